@@ -7,6 +7,7 @@ public static class PlainFiles
 
     public static void Build(ContentBuild build)
     {
+        build.Write("settings.json", File.ReadAllBytes(build.Source("../settings.json")));
         foreach (var (from, to) in Folders)
         {
             foreach (var file in build.Sources(from))

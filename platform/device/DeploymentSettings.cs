@@ -1,0 +1,81 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+
+namespace Platform.Device;
+
+/// <summary>The values that differ from one deployment to the next, as read from "settings.json".</summary>
+public sealed partial record DeploymentSettings
+{
+    public const string FileName = "settings.json";
+
+    public required string VersionName { get; init; }
+
+    /// <summary>The game and content server's address, ending in "/". Empty asks the host to start its own.</summary>
+    public required string Server { get; init; }
+
+    /// <summary>The app's web site. In this and the other addresses, "{server}" stands for <see cref="Server"/>.</summary>
+    public required string AppSite { get; init; }
+
+    public required string ProductSite { get; init; }
+
+    public required string AppStorePage { get; init; }
+
+    public required string PlayStorePage { get; init; }
+
+    public required string Salt { get; init; }
+
+    public required string Pepper { get; init; }
+
+    public required string PreferenceKey { get; init; }
+
+    public required string PreferenceIV { get; init; }
+
+    /// <summary>Reads the files that exist, each overriding the values of those before it.</summary>
+    /// <exception cref="InvalidDataException">A file is broken; the message names it.</exception>
+    public static DeploymentSettings Load(params string[] files)
+    {
+        var merged = new JsonObject();
+        DeploymentSettings? settings = null;
+        foreach (var file in files.Where(File.Exists))
+        {
+            try
+            {
+                foreach (var (name, value) in JsonNode.Parse(File.ReadAllText(file))?.AsObject() ?? [])
+                {
+                    merged[name] = value?.DeepClone();
+                }
+
+                settings = merged.Deserialize(Json.Default.DeploymentSettings);
+            }
+            catch (Exception problem) when (problem is JsonException or InvalidOperationException or ArgumentException)
+            {
+                throw new InvalidDataException($"the settings file {file} is broken: {problem.Message}", problem);
+            }
+        }
+
+        return settings ?? throw new InvalidDataException($"the settings file {files[0]} is missing");
+    }
+
+    /// <summary>These settings aimed at a server, with "{server}" filled in.</summary>
+    public DeploymentSettings AimedAt(string server)
+    {
+        server = server.TrimEnd('/') + "/";
+        string Fill(string address) => address.Replace("{server}", server, StringComparison.Ordinal);
+        return this with
+        {
+            Server = server,
+            AppSite = Fill(AppSite),
+            ProductSite = Fill(ProductSite),
+            AppStorePage = Fill(AppStorePage),
+            PlayStorePage = Fill(PlayStorePage),
+        };
+    }
+
+    // A record would print its secrets.
+    public override string ToString() => $"version {VersionName} at {Server}";
+
+    [JsonSerializable(typeof(DeploymentSettings))]
+    [JsonSourceGenerationOptions(UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, RespectNullableAnnotations = true)]
+    private sealed partial class Json : JsonSerializerContext;
+}
