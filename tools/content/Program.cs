@@ -10,6 +10,7 @@ if (args.Length != 2)
 Action<ContentBuild>[] steps =
 [
     PlainFiles.Build,
+    Images.Build,
 ];
 
 var build = new ContentBuild(Path.GetFullPath(args[0]), Path.GetFullPath(args[1]));
