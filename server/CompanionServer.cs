@@ -1,0 +1,80 @@
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Http;
+
+namespace Tavrick.Server;
+
+/// <summary>
+/// The app's other half: login, version file, downloadable content and web pages over HTTP. The port is open when
+/// <see cref="Start"/> returns; the web stack loads in the background, and early callers wait in the socket's queue.
+/// </summary>
+public sealed class CompanionServer : IDisposable
+{
+    private readonly Socket _socket;
+    private readonly Task<IDisposable> _listener;
+
+    private CompanionServer(ServerOptions options, Socket socket)
+    {
+        _socket = socket;
+        Url = $"http://{socket.LocalEndPoint}/";
+        _listener = Task.Run(() => ListenAsync(options));
+    }
+
+    /// <summary>The server's address, ending in "/".</summary>
+    public string Url { get; }
+
+    /// <summary>Completes once requests are being answered.</summary>
+    public Task Ready => _listener;
+
+    /// <summary>Sees each request first, together with the handler that would have answered it.</summary>
+    public Func<HttpContext, RequestDelegate, Task>? Interceptor { get; set; }
+
+    /// <exception cref="SocketException">The address cannot be bound.</exception>
+    public static CompanionServer Start(ServerOptions options)
+    {
+        var socket = new Socket(options.Address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(options.Address);
+            socket.Listen();
+            return new CompanionServer(options, socket);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Closes the port and drops the requests in flight.</summary>
+    public void Dispose()
+    {
+        Task.WaitAny(_listener);
+        if (_listener.IsCompletedSuccessfully)
+        {
+            _listener.Result.Dispose();
+        }
+
+        _socket.Dispose();
+    }
+
+    private async Task<IDisposable> ListenAsync(ServerOptions options)
+    {
+        try
+        {
+            var login = new LoginService(new AccountStore(options.DataFolder), options.Salt);
+            var content = new ContentFolder(options.ContentFolder);
+            RequestDelegate route = context => LoginService.Serves(context.Request.Path)
+                ? login.AnswerAsync(context)
+                : content.AnswerAsync(context);
+            return await HttpFront.StartAsync(
+                _socket, context => Interceptor?.Invoke(context, route) ?? route(context), options.ReportProblem);
+        }
+        catch (Exception problem)
+        {
+            // Callers are better off refused than left in the queue of a port that nobody will answer.
+            _socket.Dispose();
+            options.ReportProblem($"could not start: {problem.Message}");
+            throw;
+        }
+    }
+}
