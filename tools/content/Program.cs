@@ -10,6 +10,7 @@ if (args.Length != 2)
 Action<ContentBuild>[] steps =
 [
     PlainFiles.Build,
+    WebPages.Build,
     Images.Build,
 ];
 

@@ -1,0 +1,40 @@
+using Platform.Device;
+
+namespace Tavrick.Server.Tests;
+
+/// <summary>A server over a scratch folder, and a client aimed at it.</summary>
+internal sealed class ServerFixture : IDisposable
+{
+    public const string Salt = "eleven-char";
+
+    private readonly string _content;
+
+    public ServerFixture(bool builtContent = false)
+    {
+        _content = builtContent ? BuiltContent.Server : Directory.CreateDirectory(InFolder("content")).FullName;
+        Server = Start();
+    }
+
+    public string Folder { get; } = Directory.CreateTempSubdirectory("tavrick-server-").FullName;
+
+    public CompanionServer Server { get; private set; }
+
+    public HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
+
+    public string InFolder(string path) => Path.Combine(Folder, path);
+
+    public void Restart()
+    {
+        Server.Dispose();
+        Server = Start();
+    }
+
+    public void Dispose()
+    {
+        Http.Dispose();
+        Server.Dispose();
+        Directory.Delete(Folder, recursive: true);
+    }
+
+    private CompanionServer Start() => CompanionServer.Start(new ServerOptions(_content, InFolder("data"), Salt));
+}
