@@ -1,0 +1,226 @@
+using System.Text.RegularExpressions;
+using Sqlite3Plugin;
+
+namespace Lumo;
+
+/// <summary>
+/// A text-to-text store in one SQLite file, with an optional copy of the whole table in memory. A write that fails throws,
+/// and the copy never holds anything that the file does not.
+/// </summary>
+public partial class LocalSqliteKVS : ILocalKVS, IDisposable
+{
+    private readonly DBProxy _db = new();
+    private readonly PreparedQuery _keyQuery;
+    private readonly PreparedQuery _upsertQuery;
+    private readonly PreparedQuery _deleteQuery;
+    private readonly PreparedQuery _likeQuery;
+    private readonly PreparedQuery _selectAllQuery;
+    private bool _enableCache;
+    private Dictionary<string, string>? _tableCache;
+
+    public LocalSqliteKVS(string path, bool enableCache)
+    {
+        // The connection must close after its statements, and finalizers run in no order: ours sees to both.
+        GC.SuppressFinalize(_db);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (!_db.OpenWritable(path))
+            {
+                throw new ApplicationException($"Failed to open LocalKVS at {path}");
+            }
+
+            if (!_db.Exec("CREATE TABLE IF NOT EXISTS t (k TEXT NOT NULL, v TEXT NOT NULL, PRIMARY KEY(k));"))
+            {
+                throw new ApplicationException($"Failed to initialize LocalKVS at {path}");
+            }
+
+            _db.Exec("pragma cache_size=0");
+            _keyQuery = _db.PreparedQuery("SELECT v FROM t WHERE k=?;");
+            _upsertQuery = _db.PreparedQuery("REPLACE INTO t(k,v)VALUES(?,?);");
+            _deleteQuery = _db.PreparedQuery("DELETE FROM t WHERE k=?;");
+            _likeQuery = _db.PreparedQuery("SELECT k FROM t WHERE k LIKE ? ESCAPE '!';");
+            _selectAllQuery = _db.PreparedQuery("SELECT k FROM t;");
+            _enableCache = enableCache;
+            FillCache();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    ~LocalSqliteKVS() => Dispose();
+
+    public virtual string savePath => _db.dbPath!;
+
+    public static LocalSqliteKVS Open(string path, bool enableCache) => new(path, enableCache);
+
+    /// <summary>Makes a text match only itself in a <see cref="FindLike"/> pattern.</summary>
+    public static string EscapeLikePattern(string pattern) => LikeWildcard().Replace(pattern, "!$0");
+
+    public virtual string? Get(string key) =>
+        _tableCache != null ? _tableCache.GetValueOrDefault(key) : Read(_keyQuery, key).FirstOrDefault();
+
+    public virtual void Set(string key, string value)
+    {
+        Write(() => Run(_upsertQuery, [key, value], query => query.Exec()));
+        _tableCache?[key] = value;
+    }
+
+    public virtual void Delete(string key)
+    {
+        if (_tableCache?.ContainsKey(key) == false)
+        {
+            return;
+        }
+
+        Write(() => Run(_deleteQuery, [key], query => query.Exec()));
+        _tableCache?.Remove(key);
+    }
+
+    public virtual void DeleteAll()
+    {
+        Write(() => _db.Exec("DELETE FROM t;"));
+        _tableCache?.Clear();
+    }
+
+    public virtual void Transaction(Action block)
+    {
+        if (!_db.Begin())
+        {
+            throw new ApplicationException("Failed to begin LocalKVS transaction");
+        }
+
+        try
+        {
+            block();
+            if (!_db.Commit())
+            {
+                throw new ApplicationException("Failed to commit LocalKVS transaction");
+            }
+        }
+        catch
+        {
+            LogFailureOf(() => _db.Rollback());
+            LogFailureOf(FillCache);
+            throw;
+        }
+    }
+
+    public virtual void Optimize() => _db.Vacuum();
+
+    /// <summary>The keys that match an escaped LIKE pattern. Always reads the file.</summary>
+    public List<string> FindLike(string pattern) => Read(_likeQuery, pattern);
+
+    /// <summary>Every key. Always reads the file.</summary>
+    public List<string> GetAll() => Read(_selectAllQuery);
+
+    /// <summary>Drops the copy in memory for good.</summary>
+    public void DisableCache()
+    {
+        _enableCache = false;
+        _tableCache = null;
+    }
+
+    public virtual void Dispose()
+    {
+        // Statements are missing when the constructor failed half-way.
+        foreach (var query in new Query?[] { _keyQuery, _upsertQuery, _deleteQuery, _likeQuery, _selectAllQuery })
+        {
+            query?.Dispose();
+        }
+
+        _db.Dispose();
+        DisableCache();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>For clearing up after a failure, whose exception must not be replaced by a later one.</summary>
+    private static void LogFailureOf(Action cleanUp)
+    {
+        try
+        {
+            cleanUp();
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+        }
+    }
+
+    [GeneratedRegex(@"[_%\[!]")]
+    private static partial Regex LikeWildcard();
+
+    private void FillCache()
+    {
+        // If filling fails, reads go to the file and so stay true.
+        _tableCache = null;
+        if (!_enableCache)
+        {
+            return;
+        }
+
+        using var count = _db.Query("SELECT COUNT(*) FROM t;");
+        if (!count.Step())
+        {
+            return;
+        }
+
+        var cache = new Dictionary<string, string>(count.GetInt(0));
+        using var rows = _db.Query("SELECT k,v FROM t;");
+        while (rows.Step())
+        {
+            cache[rows.GetText(0) ?? ""] = rows.GetText(1) ?? "";
+        }
+
+        _tableCache = cache;
+    }
+
+    private void Write(Func<bool> write)
+    {
+        try
+        {
+            if (!write())
+            {
+                throw new ApplicationException($"Failed to write LocalKVS at {savePath}");
+            }
+        }
+        catch
+        {
+            // After a storage fault SQLite may have rolled back the whole transaction, earlier writes included.
+            LogFailureOf(FillCache);
+            throw;
+        }
+    }
+
+    private List<string> Read(PreparedQuery statement, params string[] arguments) => Run(statement, arguments, query =>
+    {
+        var texts = new List<string>();
+        while (query.Step())
+        {
+            texts.Add(query.GetText(0) ?? "");
+        }
+
+        return texts;
+    });
+
+    private TResult Run<TResult>(PreparedQuery query, string[] arguments, Func<PreparedQuery, TResult> step)
+    {
+        ObjectDisposedException.ThrowIf(_db.DBHandle == 0, this);
+        try
+        {
+            for (var i = 0; i < arguments.Length; i++)
+            {
+                query.BindText(i + 1, arguments[i]);
+            }
+
+            return step(query);
+        }
+        finally
+        {
+            query.Reset();
+        }
+    }
+}
