@@ -11,6 +11,7 @@ Action<ContentBuild>[] steps =
 [
     PlainFiles.Build,
     WebPages.Build,
+    TestMovies.Build,
     Images.Build,
 ];
 

@@ -1,0 +1,4 @@
+namespace Platform.Video;
+
+/// <summary>A named moment of a movie, reported when playback passes it.</summary>
+public readonly record struct MovieMarker(long Microseconds, string Name, int Value);
