@@ -10,6 +10,7 @@ if (args.Length != 2)
 Action<ContentBuild>[] steps =
 [
     PlainFiles.Build,
+    SoundSheets.Build,
     WebPages.Build,
     TestMovies.Build,
     Images.Build,
