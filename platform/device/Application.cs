@@ -1,0 +1,64 @@
+namespace Platform.Device;
+
+/// <summary>The running app as the phone sees it: its settings, folders, frame rate and ways out.</summary>
+public static class Application
+{
+    private static LaunchOptions? _launch;
+
+    /// <summary>Asked by <see cref="Quit"/>; any handler may refuse. Closing the window asks nobody.</summary>
+    public static event Func<bool>? WantsToQuit;
+
+    /// <summary>Raised when the app is ending, before its objects are destroyed.</summary>
+    public static event Action? Quitting;
+
+    public static DeploymentSettings Settings => Launch.Settings;
+
+    public static IWindow Window => Launch.Window;
+
+    /// <summary>The folder that holds everything this install writes.</summary>
+    public static string DataFolder => Launch.DataFolder;
+
+    public static string PersistentFolder => Path.Combine(DataFolder, "files");
+
+    public static string PrivateFolder => Path.Combine(DataFolder, "private");
+
+    /// <summary>The read-only files that ship with the app.</summary>
+    public static string PackagedFolder => BuiltContent.Package;
+
+    public static int TargetFrameRate { get; set; }
+
+    /// <summary>Above 0, frames follow the display (one for every so many of its refreshes) and not the target rate.</summary>
+    public static int VSyncCount { get; set; }
+
+    public static int SystemMemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
+
+    /// <summary>Tells the host to end the app after this frame.</summary>
+    public static bool IsQuitRequested { get; private set; }
+
+    private static LaunchOptions Launch => _launch ?? throw new InvalidOperationException("No app has been started.");
+
+    public static void Quit() =>
+        IsQuitRequested |= WantsToQuit?.GetInvocationList().Cast<Func<bool>>().All(agrees => agrees()) ?? true;
+
+    /// <summary>Opens a page in the system browser. Anything but an http or https address is refused and logged.</summary>
+    public static void OpenUrl(string? url)
+    {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
+        {
+            Window.OpenUrl(address.AbsoluteUri);
+        }
+        else
+        {
+            Log.Warning("Refused to open an address that is not a web page.");
+        }
+    }
+
+    internal static void RaiseQuitting() => Log.Guard(Quitting);
+
+    internal static void Reset(LaunchOptions launch)
+    {
+        (_launch, WantsToQuit, Quitting, IsQuitRequested, TargetFrameRate, VSyncCount) = (launch, null, null, false, 60, 0);
+        Directory.CreateDirectory(PersistentFolder);
+        Directory.CreateDirectory(PrivateFolder);
+    }
+}

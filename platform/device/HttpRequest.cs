@@ -1,0 +1,142 @@
+using System.Net;
+using System.Text;
+
+namespace Platform.Device;
+
+/// <summary>
+/// One HTTP exchange, run off the main thread and polled from it. Certificates are always checked, and plain HTTP is
+/// spoken only with this machine. A failure never throws: it ends the request with an <see cref="Error"/>.
+/// </summary>
+public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDisposable
+{
+    private static readonly Lazy<HttpClient> Local = new(() => MakeClient(local: true));
+    private static readonly Lazy<HttpClient> Remote = new(() => MakeClient(local: false));
+
+    private readonly CancellationTokenSource _abort = new();
+    private volatile bool _isDone;
+    private double _sentAt = double.MaxValue;
+    private string _abortReason = "Request aborted";
+
+    public string Url => url;
+
+    /// <summary>The headers to send.</summary>
+    public Dictionary<string, string> Headers { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Real seconds on the frame clock after which polling gives the request up; 0 for no limit.</summary>
+    public float Timeout { get; set; }
+
+    public int LargestBody { get; set; } = 256 << 20;
+
+    public bool IsDone
+    {
+        get
+        {
+            if (!_isDone && Timeout > 0 && Clock.Now(real: true) - _sentAt >= Timeout)
+            {
+                _abortReason = "Request timeout";
+                Abort();
+            }
+
+            return _isDone;
+        }
+    }
+
+    /// <summary>From 0 to 1; it stays 0 until the end when the server names no length.</summary>
+    public float Progress { get; private set; }
+
+    public long DownloadedBytes { get; private set; }
+
+    /// <summary>0 until the server has answered.</summary>
+    public int StatusCode { get; private set; }
+
+    /// <summary>Null after a whole answer with a status below 300; "HTTP 404 Not Found" and the like otherwise.</summary>
+    public string? Error { get; private set; }
+
+    public IReadOnlyDictionary<string, string> ResponseHeaders { get; private set; } = new Dictionary<string, string>();
+
+    public byte[] Bytes { get; private set; } = [];
+
+    public string Text => Encoding.UTF8.GetString(Bytes);
+
+    /// <summary>Starts the exchange: a POST when there is a body, else a GET.</summary>
+    public HttpRequest Send()
+    {
+        _sentAt = Clock.Now(real: true);
+        MainLoop.Stopped += Abort;
+        BackgroundWork.Track(Task.Run(Exchange));
+        return this;
+    }
+
+    public void Abort() => _abort.Cancel();
+
+    public void Dispose() => Abort();
+
+    private static HttpClient MakeClient(bool local) =>
+        new(new SocketsHttpHandler { UseProxy = !local, AllowAutoRedirect = !local, UseCookies = false })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
+
+    private async Task Exchange()
+    {
+        try
+        {
+            using var request = MakeRequest();
+            var client = request.RequestUri!.IsLoopback ? Local.Value : Remote.Value;
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, _abort.Token);
+            ResponseHeaders = response.Headers.Concat(response.Content.Headers)
+                .ToDictionary(header => header.Key, header => string.Join(", ", header.Value), StringComparer.OrdinalIgnoreCase);
+            StatusCode = (int)response.StatusCode;
+            Bytes = await Receive(response.Content);
+            Progress = 1;
+            Error = response.IsSuccessStatusCode ? null : $"HTTP {StatusCode} {response.ReasonPhrase}";
+        }
+        catch (Exception problem)
+        {
+            Error = _abort.IsCancellationRequested ? _abortReason : problem.Message;
+        }
+
+        MainLoop.Stopped -= Abort;
+        _isDone = true;
+    }
+
+    private HttpRequestMessage MakeRequest()
+    {
+        var address = new Uri(url, UriKind.Absolute);
+        if (address.Scheme != "https" && !(address.Scheme == "http" && address.IsLoopback))
+        {
+            throw new WebException("Only HTTPS is allowed, or plain HTTP to this machine.");
+        }
+
+        var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, address);
+        request.Content = body is null ? null : new ByteArrayContent(body);
+        foreach (var (name, value) in Headers)
+        {
+            var clean = string.Concat(value.Select(letter => letter is >= ' ' and <= '~' ? letter : '?'));
+            _ = request.Headers.TryAddWithoutValidation(name, clean) || request.Content?.Headers.TryAddWithoutValidation(name, clean) == true;
+        }
+
+        return request;
+    }
+
+    private async Task<byte[]> Receive(HttpContent content)
+    {
+        var length = content.Headers.ContentLength ?? 0;
+        using var received = new MemoryStream((int)Math.Clamp(length, 0, 8 << 20));
+        await using var stream = await content.ReadAsStreamAsync(_abort.Token);
+        var chunk = new byte[16 << 10];
+        while (await stream.ReadAsync(chunk, _abort.Token) is > 0 and var count)
+        {
+            if (Math.Max(length, received.Length + count) > LargestBody)
+            {
+                throw new WebException("The answer is too large.");
+            }
+
+            received.Write(chunk, 0, count);
+            DownloadedBytes = received.Length;
+            Progress = length > 0 ? (float)received.Length / length : 0;
+        }
+
+        return received.Length == received.Capacity ? received.GetBuffer() : received.ToArray();
+    }
+}

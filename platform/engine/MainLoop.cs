@@ -1,0 +1,213 @@
+using System.Collections.Concurrent;
+
+namespace Platform.Engine;
+
+/// <summary>
+/// Runs the app for its host. A frame is: scene loads, posted work, first-frame callbacks, input, fixed steps, per-frame
+/// callbacks, routines, late callbacks, end-of-frame routines, destruction, and last the picture.
+/// </summary>
+public static class MainLoop
+{
+    private static readonly List<Component?> Running = [];
+    private static readonly Queue<EngineObject> Doomed = [];
+    private static readonly ConcurrentQueue<Action> Posted = [];
+    private static int _mainThread;
+    private static double _fixedTime;
+
+    /// <summary>Raised every frame after the routines, for services that own no component. Cleared when the app stops.</summary>
+    public static event Action? Ticked;
+
+    /// <summary>Raised once, when the app has stopped and its objects are gone: the time to close files and threads.</summary>
+    public static event Action? Stopped;
+
+    public static bool IsRunning { get; private set; }
+
+    public static bool IsPaused { get; private set; }
+
+    public static bool IsMainThread => !IsRunning || _mainThread == Environment.CurrentManagedThreadId;
+
+    public static void Start(LaunchOptions options)
+    {
+        Stop();
+        Declarations[] declared = [.. options.Assemblies.Prepend(typeof(MainLoop).Assembly).Distinct().Select(Declarations.Of)];
+        Reset(options, declared);
+        RunHooks(StartupPhase.Reset);
+        options.Prepare?.Invoke();
+        RunHooks(StartupPhase.BeforeFirstScene);
+        if (options.FirstScene != null)
+        {
+            Scenes.Load(options.FirstScene);
+            Scenes.RunPendingLoads();
+        }
+
+        RunHooks(StartupPhase.AfterFirstScene);
+
+        void RunHooks(StartupPhase phase)
+        {
+            foreach (var hook in declared.SelectMany(each => each.Hooks).Where(hook => hook.Phase == phase))
+            {
+                Log.Guard(hook.Run);
+            }
+        }
+    }
+
+    /// <summary>Runs one frame. Answers whether the picture in <see cref="Stage.Frame"/> changed.</summary>
+    public static bool Step(float seconds)
+    {
+        _mainThread = Environment.CurrentManagedThreadId;
+        Clock.Advance(seconds);
+        Scenes.RunPendingLoads();
+        RunPosted();
+        NotifyAll(Callback.FirstFrame);
+        Input.BeginFrame();
+        for (; _fixedTime + Clock.FixedStep <= Clock.Now(real: false); _fixedTime += Clock.FixedStep)
+        {
+            NotifyAll(Callback.FixedStep);
+            Routines.Resume(RoutinePhase.FixedStep);
+        }
+
+        NotifyAll(Callback.Frame);
+        Routines.Resume(RoutinePhase.Frame);
+        Raise(Ticked);
+        NotifyAll(Callback.LateFrame);
+        Routines.Resume(RoutinePhase.EndOfFrame);
+        DestroyDoomed();
+        CloseGaps();
+        return Stage.Refresh();
+    }
+
+    public static void SetPaused(bool paused)
+    {
+        if (paused != IsPaused)
+        {
+            IsPaused = paused;
+            Input.Cancel();
+            NotifyAll(Callback.Pause, paused);
+        }
+    }
+
+    public static void SetFocused(bool focused) => NotifyAll(Callback.Focus, focused);
+
+    /// <summary>Ends the app: the pause and quit notifications, then every object's destruction.</summary>
+    public static void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        _mainThread = Environment.CurrentManagedThreadId;
+        SetPaused(true);
+        NotifyAll(Callback.Quit);
+        Application.RaiseQuitting();
+        foreach (var root in Enumerable.Reverse(Scenes.RootList).ToArray())
+        {
+            root.DestroyNow();
+        }
+
+        Raise(Stopped);
+        (Ticked, Stopped, IsRunning) = (null, null, false);
+        Log.Clear();
+    }
+
+    /// <summary>Runs an action on the main thread at the start of the next frame. Any thread may call this.</summary>
+    public static void Post(Action action) => Posted.Enqueue(action);
+
+    /// <summary>Sends a message to the object of this name in the next frame: how the phone's plug-ins answer.</summary>
+    public static void PostMessage(string objectName, string method, string argument) => Post(() =>
+    {
+        if (SceneObject.Find(objectName)?.SendMessage(method, argument) != true)
+        {
+            Log.Warning($"The message {method} to {objectName} had no receiver.");
+        }
+    });
+
+    internal static void DestroyLater(EngineObject thing) => Doomed.Enqueue(thing);
+
+    internal static void SetRunning(Component component, bool running)
+    {
+        if (running)
+        {
+            component.LoopSlot = Running.Count;
+            Running.Add(component);
+        }
+        else if (component.LoopSlot < Running.Count && Running[component.LoopSlot] == component)
+        {
+            Running[component.LoopSlot] = null;
+        }
+
+        if (component is Visual or Camera)
+        {
+            Stage.Invalidate();
+        }
+    }
+
+    private static void Reset(LaunchOptions options, Declarations[] declared)
+    {
+        (IsRunning, IsPaused, _fixedTime, _mainThread) = (true, false, 0, Environment.CurrentManagedThreadId);
+        Running.Clear();
+        Doomed.Clear();
+        Posted.Clear();
+        Clock.Reset();
+        Routines.Clear();
+        Scenes.Clear();
+        Templates.Clear();
+        Log.Received += options.LogListener;
+        Application.Reset(options);
+        Screen.Reset();
+        AndroidBridge.Reset(declared.SelectMany(each => each.PhoneClasses));
+        foreach (var (name, build) in declared.SelectMany(each => each.Scenes))
+        {
+            Scenes.Register(name, build);
+        }
+
+        foreach (var (path, build) in declared.SelectMany(each => each.Templates))
+        {
+            Templates.Register(path, build);
+        }
+    }
+
+    private static void Raise(Action? handlers)
+    {
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            Log.Guard(handler);
+        }
+    }
+
+    private static void RunPosted()
+    {
+        for (var left = Posted.Count; left > 0 && Posted.TryDequeue(out var action); left--)
+        {
+            Log.Guard(action);
+        }
+    }
+
+    // A component that is switched off and on during a pass moves to the end of the list, and must not be called twice.
+    private static void NotifyAll(Callback callback, bool flag = false)
+    {
+        for (int i = 0, count = Running.Count; i < (callback == Callback.FirstFrame ? Running.Count : count); i++)
+        {
+            Running[i]?.Notify(callback, flag);
+        }
+    }
+
+    private static void DestroyDoomed()
+    {
+        while (Doomed.TryDequeue(out var thing))
+        {
+            thing.DestroyNow();
+        }
+    }
+
+    private static void CloseGaps()
+    {
+        if (Running.RemoveAll(static component => component is null) > 0)
+        {
+            for (var slot = 0; slot < Running.Count; slot++)
+            {
+                Running[slot]!.LoopSlot = slot;
+            }
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Text.Json;
+
+namespace Platform.Engine;
+
+/// <summary>Turns a file's bytes into an asset, by the file's extension. Every kind is plain data: none carries code.</summary>
+internal static class AssetDecoder
+{
+    /// <exception cref="InvalidDataException">The bytes are not what the extension promises.</exception>
+    public static EngineObject Decode(string path, byte[] bytes)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        try
+        {
+            EngineObject asset = Path.GetExtension(path) switch
+            {
+                ".png" or ".webp" => Texture.FromFile(bytes),
+                ".effect" => Templates.Define(name, Read(bytes, AssetJson.Default.EffectDescription).Checked().Build),
+                ".material" => ToMaterial(Read(bytes, AssetJson.Default.DictionaryStringString)),
+                _ => new TextAsset(bytes),
+            };
+            asset.Name = name;
+            return asset;
+        }
+        catch (JsonException problem)
+        {
+            throw new InvalidDataException($"{path}: {problem.Message}", problem);
+        }
+    }
+
+    private static T Read<T>(byte[] bytes, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> shape) =>
+        JsonSerializer.Deserialize(bytes, shape) ?? throw new JsonException("It is empty.");
+
+    private static Material ToMaterial(Dictionary<string, string> fields) => new()
+    {
+        Shader = Shader.Find(fields.GetValueOrDefault("Shader", "")) ?? Shader.Blend,
+        SpriteName = fields.GetValueOrDefault("Sprite"),
+    };
+}

@@ -1,0 +1,112 @@
+namespace Platform.Engine;
+
+/// <summary>
+/// Shows some layers, looking along z from its object's position. Cameras draw in rising depth. A layer belongs to the
+/// frontmost camera that shows it; one that no camera shows is drawn as if by a camera of depth 0 at the origin.
+/// </summary>
+public sealed class Camera : Component
+{
+    private static readonly List<Camera> Active = [];
+
+    /// <summary>Raised for each camera, in rising depth, before a picture is put together.</summary>
+    public static event Action<Camera>? BeforeRender;
+
+    /// <summary>The size, in world units, that just fits the screen. It is turned to match the screen's orientation.</summary>
+    public static Vector2 DesignSize { get; set => Stage.Change(ref field, value); } = new(640, 1136);
+
+    public static Camera Default { get; } = new();
+
+    public static IReadOnlyList<Camera> All => Active;
+
+    public float Depth { get; set => Stage.Change(ref field, value); }
+
+    /// <summary>One bit for each layer shown; none at first.</summary>
+    public int LayerMask { get; set => Stage.Change(ref field, value); }
+
+    public ClearMode ClearMode { get; set => Stage.Change(ref field, value); }
+
+    public Color BackgroundColor { get; set => Stage.Change(ref field, value); } = Color.Black;
+
+    public bool IsOrthographic { get; set => Stage.Change(ref field, value); } = true;
+
+    /// <summary>Half the height in view, in world units. At 0 the camera fits <see cref="DesignSize"/> to the screen.</summary>
+    public float OrthographicSize { get; set => Stage.Change(ref field, value); }
+
+    /// <summary>Vertical, in degrees.</summary>
+    public float FieldOfView { get; set => Stage.Change(ref field, value); } = 60;
+
+    /// <summary>The part of the screen drawn to, in fractions of it.</summary>
+    public Rect Viewport { get; set => Stage.Change(ref field, value); } = new(0, 0, 1, 1);
+
+    public float Aspect => Screen.Width * Viewport.Width / (Screen.Height * Viewport.Height);
+
+    public float PixelsPerUnit => OrthographicSize > 0
+        ? Screen.Height * Viewport.Height / (2 * OrthographicSize)
+        : Math.Min(
+            Math.Min(Screen.Width, Screen.Height) / Math.Min(DesignSize.X, DesignSize.Y),
+            Math.Max(Screen.Width, Screen.Height) / Math.Max(DesignSize.X, DesignSize.Y));
+
+    /// <summary>What an orthographic camera sees, in world space.</summary>
+    public Rect View => Rect.Around(
+        Eye.AsVector2(), Screen.Width * Viewport.Width / PixelsPerUnit, Screen.Height * Viewport.Height / PixelsPerUnit);
+
+    public Matrix4x4 WorldToScreenMatrix
+    {
+        get
+        {
+            var scale = IsOrthographic ? PixelsPerUnit : Screen.Height * Viewport.Height / (2 * MathF.Tan(float.DegreesToRadians(FieldOfView / 2)));
+            var lens = Matrix4x4.CreateScale(scale, scale, 1);
+            (lens.M34, lens.M44) = IsOrthographic ? (0, 1) : (1, 0);
+            return Matrix4x4.CreateTranslation(-Eye) * lens * Matrix4x4.CreateTranslation(new Vector3(ViewportCenter, 0));
+        }
+    }
+
+    private Vector3 Eye => Object?.Position ?? Vector3.Zero;
+
+    private Vector2 ViewportCenter => Viewport.Center * new Vector2(Screen.Width, Screen.Height);
+
+    public static Camera For(int layer)
+    {
+        Camera? found = null;
+        foreach (var camera in Active)
+        {
+            found = (camera.LayerMask & (1 << layer)) != 0 && camera.Depth >= (found?.Depth ?? float.MinValue) ? camera : found;
+        }
+
+        return found ?? Default;
+    }
+
+    public Vector2 WorldToScreen(Vector3 world) => Rect.Project(Vector2.Zero, Matrix4x4.CreateTranslation(world) * WorldToScreenMatrix);
+
+    /// <summary>The point of the plane z = 0 that lies under a screen position.</summary>
+    public Vector3 ScreenToWorld(Vector2 screen)
+    {
+        var origin = WorldToScreen(Vector3.Zero);
+        return new Vector3((screen - origin) / (WorldToScreen(Vector3.UnitX * 1000).X - origin.X) * 1000, 0);
+    }
+
+    /// <summary>Tells the listeners of each camera, and answers the colour the screen is cleared to.</summary>
+    internal static Color BeginPicture()
+    {
+        Active.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        var background = Color.Black;
+        for (var i = 0; i < Active.Count; i++)
+        {
+            BeforeRender?.Invoke(Active[i]);
+            background = i == 0 && Active[i].ClearMode == ClearMode.SolidColor ? Active[i].BackgroundColor : background;
+        }
+
+        return background;
+    }
+
+    protected override void OnEnable() => Active.Add(this);
+
+    protected override void OnDisable() => Active.Remove(this);
+
+    [StartupHook(StartupPhase.Reset)]
+    private static void Reset()
+    {
+        Active.Clear();
+        (BeforeRender, DesignSize) = (null, new(640, 1136));
+    }
+}

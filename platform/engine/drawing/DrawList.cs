@@ -1,0 +1,114 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Engine;
+
+/// <summary>
+/// A finished picture: triangles in screen pixels from the top left, with premultiplied colours, in as few calls as
+/// their order allows. Additive drawing is a colour with no alpha, so one blend mode serves everything.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<Vertex> _vertices = [];
+    private readonly List<int> _indices = [];
+    private readonly List<DrawCall> _calls = [];
+    private readonly List<(int Call, Rect Bounds, int First, int End)> _pieces = [];
+
+    public Color Background { get; private set; }
+
+    public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
+
+    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indices);
+
+    public ReadOnlySpan<DrawCall> Calls => CollectionsMarshal.AsSpan(_calls);
+
+    internal void Begin(Color background)
+    {
+        Background = background;
+        _vertices.Clear();
+        _indices.Clear();
+        _calls.Clear();
+        _pieces.Clear();
+    }
+
+    internal void Add(Mesh mesh, in DrawState state)
+    {
+        if (!mesh.Texture.Exists() || mesh.Vertices.Count == 0)
+        {
+            return;
+        }
+
+        var first = _vertices.Count;
+        var bounds = Append(mesh, state, state.Alpha, mesh.IsAdditive);
+        for (var glow = mesh.Glow; glow > 0; glow--)
+        {
+            Append(mesh, state, state.Alpha * Math.Min(glow, 1), additive: true);
+        }
+
+        if (bounds.Overlaps(state.Clip))
+        {
+            _pieces.Add((CallFor(mesh.Texture, state.Clip, bounds), bounds, first, _vertices.Count));
+        }
+        else
+        {
+            CollectionsMarshal.SetCount(_vertices, first);
+        }
+    }
+
+    internal void End()
+    {
+        for (var call = 0; call < _calls.Count; call++)
+        {
+            var start = _indices.Count;
+            foreach (var piece in _pieces)
+            {
+                for (var quad = piece.First; piece.Call == call && quad < piece.End; quad += 4)
+                {
+                    _indices.AddRange(quad, quad + 1, quad + 2, quad, quad + 2, quad + 3);
+                }
+            }
+
+            _calls[call] = _calls[call] with { FirstIndex = start, IndexCount = _indices.Count - start };
+        }
+    }
+
+    // A piece may join an earlier call, as long as it does not thereby slip under something it overlaps.
+    private int CallFor(Texture texture, Rect clip, Rect bounds)
+    {
+        var earliest = 0;
+        foreach (var piece in _pieces)
+        {
+            earliest = piece.Call > earliest && piece.Bounds.Overlaps(bounds) ? piece.Call : earliest;
+        }
+
+        for (var call = earliest; call < _calls.Count; call++)
+        {
+            if (_calls[call].Texture == texture && _calls[call].Clip == clip)
+            {
+                return call;
+            }
+        }
+
+        _calls.Add(new DrawCall(texture, clip, 0, 0));
+        return _calls.Count - 1;
+    }
+
+    private Rect Append(Mesh mesh, in DrawState state, float alpha, bool additive)
+    {
+        var toScreen = mesh.IsInWorldSpace ? state.Camera.WorldToScreenMatrix : state.LocalToScreen;
+        var snaps = mesh.SnapsToPixels && Math.Abs(toScreen.M11 * toScreen.M12) < 1e-4f;
+        var (bounds, nudge) = (Rect.Nothing, Vector2.Zero);
+        var vertices = CollectionsMarshal.AsSpan(mesh.Vertices);
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var (position, color) = (Rect.Project(vertices[i].Position, toScreen), vertices[i].Color);
+            nudge = snaps && i % 4 == 0 ? Vector2.Round(position) - position : nudge;
+            position += nudge;
+            bounds = bounds.Include(position);
+            var opacity = Math.Clamp(color.A * alpha, 0, 1);
+            color = new Color(color.R * opacity, color.G * opacity, color.B * opacity, additive ? 0 : opacity);
+            _vertices.Add(new Vertex(position with { Y = Screen.Height - position.Y }, color, vertices[i].Uv));
+        }
+
+        return bounds;
+    }
+}

@@ -1,0 +1,167 @@
+namespace Platform.Engine;
+
+/// <summary>
+/// Puts the picture together from the scene tree, and only in frames where something changed. Back to front, the order
+/// is: camera depth, sorting order, panel depth, widget depth, place in the tree.
+/// </summary>
+public static class Stage
+{
+    private static readonly List<(Visual Visual, DrawState State)> Items = [];
+    private static readonly List<int> Order = [];
+    private static bool _isStale = true;
+    private static bool _isUnsorted = true;
+    private static int _serial;
+
+    /// <summary>The latest picture.</summary>
+    public static DrawList Frame { get; } = new();
+
+    /// <summary>Grows each time the tree is laid out.</summary>
+    public static int LayoutPass { get; private set; }
+
+    public static void Invalidate() => _isStale = _isUnsorted = true;
+
+    /// <summary>Sets a field, and asks for a new picture if that changed something in view. Answers whether it changed.</summary>
+    public static bool Change<T>(ref T field, T value, bool isInView = true)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return false;
+        }
+
+        field = value;
+        if (isInView)
+        {
+            Invalidate();
+        }
+
+        return true;
+    }
+
+    /// <summary>The enabled visuals of a kind with their places, front to back.</summary>
+    public static List<(T Visual, DrawState State)> FrontToBack<T>()
+        where T : Visual
+    {
+        Gather();
+        return [.. Enumerable.Reverse(Order).Where(i => Items[i].Visual is T).Select(i => ((T)Items[i].Visual, Items[i].State))];
+    }
+
+    internal static bool Refresh()
+    {
+        if (!_isStale)
+        {
+            return false;
+        }
+
+        Frame.Begin(Camera.BeginPicture());
+
+        // Drawing text can overflow the glyph sheet, which spoils the text drawn before it.
+        for (var attempt = 0; attempt < 2 && _isStale; attempt++)
+        {
+            Gather();
+            _isStale = false;
+            Compose();
+        }
+
+        return true;
+    }
+
+    private static void Compose()
+    {
+        Frame.Begin(Frame.Background);
+        foreach (var index in Order)
+        {
+            var (visual, state) = Items[index];
+            try
+            {
+                if (state.Alpha > 0.002f && !state.Clip.IsEmpty && visual.GetMesh(state) is { } mesh)
+                {
+                    Frame.Add(mesh, state);
+                }
+            }
+            catch (Exception problem)
+            {
+                Log.Exception(problem);
+            }
+        }
+
+        Frame.End();
+    }
+
+    private static void Gather()
+    {
+        if (!_isUnsorted)
+        {
+            return;
+        }
+
+        // One layout can move what another, earlier in the tree, was measured against.
+        for (var attempt = 0; attempt < 4 && _isUnsorted; attempt++)
+        {
+            _isUnsorted = false;
+            LayoutPass++;
+            Arrange(Scenes.Roots);
+        }
+
+        Items.Clear();
+        Order.Clear();
+        _serial = 0;
+        Collect(Scenes.Roots, new DrawState { LocalToWorld = Matrix4x4.Identity, Alpha = 1, Clip = new(0, 0, Screen.Width, Screen.Height) });
+        Order.Sort(static (a, b) => Items[a].State.CompareOrder(Items[b].State) is not 0 and var order ? order : a - b);
+    }
+
+    private static void Arrange(IReadOnlyList<SceneObject> nodes)
+    {
+        for (var n = 0; n < nodes.Count; n++)
+        {
+            var node = nodes[n];
+            if (node.IsActiveInHierarchy)
+            {
+                for (var c = 0; c < node.Components.Count; c++)
+                {
+                    if (node.Components[c] is Visual { IsActiveAndEnabled: true } visual)
+                    {
+                        visual.Notify(Callback.Arrange);
+                    }
+                }
+
+                Arrange(node.Children);
+            }
+        }
+    }
+
+    private static void Collect(IReadOnlyList<SceneObject> nodes, in DrawState above)
+    {
+        for (var n = 0; n < nodes.Count; n++)
+        {
+            if (nodes[n].IsActiveInHierarchy)
+            {
+                Collect(nodes[n], above);
+            }
+        }
+    }
+
+    private static void Collect(SceneObject node, DrawState state)
+    {
+        state.LocalToWorld = node.LocalToParent * state.LocalToWorld;
+        state.Camera = node.Parent is null || node.HasOwnLayer ? Camera.For(node.Layer) : state.Camera;
+        state.Serial = ++_serial;
+        for (var c = 0; c < node.Components.Count; c++)
+        {
+            if (node.Components[c] is Visual { IsActiveAndEnabled: true } visual)
+            {
+                visual.Shape(ref state);
+            }
+        }
+
+        for (var c = 0; c < node.Components.Count; c++)
+        {
+            if (node.Components[c] is Visual { IsActiveAndEnabled: true } visual)
+            {
+                Order.Add(Items.Count);
+                Items.Add((visual, state));
+            }
+        }
+
+        Collect(node.Children, state);
+    }
+}

@@ -1,0 +1,79 @@
+namespace Platform.Engine;
+
+/// <summary>
+/// A small convex solid, lit from the upper left and drawn in perspective about its own centre. Its faces' sprites must
+/// share one atlas.
+/// </summary>
+public sealed class Model : Renderer
+{
+    // Faces are cut into this many strips each way, so that their pictures follow the perspective.
+    private const int Cuts = 3;
+
+    private static readonly Vector3 ToLight = Vector3.Normalize(new(-0.4f, 0.55f, -0.75f));
+
+    /// <summary>Tints the light that reaches every face, whichever way it is turned.</summary>
+    public static Color AmbientLight { get; set => Stage.Change(ref field, value); } = Color.Gray;
+
+    public List<ModelFace> Faces { get; set; } = [];
+
+    /// <summary>How far the eye is from the centre, in the model's own units.</summary>
+    public float EyeDistance { get; set; } = 8;
+
+    protected internal override Mesh? GetMesh(in DrawState state)
+    {
+        var toWorld = state.LocalToWorld;
+        var eye = EyeDistance * Vector3.TransformNormal(Vector3.UnitX, toWorld).Length();
+        Mesh.IsInWorldSpace = true;
+        Mesh.Vertices.Clear();
+        foreach (var local in Faces)
+        {
+            var face = local with
+            {
+                A = Vector3.TransformNormal(local.A, toWorld),
+                B = Vector3.TransformNormal(local.B, toWorld),
+                C = Vector3.TransformNormal(local.C, toWorld),
+                D = Vector3.TransformNormal(local.D, toWorld),
+            };
+            var normal = Vector3.Normalize(Vector3.Cross(face.B - face.A, face.C - face.A));
+            if (Vector3.Dot(normal, new Vector3(0, 0, -eye) - face.A) > 0)
+            {
+                AddFace(face, Shade(normal) * face.Tint, toWorld.Translation.AsVector2(), eye);
+            }
+        }
+
+        return Mesh;
+    }
+
+    private static Color Shade(Vector3 normal)
+    {
+        var direct = 0.68f * Math.Max(0, Vector3.Dot(normal, ToLight));
+        float Channel(float ambient) => Math.Min(1, (0.48f * ambient) + direct);
+        return new Color(Channel(AmbientLight.R), Channel(AmbientLight.G), Channel(AmbientLight.B));
+    }
+
+    private void AddFace(ModelFace face, Color color, Vector2 center, float eye)
+    {
+        var (atlas, entry) = Atlas.Locate(face.Sprite) ?? throw new InvalidOperationException($"There is no sprite \"{face.Sprite}\".");
+        var uv = atlas.UvOf(entry);
+        Mesh.Texture = atlas.Texture;
+        for (var cell = 0; cell < Cuts * Cuts; cell++)
+        {
+            var (column, row) = (cell % Cuts, cell / Cuts);
+            Corner(column, row);
+            Corner(column, row + 1);
+            Corner(column + 1, row + 1);
+            Corner(column + 1, row);
+        }
+
+        void Corner(float column, float row)
+        {
+            var (u, v) = (column / Cuts, row / Cuts);
+            var point = Vector3.Lerp(Vector3.Lerp(face.A, face.D, u), Vector3.Lerp(face.B, face.C, u), v);
+            var seen = center + (point.AsVector2() * eye / (eye + point.Z));
+            Mesh.Vertices.Add(new Vertex(seen, color, new(float.Lerp(uv.Left, uv.Right, u), float.Lerp(uv.Bottom, uv.Top, v))));
+        }
+    }
+
+    [StartupHook(StartupPhase.Reset)]
+    private static void Reset() => AmbientLight = Color.Gray;
+}

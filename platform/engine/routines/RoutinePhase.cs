@@ -1,0 +1,8 @@
+namespace Platform.Engine;
+
+internal enum RoutinePhase
+{
+    FixedStep,
+    Frame,
+    EndOfFrame,
+}

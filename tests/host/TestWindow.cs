@@ -1,0 +1,26 @@
+namespace Tavrick.Testing;
+
+/// <summary>A window that exists only as numbers, and remembers what was asked of it.</summary>
+public sealed class TestWindow : IWindow
+{
+    public (int Width, int Height) Size { get; set; } = (640, 1136);
+
+    public string GraphicsDeviceName { get; set; } = "Test renderer";
+
+    /// <summary>Plays a window manager that will not resize.</summary>
+    public bool RefusesToTurn { get; set; }
+
+    public bool IsKeptAwake { get; private set; }
+
+    public bool AcceptsText { get; private set; }
+
+    public List<string> OpenedUrls { get; } = [];
+
+    public void Turn(bool landscape) => Size = !RefusesToTurn && landscape != Size.Width > Size.Height ? (Size.Height, Size.Width) : Size;
+
+    public void KeepAwake(bool awake) => IsKeptAwake = awake;
+
+    public void AcceptText(bool accept) => AcceptsText = accept;
+
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+}
