@@ -1,0 +1,9 @@
+namespace Tavrick.Phone;
+
+/// <summary>The steady clock that started with the computer.</summary>
+[PhoneClass("android.os.SystemClock")]
+public static class SystemClock
+{
+    /// <summary>In milliseconds.</summary>
+    public static long ElapsedRealtime() => Environment.TickCount64;
+}
