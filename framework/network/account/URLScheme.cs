@@ -108,7 +108,7 @@ public static class URLScheme
     private static string TakePreference(string key)
     {
         var value = Preferences.GetString(key, "");
-        Preferences.DeleteKey(key);
+        Preferences.Delete(key);
         return value;
     }
 }

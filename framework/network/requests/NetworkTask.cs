@@ -36,7 +36,7 @@ public partial class NetworkTask
     public Action<int>? CallbackOnResultCodeError { get; set; }
 
     /// <summary>When set, it gets the finished transfer and nothing is decoded.</summary>
-    public Action<HttpTransfer>? CallbackOnRequestDone { get; set; }
+    public Action<HttpRequest>? CallbackOnRequestDone { get; set; }
 
     public PostParams Params { get; set; } = new();
 

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Text;
+
+namespace Lumo;
+
+/// <summary>
+/// The install's identity: the UDID it made for itself, the two ids that the server issued at sign-up, and the session.
+/// The values are static, so they outlive a software reset.
+/// </summary>
+public sealed partial class Certification : Component
+{
+    public const float DELAY_TIME = 0.02f;
+
+    private static string? udid;
+    private static int viewer_id;
+    private static int short_udid;
+    private static string? sessionId;
+
+    /// <summary>Whether the launch URL is looked at on start-up and on regaining focus.</summary>
+    public static bool CheckUrlScheme { get; set; }
+
+    public static string Udid
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(udid))
+            {
+                udid = Cryptographer.decode(Stored.Udid);
+            }
+
+            Log.Info("UDID(val) : " + LogMask.Hide(udid));
+            Log.Info("UDID(Save) : " + LogMask.Hide(Stored.Udid));
+            return udid ?? "";
+        }
+    }
+
+    /// <summary>0 before the sign-up. Setting it saves the settings record at once.</summary>
+    public static int ViewerId
+    {
+        get => viewer_id != 0 ? viewer_id : viewer_id = Stored.ViewerId;
+        set
+        {
+            viewer_id = Stored.ViewerId = value;
+            SaveDataManager.Instance.Save();
+        }
+    }
+
+    /// <summary>A new value reaches the file with the record's next save.</summary>
+    public static int ShortUdid
+    {
+        get => short_udid != 0 ? short_udid : short_udid = Stored.ShortUdid;
+        set => short_udid = Stored.ShortUdid = value;
+    }
+
+    /// <summary>Set to the session text; read as that text's salted digest.</summary>
+    public static string SessionId
+    {
+        get => Cryptographer.MakeMd5(IsLogined() ? sessionId : sessionId = Digits(ViewerId) + Udid);
+        set => sessionId = value;
+    }
+
+    private static ApplicationSettingSaveLoader Stored => SaveDataManager.Instance.SaveLoader;
+
+    public static bool IsExistsViewerId() => ViewerId != 0;
+
+    public static bool IsLogined() => !string.IsNullOrEmpty(sessionId);
+
+    public static string GetEncodedViewerId() => ToBase64(CryptAES.encrypt(Digits(ViewerId)));
+
+    public static string GetEncodedSessionId() => ToBase64(SessionId);
+
+    public static string GetEncodedShortUdid() => ToBase64(Digits(ShortUdid));
+
+    // Android has neither a key chain nor this kind of advertising id.
+    public static string GetKeyChainViewerId() => "";
+
+    public static string GetIDFA() => "";
+
+    public static void SetKeyChainViewerId(string viewerId)
+    {
+    }
+
+    public static void DeleteKeyChainViewerId()
+    {
+    }
+
+    /// <summary>Forgets the identity, also in the settings record, but does not save that.</summary>
+    public static void InitializeFileds()
+    {
+        ForgetCaches();
+        (Stored.ViewerId, Stored.ShortUdid, Stored.Udid) = (0, 0, "");
+    }
+
+    /// <summary>Makes and saves a UDID, unless the install has one.</summary>
+    public void GenerateUdid()
+    {
+        if (Udid == "")
+        {
+            udid = Guid.NewGuid().ToString();
+            Stored.Udid = Cryptographer.encode(udid);
+            SaveDataManager.Instance.Save();
+        }
+    }
+
+    public void URLSchemeStart()
+    {
+        if (CheckUrlScheme)
+        {
+            StartRoutine(Delay(DELAY_TIME, URLScheme.URLSchemeStartAndroid));
+        }
+    }
+
+    public IEnumerator Delay(float waitTime, Action action)
+    {
+        yield return Wait.Seconds(waitTime);
+        action();
+    }
+
+    public void URLSchemeStartiOS(string message) => URLScheme.URLSchemeStartiOS(message);
+
+    protected override void OnFirstFrame() => StartRoutine(Start());
+
+    protected override void OnFocus(bool focused)
+    {
+        if (focused)
+        {
+            URLSchemeStart();
+        }
+    }
+
+    private static string Digits(int number) => number.ToString(CultureInfo.InvariantCulture);
+
+    private static string ToBase64(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
+
+    private static void ForgetCaches() => (sessionId, udid, viewer_id, short_udid) = (null, null, 0, 0);
+
+    [StartupHook(StartupPhase.Reset)]
+    private static void ResetStatics()
+    {
+        ForgetCaches();
+        CheckUrlScheme = false;
+    }
+
+    private IEnumerator Start()
+    {
+        yield return Wait.Until(() => Toolbox.BootSystem != null);
+        sessionId = "";
+        URLSchemeStart();
+    }
+}
