@@ -18,8 +18,7 @@ public static class DeviceInfo
         }
     }
 
-    /// <summary>What draws the picture. A host that knows better names its renderer here.</summary>
-    public static string GraphicsName { get; set; } = "";
+    public static string GraphicsName => Application.Window.GraphicsDeviceName;
 
     /// <summary>The compressed texture formats that the renderer takes, such as "ETC2_RGB"; ours take none.</summary>
     public static ISet<string> TextureFormats { get; } = new HashSet<string>();
@@ -36,9 +35,5 @@ public static class DeviceInfo
         .OrderBy(IPAddress.IsLoopback);
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset()
-    {
-        GraphicsName = "Quad Renderer";
-        TextureFormats.Clear();
-    }
+    private static void Reset() => TextureFormats.Clear();
 }
