@@ -9,6 +9,8 @@ public sealed class Animator : Component
     /// <summary>How far the last animation played has got; it keeps growing past 1 while the last pose is held.</summary>
     public float NormalizedTime { get; private set; }
 
+    public bool IsPlaying => _playing != null && IsActiveAndEnabled && NormalizedTime < 1;
+
     public void Define(string name, float seconds, Action<float> pose) => _animations[name] = (seconds, pose);
 
     /// <summary>Plays from the start.</summary>
