@@ -5,8 +5,8 @@ namespace Platform.Video;
 
 /// <summary>
 /// The movie container. In order, little-endian: the signature; the five numbers of <see cref="MovieInfo"/>; the markers;
-/// the deflated sound tracks; the size of every picture; the pictures, each a complete WebP image, so that any frame
-/// can be sought to. Lists are preceded by their length.
+/// the deflated sound tracks; the size and CRC-32C of every picture; the pictures, each a complete WebP image, so that
+/// any frame can be sought to. Lists are preceded by their length.
 /// </summary>
 public sealed class MovieFile : IDisposable
 {
@@ -19,6 +19,7 @@ public sealed class MovieFile : IDisposable
 
     private readonly BinaryReader _reader;
     private readonly long[] _pictureOffsets;
+    private readonly uint[] _pictureChecksums;
 
     private MovieFile(Stream stream)
     {
@@ -30,10 +31,12 @@ public sealed class MovieFile : IDisposable
         Sounds = List(MaxTracks, ReadSound);
 
         _pictureOffsets = new long[Info.TotalFrames + 1];
-        _pictureOffsets[0] = stream.Position + (sizeof(int) * Info.TotalFrames);
+        _pictureChecksums = new uint[Info.TotalFrames];
+        _pictureOffsets[0] = stream.Position + (2 * sizeof(int) * Info.TotalFrames);
         for (var frame = 0; frame < Info.TotalFrames; frame++)
         {
             _pictureOffsets[frame + 1] = _pictureOffsets[frame] + Number(1, MaxPictureBytes);
+            _pictureChecksums[frame] = _reader.ReadUInt32();
         }
 
         Require(_pictureOffsets[^1] == stream.Length, "its length is not the one its header gives");
@@ -97,7 +100,7 @@ public sealed class MovieFile : IDisposable
             packed.WriteTo(bytes);
         }
 
-        Numbers([.. pictures.Select(picture => picture.Length)]);
+        Numbers([.. pictures.SelectMany(picture => new[] { picture.Length, (int)Checksum(picture) })]);
         foreach (var picture in pictures)
         {
             writer.Write(picture);
@@ -117,10 +120,22 @@ public sealed class MovieFile : IDisposable
 
         _reader.BaseStream.Position = _pictureOffsets[frame];
         _reader.BaseStream.ReadExactly(buffer, 0, size);
+        Require(Checksum(buffer.AsSpan(0, size)) == _pictureChecksums[frame], "a picture does not match its checksum");
         return buffer.AsSpan(0, size);
     }
 
     public void Dispose() => _reader.Dispose();
+
+    private static uint Checksum(ReadOnlySpan<byte> bytes)
+    {
+        var crc = uint.MaxValue;
+        foreach (var value in bytes)
+        {
+            crc = BitOperations.Crc32C(crc, value);
+        }
+
+        return ~crc;
+    }
 
     private static void Require(bool holds, string fault)
     {
@@ -142,6 +157,7 @@ public sealed class MovieFile : IDisposable
     private MovieSound ReadSound()
     {
         var (rate, channels, count) = (Number(8000, 192_000), Number(1, 2), Number(0, MaxSamples));
+        Require(Math.Abs(((double)count / channels / rate) - Info.Seconds) < 0.05, "a sound track is not as long as the picture");
         var packedSize = Number(0);
         Require(packedSize <= _reader.BaseStream.Length - _reader.BaseStream.Position, "a sound track is cut short");
         using var inflater = new ZLibStream(new MemoryStream(_reader.ReadBytes(packedSize)), CompressionMode.Decompress);

@@ -68,7 +68,13 @@ public sealed partial class SceneObject
             {
                 received = true;
                 object?[] arguments = receiver.GetParameters().Length == 1 ? [argument] : [];
-                Log.Guard(() => receiver.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null));
+                Log.Guard(() =>
+                {
+                    if (receiver.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null) is IEnumerator steps)
+                    {
+                        component.StartRoutine(steps);
+                    }
+                });
             }
         }
 

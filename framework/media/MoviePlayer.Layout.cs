@@ -1,0 +1,35 @@
+using Platform.Video;
+
+namespace Lumo;
+
+public sealed partial class MoviePlayer
+{
+    internal const string TemplatePath = "Prefab/Movie/MoviePlayer";
+    internal const string SubtitlesPath = "UI/MovieSubtitles";
+
+    private const int MovieLayer = 30;
+    private const int InFrontOfEverything = 100;
+
+    [Template(TemplatePath)]
+    private static void Build(SceneObject root)
+    {
+        root.Layer = MovieLayer;
+
+        // Added before the screen, the player looks first in each frame, so an ended movie can be seen as such for one.
+        var player = root.Add<MoviePlayer>();
+        player._movieController = root.Add<MeshMovieScreen>();
+        player._movieController.Target = new SceneObject("Screen", root).Add<QuadRenderer>();
+        player._camera = root.Add<Camera>(camera =>
+            (camera.LayerMask, camera.Depth, camera.Enabled) = (1 << MovieLayer, InFrontOfEverything, false));
+    }
+
+    [Template(SubtitlesPath)]
+    private static void BuildSubtitles(SceneObject root) => root.Layer = MovieLayer;
+
+    private void FitToScreen()
+    {
+        var (view, movie) = (_camera.View, Deck.Info!);
+        var scale = Math.Min(view.Width / movie.Width, view.Height / movie.Height);
+        _movieController.Target.Object.LocalScale = new Vector3(movie.Width * scale, movie.Height * scale, 1);
+    }
+}
