@@ -56,7 +56,8 @@ public sealed class Take(int sampleRate)
         var finished = new float[length];
         for (var index = 0; index < length; index++)
         {
-            finished[index] = samples[index] * gain * Math.Min(1, (float)(length - 1 - index) / fade);
+            var edge = Math.Min(index / (StrikeSeconds * sampleRate), (float)(length - 1 - index) / fade);
+            finished[index] = samples[index] * gain * Math.Min(1, edge);
         }
 
         return new Waveform(Waveform.Quantize(finished), sampleRate);
