@@ -28,6 +28,7 @@ public partial class TestHost : IDisposable
             LogListener = (message, stackTrace, type) => Logged.Add((type, message, stackTrace)),
             Prepare = options.Prepare,
         });
+        AttachSpeaker();
     }
 
     /// <summary>Raised after each frame with its length in seconds.</summary>
