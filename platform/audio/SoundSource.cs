@@ -15,6 +15,8 @@ public class SoundSource : Component
 
     public string CueName { get; set; } = "";
 
+    public bool PlaysOnStart { get; set; }
+
     public bool Loop { get => Player.Loop; set => Player.Loop = value; }
 
     public float Volume { get => Player.Volume; set => Player.Volume = value; }
@@ -41,6 +43,14 @@ public class SoundSource : Component
     public void Stop() => Player.Stop();
 
     public void Pause(bool paused) => Player.IsPaused = paused;
+
+    protected override void OnFirstFrame()
+    {
+        if (PlaysOnStart)
+        {
+            Play();
+        }
+    }
 
     protected override void OnLateFrame() => PlaceEmitter();
 
