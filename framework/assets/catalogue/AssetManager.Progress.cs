@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Lumo;
+
+// What is left to download, how large it is, and how far the work has come. Sizes are in megabytes.
+public sealed partial class AssetManager
+{
+    private int downloadReqCount;
+    private int downloadCompCount;
+    private int loadingReqCount;
+    private int loadingCompCount;
+    private int loadingManifestCompCount;
+    private float dlSize;
+    private float _downloadCompletedSize;
+
+    /// <summary>A size as the user reads it: "512.0KB", "12.3MB", "2.0GB".</summary>
+    public static string GetSuffixByDigit(float num)
+    {
+        var (value, unit) = num switch
+        {
+            >= 1024 => (num / 1024, "GB"),
+            >= 1 => (num, "MB"),
+            _ => (num * 1024, "KB"),
+        };
+        return value.ToString("0.0", CultureInfo.InvariantCulture) + unit;
+    }
+
+    public List<string> GetNeedDownloadList(List<string> assetNames) =>
+        assetNames.FindAll(name => ListedHandle(name) is { } handle && NeedsDownload(handle));
+
+    public float CalcDownloadSize(List<string> assetNames) => assetNames.Sum(name => ListedHandle(name)?.manifestDataSize ?? 0);
+
+    public List<string> GetAllAssetDownloadList() => NamesOf(NeedsDownload);
+
+    /// <summary>The size of the last pre-download or tutorial list.</summary>
+    public float GetDownloadSize() => dlSize;
+
+    public void AddDownloadMaxCount(int cnt = -1) => downloadReqCount += cnt == -1 ? 1 : cnt;
+
+    public void AddDownloadCurrentCount() => downloadCompCount++;
+
+    public void AddDownloadCompletedSize(float size) => _downloadCompletedSize += size;
+
+    public void AddLoadingMaxCount(int cnt = -1) => loadingReqCount += cnt == -1 ? 1 : cnt;
+
+    public void AddLoadingCurrentCount(string strFileName) => loadingCompCount++;
+
+    public void AddManifestCount() => loadingManifestCompCount++;
+
+    public int GetDownloadMaxCount() => downloadReqCount;
+
+    public int GetDownloadCurrentCount() => downloadCompCount;
+
+    public float GetDownloadCompletedSize() => _downloadCompletedSize;
+
+    public int GetLoadingMaxCount() => loadingReqCount;
+
+    public int GetLoadingCurrentCount() => loadingCompCount;
+
+    public int GetManifestCompleteCount() => loadingManifestCompCount;
+
+    public int GetManifestMaxCount() => categoryNameList.Length;
+
+    /// <summary>Clears every counter, those for loads too.</summary>
+    public void ResetDownloadCount()
+    {
+        (downloadReqCount, downloadCompCount, _downloadCompletedSize) = (0, 0, 0);
+        ResetLoadCount();
+    }
+
+    public void ResetLoadCount() => loadingReqCount = loadingCompCount = loadingManifestCompCount = 0;
+
+    private static bool NeedsDownload(AssetHandle handle) => !handle.IsManifests() && handle.isReDownloadAsset;
+
+    private List<string> NamesOf(Func<AssetHandle, bool> wanted) =>
+        [.. handleDictionary.Where(entry => wanted(entry.Value)).Select(entry => entry.Key)];
+
+    private AssetHandle? ListedHandle(string name)
+    {
+        var handle = GetAssetHandle(name);
+        if (handle is null)
+        {
+            Log.Warning($"Not Conteins AssetHandle Dictionary [{name}]");
+        }
+
+        return handle;
+    }
+}
