@@ -7,6 +7,9 @@ public struct DrawState
     public Camera Camera;
     public float Alpha;
 
+    /// <summary>The alpha without that of the object's own widget.</summary>
+    public float GroupAlpha;
+
     /// <summary>In screen pixels.</summary>
     public Rect Clip;
 

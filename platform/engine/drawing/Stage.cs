@@ -144,7 +144,7 @@ public static class Stage
     {
         state.LocalToWorld = node.LocalToParent * state.LocalToWorld;
         state.Camera = node.Parent is null || node.HasOwnLayer ? Camera.For(node.Layer) : state.Camera;
-        state.Serial = ++_serial;
+        (state.Serial, state.GroupAlpha) = (++_serial, state.Alpha);
         for (var c = 0; c < node.Components.Count; c++)
         {
             if (node.Components[c] is Visual { IsActiveAndEnabled: true } visual)

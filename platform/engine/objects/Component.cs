@@ -4,7 +4,7 @@ namespace Platform.Engine;
 /// A piece of behaviour on a scene object. It wakes when its object first becomes active, and gets the per-frame
 /// callbacks while it is enabled on an active object. An exception in a callback is logged and the frame goes on.
 /// </summary>
-public abstract class Component : EngineObject
+public abstract class Component : EngineObject, INode
 {
     private bool _enabled = true;
     private bool _hasWoken;

@@ -1,7 +1,7 @@
 namespace Platform.Engine;
 
 /// <summary>A named node of the scene tree: a transform, a layer, children and components.</summary>
-public sealed partial class SceneObject : EngineObject
+public sealed partial class SceneObject : EngineObject, INode
 {
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
@@ -42,6 +42,8 @@ public sealed partial class SceneObject : EngineObject
 
     /// <summary>The names from the root down to this object, joined by "/".</summary>
     public string Path => Parent is null ? Name : $"{Parent.Path}/{Name}";
+
+    SceneObject INode.Object => this;
 
     internal bool HasOwnLayer => _layer != null;
 

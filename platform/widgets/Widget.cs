@@ -1,0 +1,85 @@
+namespace Platform.Widgets;
+
+/// <summary>A rectangle with a colour. By itself it draws nothing, and serves to anchor, fade or catch touches.</summary>
+public class Widget : Area
+{
+    [NotCopied]
+    private readonly Mesh _mesh = new();
+
+    [NotCopied]
+    private bool _isBuilt;
+
+    private Color _tint = Color.White;
+    private float _alpha = 1;
+
+    public Color Color
+    {
+        get => _tint.WithAlpha(_alpha);
+        set
+        {
+            Reshape(ref _tint, value.WithAlpha(1));
+            Alpha = value.A;
+        }
+    }
+
+    public override float Alpha
+    {
+        get => _alpha;
+        set => Change(ref _alpha, Math.Clamp(value, 0, 1));
+    }
+
+    /// <summary>Added to the depth of the widget above. Among equals, what comes later in the tree is in front.</summary>
+    public int Depth { get; set => Change(ref field, value); }
+
+    /// <summary>How much of its own picture is added over the widget; 0 is normal, 1 twice as bright.</summary>
+    public float Glow { get; set => Change(ref field, value); }
+
+    /// <summary>Adds its light to what is behind, and hides nothing.</summary>
+    public bool IsAdditive { get; set => Change(ref field, value); }
+
+    /// <summary>The part of the rectangle that is drawn in, as fractions from the bottom left.</summary>
+    public Rect DrawRegion { get; set => Reshape(ref field, value); } = new(0, 0, 1, 1);
+
+    /// <summary>A passing tint over the colour, such as a button's while it is pressed.</summary>
+    internal Color Shade { get; set => Reshape(ref field, value); } = Color.White;
+
+    /// <summary>The colour for the geometry; alpha is applied afterwards.</summary>
+    protected Color Tint => _tint * Shade;
+
+    protected Rect DrawRect => LocalRect is var all ? new Rect(
+        all.Left + (Width * DrawRegion.Left),
+        all.Bottom + (Height * DrawRegion.Bottom),
+        all.Left + (Width * DrawRegion.Right),
+        all.Bottom + (Height * DrawRegion.Top)) : default;
+
+    /// <summary>Has the geometry built again for the next picture.</summary>
+    public void MarkChanged()
+    {
+        OnReshaped();
+        Stage.Invalidate();
+    }
+
+    protected internal override void Shape(ref DrawState state)
+    {
+        base.Shape(ref state);
+        state.Depth += Depth;
+    }
+
+    protected internal override Mesh? GetMesh(in DrawState state)
+    {
+        if (!_isBuilt)
+        {
+            _mesh.Vertices.Clear();
+            Build(_mesh);
+            _isBuilt = true;
+        }
+
+        (_mesh.Glow, _mesh.IsAdditive) = (Glow, IsAdditive);
+        return _mesh;
+    }
+
+    protected override void OnReshaped() => _isBuilt = false;
+
+    /// <summary>Fills the emptied mesh. It is called only after something that it depends on has changed.</summary>
+    protected virtual void Build(Mesh mesh) { }
+}

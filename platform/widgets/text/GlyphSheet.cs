@@ -1,0 +1,77 @@
+using SkiaSharp;
+
+namespace Platform.Widgets;
+
+/// <summary>
+/// The one texture that all text is drawn from. Letters are painted on demand at the very size they have on screen; when
+/// it is full it is wiped, and made larger if a single picture needs that.
+/// </summary>
+internal static class GlyphSheet
+{
+    private const int LargestSide = 4096;
+    private const int LargestLetter = 480;
+
+    private static readonly Dictionary<(Font, char, float Size, float Stroke), Glyph> Painted = [];
+    private static (int X, int Y, int RowHeight) _pen;
+    private static long _wipedInFrame = -1;
+
+    public static Texture Texture { get; private set; } = new(1024, 1024) { Name = "glyphs" };
+
+    /// <summary>Grows with each wipe; geometry from an earlier generation is void.</summary>
+    public static int Generation { get; private set; }
+
+    /// <summary>The letter's quad in pixels from its origin on the baseline. A stroke fattens it all round.</summary>
+    public static Glyph Get(Font font, char letter, float size, float stroke)
+    {
+        var key = (font, letter, MathF.Round(Math.Min(size, LargestLetter) * 8) / 8, MathF.Round(stroke * 4) / 4);
+        if (!Painted.TryGetValue(key, out var glyph))
+        {
+            using var outline = font.Outline(letter, key.Item3);
+            Painted[key] = glyph = outline is { IsEmpty: false } ? Paint(outline, key.Item4) : default;
+        }
+
+        return size > LargestLetter ? glyph with { Quad = glyph.Quad.Transform(Matrix4x4.CreateScale(size / LargestLetter)) } : glyph;
+    }
+
+    private static Glyph Paint(SKPath outline, float stroke)
+    {
+        var box = SKRectI.Ceiling(SKRect.Inflate(outline.Bounds, stroke + 1, stroke + 1), outwards: true);
+        var (x, y) = Reserve(box.Width, box.Height);
+        using var canvas = new SKCanvas(Texture.Bitmap!);
+        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true, StrokeWidth = 2 * stroke, StrokeJoin = SKStrokeJoin.Round };
+        paint.Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
+        canvas.Translate(x - box.Left, y - box.Top);
+        canvas.DrawPath(outline, paint);
+        Texture.MarkChanged();
+        float side = Texture.Width;
+        return new Glyph(
+            new Rect(box.Left, -box.Bottom, box.Right, -box.Top), new Rect(x / side, (y + box.Height) / side, (x + box.Width) / side, y / side), 0);
+    }
+
+    private static (int X, int Y) Reserve(int width, int height)
+    {
+        _pen = _pen.X + width > Texture.Width ? (0, _pen.Y + _pen.RowHeight, 0) : _pen;
+        if (_pen.Y + height > Texture.Height)
+        {
+            Wipe();
+        }
+
+        var place = (_pen.X, _pen.Y);
+        _pen = (_pen.X + width, _pen.Y, Math.Max(_pen.RowHeight, height));
+        return place;
+    }
+
+    private static void Wipe()
+    {
+        if (_wipedInFrame == Clock.FrameCount && Texture.Width < LargestSide)
+        {
+            Texture.DestroyNow();
+            Texture = new Texture(Texture.Width * 2, Texture.Height * 2) { Name = Texture.Name };
+        }
+
+        Texture.Bitmap!.Erase(SKColors.Transparent);
+        Painted.Clear();
+        (_pen, _wipedInFrame) = (default, Clock.FrameCount);
+        Generation++;
+    }
+}

@@ -1,0 +1,169 @@
+namespace Platform.Tests;
+
+public sealed class WidgetTests : IDisposable
+{
+    private readonly TestHost _host = new();
+    private readonly UIRoot _root = new SceneObject("Root").Add<UIRoot>();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Forty_clicks_inside_one_frame_are_forty_taps()
+    {
+        var taps = 0;
+        var button = _root.Button("white", size: (100, 100)).At(100, 200).OnTap(() => taps++);
+        _host.Step();
+
+        for (var click = 0; click < 40; click++)
+        {
+            _host.QueueTap(_host.ScreenPosition(button));
+        }
+
+        _host.Step();
+        Assert.Equal(40, taps);
+    }
+
+    [Fact]
+    public void A_tap_goes_to_what_is_in_front_unless_that_is_disabled_clipped_or_faded_out()
+    {
+        var tapped = "";
+        var front = _root.Panel("Front", depth: 5);
+        var cover = front.Box("Cover", size: (200, 200)).OnTap(() => tapped += "cover ");
+        _root.Box("Back", size: (200, 200)).OnTap(() => tapped += "back ");
+
+        _host.Step().Tap("Back");
+        cover.Touchable().Enabled = false;
+        _host.Tap("Back");
+        (cover.Touchable().Enabled, front.Alpha) = (true, 0);
+        _host.Tap("Back");
+        (front.Alpha, front.Clips, front.Width, front.Height, front.Pivot) = (1, true, 50, 50, Pivot.Left);
+        _host.TapAt(new(300, 568)).TapAt(new(340, 568));
+
+        Assert.Equal("cover back back back cover ", tapped);
+    }
+
+    [Theory]
+    [InlineData(360, 640, 320, 568.9f)]
+    [InlineData(900, 1950, 320, 693.3f)]
+    [InlineData(768, 1024, 426, 568)]
+    public void Anchors_follow_the_screen(int width, int height, float right, float top)
+    {
+        var bar = _root.Box("Bar", size: (0, 100)).FillWidth(10).AnchorTop();
+        var knob = _root.Box("Knob", size: (40, 40)).Below(bar, 5).AnchorRight(2, of: bar);
+
+        _host.Resize(width, height);
+
+        Assert.Equal(2 * (right - 10), bar.Width, 1f);
+        Assert.Equal(right - 32, knob.Object.X, 1f);
+        Assert.Equal(top - 125, knob.Object.Y, 1f);
+    }
+
+    [Theory]
+    [InlineData("ああああああ", "ああああ\nああ")]
+    [InlineData("ああああ。あ", "あああ\nあ。あ")]
+    [InlineData("あああ「あ」", "あああ\n「あ」")]
+    [InlineData("あああWWW", "あああ\nWWW")]
+    [InlineData("あ\n\nあ", "あ\n\nあ")]
+    public void Text_wraps_by_the_rules_of_Japanese(string text, string wrapped)
+    {
+        var label = _root.Label("Text", size: ((Font.Regular.Advance('あ') * 80) + 1, 400), fontSize: 20).Says(text);
+        Assert.Equal(wrapped, label.ProcessedText);
+    }
+
+    [Fact]
+    public void Long_text_shrinks_until_all_of_it_fits()
+    {
+        var label = _root.Label("Text", size: (200, 30), fontSize: 30).Says("ターンを開始してください");
+
+        Assert.Equal(label.Text, label.ProcessedText);
+        Assert.InRange(label.PrintedSize.X, 180, 200);
+    }
+
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(1080, 1920)]
+    public void Letters_are_painted_pixel_for_pixel_at_any_window_size(int width, int height)
+    {
+        _root.Label("Text", size: (300, 60), fontSize: 40).Says("日");
+        _host.Step().Resize(width, height).Step(2);
+
+        var (low, high) = (Stage.Frame.Vertices[0], Stage.Frame.Vertices[2]);
+        Assert.Equal(MathF.Round(low.Position.X), low.Position.X, 0.01f);
+        Assert.Equal((high.Uv.X - low.Uv.X) * Stage.Frame.Calls[0].Texture.Width, high.Position.X - low.Position.X, 0.2f);
+    }
+
+    [Fact]
+    public void Rows_of_sprites_and_text_take_two_calls_and_keep_their_order()
+    {
+        for (var row = 0; row < 10; row++)
+        {
+            _root.Sprite("white", size: (300, 50)).At(0, row * 55).Tinted(new Color(1, 0, 0)).Label("Text", size: (300, 50), 40).Says("■");
+        }
+
+        _host.Step();
+        Assert.Equal(2, Stage.Frame.Calls.Length);
+
+        _root.Sprite("white", size: (300, 50)).Tinted(new Color(0, 0, 1));
+        using var picture = _host.Step().Picture();
+        Assert.Equal(SkiaSharp.SKColors.Blue, picture.GetPixel(320, 568));
+        Assert.Equal(253, picture.GetPixel(320, 568 - 55).Green);
+    }
+
+    [Fact]
+    public void A_still_screen_is_not_redrawn_and_allocates_nothing()
+    {
+        var view = _root.ScrollView("List", size: (300, 100));
+        view.Content.Button("white", size: (200, 400)).Label("key");
+        _host.Step().Tap("List").Wait(1);
+        var (redraws, allocated) = (_host.Redraws, GC.GetAllocatedBytesForCurrentThread());
+
+        _host.Step(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(redraws, _host.Redraws);
+    }
+
+    [Fact]
+    public void Dragging_a_button_in_a_list_scrolls_the_list_to_its_end_and_taps_nothing()
+    {
+        var taps = 0;
+        var view = _root.ScrollView("List", size: (300, 200));
+        view.ScrollBar = _root.Slider("white", "white", size: (8, 200)).At(200, 0).Named("Bar");
+        view.Content.Button("white", size: (200, 500)).OnTap(() => taps++);
+
+        _host.Step().Drag("List", 0, 400);
+        Assert.Equal((300, 1, 0), (view.Offset, view.ScrollBar.Value, taps));
+
+        _host.Wait(2).Drag("Bar", 0, 150);
+        Assert.Equal(0, view.Offset);
+    }
+
+    [Fact]
+    public void A_text_field_takes_typing_within_its_limit_and_gives_it_up_on_cancel()
+    {
+        var box = _root.Box("Field", size: (200, 60));
+        box.Touchable();
+        var field = box.Object.Add<TextInput>(input => (input.CharacterLimit, input.KeyboardKind) = (3, KeyboardKind.NumberPad));
+
+        _host.Step().Tap("Field");
+        Input.QueueText("1a234");
+        _host.Press(Key.Return).Step();
+        Assert.Equal(("123", false), (field.Value, _host.Window.AcceptsText));
+
+        _host.Tap("Field").Press(Key.Backspace);
+        Assert.Equal("12", field.Value);
+        _host.Back().Step();
+        Assert.Equal("123", field.Value);
+    }
+
+    [Fact]
+    public void A_grid_centres_its_active_children()
+    {
+        var grid = _root.Grid("Grid", cell: (100, 50), perLine: 2);
+        SceneObject[] cells = [grid.Group("A"), grid.Group("Gone").Hidden(), grid.Group("B"), grid.Group("C")];
+
+        _host.Step();
+
+        Assert.Equal([(-50, 25), (0, 0), (50, 25), (-50, -25)], cells.Select(cell => (cell.X, cell.Y)));
+    }
+}
