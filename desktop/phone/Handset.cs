@@ -17,6 +17,8 @@ public sealed class Handset
 
     public int ApiLevel { get; set; } = 34;
 
+    public string Release { get; set; } = "14";
+
     public string Model { get; set; } = "Tavrick Desktop";
 
     public string Locale { get; set; } = "ja_JP";

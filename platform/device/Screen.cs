@@ -9,6 +9,7 @@ public static class Screen
     public const int NeverSleep = -1;
     public const int SystemSleepSetting = -2;
 
+    private const float UsualDpi = 160;
     private const float Narrowest = 9f / 21;
     private const float Usual = 9f / 16;
     private const float Squarest = 3f / 4;
@@ -26,6 +27,9 @@ public static class Screen
     public static (int X, int Y) Offset { get; private set; }
 
     public static bool IsFullScreen => false;
+
+    /// <summary>Pixels to the inch. A host that knows its display's density sets it.</summary>
+    public static float Dpi { get; set; } = UsualDpi;
 
     public static bool AutoRotateToLandscapeLeft { get; set; }
 
@@ -84,7 +88,7 @@ public static class Screen
     internal static void Reset()
     {
         (Resized, RequestedResolution, AutoRotateToLandscapeLeft, AutoRotateToLandscapeRight) = (null, null, false, false);
-        (_orientation, SleepTimeout) = (ScreenOrientation.Portrait, SystemSleepSetting);
+        (_orientation, SleepTimeout, Dpi) = (ScreenOrientation.Portrait, SystemSleepSetting, UsualDpi);
         FitToWindow();
     }
 }

@@ -4,4 +4,6 @@ namespace Tavrick.Phone;
 public sealed class PhoneFile(string path)
 {
     public string GetAbsolutePath() => Path.GetFullPath(path);
+
+    public string GetCanonicalPath() => Path.TrimEndingDirectorySeparator(GetAbsolutePath());
 }

@@ -5,4 +5,6 @@ namespace Tavrick.Phone;
 public static class PhoneVersion
 {
     public static int SDK_INT => Handset.Current.ApiLevel;
+
+    public static string Release => Handset.Current.Release;
 }

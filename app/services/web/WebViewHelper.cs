@@ -1,0 +1,148 @@
+using System.Globalization;
+using WebViewManager = Lumo.Core.WebViewManager;
+
+namespace Tavrick;
+
+/// <summary>Shows the server's pages in a dialog, acts on what they send back, and leads out to the system browser.</summary>
+public sealed partial class WebViewHelper
+{
+    public const int NICONICO_NOTIFICATION_URLDIALOG_DEPTH = 3000;
+
+    // The web view cannot fade in with its dialog, so it waits until the dialog stands.
+    private const float LoadDelay = 0.4f;
+
+    private DialogBase? _webViewDialog;
+    private bool _isDestroyedWebView;
+
+    public delegate void ActionWebviewOpen(DialogBase dialog);
+
+    private static UIManager UI => ToolboxGame.UIManager;
+
+    public void OpenWebView(
+        WebViewType webviewtype,
+        ActionWebviewOpen? cbWebviewOpen = null,
+        Action? cbWebviewClose = null,
+        Action? onButton1 = null,
+        Action? onCancel = null) =>
+        _OpenWebView(webviewtype, cbWebviewOpen, cbWebviewClose, onButton1: onButton1, onCancel: onCancel);
+
+    public void OpenGachaRateWebView(int ratePackId, int packCategory) =>
+        _OpenWebView(WebViewType.GACHARATE, ratePackId: ratePackId, packCategory: packCategory);
+
+    public void OpenAnnounceWebView(string announceId) => _OpenWebView(WebViewType.ANNOUNCE, announceId: announceId);
+
+    public void OpenWebViewDirectly(string openUrl, bool isLimited) => OpenNotice(AddressOf(openUrl), isLimited);
+
+    public void OpenWebviewWithPageId(string? pageId, bool isLimited) =>
+        OpenNotice(AddressOf(DetailPath) + (string.IsNullOrEmpty(pageId) ? "" : $"&id={pageId}"), isLimited);
+
+    public bool IsOpenWebViewDialog() => _webViewDialog.Exists() && _webViewDialog.IsOpen();
+
+    public void CloseWebViewDialog()
+    {
+        if (IsOpenWebViewDialog())
+        {
+            _webViewDialog!.Close();
+            _webViewDialog = null;
+            DestroyWebView();
+        }
+    }
+
+    /// <summary>Unloads the current page, once.</summary>
+    public void DestroyWebView()
+    {
+        if (!_isDestroyedWebView)
+        {
+            _isDestroyedWebView = true;
+            WebViewManager.Instance.UnloadWebView();
+        }
+    }
+
+    /// <summary>Builds the page's dialog. Null while the app has no memory to spare for one.</summary>
+    public DialogBase? OpenWebView_Inner(WebViewType webviewtype)
+    {
+        if (UI.CreateDialogClose(false) is not { } dialog)
+        {
+            return null;
+        }
+
+        (_webViewDialog, _isDestroyedWebView) = (dialog, false);
+        SetWebviewOpenUrl(webviewtype);
+        dialog.SetSize(DialogBase.Size.XL);
+        if (GetWebViewDialogTitleId(webviewtype) is { } titleKey)
+        {
+            dialog.SetTitleLabel(ToolboxGame.SystemText.Get(titleKey));
+        }
+        else
+        {
+            dialog.SetTitleLabel("");
+            dialog.SetTitleLineVisible(false);
+            dialog.CloseOnOff(false);
+        }
+
+        var hasButtons = Pages.GetValueOrDefault(webviewtype)?.HasButtons ?? true;
+        dialog.SetButtonLayout(hasButtons ? DialogBase.ButtonLayout.CloseBtn : DialogBase.ButtonLayout.NONE);
+        dialog.onPushButton1 = dialog.onPushButton2 = dialog.onPushButton3 = dialog.onCloseWithoutSelect = DestroyWebView;
+        dialog.SetAnchors();
+        dialog.SetPanelDepth(NICONICO_NOTIFICATION_URLDIALOG_DEPTH);
+        WebViewManager.Instance.Get<WebViewScreen>()?.Cover(
+            hasButtons ? Rect.Around(Vector2.Zero, Global.WEBVIEW_NORMAL_SIZE.X, Global.WEBVIEW_NORMAL_SIZE.Y) : dialog.GetWebViewDisplayRect());
+        return dialog;
+    }
+
+    private static void ShowOffline(DialogBase pageDialog)
+    {
+        pageDialog.CloseSe = Se.TYPE.NONE;
+        pageDialog.onCloseWithoutSelect?.Invoke();
+        pageDialog.Close();
+        var notice = DialogManager.CreateDialog(false);
+        notice.SetTitleLabel(ToolboxGame.SystemText.Get("WebView_0001"));
+        notice.SetText(ToolboxGame.SystemText.Get("WebView_0002"), false);
+    }
+
+    private void OpenNotice(string address, bool isLimited) =>
+        _OpenWebView(isLimited ? WebViewType.LIMITED_INFO : WebViewType.INFO, directOpenUrl: address);
+
+    private void _OpenWebView(
+        WebViewType webviewtype,
+        ActionWebviewOpen? cbWebviewOpen = null,
+        Action? cbWebviewClose = null,
+        int ratePackId = 0,
+        int packCategory = 0,
+        string? announceId = null,
+        string? directOpenUrl = null,
+        Action? onButton1 = null,
+        Action? onCancel = null)
+    {
+        if (OpenWebView_Inner(webviewtype) is not { } dialog)
+        {
+            return;
+        }
+
+        dialog.OnClose += cbWebviewClose;
+        dialog.onPushButton1 += onButton1;
+        dialog.onPushButton2 += onCancel;
+        dialog.onCloseWithoutSelect += onCancel;
+        cbWebviewOpen?.Invoke(dialog);
+        if (!DeviceInfo.IsNetworkReachable)
+        {
+            ShowOffline(dialog);
+            return;
+        }
+
+        var query = webviewtype switch
+        {
+            WebViewType.ANNOUNCE => $"&id={announceId}",
+            WebViewType.GACHARATE => string.Create(CultureInfo.InvariantCulture, $"&pack_id={ratePackId}&pack_category={packCategory}"),
+            _ => "",
+        };
+        UI.StartRoutine(Timer.DelayMethod(LoadDelay, () =>
+        {
+            if (!_isDestroyedWebView && _webViewDialog == dialog)
+            {
+                WebViewManager.Instance.OpenWeb(directOpenUrl ?? AddressOf(_openUrl) + query);
+                WebViewManager.Instance.Callback = OnPageMessage;
+            }
+        }));
+    }
+}
