@@ -7,7 +7,7 @@ public static class ListExtensions
     {
         for (var last = listToShuffle.Count - 1; last > 0; last--)
         {
-            var drawn = Random.Shared.Next(0, last + 1);
+            var drawn = Chance.Range(0, last + 1);
             (listToShuffle[drawn], listToShuffle[last]) = (listToShuffle[last], listToShuffle[drawn]);
         }
     }

@@ -30,7 +30,7 @@ public sealed class MainThreadEventDispatcher : IUpdatable
 
         foreach (var action in mainQueue)
         {
-            Guarded.Run(action);
+            Log.Guard(action);
         }
 
         mainQueue.Clear();

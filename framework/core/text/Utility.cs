@@ -13,7 +13,7 @@ public static partial class Utility
 
     public static StringBuilder CreateHash(string data) => CreateHash(Encoding.UTF8.GetBytes(data));
 
-    /// <summary>The platform's folder name in download URLs.</summary>
+    /// <summary>The platform's folder name in download URLs. The simulated phone counts as Android on every desktop.</summary>
     public static string GetRuntimePlatform() => "Android";
 
     public static long GetUnixTimeMilliSeconds(DateTime targetTime) =>
