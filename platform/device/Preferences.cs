@@ -29,6 +29,8 @@ public static class Preferences
 
     public static void Delete(string key) => _hasChanges |= Values.Remove(key);
 
+    public static void Clear() => (_values, _hasChanges) = ([], true);
+
     /// <summary>Answers false, after logging why, when the file could not be written.</summary>
     public static bool Save()
     {

@@ -135,7 +135,7 @@ public sealed partial class RemoteLogger : Component
         SessionId = CreateSessionId();
         var header = new StringBuilder(commonJsonHeader);
         (string Name, string Value)[] members =
-            [("device", Device.GetModelName()), ("os", Device.GetOperatingSystem()), ("sessionId", SessionId)];
+            [("device", DeviceInfo.Model), ("os", DeviceInfo.OperatingSystem), ("sessionId", SessionId)];
         foreach (var (name, value) in members)
         {
             TimestampedRecord.AppendString(header, name, value);

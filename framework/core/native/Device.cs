@@ -8,12 +8,7 @@ public static class Device
     private static string? buildVersion;
     private static string? persistentDataPath;
 
-    private static BridgeObject Build => AndroidBridge.Class("android.os.Build");
-
-    public static string GetModelName() => Build.Get<string>("MODEL");
-
-    public static string GetOperatingSystem() =>
-        "Android " + AndroidBridge.Class("android.os.Build$VERSION").Get<string>("RELEASE");
+    public static string GetModelName() => DeviceInfo.Model;
 
     public static string GetAppVersion() => buildVersion ??= GetAndroidVersion();
 
@@ -33,7 +28,7 @@ public static class Device
         return broadcast.Call<int>("getIntExtra", "temperature", 0) * 0.1f;
     }
 
-    private static string GetAndroidCarrier() => Build.Get<string>("BRAND");
+    private static string GetAndroidCarrier() => AndroidBridge.Class("android.os.Build").Get<string>("BRAND");
 
     private static string GetAndroidVersion()
     {

@@ -3,7 +3,7 @@ namespace Lumo;
 /// <summary>Calls into the native utility plug-in. Errors of the bridge pass to the caller.</summary>
 public static partial class NativePluginWrapper
 {
-    private const string PluginClassName = "jp.lumo.plugin.NativeUtility";
+    private const string PluginClassName = "jp.lumo.NativeUtility";
 
     private static BridgeObject? nativePluginJavaClass;
 

@@ -34,6 +34,8 @@ public sealed class Routine : IPending
         }
     }
 
+    internal bool Awaits(Routine other) => !IsDone && _awaited == other;
+
     internal bool IsDue(RoutinePhase phase) => !IsDone && _awaited switch
     {
         Wait { Phase: not RoutinePhase.Frame } wait => wait.Phase == phase,

@@ -41,7 +41,7 @@ public static class Routines
         {
             if (Running[i].IsDue(phase))
             {
-                Running[i].Step();
+                Step(Running[i]);
             }
         }
 
@@ -49,4 +49,17 @@ public static class Routines
     }
 
     internal static void Clear() => Running.Clear();
+
+    // A routine is older than those it starts, so its turn has passed when they end. It must not lose a frame for that.
+    private static void Step(Routine routine)
+    {
+        routine.Step();
+        for (var i = 0; routine.IsDone && i < Running.Count; i++)
+        {
+            if (Running[i].Awaits(routine))
+            {
+                Step(Running[i]);
+            }
+        }
+    }
 }
