@@ -70,7 +70,7 @@ public class UtilityTests
     [Fact]
     public void An_XML_file_replaces_a_longer_one_and_reads_back()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         XmlUtil.Serialize(folder["list.xml"], new List<string> { "one", "two", "three" });
         XmlUtil.Serialize(folder["list.xml"], new List<string> { "<潮>" });
         Assert.Equal(["<潮>"], XmlUtil.Deserialize<List<string>>(folder["list.xml"]));

@@ -1,0 +1,140 @@
+using Sqlite3Plugin;
+
+namespace Lumo.Tests;
+
+public sealed class SettingsTests : IDisposable
+{
+    private const int PageSize = 4096;
+
+    private readonly TempFolder _install = new();
+
+    private static ApplicationSettingSaveLoader Settings => SaveDataManager.Instance.SaveLoader;
+
+    private string FilePath => _install["files/d/SaveData.db"];
+
+    private string[] Files => [.. new DirectoryInfo(_install["files/d"]).GetFiles().Select(file => file.Name).Order()];
+
+    public void Dispose() => _install.Dispose();
+
+    [Fact]
+    public void Every_setting_survives_a_restart()
+    {
+        var values = typeof(ApplicationSettingSaveLoader).GetProperties().Where(setting => setting.CanWrite)
+            .Select((setting, i) => (Setting: setting, Value: Convert.ChangeType(i + 2, setting.PropertyType))).ToList();
+
+        Play(_ => values.ForEach(each => each.Setting.SetValue(Settings, each.Value)));
+
+        Play(_ => Assert.All(values, each => Assert.Equal(each.Value, each.Setting.GetValue(Settings))));
+    }
+
+    // Worked out from the scramble tables, apart from this code. If this fails, the files that players have can no longer be read.
+    [Fact]
+    public void A_pause_writes_only_the_changed_settings_as_scrambled_blobs()
+    {
+        Play(host =>
+        {
+            (Settings.SE_VOLUME, Settings.SE_MUTO, Settings.LangSetting) = (0.25f, true, "");
+            host.PauseAndResume();
+            SaveDataManager.Instance.DestroyNow();
+        });
+
+        Assert.Equal(
+            ["X'80315D26AE1F85EA16'=X'99DD7764'", "X'80315D3DB4079F'=X'FD813034'", "X'9F354C37BE0095F307E5FC80'=X'00'"],
+            RawDatabase.Read(FilePath, "SELECT quote(save_key) || '=' || quote(save_value) FROM AppSetting"));
+    }
+
+    [Fact]
+    public void The_log_does_not_show_the_UDID() => Play(host =>
+    {
+        Settings.Udid = "secret-identifier";
+        Assert.Equal("Save UDID : ********", host.Logged[^1].Message);
+    });
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    [InlineData(PageSize)]
+    public void A_damaged_file_is_moved_aside_and_saving_works_again(int damagedAt)
+    {
+        Play(_ => Settings.ViewerId = 1);
+        var damaged = Damage(damagedAt);
+
+        Play(_ => Settings.ViewerId = 2);
+
+        Play(_ => Assert.Equal(2, Settings.ViewerId));
+        Assert.Equal(damaged, File.ReadAllBytes(FilePath + ".damaged"));
+    }
+
+    [Fact]
+    public void Damage_that_shows_only_when_saving_loses_no_setting_and_no_earlier_wreck()
+    {
+        Play(_ => Settings.Udid = "identity");
+        File.WriteAllText(FilePath + ".damaged", "an earlier wreck");
+
+        // The third page holds the key index, which loading does not use.
+        Damage(2 * PageSize);
+        Play(_ => Settings.ViewerId = 2);
+
+        Play(_ => Assert.Equal(("identity", 2), (Settings.Udid, Settings.ViewerId)));
+        Assert.Equal(["SaveData.db", "SaveData.db.damaged", "SaveData.db.damaged2"], Files);
+    }
+
+    [Fact]
+    public void A_locked_file_is_left_as_it_is()
+    {
+        Play(_ => Settings.ViewerId = 1);
+        using (var otherApp = new DBProxy())
+        {
+            Assert.True(otherApp.OpenWritable(FilePath) && otherApp.Exec("BEGIN EXCLUSIVE;"));
+            Play(_ =>
+            {
+                Settings.ViewerId = 2;
+                Assert.False(Settings.Save());
+            });
+        }
+
+        Play(_ => Assert.Equal(1, Settings.ViewerId));
+        Assert.Equal(["SaveData.db"], Files);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_leaves_the_defaults_for_the_run()
+    {
+        Directory.CreateDirectory(FilePath);
+        Play(_ => Assert.Equal((false, "00000000", 1f), (SaveDataManager.IsOpenDB, Settings.ResourceVersion, Settings.SE_VOLUME)));
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(_install["files/d"]));
+    }
+
+    [Fact]
+    public void Removing_the_save_data_starts_afresh()
+    {
+        Play(_ =>
+        {
+            Settings.ViewerId = 1;
+            Preferences.SetBool("seen", true);
+        });
+        Play(_ =>
+        {
+            SaveDataManager.RemoveSavedata();
+            Settings.TosVersion = 3;
+        });
+
+        Play(_ => Assert.Equal((0, 3, false), (Settings.ViewerId, Settings.TosVersion, Preferences.HasKey("seen"))));
+    }
+
+    /// <summary>Starts the app on this install, does something and quits.</summary>
+    private void Play(Action<TestHost> visit)
+    {
+        using var host = new TestHost(new() { DataFolder = _install.Path }) { ExpectsExceptions = true };
+        new SceneObject("Settings").Add<SaveDataManager>();
+        visit(host.Step());
+    }
+
+    private byte[] Damage(int offset)
+    {
+        var bytes = File.ReadAllBytes(FilePath);
+        bytes.AsSpan(offset, 16).Fill(0xEE);
+        File.WriteAllBytes(FilePath, bytes);
+        return bytes;
+    }
+}
