@@ -31,7 +31,7 @@ public sealed partial class AssetManager : Component
 
     public void AddLoadJob(IEnumerator enumerator, Action cancelAction) => _asyncJobLoad.Add(enumerator, cancelAction);
 
-    public bool IsDownloadJobIdle() => _asyncJobDownload.IsIdle();
+    public bool IsDownloadJobIdle() => _asyncJobDownload.IsIdle;
 
     public void CancelDownloadAsyncJob() => _asyncJobDownload.Cancel();
 

@@ -7,7 +7,7 @@ internal static class FramePace
 
     public static void Hurry() => Set(HurriedFrameRate);
 
-    public static void Relax() => Set(Toolbox.QualityManager.defaultFrameRate);
+    public static void Relax() => Set(Toolbox.QualityManager.GetFrameRate());
 
     private static void Set(int frameRate)
     {

@@ -104,7 +104,7 @@ public sealed partial class QualityManager : Component
     public void CheckGPUQuality()
     {
         var models = GraphicsDevices.FirstOrDefault(device => IsGraphicsDevice(device.Family)).Models ?? [];
-        _gpuQualityLevel = models.FirstOrDefault(row => IsGraphicsDevice(row.Model), ("", GPUQualityLevel.Level_4)).Item2;
+        _gpuQualityLevel = models.FirstOrDefault(row => IsGraphicsDevice(row.Model), (Model: "", Level: GPUQualityLevel.Level_4)).Level;
     }
 
     public void CheckMemoryQuality() =>
