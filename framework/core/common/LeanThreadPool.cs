@@ -1,6 +1,6 @@
 namespace Lumo.Core;
 
-/// <summary>The pool behind <see cref="ParallelJob"/>, with threads of its own beside <see cref="Lumo.LeanThreadPool"/>.</summary>
+/// <summary>The pool behind <see cref="ParallelJob"/>. It shares no threads with <see cref="Lumo.LeanThreadPool"/>.</summary>
 public sealed class LeanThreadPool : WorkerPool
 {
     private static LeanThreadPool? instance;

@@ -94,7 +94,8 @@ public static class CryptAES
     private static byte[] DecryptAes(byte[] ciphertext, byte[] key, string ivSource)
     {
         using var aes = CreateAes(key);
-        return aes.DecryptCbc(ciphertext, AesIv(ivSource));
+        var iv = AesIv(ivSource);
+        return ciphertext.Length == 0 ? [] : aes.DecryptCbc(ciphertext, iv);
     }
 
     private static Aes CreateAes(byte[] key)

@@ -80,7 +80,8 @@ public static partial class Perf
         protected abstract IEnumerable<(string Name, double Value)> Figures();
 
         /// <summary>The total and, since they would only repeat it for a single sample, the rest from two samples on.</summary>
-        protected IEnumerable<(string Name, double Value)> TotalThenSpread(double total, double average, double max, double min) =>
+        protected IEnumerable<(string Name, double Value)> TotalThenSpread(
+            double total, double average, double max, double min) =>
             Record.count < 2
                 ? [("total", total)]
                 : [("total", total), ("avg", average), ("cnt", Record.count), ("max", max), ("min", min)];

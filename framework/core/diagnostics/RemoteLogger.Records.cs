@@ -40,7 +40,8 @@ public partial class RemoteLogger
         protected void AppendTimeStamp(StringBuilder builder)
         {
             var inJapan = Now.ToUniversalTime() + TimeUtil.localTimeSpan;
-            AppendString(builder, "@timestamp", inJapan.ToString("yyyy-MM-ddTHH:mm:ss.fff'+09:00'", CultureInfo.InvariantCulture));
+            var text = inJapan.ToString("yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture);
+            AppendString(builder, "@timestamp", text + "+09:00");
         }
 
         protected void StartAppendingWithTimestamp(StringBuilder builder)

@@ -1,6 +1,6 @@
 namespace Lumo;
 
-/// <summary>Keeps the viewer id across reinstalls where the platform has a key chain. Android has none: nothing is kept.</summary>
+/// <summary>Keeps the viewer id across reinstalls where the platform has a key chain. Android has none.</summary>
 public static class KeyChain
 {
     public static string GetKeyChainViewerId() => "";

@@ -13,7 +13,8 @@ public sealed class BuildPrefs : PrefsAsset
     {
     }
 
-    public static BuildPrefs? Instance => instance ??= Resources.Load<TextAsset>("_BuildPrefs") is { } asset ? new(asset.Text) : null;
+    public static BuildPrefs? Instance =>
+        instance ??= Resources.Load<TextAsset>("_BuildPrefs") is { } asset ? new(asset.Text) : null;
 
     public static bool IsReady => Instance != null;
 

@@ -17,7 +17,8 @@ public sealed partial class ObjectPool : Component
 
     /// <summary>A free copy of the template, activated, or else a new one.</summary>
     /// <param name="instantiateFunc">How copies are made. Only the one given at a template's first use counts.</param>
-    public SceneObject GetInstance(SceneObject prefab, Func<SceneObject, SceneObject>? instantiateFunc = null, bool setParent = true) =>
+    public SceneObject GetInstance(
+        SceneObject prefab, Func<SceneObject, SceneObject>? instantiateFunc = null, bool setParent = true) =>
         PoolOf(prefab, instantiateFunc).Get(setParent ? cachedTransform : null);
 
     /// <summary>Makes inactive copies until the template has <paramref name="amount"/> of them.</summary>
@@ -46,7 +47,8 @@ public sealed partial class ObjectPool : Component
     /// Deactivates the template and hands over all its copies, newest first, whatever the other arguments say. Null when
     /// it has no pool.
     /// </summary>
-    public List<SceneObject>? ReleaseObject(SceneObject? prefab, int count, Func<SceneObject, SceneObject>? instantiateFunc = null)
+    public List<SceneObject>? ReleaseObject(
+        SceneObject? prefab, int count, Func<SceneObject, SceneObject>? instantiateFunc = null)
     {
         if (!prefab.Exists() || !dict.TryGetValue(prefab, out var pool))
         {

@@ -69,7 +69,7 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
         catch (Exception error)
         {
             NoteDamage(error);
-            if (!_proxy.Rollback())
+            if (!TryRollback(_proxy))
             {
                 Log.Error("トランザクションのロールバックに失敗しました");
             }
@@ -91,38 +91,6 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
         _updateKeySet.Clear();
         _updateKeySet.UnionWith(_container?.GetType().GetFields(PublicFields).Select(field => field.Name) ?? []);
         return Save(onSuccess, onError);
-    }
-
-    /// <summary>Reads every row into the container. False if any could not be read; the others are loaded even so.</summary>
-    public bool Load()
-    {
-        if (!TryCreateTable())
-        {
-            return false;
-        }
-
-        var allRead = true;
-        try
-        {
-            using var rows = _proxy.Query($"SELECT `save_key`,`save_value` FROM {QuotedTable};");
-            while (rows.Step())
-            {
-                allRead &= TryLoadRow(rows);
-            }
-        }
-        catch (Exception error)
-        {
-            NoteDamage(error);
-            Log.Exception(error);
-            return false;
-        }
-
-        if (allRead)
-        {
-            _updateKeySet.Clear();
-        }
-
-        return allRead;
     }
 
     public void Dispose()
@@ -252,31 +220,18 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
         Require(isReset, "preparedqueryのResetに失敗しました");
     }
 
-    private bool TryLoadRow(Query row)
+    private bool TryRollback(DBProxy proxy)
     {
         try
         {
-            var key = Decode(Column(0), ENCODE_KEY_ARRAY);
-            var text = Decode(Column(1), ENCODE_VALUE_KEY_ARRAY);
-            var fieldName = _fieldKeyMapping.GetValueOrDefault(key, "");
-            if (FindField(_container, fieldName) is not { } field)
-            {
-                Log.Warning($"コンテナに含まれないメンバが検出された：table={_tableName}, key={key}, field={fieldName}");
-            }
-            else if (ParseField(field, text) is { } value)
-            {
-                field.SetValue(_container, value);
-            }
-
-            return true;
+            return proxy.Rollback();
         }
-        catch (Exception error) when (error is FormatException or OverflowException)
+        catch (Exception error)
         {
-            Log.Exception(error);
+            // The failure that led here is the one to report; the access layer has logged this one.
+            NoteDamage(error);
             return false;
         }
-
-        byte[] Column(int index) => row.GetBlob(index) ?? throw new FormatException($"A row of {_tableName} has an empty column.");
     }
 
     private void NoteDamage(Exception error) => IsDamaged |= error is DatabaseCorruptionException;

@@ -32,6 +32,7 @@ public sealed class NativeBridgeTests : IDisposable
 
         Assert.All(calls, call =>
             call.Invoke(null, [.. call.GetParameters().Select(wanted => samples.First(wanted.ParameterType.IsInstanceOfType))]));
+        _host.Step();
 
         Assert.Equal(("text", "text"), (Handset.Current.Clipboard, Handset.Current.Toast));
         Assert.Equal(["android.permission.NFC"], Handset.Current.GrantedPermissions);

@@ -18,9 +18,10 @@ public sealed class PreferenceAssetTests : IDisposable
     [Fact]
     public void Encrypted_values_are_read_by_type_and_the_first_of_a_key_wins()
     {
-        (string Key, string Value)[] pairs = [("n", " 1 "), ("n", "2"), ("on", "TRUE"), ("x", "1.5"), ("y", "1,5"), ("day", "Friday")];
-        ProjectPrefs.instance = new(JsonSerializer.Serialize(
-            pairs.Select(pair => new { key = ProjectPrefs.EncryptString(pair.Key), value = ProjectPrefs.EncryptString(pair.Value) })));
+        (string Key, string Value)[] pairs =
+            [("n", " 1 "), ("n", "2"), ("on", "TRUE"), ("x", "1.5"), ("y", "1,5"), ("day", "Friday")];
+        ProjectPrefs.instance = new(JsonSerializer.Serialize(pairs.Select(pair =>
+            new { key = ProjectPrefs.EncryptString(pair.Key), value = ProjectPrefs.EncryptString(pair.Value) })));
 
         Assert.Equal((1, ""), (ProjectPrefs.GetInt("n"), ProjectPrefs.GetString("N")));
         Assert.Equal((true, false), (ProjectPrefs.GetBoolean("on"), ProjectPrefs.GetBoolean("n")));

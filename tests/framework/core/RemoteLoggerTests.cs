@@ -40,7 +40,7 @@ public sealed class RemoteLoggerTests : IDisposable
         Assert.Equal("POST /_bulk HTTP/1.1", head[0]);
         Assert.Contains("Content-Type: application/json", head);
         Assert.Equal(2, records.Count);
-        Assert.Equal(["device", "os", "sessionId", "@timestamp", "msg", "name", "level"], records[0].Select(member => member.Key));
+        Assert.Equal(["device", "os", "sessionId", "@timestamp", "msg", "name", "level"], records[0].Select(each => each.Key));
         Assert.Equal(
             [Model, Logger.SessionId, Awkward + "\uFFFD", "na\"me", "ERROR"],
             new[] { "device", "sessionId", "msg", "name", "level" }.Select(name => (string?)records[0][name]));
@@ -83,7 +83,8 @@ public sealed class RemoteLoggerTests : IDisposable
         }
 
         Assert.Equal(
-            ["IOException: a\n", "IOException: b\n", "IOException: a\n"], Received("lumo-msg").Select(record => (string?)record["msg"]));
+            ["IOException: a\n", "IOException: b\n", "IOException: a\n"],
+            Received("lumo-msg").Select(record => (string?)record["msg"]));
     }
 
     [Fact]
@@ -148,7 +149,8 @@ public sealed class RemoteLoggerTests : IDisposable
         _ = statistics.GCCalcMemory();
         _host.Step();
 
-        Assert.Matches(@"^Currently allocated [1-9]\d*mb\n.*\n.*\n.* 2\.00s\nLast collect delta 0\.033s \(30\.0$", statistics.memInfo);
+        Assert.Matches(
+            @"^Currently allocated [1-9]\d*mb\n.*\n.*\n.* 2\.00s\nLast collect delta 0\.033s \(30\.0$", statistics.memInfo);
     }
 
     private List<JsonObject> SendAndReceive(string index)

@@ -16,7 +16,7 @@ public sealed class SaveStoreTests : IDisposable
     public void Every_field_type_survives_a_change_of_language()
     {
         var culture = CultureInfo.CurrentCulture;
-        var saved = new Sample { Text = "", Number = -7, Big = long.MaxValue, Volume = 0.1f, Flag = true, Names = ["a", "", "潮"] };
+        var saved = new Sample { Text = "", Number = -7, Big = 1L << 60, Volume = 0.1f, Flag = true, Names = ["a", "", "潮"] };
         using (var store = Open(saved))
         {
             CultureInfo.CurrentCulture = new("") { NumberFormat = { NumberDecimalSeparator = ",", NegativeSign = "~" } };

@@ -27,7 +27,7 @@ public sealed class SettingsTests : IDisposable
         Play(_ => Assert.All(values, each => Assert.Equal(each.Value, each.Setting.GetValue(Settings))));
     }
 
-    // Worked out from the scramble tables, apart from this code. If this fails, the files that players have can no longer be read.
+    // Worked out from the scramble tables, apart from this code. If this fails, players' files can no longer be read.
     [Fact]
     public void A_pause_writes_only_the_changed_settings_as_scrambled_blobs()
     {
@@ -101,7 +101,8 @@ public sealed class SettingsTests : IDisposable
     public void A_file_that_cannot_be_opened_leaves_the_defaults_for_the_run()
     {
         Directory.CreateDirectory(FilePath);
-        Play(_ => Assert.Equal((false, "00000000", 1f), (SaveDataManager.IsOpenDB, Settings.ResourceVersion, Settings.SE_VOLUME)));
+        Play(_ =>
+            Assert.Equal((false, "00000000", 1f), (SaveDataManager.IsOpenDB, Settings.ResourceVersion, Settings.SE_VOLUME)));
         Assert.Equal([FilePath], Directory.GetFileSystemEntries(_install["files/d"]));
     }
 
