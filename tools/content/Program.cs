@@ -14,6 +14,7 @@ Action<ContentBuild>[] steps =
     WebPages.Build,
     TestMovies.Build,
     Images.Build,
+    Publisher.Build,
 ];
 
 var build = new ContentBuild(Path.GetFullPath(args[0]), Path.GetFullPath(args[1]));

@@ -4,7 +4,7 @@ using Platform.Audio;
 
 namespace Tavrick.Content;
 
-/// <summary>Synthesises the app's own cue sheet, and one downloadable sheet for each leader, from content/sound.</summary>
+/// <summary>Synthesises the app's own cue sheet, and one sheet for each downloaded leader, from content/sound.</summary>
 public sealed class SoundSheets
 {
     private const int EffectRate = 32000;
@@ -38,7 +38,7 @@ public sealed class SoundSheets
     {
         var recipes = build.Sources("sound", "*.json");
         var sheets = new SoundSheets(build);
-        foreach (var voiceId in sheets._singers.Keys)
+        foreach (var (voiceId, _) in sheets._singers.Where(singer => !singer.Value.BuiltIn))
         {
             build.Make($"staging/v/vo_{voiceId}.acb", recipes, () => Pack(sheets.Lines(voiceId)));
         }

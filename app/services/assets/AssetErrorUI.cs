@@ -1,0 +1,84 @@
+namespace Tavrick;
+
+/// <summary>Shows the asset system's failures. Its dialogs cannot be dismissed: they end in a retry or a reset.</summary>
+public sealed class AssetErrorUI : IAssetUI
+{
+    private const int AboveEverything = 6000;
+    private const string RetryMessage = "CommonRetry";
+    private const string ResetMessage = "CommonResetGame";
+
+    public bool IsAvailable => Manager.Exists();
+
+    public bool isErrorProc
+    {
+        get => Manager.isErrorProc;
+        set => Manager.isErrorProc = value;
+    }
+
+    public bool isRetryProc
+    {
+        get => Manager.isRetryProc;
+        set => Manager.isRetryProc = value;
+    }
+
+    public bool isNoAvailMemory
+    {
+        get => Manager.isNoAvailMemory;
+        set => Manager.isNoAvailMemory = value;
+    }
+
+    private static UIManager Manager => ToolboxGame.UIManager;
+
+    private static SystemText Texts => ToolboxGame.SystemText;
+
+    public void CommonRetry() => Manager.CommonRetry();
+
+    public void OpenRetryDialog(bool timedOut)
+    {
+        var message = Texts.Get(timedOut ? "System_0004" : "System_0005");
+        if (Open("System_0060", (message.Length > 0 ? message + "\n" : "") + Texts.Get("System_0011")) is { } dialog)
+        {
+            dialog.SetSize(AssetDialogs.Fitting(DialogBase.Size.L));
+            dialog.SetReturnMsg(Manager.Object, RetryMessage, ResetMessage);
+            dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_GrayBtn);
+            dialog.SetButtonText(Texts.Get("System_0012"), Texts.Get("System_0006"));
+            dialog.ClickSe_Btn2 = Se.TYPE.SYS_BTN_CANCEL_TRANS;
+        }
+    }
+
+    public void OpenStorageDialog() => OpenResetDialog("System_0060");
+
+    public void OpenFolderErrorDialog() => OpenResetDialog("System_0020");
+
+    public void OpenFileErrorDialog() => Manager.CreateAssetFileErrorDialog();
+
+    public void OpenDatabaseErrorDialog() => Manager.CreateConfirmationDialog(Texts.Get("System_0058"))?.OnClose += () =>
+    {
+        SoftwareReset.setAction();
+        SoftwareReset.exec(null, true, true);
+    };
+
+    public void UpdateLoadingNum(int percent) => Manager.LoadingViewManager.UpdateLoadingNum(percent);
+
+    private static void OpenResetDialog(string titleKey)
+    {
+        if (Open(titleKey, Texts.Get("System_0021")) is { } dialog)
+        {
+            dialog.SetReturnMsg(Manager.Object, ResetMessage, ResetMessage, ResetMessage, ResetMessage);
+            dialog.SetButtonLayout(DialogBase.ButtonLayout.GrayBtn);
+            dialog.SetButtonText(Texts.Get("System_0006"));
+            dialog.ClickSe_Btn1 = Se.TYPE.SYS_BTN_CANCEL_TRANS;
+        }
+    }
+
+    /// <summary>Null while another failure's dialog is up.</summary>
+    private static DialogBase? Open(string titleKey, string text)
+    {
+        var dialog = Manager.CreateDialogClose(true);
+        dialog?.SetFadeButtonEnabled(false);
+        dialog?.SetTitleLabel(Texts.Get(titleKey));
+        dialog?.SetText(text);
+        dialog?.SetPanelDepth(AboveEverything);
+        return dialog;
+    }
+}

@@ -1,0 +1,71 @@
+namespace Tavrick;
+
+/// <summary>Runs the lists of steps that prepare the app: at the title, before a card scan and before downloading everything.</summary>
+/// <param name="host">Where the steps start their own routines.</param>
+public sealed partial class TitleProcessManager(Component host)
+{
+    private readonly VersionInfo _versionInfo = new();
+
+    /// <summary>The title list is running.</summary>
+    public bool IsRunning { get; private set; }
+
+    public IEnumerator SetupForTitle(Action? callbackFinish, Action? callbackCancel = null)
+    {
+        IsRunning = true;
+        List<ITitleProcess> steps =
+        [
+            new TitleProcessGenerateUDID(),
+            new TitleProcessDLVersionJson(host, _versionInfo, titleProcess: true),
+            new TitleProcessAgreement(_versionInfo),
+            new TitleProcessVelmorandeSetup(),
+            new TitleProcessVersionCheck(_versionInfo, titleProcess: true),
+            new TitleProcessMasterInitialize(host),
+        ];
+        yield return Process(steps, callbackFinish, callbackCancel);
+    }
+
+    public IEnumerator SetupForBeforeNFC(Action? callbackFinish, Action? callbackCancel = null) =>
+        Process([.. CatalogueSteps(), new TitleProcessMasterInitializeForNFC(host)], callbackFinish, callbackCancel);
+
+    public IEnumerator SetupForBeforAllAssetDL(Action? callbackFinish, Action? callbackCancel = null) =>
+        Process(CatalogueSteps(), callbackFinish, callbackCancel);
+
+    /// <summary>Runs the steps one after another, taking each off the list as it starts. One of the callbacks ends the run.</summary>
+    public IEnumerator Process(List<ITitleProcess> procList, Action? callbackFinish, Action? callbackCancel = null)
+    {
+        while (procList.Count > 0)
+        {
+            var step = procList[0];
+            procList.RemoveAt(0);
+            if (!step.IsFinished)
+            {
+                step.Exec();
+            }
+
+            while (!step.IsFinished)
+            {
+                if (step.IsCanceled)
+                {
+                    IsRunning = false;
+                    callbackCancel?.Invoke();
+                    yield break;
+                }
+
+                yield return null;
+            }
+
+            yield return null;
+        }
+
+        IsRunning = false;
+        callbackFinish?.Invoke();
+    }
+
+    private List<ITitleProcess> CatalogueSteps() =>
+    [
+        new TitleProcessDBBreakCheck(),
+        new TitleProcessDLVersionJson(host, _versionInfo, titleProcess: false),
+        new TitleProcessVersionCheck(_versionInfo, titleProcess: false),
+        new TitleProcessManifestSetup(host),
+    ];
+}

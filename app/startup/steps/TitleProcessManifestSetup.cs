@@ -1,0 +1,22 @@
+using static Tavrick.AnalyticsLog;
+
+namespace Tavrick;
+
+/// <summary>Fills the asset catalogue for the resource version that the version check has just chosen.</summary>
+public sealed class TitleProcessManifestSetup(Component obj) : TitleProcess
+{
+    protected override void Begin()
+    {
+        CustomPreference.createResourcePath();
+        CriticalLog(TavrickEvent.ManifestSetup, TavrickProperty.ResourceVersion, SaveDataManager.Instance.SaveLoader.ResourceVersion);
+        ShowLoading("System_0054");
+        obj.StartRoutine(Toolbox.AssetManager.InitializeManifest(Complete, isTutorialDL: false));
+    }
+
+    private void Complete()
+    {
+        CrashLog(TavrickEvent.ManifestSetup, "success");
+        HideLoading();
+        IsFinished = true;
+    }
+}
