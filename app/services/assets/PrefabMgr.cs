@@ -90,9 +90,7 @@ public sealed class PrefabMgr
     public SceneObject CloneObjectToParent(SceneObject gobj, SceneObject parentObject)
     {
         var copy = gobj.Instantiate(parentObject);
-        copy.LocalPosition = Vector3.Zero;
-        copy.LocalRotation = Quaternion.Identity;
-        copy.LocalScale = Vector3.One;
+        copy.ResetTransform();
         copy.Layer = parentObject.Layer;
         m_AddedGameObj.Add(copy);
         return copy;

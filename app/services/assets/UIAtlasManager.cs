@@ -86,7 +86,7 @@ public sealed class UIAtlasManager
 
         var sprites = obj_list.SelectMany(root => isTargetChildren
             ? root.GetAllInChildren<Sprite>(includeInactive: true)
-            : SceneObject.FindAll<Sprite>());
+            : Scenes.FindAll<Sprite>());
         foreach (var sprite in sprites)
         {
             if (sprite is { Atlas: null, SpriteName: { Length: > 0 } name and not InvisibleSprite })

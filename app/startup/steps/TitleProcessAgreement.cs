@@ -103,11 +103,11 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
         dialog.SetObj(content.Object);
         content._message.Text = text;
         content._btnText.Text = btnText;
-        content._btn.Clicked += () =>
+        content._btn.OnClick.Add(() =>
         {
             GameMgr.GetIns().soundMgr.PlaySe(Se.TYPE.SYS_BTN_DECIDE);
             ToolboxGame.UIManager.DisableTouchAndStartCoroutine(OPEN_BROWSER_WAIT_TIME, () => Application.OpenUrl(url));
-        };
+        });
     }
 
     private void Cancel()
