@@ -16,6 +16,9 @@ public static class Clock
     /// <summary>Scaled time since the last frame.</summary>
     public static float DeltaTime { get; private set; }
 
+    /// <summary>A running average of <see cref="DeltaTime"/>, which one slow frame hardly moves.</summary>
+    public static float SmoothDeltaTime { get; private set; }
+
     public static float RealDeltaTime { get; private set; }
 
     /// <summary>Scaled time since the app started.</summary>
@@ -32,6 +35,7 @@ public static class Clock
         FrameCount++;
         RealDeltaTime = seconds;
         DeltaTime = Math.Min(seconds, LongestFrame) * TimeScale;
+        SmoothDeltaTime = FrameCount == 1 ? DeltaTime : float.Lerp(SmoothDeltaTime, DeltaTime, 0.2f);
         _realTime += RealDeltaTime;
         _time += DeltaTime;
     }

@@ -1,0 +1,79 @@
+namespace Tavrick;
+
+/// <summary>
+/// What the app's scenes hold. "_Boot" seeds the three lasting roots; "_Game" seeds the boot object once the framework is
+/// up; then the app passes through "_Splash" to "GameTitle", where it stays.
+/// </summary>
+public static class AppScenes
+{
+    public const string Boot = "_Boot";
+
+    internal const string GameRoot = "_Game";
+    internal const string HubRoot = "_GameMgr";
+
+    [Scene(Boot)]
+    private static void BuildBoot(Scene scene)
+    {
+        scene.Add(nameof(BootApp)).Add<BootApp>();
+        scene.Add(nameof(SystemSeed)).Add<SystemSeed>();
+        scene.Add(nameof(NetworkSeed)).Add<NetworkSeed>();
+        scene.Add(nameof(GameSeed)).Add<GameSeed>();
+        scene.Add(nameof(DebugSeed)).Add<DebugSeed>();
+    }
+
+    [Scene("_System")]
+    private static void BuildSystem(Scene scene)
+    {
+        var root = scene.Add("_System");
+        root.Add<BootSystem>(boot => (boot._dontVsync, boot._maxFramerate) = (true, SystemDefine._maxFrameRate));
+        new SceneObject(BootSystem.BootCameraName, root).Add<Camera>(camera => camera.ClearMode = ClearMode.SolidColor);
+
+        // The settings record comes first: the others read it as soon as the save-data slot is filled.
+        AddManager<SaveDataManager>(root);
+        AddManager<SavedataManager>(root);
+        AddManager<DeviceManager>(root);
+        AddManager<QualityManager>(root);
+        AddManager<GraphicsManager>(root);
+        AddManager<SceneManager>(root);
+        AddManager<ResourcesManager>(root);
+        AddManager<AssetManager>(root);
+        AddManager<AudioManager>(root);
+        AddManager<MovieManager>(root);
+    }
+
+    [Scene(GameRoot)]
+    private static void BuildGame(Scene scene)
+    {
+        var root = scene.Add(GameRoot);
+        root.Add<GameSystem>();
+        Templates.Create(UIManager.TemplatePath, root);
+
+        var seed = new SceneObject(nameof(GameManagerSeed), root);
+        seed.SetActive(false);
+        seed.Add<GameManagerSeed>();
+        root.Add<FrameworkGate>().Held = seed;
+    }
+
+    [Scene("GameMgr")]
+    private static void BuildHub(Scene scene)
+    {
+        // It arrives while the boot is already changing scenes, and could be swept away before its first frame.
+        var root = scene.Add(HubRoot);
+        root.KeepAcrossScenes();
+        root.Add<SetUp>();
+        Templates.Create(VelmoPlugin.TemplatePath);
+        Templates.Create(NfcScanner.TemplatePath);
+    }
+
+    [Scene(nameof(SceneType._Splash))]
+    private static void BuildSplash(Scene scene) => scene.Add(nameof(SplashController)).Add<SplashController>();
+
+    [Scene(nameof(SceneType.GameTitle))]
+    private static void BuildGameTitle(Scene scene) => scene.Add(nameof(GameTitleController)).Add<GameTitleController>();
+
+    [Scene(nameof(SceneType.TavrickTitle))]
+    private static void BuildTavrickTitle(Scene scene) => scene.Add(nameof(TitleController)).Add<TitleController>();
+
+    private static void AddManager<T>(SceneObject root)
+        where T : Component, new() => new SceneObject(typeof(T).Name, root).Add<T>();
+}

@@ -1,0 +1,60 @@
+namespace Tavrick;
+
+/// <summary>Starts the app over without ending the process. Every error that cannot be recovered from ends here.</summary>
+public static class SoftwareReset
+{
+    public const float BGM_FADE_OUT_TIME = 1;
+
+    private static string? _bootScene;
+
+    /// <summary>Fades the music out and then resets. A null scene name boots as usual.</summary>
+    public static void exec(string? sceneName, bool isFadeClose, bool playSe)
+    {
+        _bootScene = sceneName;
+        if (UIManager.IsLandScapeMode())
+        {
+            ToolboxGame.UIManager.AspectSwap(toLandScape: false);
+        }
+
+        var sound = GameMgr.GetIns().GetSoundMgr();
+        sound.StopBGM(BgmFadeEndCallBack, BGM_FADE_OUT_TIME);
+        if (playSe)
+        {
+            sound.m_Se.StopAll(0);
+            sound.PlaySe(Se.TYPE.SYS_BTN_CANCEL_TRANS);
+        }
+
+        if (isFadeClose)
+        {
+            ToolboxGame.UIManager.CreatFadeClose(null);
+        }
+    }
+
+    /// <summary>Makes a reset that the framework starts by itself take the app's objects down too.</summary>
+    public static void setAction() => SoftwareResetBase.setSoftwareResetAction(resetAction);
+
+    private static void BgmFadeEndCallBack()
+    {
+        SoftwareResetBase.SoftwareReset(_bootScene, resetAction);
+        _bootScene = null;
+    }
+
+    private static void resetAction()
+    {
+        // The framework may reset without going through exec, and the boot is laid out for portrait.
+        if (UIManager.IsLandScapeMode())
+        {
+            ToolboxGame.UIManager.OrNull()?.AspectSwap(toLandScape: false);
+        }
+
+        SceneObject.Find(AppScenes.HubRoot)?.Destroy();
+        SceneObject.Find(AppScenes.GameRoot)?.Destroy();
+        BGMManager.Dispose();
+        Global.GAME_FONT = null;
+        Global.IS_LOAD_ALLDONE = false;
+        SaveDataManager.Instance?.SaveLoader?.Save();
+    }
+
+    [StartupHook(StartupPhase.Reset)]
+    private static void Reset() => _bootScene = null;
+}

@@ -1,0 +1,72 @@
+namespace Tavrick;
+
+// The back key closes the newest dialog, or else leaves the screen if that has somewhere to go back to.
+public sealed partial class InputMgr
+{
+    private const float BackKeyGuardSeconds = 0.5f;
+
+    private float m_BackKeySec;
+
+    /// <summary>While false, presses are dropped.</summary>
+    public bool isBackKeyEnable { get; set; } = true;
+
+    /// <summary>True for the one frame in which a press was accepted, whatever that press went on to close.</summary>
+    public bool IsBackKeyPressed { get; private set; }
+
+    /// <summary>Asked before a press acts; answering true uses the press up.</summary>
+    public Func<bool>? AndroidBackKeyBeforeAction { get; set; }
+
+    public bool IsAndroidBack() => IsBackKeyPressed;
+
+    private static void CloseByBackKey(DialogBase dialog)
+    {
+        if (dialog.IsPossibleToCloseByAndroidBackKey)
+        {
+            GameMgr.GetIns().GetSoundMgr().PlaySe(dialog.CloseSe);
+            dialog.CloseWithoutSelect();
+            ToolboxGame.UIManager.WebViewHelper.DestroyWebView();
+        }
+    }
+
+    private static void GoToBackScene()
+    {
+        var ui = ToolboxGame.UIManager;
+        if (ui.BackSceneDict.TryGetValue(ui.nowScene, out var screen) && !ui.isFading())
+        {
+            GameMgr.GetIns().GetSoundMgr().PlaySe(Se.TYPE.SYS_BTN_CANCEL_TRANS);
+            var options = ui.TopBarBackParameterDict.GetValueOrDefault(ui.nowScene);
+            ui.ChangeViewScene(screen.backSceneSave, options, ui.GetLastSceneChangeParam(screen.backSceneSave));
+        }
+    }
+
+    private void CheckAndroidBackKey()
+    {
+        var isAccepted = Input.WasPressed(Key.Escape) && m_BackKeySec > BackKeyGuardSeconds;
+        if (isAccepted && AndroidBackKeyBeforeAction?.Invoke() == true)
+        {
+            return;
+        }
+
+        m_BackKeySec += Clock.DeltaTime;
+        if (!isAccepted || !isBackKeyEnable)
+        {
+            return;
+        }
+
+        (m_BackKeySec, IsBackKeyPressed) = (0, true);
+        var ui = ToolboxGame.UIManager;
+        if (ui.isOpenLoading())
+        {
+            return;
+        }
+
+        if (ui.NowOpenDialog is { } dialog)
+        {
+            CloseByBackKey(dialog);
+        }
+        else if (ui.BackSceneDict.TryGetValue(ui.nowScene, out var screen) && screen.IsGetOutOfScene(GoToBackScene))
+        {
+            GoToBackScene();
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Tavrick;
+
+/// <summary>A timer that starts a full new period each time it fires.</summary>
+public sealed class RepeatTimer(float time, Timer.OnEndDelegate onEndEvent) : Timer(time, onEndEvent)
+{
+    private float interval { get; } = time;
+
+    public override void Update()
+    {
+        if (RunsOut())
+        {
+            OnFinish();
+        }
+    }
+
+    public void OnFinish()
+    {
+        CallEvent();
+        (IsEnd, fRemain) = (false, interval);
+    }
+}

@@ -1,0 +1,89 @@
+namespace Tavrick;
+
+// A routine that must wait for an error dialog clears isErrorProc and isRetryProc, aims the dialog's messages at this
+// object, and polls isErrorProc.
+public sealed partial class UIManager
+{
+    private bool _isAssetErrorDialogUse = true;
+
+    /// <summary>The user has answered the error dialog.</summary>
+    public bool isErrorProc { get; set; }
+
+    /// <summary>The answer was to try again.</summary>
+    public bool isRetryProc { get; set; }
+
+    /// <summary>The storage-full dialog is up; nothing else may appear over it.</summary>
+    public bool isNoAvailMemory { get; set; }
+
+    /// <summary>The newest dialog that still exists, even if it is closing.</summary>
+    public DialogBase? NowOpenDialog => DialogManager.NowOpenDialog;
+
+    internal bool _isCreateAssetFileErrorDialog { get; private set; }
+
+    /// <summary>Asks before opening a page in the system browser.</summary>
+    public static void ShowDialogUrl(string title, string url)
+    {
+        var ui = GetInstance();
+        if (ui.CreateDialogClose(isSystem: false) is { } dialog)
+        {
+            dialog.SetTitleLabel(title);
+            dialog.SetText(Global.DUMMY_TEXT, false);
+            dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_CancelBtn);
+            dialog.SetButtonText(Global.DUMMY_TEXT);
+            dialog.SetPanelDepth(URL_DIALOG_DEPTH);
+            dialog.onPushButton1 = () => ui.WebViewHelper.OpenUrl(url);
+        }
+    }
+
+    /// <summary>A new dialog without buttons, or null while <see cref="isNoAvailMemory"/> is set.</summary>
+    public DialogBase? CreateDialogClose(bool isSystem = false) => isNoAvailMemory ? null : DialogManager.CreateDialog(isSystem);
+
+    public DialogBase? CreateConfirmationDialog(string message)
+    {
+        var dialog = CreateDialogClose(isSystem: false);
+        dialog?.SetTitleLabel(ToolboxGame.SystemText.Get("Common_0009"));
+        dialog?.SetButtonLayout(DialogBase.ButtonLayout.OkBtn);
+        dialog?.SetText(message, false);
+        return dialog;
+    }
+
+    /// <summary>Tells the user that a downloaded file cannot be loaded. However it is closed, the app resets.</summary>
+    public void CreateAssetFileErrorDialog()
+    {
+        if (!_isAssetErrorDialogUse || CreateDialogClose(isSystem: false) is not { } dialog)
+        {
+            return;
+        }
+
+        var text = ToolboxGame.SystemText;
+        _isCreateAssetFileErrorDialog = true;
+        dialog.SetSize(IsLandScapeMode() ? DialogBase.Size.LANDSCAPE : DialogBase.Size.L);
+        dialog.SetTitleLabel(text.Get("System_0020"));
+        dialog.SetText(text.Get("System_0052"), false);
+        dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_CancelBtn);
+        dialog.SetButtonText(text.Get("Menu_0013"), text.Get("System_0006"));
+        dialog.SetPanelDepth(DialogBase.ERROR_ASSETHANDLE_DIALOG_DEPTH);
+        dialog.CloseOnOff(false);
+        dialog.SetBackViewToNotCloseDialog();
+        dialog.onPushButton1 = null;
+        dialog.OnCloseStart = () =>
+        {
+            _isCreateAssetFileErrorDialog = false;
+            SoftwareReset.exec(null, isFadeClose: true, playSe: true);
+        };
+    }
+
+    public void SetIsAssetErrorDialogUse(bool isUse) => _isAssetErrorDialogUse = isUse;
+
+    public bool IsAssetFileErrorDialogDispScene() => nowScene > ViewScene.Splash;
+
+    public void dialogAllClear() => DialogManager.dialogAllClear();
+
+    public void CommonRetry() => (isErrorProc, isRetryProc) = (true, true);
+
+    public void CommonResetGame()
+    {
+        isErrorProc = true;
+        SoftwareReset.exec(null, isFadeClose: true, playSe: true);
+    }
+}
