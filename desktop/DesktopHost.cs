@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Tavrick.Desktop;
+
+/// <summary>Runs the app in a window: takes its events, steps frames at the app's rate, and draws those that changed.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    private static readonly PosixSignal[] EndingSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
+
+    private readonly Installation _installation;
+    private readonly PosixSignalRegistration[] _signals;
+    private readonly SdlWindow _window;
+    private readonly SdlRenderer _renderer;
+    private readonly SdlEvents _events;
+    private volatile bool _isEnding;
+
+    public DesktopHost(Installation installation)
+    {
+        _installation = installation;
+        _signals = [.. EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, context => _isEnding = context.Cancel = true))];
+        var fonts = Task.Run(CheckFonts);
+        _window = new SdlWindow("Tavrick");
+        _renderer = new SdlRenderer(_window);
+        _events = new SdlEvents(_window, _renderer);
+        fonts.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Raised after each frame, with whether it was drawn.</summary>
+    public event Action<bool>? FrameEnded;
+
+    /// <summary>Returns when the app has ended, after its pause and quit notifications.</summary>
+    public void Run()
+    {
+        MainLoop.Start(new LaunchOptions(_window, _installation.DataFolder, _installation.Settings)
+        {
+            Assemblies = [Assembly.Load("Tavrick.Phone"), typeof(Lumo.Toolbox).Assembly, typeof(SetUp).Assembly],
+            FirstScene = "_Boot",
+            LogListener = ReportFault,
+        });
+        _window.ShowIcon(Resources.Load<Texture>("Icon"));
+
+        var clock = Stopwatch.StartNew();
+        var (previous, due) = (TimeSpan.Zero, TimeSpan.Zero);
+        while (!_isEnding && !_events.IsClosed && !Application.IsQuitRequested)
+        {
+            _events.Pump();
+            var now = clock.Elapsed;
+            if (!MainLoop.IsPaused)
+            {
+                StepAndDraw((float)(now - previous).TotalSeconds);
+            }
+
+            // Frames keep to a steady beat; after a slow one the beat starts afresh, with no rush to catch up.
+            previous = now;
+            due = TimeSpan.FromTicks(Math.Max((due + FramePeriod()).Ticks, clock.Elapsed.Ticks));
+            Thread.Sleep((int)Math.Max(0, (due - clock.Elapsed).TotalMilliseconds));
+        }
+
+        MainLoop.Stop();
+    }
+
+    public void Stop() => _isEnding = true;
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _window.Dispose();
+        Array.ForEach(_signals, signal => signal.Dispose());
+    }
+
+    private static void CheckFonts()
+    {
+        try
+        {
+            if (!Font.IsAvailable)
+            {
+                throw new StartupException("no Japanese font is installed (on Debian: fonts-morisawa-bizud-gothic)");
+            }
+        }
+        catch (Exception problem) when (problem is DllNotFoundException or TypeInitializationException)
+        {
+            throw new StartupException("the font library is missing (on Debian: libfontconfig1)");
+        }
+    }
+
+    private static void ReportFault(string message, string stackTrace, LogType type)
+    {
+        if (type >= LogType.Error)
+        {
+            Console.Error.WriteLine($"{type}: {message}\n{stackTrace}".TrimEnd());
+        }
+    }
+
+    private void StepAndDraw(float seconds)
+    {
+        var isDrawn = MainLoop.Step(seconds) | _renderer.NeedsRepaint;
+        if (isDrawn)
+        {
+            _renderer.Draw(Stage.Frame);
+        }
+
+        FrameEnded?.Invoke(isDrawn);
+    }
+
+    private TimeSpan FramePeriod() => TimeSpan.FromSeconds(
+        MainLoop.IsPaused ? 0.1
+        : Application.VSyncCount > 0 || Application.TargetFrameRate <= 0 ? Math.Max(1, Application.VSyncCount) / _window.RefreshRate
+        : 1.0 / Application.TargetFrameRate);
+}

@@ -1,0 +1,88 @@
+using System.Net.Sockets;
+using Tavrick.Server;
+
+namespace Tavrick.Desktop;
+
+/// <summary>What one running copy of the app holds on this machine: its data folder, its settings and its server.</summary>
+public sealed class Installation : IDisposable
+{
+    private readonly FileStream _claim;
+    private readonly CompanionServer? _ownServer;
+
+    private Installation(string dataFolder, DeploymentSettings settings, string server)
+    {
+        DataFolder = dataFolder;
+        _claim = Claim(dataFolder);
+        _ownServer = server == "" ? StartServer(settings) : null;
+        Settings = settings.AimedAt(_ownServer?.Url ?? server);
+    }
+
+    public string DataFolder { get; }
+
+    public DeploymentSettings Settings { get; }
+
+    public static Installation Open(CommandLine commandLine)
+    {
+        var settings = ReadSettings(commandLine.DataFolder);
+        var server = commandLine.Server ?? settings.Server;
+        var isUsable = Uri.TryCreate(server, UriKind.Absolute, out var address)
+            && (address.Scheme == "https" || (address.Scheme == "http" && address.IsLoopback));
+        return server == "" || isUsable
+            ? new Installation(commandLine.DataFolder, settings, server)
+            : throw new StartupException($"the server {server} must be an https address, or an http address on this machine", exitCode: 2);
+    }
+
+    /// <summary>The built-in settings, overridden by a file of the same name in the data folder.</summary>
+    public static DeploymentSettings ReadSettings(string dataFolder)
+    {
+        try
+        {
+            return DeploymentSettings.Load(BuiltContent.SettingsFile, Path.Combine(dataFolder, DeploymentSettings.FileName));
+        }
+        catch (Exception problem) when (problem is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException(problem.Message);
+        }
+    }
+
+    public void Dispose()
+    {
+        _ownServer?.Dispose();
+        _claim.Dispose();
+    }
+
+    // The operating system drops the lock with the process, so a crash never leaves the folder claimed.
+    private static FileStream Claim(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.Create(Path.Combine(folder, $"probe-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"the data folder {folder} cannot be written: {problem.Message}");
+        }
+
+        try
+        {
+            return new FileStream(Path.Combine(folder, "lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"another copy is already using the data folder {folder}");
+        }
+    }
+
+    private CompanionServer StartServer(DeploymentSettings settings)
+    {
+        try
+        {
+            return CompanionServer.Start(new ServerOptions(BuiltContent.Server, Path.Combine(DataFolder, "server"), settings.Salt));
+        }
+        catch (SocketException problem)
+        {
+            throw new StartupException($"the built-in server cannot listen: {problem.Message}");
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Tavrick.Desktop;
+
+try
+{
+    var commandLine = CommandLine.Parse(args);
+    if (commandLine.WantsHelp || commandLine.WantsVersion)
+    {
+        Console.WriteLine(commandLine.WantsHelp ? CommandLine.Usage : $"Tavrick {Installation.ReadSettings(commandLine.DataFolder).VersionName}");
+        return 0;
+    }
+
+    using var installation = Installation.Open(commandLine);
+    using var host = new DesktopHost(installation);
+    host.Run();
+    return 0;
+}
+catch (StartupException problem)
+{
+    Console.Error.WriteLine($"tavrick: {problem.Message.ReplaceLineEndings(" ")}");
+    return problem.ExitCode;
+}

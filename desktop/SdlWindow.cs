@@ -1,0 +1,113 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Tavrick.Desktop;
+
+/// <summary>The native window, playing the phone's screen.</summary>
+public sealed unsafe class SdlWindow : IWindow, IDisposable
+{
+    private const int TallestAtStart = 1136;
+    private const float ShareOfDisplay = 0.9f;
+
+    public SdlWindow(string title)
+    {
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetAppMetadata(title, null, "tavrick");
+
+        // With no display SDL falls back on a driver that shows nothing, which only someone who asked for it wants.
+        var isUnseen = !SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev"
+            && string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER)));
+        if (isUnseen)
+        {
+            throw new StartupException("there is no display to open a window on (is DISPLAY or WAYLAND_DISPLAY set?)");
+        }
+
+        var display = SDL_GetPrimaryDisplay();
+        var step = (int)Math.Min(TallestAtStart * Math.Max(1, SDL_GetDisplayContentScale(display)), Room(display).h * ShareOfDisplay) / 16;
+        Handle = SDL_CreateWindow(title, 9 * step, 16 * step, SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+        if (Handle is null)
+        {
+            throw new StartupException($"the window could not be opened: {SDL_GetError()}");
+        }
+
+        SDL_SetWindowMinimumSize(Handle, 180, 180);
+    }
+
+    public SDL_Window* Handle { get; }
+
+    public (int Width, int Height) Size
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSizeInPixels(Handle, &width, &height);
+            return (width, height);
+        }
+    }
+
+    public string GraphicsDeviceName => $"SDL {SDL_GetRendererName(SDL_GetRenderer(Handle))}";
+
+    public float PixelDensity => SDL_GetWindowPixelDensity(Handle);
+
+    public double RefreshRate =>
+        SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(Handle)) is var mode && mode != null && mode->refresh_rate > 0 ? mode->refresh_rate : 60;
+
+    public void Turn(bool landscape)
+    {
+        int width, height, x, y;
+        SDL_GetWindowSize(Handle, &width, &height);
+        SDL_GetWindowPosition(Handle, &x, &y);
+        var fillsDisplay = (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN)) != 0;
+        if (fillsDisplay || landscape == width > height)
+        {
+            return;
+        }
+
+        // It turns about its centre, and shrinks or shifts only as far as it must to stay on the display.
+        var room = Room(SDL_GetDisplayForWindow(Handle));
+        var shrink = Math.Min(1, Math.Min((float)room.w / height, (float)room.h / width));
+        var (newWidth, newHeight) = ((int)(height * shrink), (int)(width * shrink));
+        SDL_SetWindowSize(Handle, newWidth, newHeight);
+        SDL_SetWindowPosition(
+            Handle,
+            Math.Max(room.x, Math.Min(x + ((width - newWidth) / 2), room.x + room.w - newWidth)),
+            Math.Max(room.y, Math.Min(y + ((height - newHeight) / 2), room.y + room.h - newHeight)));
+    }
+
+    public void KeepAwake(bool awake) => _ = awake ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
+
+    public void AcceptText(bool accept) => _ = accept ? SDL_StartTextInput(Handle) : SDL_StopTextInput(Handle);
+
+    public void OpenUrl(string url)
+    {
+        if (!SDL_OpenURL(url))
+        {
+            Log.Error($"The browser could not be opened: {SDL_GetError()}");
+        }
+    }
+
+    public void ShowIcon(Texture? icon)
+    {
+        using var pixels = icon?.Unpack(halvings: 1);
+        if (pixels != null)
+        {
+            var surface = SDL_CreateSurfaceFrom(pixels.Width, pixels.Height, SdlRenderer.Rgba, pixels.GetPixels(), pixels.RowBytes);
+            SDL_SetWindowIcon(Handle, surface);
+            SDL_DestroySurface(surface);
+        }
+    }
+
+    public void Dispose()
+    {
+        SDL_DestroyWindow(Handle);
+        SDL_Quit();
+    }
+
+    private static SDL_Rect Room(SDL_DisplayID display)
+    {
+        SDL_Rect room;
+        return SDL_GetDisplayUsableBounds(display, &room) ? room : new SDL_Rect { w = 1280, h = 720 };
+    }
+}

@@ -1,0 +1,199 @@
+namespace Platform.Tests;
+
+public sealed class EngineTests : IDisposable
+{
+    private readonly TestHost _host = new();
+    private readonly Probe _probe = new SceneObject("Probe").Add<Probe>();
+    private readonly List<string> _notes = [];
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_component_lives_through_its_callbacks_in_order_and_dies_at_the_end_of_the_frame()
+    {
+        _probe.EachFrame = () =>
+        {
+            _probe.Object.Destroy();
+            _notes.Add($"{_probe.Exists()}");
+        };
+
+        _host.Step(2);
+
+        Assert.Equal("wake enable first fixed frame disable destroy", string.Join(' ', _probe.Heard));
+        Assert.Equal(["True"], _notes);
+        Assert.False(_probe.Exists());
+    }
+
+    [Fact]
+    public void Ending_the_app_pauses_then_quits_then_destroys()
+    {
+        MainLoop.Stop();
+        Assert.Equal(["pause True", "quit", "disable", "destroy"], _probe.Heard.Skip(2));
+    }
+
+    [Fact]
+    public void A_fault_in_one_component_or_routine_is_logged_and_the_frame_goes_on()
+    {
+        _host.ExpectsExceptions = true;
+        _probe.EachFrame = () => throw new InvalidOperationException("component");
+        var other = new SceneObject("Other").Add<Probe>();
+        other.After(0, () => throw new InvalidOperationException("routine"));
+        other.After(0, () => _notes.Add("ran"));
+
+        _host.Step();
+
+        Assert.Equal(["InvalidOperationException: component", "InvalidOperationException: routine"], _host.Errors);
+        Assert.Contains("frame", other.Heard);
+        Assert.Equal(["ran"], _notes);
+    }
+
+    [Fact]
+    public void Routines_start_at_once_nest_and_wait_on_the_clock_they_ask_for()
+    {
+        Clock.TimeScale = 0.5f;
+        _probe.StartRoutine(Outer());
+        _host.Wait(2);
+        Assert.Equal(["start 0", "scaled 30", "real 45", "end 45"], _notes);
+
+        IEnumerator Outer()
+        {
+            Note("start");
+            yield return Inner();
+            yield return Wait.RealSeconds(0.5f);
+            Note("real");
+            yield return Wait.EndOfFrame;
+            Note("end");
+        }
+
+        IEnumerator Inner()
+        {
+            yield return Wait.Seconds(0.5f);
+            Note("scaled");
+        }
+
+        void Note(string what) => _notes.Add($"{what} {Clock.FrameCount}");
+    }
+
+    [Fact]
+    public void A_routine_stops_with_its_host_and_cleans_up()
+    {
+        _probe.StartRoutine(Steps());
+        _probe.Object.SetActive(false);
+        _probe.Object.SetActive(true);
+        _host.Step(3);
+        Assert.Equal(["cleaned"], _notes);
+
+        IEnumerator Steps()
+        {
+            try
+            {
+                yield return null;
+                _notes.Add("resumed");
+            }
+            finally
+            {
+                _notes.Add("cleaned");
+            }
+        }
+    }
+
+    [Fact]
+    public void Loading_a_scene_singly_keeps_only_what_outlives_scenes()
+    {
+        Scenes.Register("A", scene => scene.Add("InA"));
+        Scenes.Register("B", scene => scene.Add("InB"));
+        new SceneObject("Kept").KeepAcrossScenes();
+
+        Scenes.Load("A");
+        var loading = Scenes.LoadAdditive("B");
+        Assert.False(loading.IsDone);
+        _host.Step();
+
+        Assert.True(loading.IsDone);
+        Assert.Equal(["Kept", "InA", "InB"], Scenes.Roots.Select(root => root.Name));
+    }
+
+    [Fact]
+    public void A_template_never_wakes_and_its_copies_do()
+    {
+        Templates.Register("Prefab/Thing", root => root.Add<Probe>());
+        var template = Resources.Load<SceneObject>("Prefab/Thing")!;
+
+        var copy = template.Instantiate();
+
+        Assert.Empty(template.Require<Probe>().Heard);
+        Assert.Equal(["wake", "enable"], copy.Require<Probe>().Heard);
+        Assert.Same(copy, SceneObject.Find("Thing(Clone)"));
+    }
+
+    [Fact]
+    public void References_inside_a_copied_object_point_into_the_copy()
+    {
+        var child = new SceneObject("Child", _probe.Object).At(3, 4).Add<Probe>();
+        var outside = new SceneObject("Outside");
+        (_probe.Partner, _probe.Targets, _probe.EachFrame) = (child, [child.Object, outside], Renamer(child));
+
+        var copy = _probe.Instantiate();
+        copy.EachFrame!();
+
+        var copiedChild = copy.Object.Children.Single();
+        Assert.Same(copiedChild, copy.Partner!.Object);
+        Assert.Equal([copiedChild, outside], copy.Targets);
+        Assert.Equal(("Child", "Renamed", 4), (child.Name, copiedChild.Name, copiedChild.Y));
+
+        static Action Renamer(Probe target) => () => target.Name = "Renamed";
+    }
+
+    [Fact]
+    public void A_message_from_another_thread_reaches_a_private_method_in_the_next_frame()
+    {
+        BackgroundWork.Run(() => MainLoop.PostMessage("Probe", "Greet", "phone"));
+        _host.Step();
+        Assert.Contains("hello phone", _probe.Heard);
+    }
+
+    [Fact]
+    public void A_new_move_takes_over_from_the_old_one_and_only_it_completes()
+    {
+        Tween.Move(_probe.Object, new(100, 0, 0), 1).Eased(Ease.Linear).Then(() => _notes.Add("first"));
+        _host.Wait(0.5f);
+        Assert.Equal(50, _probe.Object.X, 0.01f);
+
+        Tween.Move(_probe.Object, new(0, 10, 0), 1).Then(() => _notes.Add("second"));
+        _host.Wait(1);
+
+        Assert.Equal(new Vector3(0, 10, 0), _probe.Object.Position);
+        Assert.Equal(["second"], _notes);
+    }
+
+    [Theory]
+    [InlineData(Ease.InQuad, 0.0625f)]
+    [InlineData(Ease.OutCubic, 0.578125f)]
+    [InlineData(Ease.InOutCubic, 0.0625f)]
+    [InlineData(Ease.OutExpo, 0.8232f)]
+    [InlineData(Ease.InBack, -0.0641f)]
+    public void Easings_have_their_usual_shapes(Ease ease, float atAQuarter) => Assert.Equal(atAQuarter, ease.At(0.25f), 0.0001f);
+
+    [Fact]
+    public void An_archive_gives_back_its_assets_and_refuses_any_damage()
+    {
+        var effect = """{ "Systems": [{ "Burst": 5, "Life": [0.5, 0.5] }] }"""u8.ToArray();
+        var packed = AssetArchive.Pack([("Master/Cards.csv", "a,b"u8.ToArray()), ("spark.effect", effect), ("bad.png", [1, 2])]);
+
+        var assets = AssetArchive.Open(packed)!.LoadAll();
+        Assert.Equal(["cards", "spark"], assets.Select(asset => asset.Name));
+        Assert.Equal("a,b", ((TextAsset)assets[0]).Text);
+
+        var particles = ((SceneObject)assets[1]).Instantiate().Require<ParticleSystem>();
+        _host.Step();
+        Assert.Equal(5, particles.ParticleCount);
+        _host.Wait(0.6f);
+        Assert.False(particles.IsAlive);
+
+        Assert.All(Enumerable.Range(0, packed.Length), at =>
+        {
+            Assert.Null(AssetArchive.Open(packed.AsSpan(0, at)));
+            Assert.Null(AssetArchive.Open([.. packed[..at], (byte)~packed[at], .. packed[(at + 1)..]]));
+        });
+    }
+}

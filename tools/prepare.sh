@@ -1,0 +1,41 @@
+# Shared by ./run, ./test and ./bench: installs what this machine lacks, and builds.
+
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+app_packages=(fonts-morisawa-bizud-gothic libfontconfig1 libgl1 libgl1-mesa-dri libasound2
+  libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1)
+display_packages=(xvfb xdotool openbox)
+
+fail() {
+  echo "tavrick: $*" >&2
+  exit 1
+}
+
+# Elsewhere than on Debian and its kin this does nothing; the app then says itself what it misses.
+install_missing() {
+  command -v apt-get >/dev/null || return 0
+  local present package missing=() as_root=()
+  present=$(dpkg-query -W -f '${db:Status-Status} ${Package} ${Provides} \n' | grep '^installed' | tr ',' ' ')
+  for package in "$@"; do
+    [[ $present == *" $package "* ]] || missing+=("$package")
+  done
+  [ ${#missing[@]} -gt 0 ] || return 0
+
+  echo "Installing ${missing[*]}" >&2
+  [ "$(id -u)" = 0 ] || as_root=(sudo)
+  "${as_root[@]}" apt-get update -qq >&2 || true
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null ||
+    fail "could not install ${missing[*]}"
+}
+
+# Builds a project in Release, and shows the compiler's words only when it fails.
+build() {
+  command -v dotnet >/dev/null || fail "the .NET 10 SDK is needed, and 'dotnet' is not on the PATH"
+  local output
+  [ -d "$root/artifacts/content" ] || echo "Building Tavrick; the first time takes a minute or so." >&2
+  output=$(dotnet build "$root/$1" --configuration Release --verbosity quiet 2>&1) || {
+    echo "$output" >&2
+    fail "the build failed"
+  }
+}
