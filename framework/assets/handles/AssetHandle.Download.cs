@@ -196,7 +196,7 @@ public sealed partial class AssetHandle
             transfer.IsOver = transfer.Accepts(digest, expected);
             transfer.StorageFailure = transfer.IsOver ? WriteWithRetries(path, bytes) : null;
         });
-        while (!job.isDone)
+        while (!job.isDone || !_manager.TryTakeRecordTurn())
         {
             yield return null;
         }

@@ -1,0 +1,139 @@
+using System.Text;
+using Tavrick.Server;
+
+namespace Lumo.Tests;
+
+/// <summary>The asset system on a hand-stepped engine, facing a real server whose content the test publishes.</summary>
+internal sealed class AssetRig : IDisposable
+{
+    public const string ClassManifest = "class_assetmanifest";
+    public const string ManifestList = "manifest_assetmanifest";
+
+    private readonly TempFolder _content = new();
+    private readonly TempFolder _data = new();
+    private readonly CompanionServer _server;
+    private readonly Dictionary<string, string> _rows = [];
+
+    public AssetRig()
+    {
+        _server = CompanionServer.Start(new ServerOptions(_content.Path, Path.Combine(_data.Path, "server"), "unused-salt"));
+        Faults = new ServerFaults(_server);
+        Boot();
+    }
+
+    public TestHost Host { get; private set; } = null!;
+
+    public ServerFaults Faults { get; }
+
+    public FakeAssetUI UI { get; private set; } = null!;
+
+    public AssetManager Assets => Toolbox.AssetManager;
+
+    public ResourcesManager Groups => Toolbox.ResourcesManager;
+
+    public bool WasReset { get; private set; }
+
+    public static string Md5(byte[] bytes) => Utility.CreateHash(bytes).ToString();
+
+    public static string Archive(string id) => $"class_{id}.assetpak";
+
+    /// <summary>Publishes a file, and answers the hash that it is served under.</summary>
+    public string Publish(string name, byte[] bytes, string category = "class")
+    {
+        Serve($"{(name.EndsWith(".acb") ? "Sound/Jpn" : "Resource/Jpn/Android")}/{Md5(bytes)}", bytes);
+        _rows[name] = $"{name},{Md5(bytes)},{category},0.25\n";
+        return Md5(bytes);
+    }
+
+    /// <summary>Publishes an archive that holds one text, "Class/" + id.</summary>
+    public string PublishText(string id, string text = "hello") =>
+        Publish(Archive(id), AssetArchive.Pack([($"Class/{id}.txt", Encoding.UTF8.GetBytes(text))]));
+
+    public List<string> PublishTexts(int count) => [.. Enumerable.Range(0, count).Select(number =>
+    {
+        PublishText($"n{number}");
+        return Archive($"n{number}");
+    })];
+
+    public void Serve(string path, byte[] bytes)
+    {
+        var file = Path.Combine(_content.Path, "dl", path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+    }
+
+    public void ServeManifest(string name, string text, string language = "Jpn") =>
+        Serve($"Manifest/00000000/{language}/Android/{name}", Encoding.UTF8.GetBytes(text));
+
+    public void PublishManifests(string extraRows = "")
+    {
+        var rows = extraRows + string.Concat(_rows.Values);
+        ServeManifest(ClassManifest, rows);
+        ServeManifest("soundmanifest", "");
+        ServeManifest(ManifestList, $"{ClassManifest},{Utility.CreateHash(rows)},manifest\nsoundmanifest,{Md5([])},manifest\n");
+    }
+
+    /// <summary>Publishes the manifests and sets them up.</summary>
+    public void SetUp(string extraRows = "")
+    {
+        PublishManifests(extraRows);
+        Host.Run(Assets.InitializeManifest(null));
+    }
+
+    public Routine Start(IEnumerator steps) => Groups.StartRoutine(steps);
+
+    public void Finish(Routine routine) => Host.WaitUntil(() => routine.IsDone);
+
+    public void Download(params List<string> names) => Host.Run(Groups.DownloadAssetGroup(names, null));
+
+    public void Load(params List<string> names) => Host.Run(Groups.LoadAssetGroupAsync(names, null));
+
+    public void AwaitDialogs(params string[] dialogs)
+    {
+        Host.WaitUntil(() => UI.Dialogs.Count >= dialogs.Length, seconds: 40).Wait(1);
+        Assert.Equal(dialogs, UI.Dialogs);
+    }
+
+    public string? Text(string id) => Groups.LoadObject<TextAsset>($"Class/{id}")?.Text;
+
+    public AssetHandle Handle(string name) => Assets.GetAssetHandle(name)!;
+
+    public int RequestsFor(string pathPart) => Faults.Requests.Count(path => path.Contains(pathPart));
+
+    public void Restart(Action? whileClosed = null)
+    {
+        Host.Dispose();
+        whileClosed?.Invoke();
+        Faults.Clear();
+        Boot();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _server.Dispose();
+        _content.Dispose();
+        _data.Dispose();
+    }
+
+    private void Boot()
+    {
+        Host = new TestHost(new HostOptions { DataFolder = _data.Path, Server = _server.Url });
+        var system = new SceneObject("Managers");
+        system.KeepAcrossScenes();
+        system.Add<SaveDataManager>();
+        system.Add<ResourcesManager>();
+        system.Add<AssetManager>();
+        Toolbox.QualityManager = system.Add<QualityManager>();
+        Templates.Create("Audio", AudioManager.Build, system);
+        Host.WaitUntil(() => Assets != null && Toolbox.AudioManager != null && SaveDataManager.Instance != null);
+
+        Toolbox.QualityManager.SetFrameRate(30);
+        CustomPreference.SetResourceServerURL(_server.Url["http://".Length..]);
+        CustomPreference.createResourcePath();
+        Assets.categoryNameList = ["class"];
+        Assets.AssetUI = UI = new FakeAssetUI();
+        Assets.createSavePath();
+        Scenes.Register("_SoftwareReset", _ => WasReset = true);
+    }
+}
