@@ -15,10 +15,14 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetAppMetadata(title, null, "tavrick");
 
-        // With no display SDL falls back on a driver that shows nothing, which only someone who asked for it wants.
-        var isUnseen = !SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev"
-            && string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_VIDEO_DRIVER)));
-        if (isUnseen)
+        // Left to itself, SDL knocks noisily at a Wayland that is not there, and ends on a driver that shows nothing.
+        // SDL_VIDEO_DRIVER in the environment still overrides this.
+        if (OperatingSystem.IsLinux())
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "x11" : "wayland,x11");
+        }
+
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             throw new StartupException("there is no display to open a window on (is DISPLAY or WAYLAND_DISPLAY set?)");
         }

@@ -5,10 +5,14 @@ namespace Platform.Widgets;
 /// <summary>A text with line feeds put in, and its measures.</summary>
 internal readonly record struct WrappedText(string Text, int Lines, float Width, bool IsWhole)
 {
+    private const float ShortestLine = 0.55f;
     private const string NeverFirst = "、。，．・：；？！ー～…‥」』）】〕》〉”’ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮ々%％,.!?:;)]} ";
     private const string NeverLast = "「『（【〔《〈“‘([{";
 
-    /// <summary>Breaks anywhere that Japanese typesetting allows, and inside a Latin word or number only when it must.</summary>
+    /// <summary>
+    /// Breaks between phrases when that does not leave the line too short, else anywhere that Japanese typesetting allows,
+    /// and inside a Latin word or number only when it must.
+    /// </summary>
     public static WrappedText Wrap(string text, TextStyle style, float width, int mostLines)
     {
         var result = new StringBuilder(text.Length + 8);
@@ -33,7 +37,7 @@ internal readonly record struct WrappedText(string Text, int Lines, float Width,
         // A break goes straight after a letter, so that the tags between two letters stay with the second.
         var (pen, previous) = (-style.Spacing, '\n');
         (int End, float Width) afterLetter = (start, 0);
-        (int End, float Width)? lastBreak = null;
+        (int End, float Width)? lastBreak = null, lastPhrase = null;
         var index = start;
         while (index < text.Length && text[index] != '\n')
         {
@@ -43,11 +47,16 @@ internal readonly record struct WrappedText(string Text, int Lines, float Width,
             }
 
             var letter = text[index++];
-            lastBreak = previous != '\n' && MayBreakBetween(previous, letter) ? afterLetter : lastBreak;
+            if (previous != '\n' && MayBreakBetween(previous, letter))
+            {
+                lastBreak = afterLetter;
+                lastPhrase = EndsPhrase(previous, letter) && afterLetter.Width > width * ShortestLine ? afterLetter : lastPhrase;
+            }
+
             pen += style.Advance(letter) + style.Spacing;
             if (pen > width + 0.01f && letter != ' ' && previous != '\n')
             {
-                return lastBreak ?? afterLetter;
+                return lastPhrase ?? lastBreak ?? afterLetter;
             }
 
             (afterLetter, previous) = ((index, letter == ' ' ? afterLetter.Width : pen), letter);
@@ -55,6 +64,13 @@ internal readonly record struct WrappedText(string Text, int Lines, float Width,
 
         return (Math.Min(index, text.Length), afterLetter.Width);
     }
+
+    // Particles and endings are written in hiragana, so a phrase mostly ends where hiragana gives way to something else.
+    // The polite prefixes belong to the word after them.
+    private static bool EndsPhrase(char before, char after) => "、。！？ を".Contains(before)
+        || (IsHiragana(before) && before is not ('お' or 'ご') && (!IsHiragana(after) || after is 'お' or 'ご'));
+
+    private static bool IsHiragana(char letter) => letter is >= 'ぁ' and <= 'ん';
 
     private static bool MayBreakBetween(char before, char after) =>
         !NeverLast.Contains(before) && !NeverFirst.Contains(after) && !(before is > ' ' and <= '~' && after <= '~');

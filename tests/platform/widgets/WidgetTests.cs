@@ -63,6 +63,7 @@ public sealed class WidgetTests : IDisposable
     [InlineData("ああああ。あ", "あああ\nあ。あ")]
     [InlineData("あああ「あ」", "あああ\n「あ」")]
     [InlineData("あああWWW", "あああ\nWWW")]
+    [InlineData("ああのカード", "ああの\nカード")]
     [InlineData("あ\n\nあ", "あ\n\nあ")]
     public void Text_wraps_by_the_rules_of_Japanese(string text, string wrapped)
     {

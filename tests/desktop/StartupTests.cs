@@ -1,0 +1,73 @@
+namespace Tavrick.Desktop.Tests;
+
+public sealed class StartupTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Theory]
+    [InlineData("--help", "--data-dir DIR")]
+    [InlineData("--version", "Tavrick 1.")]
+    public void Questions_are_answered_without_a_display(string option, string answer)
+    {
+        using var app = new AppProcess(null, [option]);
+
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Contains(app.Output, line => line.Contains(answer, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("", "no display")]
+    [InlineData("--frobnicate", "unknown option --frobnicate")]
+    [InlineData("--server", "--server needs a value")]
+    [InlineData("--server http://example.com/", "must be an https address")]
+    [InlineData("--data-dir /proc/tavrick", "cannot be written")]
+    public void A_start_that_cannot_work_says_why_in_one_line(string options, string reason) =>
+        AssertRefusal(reason, null, options.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    [Theory]
+    [InlineData("{ \"Salt\": ")]
+    [InlineData("{ \"Salt\": null }")]
+    [InlineData("{ \"Slat\": \"x\" }")]
+    [InlineData("[]")]
+    public void A_broken_settings_file_is_named_and_left_as_it_is(string settings)
+    {
+        File.WriteAllText(_data["settings.json"], settings);
+
+        AssertRefusal("settings.json is broken", null, []);
+
+        Assert.Equal(settings, File.ReadAllText(_data["settings.json"]));
+    }
+
+    [Fact]
+    public void A_machine_without_a_Japanese_font_is_told_so()
+    {
+        using var display = new VirtualDisplay();
+        File.WriteAllText(_data["fonts.conf"], "<fontconfig></fontconfig>");
+
+        AssertRefusal("no Japanese font", display, [], ("FONTCONFIG_FILE", _data["fonts.conf"]));
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_gives_way_and_the_first_ends_cleanly_on_SIGTERM()
+    {
+        using var display = new VirtualDisplay();
+        using var first = new AppProcess(display, ["--data-dir", _data.Path]);
+        Assert.Equal((504, 896), first.WindowSize);
+
+        AssertRefusal("another copy", display, []);
+
+        Signals.Send(first.Process, "TERM");
+        Assert.Equal(0, first.WaitForExit());
+        Assert.Empty(first.Errors);
+    }
+
+    private void AssertRefusal(string reason, VirtualDisplay? display, string[] options, params (string, string)[] environment)
+    {
+        using var app = new AppProcess(display, ["--data-dir", _data.Path, .. options], environment);
+
+        Assert.NotEqual(0, app.WaitForExit());
+        Assert.Contains(reason, Assert.Single(app.Errors));
+    }
+}

@@ -1,0 +1,97 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tavrick.Testing;
+
+/// <summary>The real program, started as a player would start it and watched from outside.</summary>
+public sealed class AppProcess : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly VirtualDisplay? _display;
+    private readonly ConcurrentQueue<string> _output = [];
+    private readonly ConcurrentQueue<string> _errors = [];
+
+    public AppProcess(VirtualDisplay? display, string[] arguments, params (string Name, string Value)[] environment)
+    {
+        _display = display;
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
+        var program = Path.Combine(AppContext.BaseDirectory, "..", "..", "Tavrick.Desktop", configuration, "tavrick.dll");
+        var start = new ProcessStartInfo("dotnet", [program, .. arguments]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment.Prepend(("DISPLAY", display?.Name ?? "")).Prepend(("WAYLAND_DISPLAY", "")))
+        {
+            start.Environment[name] = value;
+        }
+
+        Process = Process.Start(start)!;
+        Process.OutputDataReceived += (_, line) => _output.Enqueue(line.Data ?? "");
+        Process.ErrorDataReceived += (_, line) => _errors.Enqueue(line.Data ?? "");
+        Process.BeginOutputReadLine();
+        Process.BeginErrorReadLine();
+    }
+
+    public Process Process { get; }
+
+    public string[] Output => [.. _output.Where(line => line != "")];
+
+    public string[] Errors => [.. _errors.Where(line => line != "")];
+
+    /// <summary>The X id of the window; asking waits for it to appear.</summary>
+    public string Window => field ??= Await(() => Display.Do("search", "--onlyvisible", "--pid", Process.Id) is not "" and var id ? id : null, "the window");
+
+    public (int Width, int Height) WindowSize
+    {
+        get
+        {
+            var sides = Display.Do("getwindowgeometry", Window).Split(' ')[^1].Split('x');
+            return (int.Parse(sides[0], CultureInfo.InvariantCulture), int.Parse(sides[1], CultureInfo.InvariantCulture));
+        }
+    }
+
+    private VirtualDisplay Display => _display ?? throw new InvalidOperationException("The app was started without a display.");
+
+    /// <summary>Clicks at a pixel of the window, counted from its top left. Each press and its release come at once.</summary>
+    public void Click(int x, int y, int times = 1) => Display.Do("mousemove", "--window", Window, x, y, "click", "--repeat", times, "--delay", 0, 1);
+
+    public void Press(string key) => Display.Do("windowfocus", "--sync", Window, "key", key);
+
+    /// <summary>Another process keeps its own time, so this is the one place where a test has to wait for real.</summary>
+    public void WaitUntil(Func<bool> condition, string what) => Await(() => condition() ? "" : null, what);
+
+    public int WaitForExit()
+    {
+        if (!Process.WaitForExit(Patience))
+        {
+            throw new TimeoutException("The app did not end.");
+        }
+
+        Process.WaitForExit();
+        return Process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        Process.Kill();
+        Process.WaitForExit();
+        Process.Dispose();
+    }
+
+    private string Await(Func<string?> look, string what)
+    {
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < Patience;)
+        {
+            if (look() is { } found)
+            {
+                return found;
+            }
+
+            if (Process.WaitForExit(25))
+            {
+                break;
+            }
+        }
+
+        throw new TimeoutException($"Waited in vain for {what}. The app said:\n{string.Join('\n', Errors)}");
+    }
+}
