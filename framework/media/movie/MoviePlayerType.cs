@@ -1,0 +1,8 @@
+namespace Lumo.Cri;
+
+/// <summary>What a movie player draws on.</summary>
+public enum MoviePlayerType
+{
+    ForObj,
+    ForUI,
+}
