@@ -19,10 +19,7 @@ public sealed class QuadRenderer : Renderer
 
         (Mesh.Texture, Mesh.IsAdditive) = (Material!.MainTexture, Material.Shader.IsAdditive);
         Mesh.Vertices.Clear();
-        Mesh.AddQuad(
-            Rect.Around(Vector2.Zero, 1, 1),
-            Uv with { Bottom = 1 - Uv.Bottom, Top = 1 - Uv.Top },
-            IgnoresAlpha ? Color with { A = 1 } : Color);
+        Mesh.AddQuad(Rect.Around(Vector2.Zero, 1, 1), MovieScreen.Flip(Uv), IgnoresAlpha ? Color with { A = 1 } : Color);
         return Mesh;
     }
 }

@@ -1,0 +1,9 @@
+namespace Tavrick;
+
+/// <summary>Reports each sign-up to the push service as a conversion.</summary>
+internal static class SignUpConversion
+{
+    [StartupHook(StartupPhase.BeforeFirstScene)]
+    private static void Listen() =>
+        SignUpTask.SignedUp = udid => SceneObject.Find("VelmoPlugin")?.Get<VelmoPlugin>()?.SendConversion(udid);
+}
