@@ -1,0 +1,46 @@
+namespace Tavrick.Phone;
+
+/// <summary>The game services' own screen: the user's achievements over the app, until it is tapped away.</summary>
+internal static class AchievementSheet
+{
+    private const string Name = "Achievements";
+    private const int Layer = 29;
+    private const int RowHeight = 76;
+
+    private static readonly Color Gold = Color.FromBytes(0xe2, 0xbf, 0x6f);
+
+    public static void Show(Achievement[] achievements)
+    {
+        SceneObject.Find(Name)?.DestroyNow();
+        Templates.Create(Name, root => Build(root, achievements)).KeepAcrossScenes();
+    }
+
+    private static void Build(SceneObject root, Achievement[] achievements)
+    {
+        root.Layer = Layer;
+        root.Add<Camera>(camera => (camera.LayerMask, camera.Depth) = (1 << Layer, 90));
+        var screen = root.Add<Panel>();
+        screen.Picture("Dimmer", fit: PictureFit.Stretch).With(dimmer => dimmer.Texture = Texture.White)
+            .Fill().Tinted(Color.Black).Faded(0.75f).OnTap(root.Destroy);
+
+        var window = screen.Sprite("dialog_window", (560, 560));
+        window.Touchable();
+        window.Label("Title", (360, 48), fontSize: 30).Says("実績").Bold().Tinted(Gold).AnchorTop(32);
+        window.Button("btn_close_off", pressed: "btn_close_on").Named("Close").AnchorTop(24).AnchorRight(24).OnTap(root.Destroy);
+        if (achievements.Length == 0)
+        {
+            window.Label("Empty", (460, 48)).Says("まだ実績はありません");
+        }
+
+        var list = window.ScrollView("List", (480, 420)).AnchorBottom(36);
+        foreach (var (index, achievement) in achievements.Index())
+        {
+            var row = list.Content.Box("Row", (460, RowHeight)).At(0, -index * RowHeight);
+            row.Label("Id", (350, 32)).Says(achievement.Id).Aligned(TextAlignment.Left).At(-55, 14);
+            row.Label("Percent", (100, 32)).Says(achievement.IsCompleted ? "達成" : $"{(int)achievement.Percent}%")
+                .Aligned(TextAlignment.Right).Tinted(Gold).At(180, 14);
+            row.Sprite("gauge_track", (460, 20)).At(0, -18)
+                .Sprite("gauge_blue_bottom", ((float)(448 * achievement.Percent / Achievement.Full), 12)).AnchorLeft(6);
+        }
+    }
+}
