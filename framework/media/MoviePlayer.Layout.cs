@@ -28,8 +28,10 @@ public sealed partial class MoviePlayer
 
     private void FitToScreen()
     {
-        var (view, movie) = (_camera.View, Deck.Info!);
-        var scale = Math.Min(view.Width / movie.Width, view.Height / movie.Height);
-        _movieController.Target.Object.LocalScale = new Vector3(movie.Width * scale, movie.Height * scale, 1);
+        if (Deck.Info is { } movie)
+        {
+            var scale = Math.Min(_camera.View.Width / movie.Width, _camera.View.Height / movie.Height);
+            _movieController.Target.Object.LocalScale = new Vector3(movie.Width * scale, movie.Height * scale, 1);
+        }
     }
 }

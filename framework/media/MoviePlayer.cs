@@ -103,8 +103,9 @@ public sealed partial class MoviePlayer : Component
         }
         else if (Deck.Status == MovieStatus.Playing)
         {
-            FitToScreen();
             Interlocked.Exchange(ref CallbackStart, null)?.Invoke();
         }
     }
+
+    protected override void OnLateFrame() => FitToScreen();
 }

@@ -7,6 +7,7 @@ public sealed partial class MovieDeck
     // A frame's start, turned into seconds and back, can come out a hair early.
     private const double Slack = 1e-6;
 
+    private readonly Queue<MovieMarker> _passedMarkers = [];
     private int _pass;
     private double _passStart;
     private double _markedUntil;
@@ -53,15 +54,10 @@ public sealed partial class MovieDeck
 
         var repeats = Loop || decoder.Files.Count > 1;
         var file = decoder.FileOf(_pass);
-        while (ReportMarkers(decoder, file) && repeats && Seconds - _passStart >= file.Info.Seconds)
+        for (NoteMarkers(file); repeats && Seconds - _passStart >= file.Info.Seconds; NoteMarkers(file))
         {
             (_passStart, _markedUntil) = (_passStart + file.Info.Seconds, 0);
             file = decoder.FileOf(++_pass);
-        }
-
-        if (_decoder != decoder)
-        {
-            return;
         }
 
         var index = (int)(((Seconds - _passStart) * file.Info.FramesPerSecond) + Slack);
@@ -73,22 +69,25 @@ public sealed partial class MovieDeck
             (Status, Seconds) = (MovieStatus.Ended, _passStart + file.Info.Seconds);
             Close();
         }
+
+        // Listeners come last: they find the marked frame on show, and are free to stop the deck.
+        while (_passedMarkers.TryDequeue(out var marker))
+        {
+            MarkerPassed?.Invoke(marker);
+        }
     }
 
-    // Answers false when a listener has stopped or restarted the deck.
-    private bool ReportMarkers(MovieDecoder decoder, MovieFile file)
+    private void NoteMarkers(MovieFile file)
     {
         var (from, until) = (_markedUntil, Seconds - _passStart);
         _markedUntil = until;
-        for (var i = 0; i < file.Markers.Count && _decoder == decoder; i++)
+        for (var i = 0; i < file.Markers.Count; i++)
         {
             if (file.Markers[i].Seconds is var time && time >= from && time < until)
             {
-                MarkerPassed?.Invoke(file.Markers[i]);
+                _passedMarkers.Enqueue(file.Markers[i]);
             }
         }
-
-        return _decoder == decoder;
     }
 
     private void ShowUpTo(MovieDecoder decoder, MovieFrame due)

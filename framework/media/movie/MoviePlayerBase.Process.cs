@@ -149,7 +149,7 @@ public abstract partial class MoviePlayerBase
             if (Player.Status is MovieStatus.Stopped or MovieStatus.Ready or MovieStatus.Ended)
             {
                 Player.Loop = isLoop;
-                Player.Start();
+                StartDeck();
             }
 
             if (Player.Status != MovieStatus.Playing)
@@ -163,9 +163,7 @@ public abstract partial class MoviePlayerBase
         switch (Player.Status)
         {
             case MovieStatus.Stopped when isStopForSkippedIntro:
-                isStopForSkippedIntro = false;
-                SetRepeatMoviePath(RepeatMoviePath, RepeatMoviePath);
-                Player.Start();
+                StartDeck();
                 break;
             case MovieStatus.Stopped:
                 ProcStatus = ProcStatus.ProcStop;
@@ -178,6 +176,18 @@ public abstract partial class MoviePlayerBase
                 EndPlay();
                 break;
         }
+    }
+
+    // A skip may come before the play has got under way, and must not be lost then.
+    private void StartDeck()
+    {
+        if (isStopForSkippedIntro)
+        {
+            isStopForSkippedIntro = false;
+            SetRepeatMoviePath(RepeatMoviePath, RepeatMoviePath);
+        }
+
+        Player.Start();
     }
 
     private void EndPlay()

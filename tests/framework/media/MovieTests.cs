@@ -34,7 +34,6 @@ public sealed class MovieTests : IDisposable
         Assert.InRange(_host.FrameSeen(), 30, 31);
         Assert.True(firstSecond.Between(firstSecond.Seconds - 0.2f, firstSecond.Seconds - 0.1f).LevelAt(400) > 0.08f);
         Assert.Equal((1, 1), (_host.PaneSeen(), _host.PaneHeard()));
-        _host.Screenshot($"/tmp/net-movie-{type}.png");
 
         _host.Wait(2.3f);
         Assert.Equal(["start", "first_light 1 at 0.5", "third_pane 2 at 2.0", "end", "stopped", "destroyed"], _heard);

@@ -27,7 +27,6 @@ public sealed class GameServicesTests : IDisposable
         _rig.Host.Step();
         Assert.Equal([new("はじめての対戦", 100), new("ダイスを100回振る", 40)], listener.Loaded);
         Assert.True(_rig.Host.ShowsText("40%"));
-        _rig.Host.Screenshot("/tmp/net-ach.png");
         Assert.False(_rig.Host.Tap("Close").Step().Shows("Achievements"));
 
         SocialServiceUtility.Instance!.SignOut(null);
