@@ -10,6 +10,8 @@ public sealed class Handset
 
     private const string IdFile = "handset-id.txt";
 
+    private readonly DateTimeOffset _switchedOn = DateTimeOffset.UtcNow;
+
     public static Handset Current { get; private set; } = new();
 
     /// <summary>Where the phone keeps what is its own and not the app's.</summary>
@@ -37,6 +39,9 @@ public sealed class Handset
         get => field ??= LoadOrMakeId();
         set;
     }
+
+    /// <summary>The wall clock. It runs on the frame clock, so that a test can wait out an alarm.</summary>
+    public long UnixSeconds => (_switchedOn + TimeSpan.FromSeconds(Clock.Now(real: true))).ToUnixTimeSeconds();
 
     public Activity Activity { get; } = new();
 

@@ -14,6 +14,7 @@ Action<ContentBuild>[] steps =
     WebPages.Build,
     TestMovies.Build,
     Images.Build,
+    SampleCards.Build,
     Publisher.Build,
 ];
 

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Platform.Device;
+using SkiaSharp;
+
+namespace Tavrick.Content;
+
+/// <summary>
+/// Writes the cards listed in content/cards.json, locked with their credentials from the card tables. Those at the top of
+/// the folder lie in the tray; a leader's card gets a small copy of the leader's picture beside it.
+/// </summary>
+public static class SampleCards
+{
+    private const string NotTheCredential = "forged";
+
+    private static readonly string[] CardTables = ["resources/Master/card_data.csv", "master/card_data.csv"];
+    private static readonly string[] PictureFolders = ["package/Resources/Class", "staging/Class"];
+    private static readonly SKImageInfo PictureSize = new(216, 288);
+    private static readonly JsonSerializerOptions Reading = new() { Converters = { new JsonStringEnumConverter() } };
+
+    private enum Fault
+    {
+        None,
+        Damaged,
+        CutShort,
+        OtherPassword,
+        OtherPack,
+        AlteredData,
+    }
+
+    public static void Build(ContentBuild build)
+    {
+        var pepper = ReadPepper(build.Source("../" + DeploymentSettings.FileName));
+        var credentials = CardTables.SelectMany(table => File.ReadLines(build.Source(table)).Skip(1))
+            .Select(line => line.Split(',')).Where(row => row.Length > 2)
+            .ToLookup(row => int.Parse(row[0], CultureInfo.InvariantCulture), row => (row[1], row[2]));
+        var pictures = PictureFolders.SelectMany(build.Made).ToArray();
+        foreach (var sample in JsonSerializer.Deserialize<Sample[]>(File.ReadAllBytes(build.Source("cards.json")), Reading) ?? [])
+        {
+            build.Write($"cards/{sample.File}{CardFile.Extension}", Make(sample, pepper, credentials[sample.CardId].LastOrDefault()));
+            if (sample is { Fault: Fault.None, LanguageId: 1 }
+                && Array.Find(pictures, path => path.EndsWith($"/class_{sample.CardId}.webp", StringComparison.Ordinal)) is { } picture)
+            {
+                build.Make($"cards/{sample.File}.webp", [build.Output(picture)], () => Shrink(build.Output(picture)));
+            }
+        }
+    }
+
+    private static byte[] ReadPepper(string settingsFile) =>
+        DeploymentSettings.Load(settingsFile).Pepper is { Length: 16 } pepper && pepper.All(char.IsAsciiHexDigit)
+            ? Convert.FromHexString(pepper)
+            : throw new ContentException(settingsFile, "the pepper must be 16 hex digits");
+
+    private static byte[] Make(Sample sample, byte[] pepper, (string? Password, string? Pack) credentials)
+    {
+        var password = sample.Fault == Fault.OtherPassword ? NotTheCredential : credentials.Password;
+        var pack = sample.Fault == Fault.OtherPack ? NotTheCredential : credentials.Pack;
+        var card = new CardFile
+        {
+            Title = sample.Title,
+            Emblem = sample.Emblem,
+            CardId = sample.CardId,
+            Version = 1,
+            LanguageId = sample.LanguageId,
+            IsDamaged = sample.Fault == Fault.Damaged,
+        }.Sealed(pepper);
+        card = password is null ? card : card.Locked(pepper, password, pack ?? "");
+        var bytes = (sample.Fault == Fault.AlteredData ? card with { Version = 2 } : card).ToBytes();
+        return sample.Fault == Fault.CutShort ? bytes[..(bytes.Length / 2)] : bytes;
+    }
+
+    private static byte[] Shrink(string file)
+    {
+        using var large = SKBitmap.Decode(file);
+        using var small = large.Resize(PictureSize, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        using var webp = small.Encode(SKEncodedImageFormat.Webp, 92);
+        return webp.ToArray();
+    }
+
+    private sealed record Sample(
+        string File, int CardId, string Title = "", string Emblem = "", int LanguageId = 1, Fault Fault = Fault.None);
+}
