@@ -22,11 +22,14 @@ public sealed class Font
 
     public static Font Bold => BoldFace.Value ?? Regular;
 
+    /// <summary>Null when the file holds no typeface.</summary>
+    public static Font? FromFile(string path) => SKTypeface.FromFile(path) is { } typeface ? new Font(typeface) : null;
+
     /// <summary>How far the pen moves at a font size of 1.</summary>
     public float Advance(char letter) => Look(letter).Advance;
 
     /// <summary>The letter's shape at a size in pixels, with the origin on the baseline; null when it has none.</summary>
-    internal SKPath? Outline(char letter, float size)
+    public SKPath? Outline(char letter, float size)
     {
         var (face, id, _) = Look(letter);
         var path = id == 0 ? null : face.GetGlyphPath(id);

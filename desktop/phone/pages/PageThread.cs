@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using AngleSharp.Browser;
+using AngleSharp.Common;
+
+namespace Tavrick.Pages;
+
+/// <summary>The one thread on which a page is parsed and its scripts run, a task at a time.</summary>
+internal sealed class PageThread : SynchronizationContext, IEventLoop
+{
+    // The HTML engine recurses along the document, however deeply a page nests it.
+    private const int StackBytes = 256 << 20;
+
+    private readonly BlockingCollection<Job> _jobs = [];
+    private readonly CancellationTokenSource _stop = new();
+
+    /// <param name="around">Is handed each task, to run it.</param>
+    public PageThread(Action<Action> around) =>
+        new Thread(() => Run(around), StackBytes) { IsBackground = true, Name = "Web page" }.Start();
+
+    public ICancellable Enqueue(Action<CancellationToken> action, TaskPriority priority)
+    {
+        var job = new Job(action);
+        if (!_stop.IsCancellationRequested)
+        {
+            _jobs.Add(job);
+        }
+
+        return job;
+    }
+
+    public override void Post(SendOrPostCallback d, object? state) => Enqueue(_ => d(state), TaskPriority.Normal);
+
+    /// <summary>The thread spins by itself.</summary>
+    public void Spin()
+    {
+    }
+
+    public void CancelAll()
+    {
+        while (_jobs.TryTake(out var job))
+        {
+            job.Cancel();
+        }
+    }
+
+    /// <summary>The thread ends after the task it is in.</summary>
+    public void Stop() => _stop.Cancel();
+
+    private void Run(Action<Action> around)
+    {
+        SetSynchronizationContext(this);
+        try
+        {
+            foreach (var job in _jobs.GetConsumingEnumerable(_stop.Token))
+            {
+                around(job.Run);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            CancelAll();
+        }
+    }
+
+    private sealed class Job(Action<CancellationToken> action) : ICancellable
+    {
+        public bool IsCompleted { get; private set; }
+
+        public bool IsRunning { get; private set; }
+
+        public void Cancel() => IsCompleted = true;
+
+        public void Run()
+        {
+            try
+            {
+                if (!IsCompleted)
+                {
+                    IsRunning = true;
+                    action(CancellationToken.None);
+                }
+            }
+            catch (Exception)
+            {
+                // As in a browser, a page's errors are the page's own affair: its next task runs all the same.
+            }
+            finally
+            {
+                (IsRunning, IsCompleted) = (false, true);
+            }
+        }
+    }
+}
