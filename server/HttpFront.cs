@@ -24,7 +24,8 @@ internal sealed class HttpFront(RequestDelegate answer, Action<string> reportPro
         options.Listen(socket.LocalEndPoint!, listen => listen.Protocols = HttpProtocols.Http1);
         var transport = new SocketTransportOptions { CreateBoundListenSocket = _ => socket, IOQueueCount = 1 };
         var logs = NullLoggerFactory.Instance;
-        var server = new KestrelServer(Options.Create(options), new SocketTransportFactory(Options.Create(transport), logs), logs);
+        var server = new KestrelServer(
+            Options.Create(options), new SocketTransportFactory(Options.Create(transport), logs), logs);
         await server.StartAsync(new HttpFront(answer, reportProblem), CancellationToken.None);
         return server;
     }

@@ -2,7 +2,9 @@ using System.Net;
 
 namespace Tavrick.Server;
 
-/// <summary>What a <see cref="CompanionServer"/> publishes, where it keeps accounts, and the salt it shares with the app.</summary>
+/// <summary>
+/// What a <see cref="CompanionServer"/> publishes, where it keeps accounts, and the salt it shares with the app.
+/// </summary>
 public sealed class ServerOptions(string contentFolder, string dataFolder, string salt)
 {
     public string ContentFolder { get; } = contentFolder;

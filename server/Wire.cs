@@ -42,7 +42,8 @@ public static class Wire
     public static string Scramble(string text)
     {
         static string Filler(int length) => RandomNumberGenerator.GetString("12345678", length);
-        return $"{text.Length:x4}{string.Concat(text.Select(c => Filler(2) + (char)(c + ScrambleShift) + Filler(1)))}{Filler(32)}";
+        var letters = text.Select(c => Filler(2) + (char)(c + ScrambleShift) + Filler(1));
+        return $"{text.Length:x4}{string.Concat(letters)}{Filler(32)}";
     }
 
     public static string? Unscramble(string text) =>
@@ -61,11 +62,13 @@ public static class Wire
     /// <summary>The "PARAM" header, which ties a body to its path and its sender.</summary>
     public static string RequestDigest(string udid, int viewerId, string path, byte[] json) =>
         Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(
-            udid + path + Convert.ToBase64String(json) + (viewerId == 0 ? "" : viewerId.ToString(CultureInfo.InvariantCulture)))));
+            udid + path + Convert.ToBase64String(json) + (viewerId == 0 ? "" : Digits(viewerId)))));
 
     /// <summary>The "SID" header of an install that has not been handed a session text.</summary>
     public static string SessionDigest(string udid, int viewerId, string salt) =>
-        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(viewerId.ToString(CultureInfo.InvariantCulture) + udid + salt)));
+        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(Digits(viewerId) + udid + salt)));
+
+    private static string Digits(int id) => id.ToString(CultureInfo.InvariantCulture);
 
     private static byte[] Iv(string udid) => Encoding.ASCII.GetBytes(udid.Replace("-", "", StringComparison.Ordinal)[..16]);
 }

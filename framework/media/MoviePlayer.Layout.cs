@@ -7,7 +7,7 @@ public sealed partial class MoviePlayer
     internal const string TemplatePath = "Prefab/Movie/MoviePlayer";
     internal const string SubtitlesPath = "UI/MovieSubtitles";
 
-    private const int MovieLayer = 30;
+    private const int MovieLayer = 28;
     private const int InFrontOfEverything = 100;
 
     [Template(TemplatePath)]

@@ -66,7 +66,8 @@ public sealed class DeviceManager : Component
     public string GetGraphicsDeviceName(bool textureCheck = false)
     {
         static int Flag(params string[] formats) => formats.All(DeviceInfo.TextureFormats.Contains) ? 1 : 0;
-        return DeviceInfo.GraphicsName + (textureCheck ? $"[ETC2={Flag("ETC2_RGB", "ETC2_RGBA8")}][ASTC={Flag("ASTC_6x6")}]" : "");
+        return DeviceInfo.GraphicsName
+            + (textureCheck ? $"[ETC2={Flag("ETC2_RGB", "ETC2_RGBA8")}][ASTC={Flag("ASTC_6x6")}]" : "");
     }
 
     public IPAddress? GetIpAddressWithFamilyType(AddressFamily family)

@@ -25,7 +25,9 @@ public abstract class MovieScreen : Component
     /// <summary>Replaces the plain or additive shader when set.</summary>
     public Shader? CustomShader { get; set; }
 
-    /// <summary>Turns a part of a picture counted from its bottom into one counted from its top, as textures are, and back.</summary>
+    /// <summary>
+    /// Turns a part of a picture counted from its bottom into one counted from its top, as textures are, and back.
+    /// </summary>
     public static Rect Flip(Rect part) => part with { Bottom = 1 - part.Bottom, Top = 1 - part.Top };
 
     protected override void OnFrame()

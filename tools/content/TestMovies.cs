@@ -43,7 +43,8 @@ public static class TestMovies
     private static MovieSound Tone(int seconds, Func<int, double> pitch) => new(SampleRate, 1,
     [
         .. Enumerable.Range(0, seconds * SampleRate)
-            .Select(i => (short)(0.2 * short.MaxValue * Math.Sin(Math.Tau * pitch(i / SampleRate) * (i % SampleRate) / SampleRate))),
+            .Select(i => Math.Sin(Math.Tau * pitch(i / SampleRate) * (i % SampleRate) / SampleRate))
+            .Select(level => (short)(0.2 * short.MaxValue * level)),
     ]);
 
     private static byte[] Picture(int firstPane, int frame)

@@ -34,7 +34,8 @@ public sealed partial class NetworkUI
     {
         if (OpenKeepingLastRequest(DialogBase.Size.L, title, message) is { } dialog)
         {
-            dialog.SetReturnMsg(Toolbox.NetworkManager.Object, nameof(NetworkManager.Retry), nameof(NetworkManager.ReturnToTitle));
+            dialog.SetReturnMsg(
+                Toolbox.NetworkManager.Object, nameof(NetworkManager.Retry), nameof(NetworkManager.ReturnToTitle));
             dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_GrayBtn);
             dialog.SetButtonText(GetText("System_0012"), GetText("System_0006"));
             dialog.ClickSe_Btn2 = Se.TYPE.SYS_BTN_CANCEL_TRANS;
@@ -57,7 +58,8 @@ public sealed partial class NetworkUI
         keepLastRequest = false;
         if (OpenErrorDialog(DialogBase.Size.M, title, message) is { } dialog)
         {
-            OfferWayOut(dialog, nameof(NetworkManager.ReturnToTitle), title == GetText("System_0022") ? null : "System_0006", code);
+            OfferWayOut(
+                dialog, nameof(NetworkManager.ReturnToTitle), title == GetText("System_0022") ? null : "System_0006", code);
         }
     }
 

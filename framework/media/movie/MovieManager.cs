@@ -64,7 +64,9 @@ public sealed partial class MovieManager : Component
             return "PreinResource/" + path;
         }
 
-        return IsUseAssetBundle?.Invoke() == true && AssetFilePathGetter != null ? AssetFilePathGetter(path) : "NotPreinResource/" + path;
+        return IsUseAssetBundle?.Invoke() == true && AssetFilePathGetter != null
+            ? AssetFilePathGetter(path)
+            : "NotPreinResource/" + path;
     }
 
     public int GetMovieFileLoadCount() => playerDic.Values.Sum(player => player.FileLoadCount);

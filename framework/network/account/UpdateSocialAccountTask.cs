@@ -5,7 +5,8 @@ namespace Lumo;
 /// <summary>Links a social account to this one, unlinks it, or takes over the account that it is linked to.</summary>
 public sealed class UpdateSocialAccountTask() : ApiTask(ApiType.AccountMigration)
 {
-    public void SetParameter(CONNECT_TYPE type, string socialAccountId, ACCOUNT_TYPE socialAccountType, string AuthenticationToken)
+    public void SetParameter(
+        CONNECT_TYPE type, string socialAccountId, ACCOUNT_TYPE socialAccountType, string AuthenticationToken)
     {
         var record = Begin(type, socialAccountType);
         record.social_account_id = socialAccountId;

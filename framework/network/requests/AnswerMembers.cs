@@ -3,7 +3,9 @@ using System.Text.Json.Nodes;
 
 namespace Lumo;
 
-/// <summary>Reads the members of an answer. Servers send numbers as texts and an empty object as [], so both are accepted.</summary>
+/// <summary>
+/// Reads the members of an answer. Servers send numbers as texts and an empty object as [], so both are accepted.
+/// </summary>
 internal static class AnswerMembers
 {
     extension(JsonNode? node)

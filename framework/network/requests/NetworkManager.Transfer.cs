@@ -187,7 +187,8 @@ public sealed partial class NetworkManager
             answer = JsonNode.Parse(Encoding.ASCII.GetString(bytes).TrimEnd('\0'));
             return true;
         }
-        catch (Exception problem) when (problem is FormatException or CryptographicException or JsonException or ArgumentException)
+        catch (Exception problem)
+            when (problem is FormatException or CryptographicException or JsonException or ArgumentException)
         {
             if (!isEncrypt)
             {

@@ -27,7 +27,8 @@ public partial class NetworkTask
 
     public bool IsAllMaintenanceError() => resultCode == RESULT_CODE_MAINTENANCE_COMMON;
 
-    public bool IsEachFunctionMaintenanceError() => resultCode is >= RESULT_CODE_MAINTENANCE_FROM and <= RESULT_CODE_MAINTENANCE_TO;
+    public bool IsEachFunctionMaintenanceError() =>
+        resultCode is >= RESULT_CODE_MAINTENANCE_FROM and <= RESULT_CODE_MAINTENANCE_TO;
 
     public bool IsCardMaintenanceError() => resultCode is RESULT_CODE_CARD_MAINTENANCE or RESULT_CODE_OTHER_CARD_MAINTENANCE;
 

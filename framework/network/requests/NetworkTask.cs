@@ -107,5 +107,6 @@ public partial class NetworkTask
         SkipLumoHttpStatusErrorPopup();
     }
 
-    private bool Targets(LumoNetworkDefine.ApiType api) => Url.Contains(LumoNetworkDefine.ApiUrlList[api], StringComparison.Ordinal);
+    private bool Targets(LumoNetworkDefine.ApiType api) =>
+        Url.Contains(LumoNetworkDefine.ApiUrlList[api], StringComparison.Ordinal);
 }

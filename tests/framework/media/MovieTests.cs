@@ -20,11 +20,13 @@ public sealed class MovieTests : IDisposable
     [InlineData(MoviePlayerType.ForUI, 30, false)]
     [InlineData(MoviePlayerType.ForObj, 60, true)]
     [InlineData(MoviePlayerType.ForObj, 20, false)]
-    public void A_movie_plays_in_step_with_its_sound_reports_its_cue_points_and_ends(MoviePlayerType type, int appRate, bool inMemory)
+    public void A_movie_plays_in_step_with_its_sound_reports_its_cue_points_and_ends(
+        MoviePlayerType type, int appRate, bool inMemory)
     {
         _host.FrameSeconds = 1f / appRate;
         var movie = _movies.CreateMoviePlayer(type);
-        _movies.SetCuePointCallback(movie, cue => _heard.Add($"{cue.Name} {cue.Value} at {_movies.GetSeekPositionTime(movie):0.0}"));
+        _movies.SetCuePointCallback(
+            movie, cue => _heard.Add($"{cue.Name} {cue.Value} at {_movies.GetSeekPositionTime(movie):0.0}"));
         _movies.SetDestroyedCallback(movie, () => _heard.Add("destroyed"));
         _movies.Load(movie, "rose", () => Play(movie), isOnMemory: inMemory);
         _host.WaitUntil(() => _heard.Contains("start"));
@@ -114,7 +116,8 @@ public sealed class MovieTests : IDisposable
         _movies.SetAllVolume(0.5f);
         _movies.SetSubAudioVolume(movie, 0);
         var mixed = _host.Step(2).Listen(0.2f);
-        Assert.Equal([0.5, 0, 0.5], new[] { 400, 200, 1200 }.Select(pitch => Math.Round(mixed.LevelAt(pitch) / full.LevelAt(pitch), 1)));
+        Assert.Equal(
+            [0.5, 0, 0.5], new[] { 400, 200, 1200 }.Select(pitch => Math.Round(mixed.LevelAt(pitch) / full.LevelAt(pitch), 1)));
 
         var before = _host.FrameSeen();
         _movies.SetPlaySpeed(movie, 2);
@@ -185,7 +188,8 @@ public sealed class MovieTests : IDisposable
     {
         var whole = RoseMovie.Bytes;
         byte[] Flipped(int at) => [.. whole[..at], (byte)~whole[at], .. whole[(at + 1)..]];
-        byte[]?[] files = [null, [], whole[..20], whole[..^1], Flipped(0), Flipped(11), Flipped(9), Flipped(200), Flipped(whole.Length - 99)];
+        byte[]?[] files =
+            [null, [], whole[..20], whole[..^1], Flipped(0), Flipped(11), Flipped(9), Flipped(200), Flipped(whole.Length - 99)];
         (_movies.IsUseAssetBundle, _movies.AssetFilePathGetter) = (() => true, _ => Path.Combine(_host.DataFolder, "bad.usm"));
         foreach (var bytes in files)
         {

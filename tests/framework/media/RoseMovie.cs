@@ -3,7 +3,10 @@ using SkiaSharp;
 
 namespace Lumo.Tests;
 
-/// <summary>Reads the time off the test movies, as they are seen and heard. They have one pane and one pitch for each second.</summary>
+/// <summary>
+/// Reads the time off the test movies, as they are seen and heard. They have one pane and one pitch for each
+/// second.
+/// </summary>
 internal static class RoseMovie
 {
     public const int RepeatPane = 3;
@@ -19,7 +22,8 @@ internal static class RoseMovie
         using var picture = host.Picture();
         var seen = picture.GetPixel(picture.Width / 2, picture.Height / 2);
         return Array.FindIndex(
-            Panes, pane => Math.Abs(pane.Red - seen.Red) + Math.Abs(pane.Green - seen.Green) + Math.Abs(pane.Blue - seen.Blue) < 30);
+            Panes,
+            pane => Math.Abs(pane.Red - seen.Red) + Math.Abs(pane.Green - seen.Green) + Math.Abs(pane.Blue - seen.Blue) < 30);
     }
 
     /// <summary>The pane whose pitch sounds in the next tenth of a second; -1 for none.</summary>

@@ -75,7 +75,8 @@ public sealed class AccountTests : IDisposable
         Check<UpdateSocialAccountTask>(
             task => task.SetParameter(CONNECT_TYPE.SOCIAL_ACCOUNT_CONNECT, "me", ACCOUNT_TYPE.FACEBOOK, "t"),
             "chain_by_social_account",
-            $"'connect_type':1,'social_account_id':'me','social_account_type':3,{device},'sns_token':'','authentication_token':'t'");
+            $"'connect_type':1,'social_account_id':'me','social_account_type':3,{device},"
+            + "'sns_token':'','authentication_token':'t'");
 
         void Check<T>(Action<T> fill, string path, string members)
             where T : NetworkTask, new()
@@ -108,7 +109,8 @@ public sealed class AccountTests : IDisposable
         _rig.Send(new GetGameDataByTransitionCode());
         _rig.Send(new GetGameDataBySocialAccountTask());
         var (byCode, bySocial) = (GetGameDataByTransitionCode.ChainedPlayDatas, GetGameDataBySocialAccountTask.ChainedPlayData);
-        Assert.Equal(("12", "Nerea", "pw", " - "), (byCode.ChainedViewerId, byCode.UserName, byCode.Password, byCode.UserRankRotation));
+        Assert.Equal(
+            ("12", "Nerea", "pw", " - "), (byCode.ChainedViewerId, byCode.UserName, byCode.Password, byCode.UserRankRotation));
         Assert.Equal("Nerea", bySocial.UserName);
 
         _rig.Answer(1);

@@ -21,7 +21,8 @@ public sealed class DeviceTests
     [InlineData("Some PowerVR-8", DeviceManager.TextureCompression.PVRTC)]
     [InlineData("Tegra Adreno", DeviceManager.TextureCompression.DXT)]
     [InlineData("NotAdreno", DeviceManager.TextureCompression.DXT)]
-    public void The_first_known_word_of_the_gpu_s_name_decides_the_compression(string gpu, DeviceManager.TextureCompression expected)
+    public void The_first_known_word_of_the_gpu_s_name_decides_the_compression(
+        string gpu, DeviceManager.TextureCompression expected)
     {
         using var host = new TestHost();
         host.Window.GraphicsDeviceName = gpu;

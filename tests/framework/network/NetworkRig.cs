@@ -70,7 +70,11 @@ internal sealed class NetworkRig : IDisposable
     }
 
     public IEnumerator Connect(NetworkTask task, bool encrypt = true) => Network.Connect(
-        task, result => Heard.Add($"ok {result}"), result => Heard.Add($"fail {result}"), code => Heard.Add($"code {code}"), encrypt);
+        task,
+        result => Heard.Add($"ok {result}"),
+        result => Heard.Add($"fail {result}"),
+        code => Heard.Add($"code {code}"),
+        encrypt);
 
     /// <summary>Sends a request and answers what was heard of it.</summary>
     public string Send(NetworkTask? task = null, bool encrypt = true)
