@@ -37,7 +37,7 @@ public static class AppScenes
         AddManager<SceneManager>(root);
         AddManager<ResourcesManager>(root);
         AddManager<AssetManager>(root);
-        AddManager<AudioManager>(root);
+        AudioManager.Build(root.Group(nameof(AudioManager)));
         AddManager<MovieManager>(root);
     }
 
@@ -75,5 +75,5 @@ public static class AppScenes
     private static void BuildTavrickTitle(Scene scene) => scene.Add(nameof(TitleController)).Add<TitleController>();
 
     private static void AddManager<T>(SceneObject root)
-        where T : Component, new() => new SceneObject(typeof(T).Name, root).Add<T>();
+        where T : Component, new() => root.Group(typeof(T).Name).Add<T>();
 }

@@ -26,6 +26,7 @@ public sealed class SetUp : Component
         Toolbox.AssetManager.categoryNameList = [.. AssetBundleEditorTag.categoryNameList.Select(category => category.name)];
         Toolbox.AssetManager.createSavePath();
         Toolbox.AssetManager.createPackagePath();
+        Toolbox.AssetManager.AssetUI = new AssetErrorUI();
 
         Toolbox.NetworkManager.NetworkUI = NetworkUI.GetInstance();
         SoftwareReset.setAction();

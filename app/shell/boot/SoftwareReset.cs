@@ -52,7 +52,7 @@ public static class SoftwareReset
         BGMManager.Dispose();
         Global.GAME_FONT = null;
         Global.IS_LOAD_ALLDONE = false;
-        SaveDataManager.Instance?.SaveLoader?.Save();
+        SaveDataManager.Instance?.Save();
     }
 
     [StartupHook(StartupPhase.Reset)]

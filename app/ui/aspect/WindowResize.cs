@@ -46,7 +46,7 @@ public sealed class WindowResize
 
     public static void UpdateUI()
     {
-        Scenes.FindAll<Label>().ForEach(label => label.Refresh());
+        Scenes.FindAll<Label>().ForEach(label => label.MarkChanged());
         Scenes.FindAll<Grid>().ForEach(grid => grid.Reposition());
         Scenes.FindAll<AspectCameraPerspective>().ForEach(camera => camera.UpdateFov());
     }

@@ -1,0 +1,40 @@
+namespace Tavrick;
+
+public sealed partial class TitleUI
+{
+    [Template("Prefab/UI/" + nameof(UIManager.ViewScene.Title))]
+    private static void Build(SceneObject root)
+    {
+        var title = root.Add<TitleUI>();
+
+        // The window lights up first, and the name follows it.
+        var window = root.Picture("Window", "Ui/Background/title").Scaled(1.07f).Faded(0);
+        AlphaTween.Begin(window, 1, 0.4f);
+        root.Group("Motes").At(0, -120).Add<ParticleSystem>().Configure(Motes());
+
+        var name = root.Box("Name").At(0, -150).Faded(0);
+        title._texLogo = name.Picture("Logo", size: (560, 240));
+        name.Label("Subtitle", size: (520, 40), fontSize: 26).At(0, -132).Bold().Key("Title_0001")
+            .Outlined(Palette.Lead, 3).Tinted(Palette.Cream).With(label => label.Spacing = 8);
+        AlphaTween.Begin(name, 1, 0.8f);
+
+        root.Label("Version", size: (240, 28), fontSize: 18).AnchorBottom(28)
+            .Says($"Ver. {Application.Settings.VersionName}").Outlined(Palette.Lead).Tinted(Palette.Mist);
+    }
+
+    // Dust in the light that falls through the rose window.
+    private static ParticleSettings Motes() => new()
+    {
+        Sprite = "fx_spark",
+        Burst = 18,
+        Rate = 7,
+        Loop = true,
+        Life = [2, 4],
+        Area = [560, 820],
+        Heading = [70, 110],
+        Speed = [6, 22],
+        Size = [8, 24],
+        AlphaOverLife = [0, 0.8f, 0.5f, 0],
+        Colors = ["#ffe9b0", "#bfe6ff", "#9fb8ff"],
+    };
+}
