@@ -17,7 +17,7 @@ public sealed class PcmTrack(Mixer mixer, params Waveform[] waves)
 
     public float Speed { get => _player.Speed; set => _player.Speed = value; }
 
-    public bool Loop { get => _player.Loop; set => _player.Loop = value; }
+    public bool Loop { get => _player.Loop; set => _playback.SetLoop(_player.Loop = value); }
 
     public bool IsPaused { get => _player.IsPaused; set => _player.IsPaused = value; }
 

@@ -13,6 +13,8 @@ internal sealed partial class MixerVoice
 
     public int? NextBlock { get; set; }
 
+    public bool Loops { get; set; }
+
     /// <summary>Seconds of the cue that have been mixed.</summary>
     public double Played { get; private set; }
 
@@ -45,7 +47,7 @@ internal sealed partial class MixerVoice
 
     private void Rewind(SoundPlayer player)
     {
-        (_clips, Wave, Block, NextBlock) = (null, Cue.FirstWave, player.FirstBlock, null);
+        (_clips, Wave, Block, NextBlock, Loops) = (null, Cue.FirstWave, player.FirstBlock, null, player.Loop);
         (_startSeconds, Played, _speed) = (Math.Max(0, player.StartTimeMs) / 1000.0, 0, player.Speed);
     }
 
@@ -84,7 +86,7 @@ internal sealed partial class MixerVoice
                     return true;
                 }
 
-                if (!Enter(Block + 1) && !(Player!.Loop && Enter(_clips![0].Block)))
+                if (!Enter(Block + 1) && !(Loops && Enter(_clips![0].Block)))
                 {
                     return false;
                 }

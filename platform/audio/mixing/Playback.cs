@@ -32,6 +32,8 @@ public readonly record struct Playback(Mixer? Mixer, uint Id)
     /// <summary>Goes on to this block when the present one next reaches its end.</summary>
     public void SetNextBlock(int block) => Change(static (voice, next) => voice.NextBlock = next, block);
 
+    public void SetLoop(bool loop) => Change(static (voice, loops) => voice.Loops = loops, loop);
+
     public void Stop(bool skipRelease = false) => Change(static (voice, skip) => voice.Release(skip ? 0 : voice.Cue.ReleaseMs), skipRelease);
 
     private T Read<T>(Func<MixerVoice, T> read, T otherwise)

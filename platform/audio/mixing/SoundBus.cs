@@ -1,8 +1,13 @@
+using System.Runtime.InteropServices;
+
 namespace Platform.Audio;
 
 /// <summary>A sum of sounds with its own volume and meter. Every bus feeds the master bus, which feeds the device.</summary>
 public sealed class SoundBus
 {
+    public const int RecordChannels = 8;
+    public const int RecordBytes = sizeof(int) + (3 * RecordChannels * sizeof(float));
+
     // Longer than a frame, so that a reader who looks once a frame misses no peak.
     private const int MeterBlocks = 8;
 
@@ -24,6 +29,17 @@ public sealed class SoundBus
 
     /// <summary>Stays at zero until <see cref="Mixer.IsMetering"/> is switched on. Channel 0 is left, 1 is right.</summary>
     public BusLevels Levels(int channel) => _levels[channel];
+
+    /// <summary>The meter as one record: the channel count, then arrays of the RMS, peak and held peak levels.</summary>
+    public void WriteRecord(Span<byte> record)
+    {
+        MemoryMarshal.Write(record, Mixer.Channels);
+        var values = MemoryMarshal.Cast<byte, float>(record[sizeof(int)..]);
+        for (var channel = 0; channel < Mixer.Channels; channel++)
+        {
+            (values[channel], values[RecordChannels + channel], values[(2 * RecordChannels) + channel]) = Levels(channel);
+        }
+    }
 
     internal void Rest() => _lastVolume = Volume;
 

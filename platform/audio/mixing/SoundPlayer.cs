@@ -2,7 +2,7 @@ namespace Platform.Audio;
 
 /// <summary>
 /// Starts cues and steers them while they sound. Changes reach running playbacks by themselves, except the start time, the
-/// first block, the voice pool and the stretch, which are read at a start. Main thread only.
+/// first block, the loop flag, the voice pool and the stretch, which are read at a start. Main thread only.
 /// </summary>
 public sealed class SoundPlayer(Mixer mixer)
 {
