@@ -14,9 +14,8 @@ public sealed partial class AudioManager
     public void SetSourceVolume(SoundGroup group, string cueName, float volume, float fadeTime = 0) =>
         Of(group).SetSourceVolume(cueName, volume, fadeTime);
 
-    public void SetSourceVolume(
-        SoundGroup group, int index, float volume, FT) -> Of(group).SetSourceVolume(index, volume, fadeTime, FadeCurve.Linear) =>
-        Of(group).SetSourceVolume(index, volume, Of(group).SetSourceVolume(index, volume, fadeTime, FadeCurve.Linear);
+    public void SetSourceVolume(SoundGroup group, int index, float volume, float fadeTime = 0) =>
+        Of(group).SetSourceVolume(index, volume, fadeTime, FadeCurve.Linear);
 
     public void SetAllSourceVolume(SoundGroup group, float volume, float fadeTime = 0) =>
         Of(group).SetAllSourceVolume(volume, fadeTime);
@@ -54,14 +53,11 @@ public sealed partial class AudioManager
 
     public void SetPan3d(AudioPlayback playback, float pan3dAngle) => Of(playback).SetPan3dAngle(playback, pan3dAngle);
 
-    public void SetPan3d(
-        AudioPlayback playback, float angleRatio, float angleRange) -> SetPan3d(playback, PanAngle(angleRatio, angleRange)) =>
-        Of(playback).SetPan3d(playback, angleRatio, SetPan3d(playback, PanAngle(angleRatio, angleRange));
+    public void SetPan3d(AudioPlayback playback, float angleRatio, float angleRange) =>
+        SetPan3d(playback, PanAngle(angleRatio, angleRange));
 
-    public void SetPan3d(
-        SoundGroup group, int index, float angleRatio, float angleRange) -> Of(group).SetPan3dAngle(index,
-        PanAngle(angleRatio, angleRange)) =>
-        Of(group).SetPan3d(index, angleRatio, Of(group).SetPan3dAngle(index, PanAngle(angleRatio, angleRange));
+    public void SetPan3d(SoundGroup group, int index, float angleRatio, float angleRange) =>
+        Of(group).SetPan3dAngle(index, PanAngle(angleRatio, angleRange));
 
     public void SetPlayerAisacControl(AudioPlayback playback, string controlName, float controlValue) =>
         Of(playback).SetPlayerAisacControl(playback, controlName, controlValue);

@@ -2,7 +2,7 @@ namespace Lumo.Cri;
 
 /// <summary>
 /// Moves one value to a target in real time, through its owner's getter and setter. It is on the update dispatcher only
-/// while it has work. A fade ends when the value arrives, which on an exponential ease-out is well after the fade time.
+/// while it has work. A fade ends when the value arrives, and leaves it exactly on its target.
 /// </summary>
 public class FaderCore : IUpdatable, IDisposable
 {
@@ -17,8 +17,8 @@ public class FaderCore : IUpdatable, IDisposable
         Curve(t => 1 - GetCubic(1 - t)),
         Curve(t => t < 0.5f ? 4 * GetCubic(t) : 1 - (4 * GetCubic(1 - t))),
         Curve(t => GetExpo(t - 1)),
-        Curve(t => 1 - ExpoTail(-t)),
-        Curve(t => t < 0.5f ? 0.5f * GetExpo((2 * t) - 1) : 1 - (0.5f * ExpoTail(1 - (2 * t)))),
+        Curve(t => 1 - GetExpo(-t)),
+        Curve(t => t < 0.5f ? 0.5f * GetExpo((2 * t) - 1) : 1 - (0.5f * GetExpo(1 - (2 * t)))),
     ];
 
     private float fromValue;
@@ -49,7 +49,7 @@ public class FaderCore : IUpdatable, IDisposable
 
     public static float GetCubic(float x) => x * x * x;
 
-    public static float GetExpo(float x) => x <= -1 ? 0 : ExpoTail(x);
+    public static float GetExpo(float x) => x <= -1 ? 0 : (float)Math.Pow(ExponentialBase, ExponentialCoefficient * x);
 
     /// <summary>Starts a fade in place of any that is running, whose actions are dropped.</summary>
     public void Do(
@@ -135,8 +135,6 @@ public class FaderCore : IUpdatable, IDisposable
         progress(t) is < 1 and var along
             ? Math.Clamp(start + ((end - start) * along), Math.Min(start, end), Math.Max(start, end))
             : end;
-
-    private static float ExpoTail(float x) => (float)Math.Pow(ExponentialBase, ExponentialCoefficient * x);
 
     private static void RunOnce(ref Action? callback)
     {
