@@ -14,6 +14,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SdlWindow _window;
     private readonly SdlRenderer _renderer;
     private readonly SdlEvents _events;
+    private SdlSoundOutput? _sound;
     private volatile bool _isEnding;
 
     public DesktopHost(Installation installation)
@@ -52,6 +53,9 @@ public sealed class DesktopHost : IDisposable
                 StepAndDraw((float)(now - previous).TotalSeconds);
             }
 
+            // Opening the sound device can take a while, so it waits until the first frame is on screen.
+            _sound ??= new SdlSoundOutput(Platform.Audio.AudioSystem.Mixer);
+
             // Frames keep to a steady beat; after a slow one the beat starts afresh, with no rush to catch up.
             previous = now;
             due = TimeSpan.FromTicks(Math.Max((due + FramePeriod()).Ticks, clock.Elapsed.Ticks));
@@ -65,6 +69,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _sound?.Dispose();
         _renderer.Dispose();
         _window.Dispose();
         Array.ForEach(_signals, signal => signal.Dispose());

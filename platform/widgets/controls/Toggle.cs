@@ -3,7 +3,7 @@ namespace Platform.Widgets;
 /// <summary>An on/off switch that a tap flips. It reports its state once at its first frame, and then at every change.</summary>
 public sealed class Toggle : Component, ITouchHandler
 {
-    private bool _hasReported;
+    private bool _hasStarted;
 
     public List<Action> OnChange { get; } = [];
 
@@ -13,6 +13,9 @@ public sealed class Toggle : Component, ITouchHandler
     /// <summary>Shown while it is off.</summary>
     public SceneObject? OffMark { get; set; }
 
+    /// <summary>False until the first report has been made, so a handler can tell that one from a change.</summary>
+    public bool HasReported { get; private set; }
+
     public bool Value
     {
         get;
@@ -20,7 +23,7 @@ public sealed class Toggle : Component, ITouchHandler
         {
             var isChange = field != value;
             field = value;
-            Show(report: isChange && _hasReported);
+            Show(report: isChange && _hasStarted);
         }
     }
 
@@ -30,8 +33,9 @@ public sealed class Toggle : Component, ITouchHandler
 
     protected override void OnFirstFrame()
     {
-        _hasReported = true;
+        _hasStarted = true;
         Show(report: true);
+        HasReported = true;
     }
 
     private void Show(bool report)

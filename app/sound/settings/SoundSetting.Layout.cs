@@ -1,0 +1,27 @@
+using Tarvick.Dialog.Setting;
+
+namespace Tavrick;
+
+public sealed partial class SoundSetting
+{
+    private const string SeTitleKey = "Menu_SoundEffects";
+    private const string VoiceTitleKey = "Menu_SoundVoices";
+
+    [Template(ResourcePath.PREFAB_DIALOG_SOUND_SETTING)]
+    private static void Build(SceneObject root)
+    {
+        var setting = root.Add<SoundSetting>();
+        (setting.seSlider, setting.seActive) = Row(root, "Se", y: 108);
+        (setting.voiceSlider, setting.voiceActive) = Row(root, "Voice", y: -16);
+        root.Button("btn_common_01_m_off", size: (280, 64), pressed: "btn_common_01_m_on").Named("SoundReset").At(0, -120)
+            .Label("Menu_SoundReset", 24).OnClick.Add(setting.SoundInit);
+    }
+
+    private static (ItemSlider, Toggle) Row(SceneObject root, string name, float y)
+    {
+        var row = root.Sprite("panel_inset", size: (520, 112)).Named(name).At(0, y);
+        var toggle = row.Toggle("toggle_off", "toggle_on").At(192, 0);
+        toggle.Touchable().Padding = 12;
+        return (ItemSlider.Build(row).At(-62, 0), toggle);
+    }
+}

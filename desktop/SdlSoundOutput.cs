@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Platform.Audio;
+using SDL;
+using static SDL.SDL3;
+
+namespace Tavrick.Desktop;
+
+/// <summary>
+/// Feeds the mix to the sound device from a thread of its own, keeping a short queue full. SDL's native thread drains that
+/// queue, so neither a slow frame nor a short garbage collection is heard. With no device the mix is made and thrown away, so
+/// that sounds still come to their end.
+/// </summary>
+public sealed unsafe class SdlSoundOutput : IDisposable
+{
+    private const int FramesPerMs = Mixer.SampleRate / 1000;
+    private const int MaxQueuedFrames = 50 * FramesPerMs;
+    private const int ChunkMs = 5;
+    private const int ChunkFrames = ChunkMs * FramesPerMs;
+    private const int FrameBytes = Mixer.Channels * sizeof(float);
+
+    private readonly Mixer _mixer;
+    private readonly SDL_AudioStream* _stream;
+    private readonly Thread _feeder;
+    private readonly int _queueFrames = MaxQueuedFrames;
+    private readonly bool _hasSubsystem;
+    private volatile bool _isClosing;
+
+    public SdlSoundOutput(Mixer mixer)
+    {
+        _mixer = mixer;
+        SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, "480");
+        _hasSubsystem = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+        var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Mixer.Channels, freq = Mixer.SampleRate };
+        _stream = _hasSubsystem ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, null, 0) : null;
+        if (HasDevice)
+        {
+            // The device's own buffer counts toward the limit, unless it takes so much at a time that the rest could not feed it.
+            var deviceFrames = DeviceFrames();
+            _queueFrames = Math.Min(MaxQueuedFrames, Math.Max(MaxQueuedFrames - deviceFrames, deviceFrames + (2 * ChunkFrames)));
+            mixer.OutputLatencyMs = (_queueFrames + deviceFrames) / FramesPerMs;
+            SDL_ResumeAudioStreamDevice(_stream);
+        }
+
+        _feeder = new Thread(Feed) { Name = "Sound", IsBackground = true, Priority = ThreadPriority.Highest };
+        _feeder.Start();
+    }
+
+    public bool HasDevice => _stream is not null;
+
+    /// <summary>What has been mixed and not yet taken by the device.</summary>
+    public int QueuedMs => HasDevice ? QueuedFrames / FramesPerMs : 0;
+
+    private int QueuedFrames => SDL_GetAudioStreamQueued(_stream) / FrameBytes;
+
+    public void Dispose()
+    {
+        _isClosing = true;
+        _feeder.Join();
+        if (HasDevice)
+        {
+            SDL_DestroyAudioStream(_stream);
+        }
+
+        if (_hasSubsystem)
+        {
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+        }
+    }
+
+    private int DeviceFrames()
+    {
+        SDL_AudioSpec format;
+        int frames;
+        return SDL_GetAudioDeviceFormat(SDL_GetAudioStreamDevice(_stream), &format, &frames) ? frames * Mixer.SampleRate / format.freq : 0;
+    }
+
+    private void Feed()
+    {
+        var chunk = stackalloc float[ChunkFrames * Mixer.Channels];
+        var clock = Stopwatch.StartNew();
+        for (long mixed = 0; !_isClosing; Thread.Sleep(ChunkMs))
+        {
+            var wanted = HasDevice ? _queueFrames - QueuedFrames : (clock.ElapsedMilliseconds * FramesPerMs) - mixed;
+            for (; wanted >= ChunkFrames; wanted -= ChunkFrames, mixed += ChunkFrames)
+            {
+                _mixer.Render(new Span<float>(chunk, ChunkFrames * Mixer.Channels));
+                if (HasDevice)
+                {
+                    SDL_PutAudioStreamData(_stream, (nint)chunk, ChunkFrames * FrameBytes);
+                }
+            }
+        }
+    }
+}
