@@ -1,0 +1,125 @@
+namespace Tavrick;
+
+// The window's size, its place among other things on screen, and the dimmed view behind it.
+public sealed partial class DialogBase
+{
+    private const float BackViewDepthDelay = 0.1f;
+
+    public float PanelAlpha => OwnPanel.Alpha;
+
+    private Panel OwnPanel => Object.Require<Panel>();
+
+    private Panel BackPanel => backView.Require<Panel>();
+
+    private Sprite Dimmer => backView.Require<WidgetObjs>().sprites[0];
+
+    /// <summary>A window that is taller than the screen is cut down to fit; its message then scrolls.</summary>
+    public void SetSize(Size size)
+    {
+        Object.LocalScale = Vector3.One;
+        WindowSprite.Width = (int)Sizes[(int)size].X;
+        WindowSprite.Height = (int)Math.Min(Sizes[(int)size].Y, MathF.Round(Camera.Default.View.Height) - ScreenMargin);
+        UpdateAnchors();
+    }
+
+    /// <summary>Stretches the window over the screen, for a web page.</summary>
+    public void SetAnchors()
+    {
+        (WindowSprite.LeftAnchor, WindowSprite.RightAnchor) = (new(0, WEBVIEW_ANCHOR_LEFT, Object), new(1, WEBVIEW_ANCHOR_RIGHT, Object));
+        (WindowSprite.BottomAnchor, WindowSprite.TopAnchor) = (new(0, WEBVIEW_ANCHOR_BOTTOM, Object), new(1, WEBVIEW_ANCHOR_TOP, Object));
+        UpdateAnchors();
+    }
+
+    public Rect GetWebViewDisplayRect() => WebViewDisplayRect;
+
+    public void SetWindowSprite(string atlasName, string spriteName)
+    {
+        if (ToolboxGame.UIManager.GetAtlasList().Find(atlas => atlas.Name == atlasName) is { } found)
+        {
+            (WindowSprite.Atlas, WindowSprite.SpriteName) = (found, spriteName);
+        }
+    }
+
+    public void CloseOnOff(bool isOn) => CloseButton.Object.SetActive(isOn);
+
+    /// <summary>Allows or forbids every way of leaving without a choice: the close button, the back key and a tap outside.</summary>
+    public void SetFadeButtonEnabled(bool isEnabled)
+    {
+        CloseOnOff(isEnabled);
+        IsPossibleToCloseByAndroidBackKey = Dimmer.Object.Require<Platform.Widgets.Button>().Enabled = isEnabled;
+    }
+
+    public void SetBackViewToNotCloseDialog() => Dimmer.Object.Require<Platform.Widgets.Button>().Enabled = false;
+
+    public int GetPanelDepth() => OwnPanel.Depth;
+
+    public void SetPanelDepth(int depth)
+    {
+        (OwnPanel.Depth, scrollRect.Depth) = (depth, depth + 1);
+        ToolboxGame.UIManager.After(BackViewDepthDelay, () =>
+        {
+            if (!IsDestroyed)
+            {
+                BackPanel.Depth = OwnPanel.Depth - 1;
+            }
+        });
+    }
+
+    public void SetDepthAndSortingOrder(int depth, int sortingOrder)
+    {
+        PlaceAt(depth);
+        OwnPanel.SortingOrder = BackPanel.SortingOrder = sortingOrder;
+    }
+
+    public void SetPanelSortingOrder(int sortingOrder) => OwnPanel.SortingOrder = scrollRect.SortingOrder = BackPanel.SortingOrder = sortingOrder;
+
+    public void SetLayer(string layerName)
+    {
+        if (Layers.Find(layerName) is >= 0 and var layer)
+        {
+            _layer = layer;
+            ToolboxGame.UIManager.SetLayerRecursive(Object, layer);
+            SetBackViewLayer(layer);
+        }
+    }
+
+    public void SetBackViewLayer(int layer) => backView.Layer = layer;
+
+    public void SetBackViewPosition(Vector3 position) => backView.LocalPosition = position;
+
+    public void InactiveBackView() => backView.SetActive(false);
+
+    public void ResetBackViewAlpha() => BackPanel.Alpha = 1;
+
+    public void SetActive(bool isActive)
+    {
+        Object.SetActive(isActive);
+        backView.SetActive(isActive);
+    }
+
+    public void SetDisp(bool isShown)
+    {
+        SetDialogAlpha(isShown);
+        backView.SetActive(isShown);
+    }
+
+    public void SetDialogAlpha(bool isOpaque) => OwnPanel.Alpha = isOpaque ? 1 : 0;
+
+    public void FadeOut()
+    {
+        FadeUtility.FadeOutGameObject(Object);
+        FadeUtility.FadeOutGameObject(backView);
+    }
+
+    internal void PlaceAt(int depth) => (OwnPanel.Depth, BackPanel.Depth) = (depth, depth - 1);
+
+    private void UpdateAnchors()
+    {
+        buttonLine.UpdateAnchors();
+        titleLine?.UpdateAnchors();
+        DetailMsg.UpdateAnchors();
+        PlaceButtons();
+    }
+
+    private void EndMessageAreaAt(Anchor bottom) => (scrollRect.BottomAnchor, scrollBarRect.BottomAnchor) = (bottom, bottom with { Offset = 0 });
+}
