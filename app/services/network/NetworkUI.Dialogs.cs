@@ -64,7 +64,7 @@ public sealed partial class NetworkUI
     }
 
     private static DialogBase.Size SizeFor(DialogBase.Size portrait) =>
-        UIManager.GetInstance().IsLandScapeMode() ? DialogBase.Size.LANDSCAPE : portrait;
+        UIManager.IsLandScapeMode() ? DialogBase.Size.LANDSCAPE : portrait;
 
     private static DialogBase? OpenErrorDialog(DialogBase.Size size, string title, string message)
     {
