@@ -11,7 +11,7 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
 
     private const int FIRST_VERSION = 1;
     private const float OPEN_BROWSER_WAIT_TIME = 0.3f;
-    private const string DIALOG_CONTENT = "Prefab/UI/Common/Dialog/DialogButton";
+    private const string DIALOG_CONTENT = DialogButton.TemplatePath;
 
     private static ApplicationSettingSaveLoader Settings => SaveDataManager.Instance.SaveLoader;
 
