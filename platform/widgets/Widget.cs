@@ -3,11 +3,16 @@ namespace Platform.Widgets;
 /// <summary>A rectangle with a colour. By itself it draws nothing, and serves to anchor, fade or catch touches.</summary>
 public class Widget : Area
 {
+    private const float FullGlare = 3;
+
     [NotCopied]
     private readonly Mesh _mesh = new();
 
     [NotCopied]
     private bool _isBuilt;
+
+    [NotCopied]
+    private Material? _material;
 
     private Color _tint = Color.White;
     private float _alpha = 1;
@@ -33,6 +38,9 @@ public class Widget : Area
 
     /// <summary>How much of its own picture is added over the widget; 0 is normal, 1 twice as bright.</summary>
     public float Glow { get; set => Change(ref field, value); }
+
+    /// <summary>Fills in the material each time the widget is drawn. Its "_Brightness" goes from black by 0.5 to a glare.</summary>
+    public Action<Material>? Rendering { get; set => Change(ref field, value); }
 
     /// <summary>Adds its light to what is behind, and hides nothing.</summary>
     public bool IsAdditive { get; set => Change(ref field, value); }
@@ -75,6 +83,13 @@ public class Widget : Area
         }
 
         (_mesh.Glow, _mesh.IsAdditive) = (Glow, IsAdditive);
+        if (Rendering != null)
+        {
+            Rendering(_material ??= new Material());
+            var brightness = (_material.GetValue("_Brightness", 0.5f) * 2) - 1;
+            _mesh.Glow += brightness > 0 ? brightness * FullGlare : brightness;
+        }
+
         return _mesh;
     }
 

@@ -15,6 +15,7 @@ public sealed partial class FadeManager
     [Template(TouchBlockerPath)]
     private static void BuildTouchBlocker(SceneObject root)
     {
+        root.Layer = UILayers.Loading;
         root.Add<Panel>().Depth = 10_000;
         root.Touchable();
     }

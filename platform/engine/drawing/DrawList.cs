@@ -105,7 +105,8 @@ public sealed class DrawList
             position += nudge;
             bounds = bounds.Include(position);
             var opacity = Math.Clamp(color.A * alpha, 0, 1);
-            color = new Color(color.R * opacity, color.G * opacity, color.B * opacity, additive ? 0 : opacity);
+            var light = opacity * Math.Clamp(1 + mesh.Glow, 0, 1);
+            color = new Color(color.R * light, color.G * light, color.B * light, additive ? 0 : opacity);
             _vertices.Add(new Vertex(position with { Y = Screen.Height - position.Y }, color, vertices[i].Uv));
         }
 

@@ -15,7 +15,7 @@ public sealed class Mesh
     /// <summary>Each upright quad is moved onto whole pixels, which keeps text crisp.</summary>
     public bool SnapsToPixels { get; set; }
 
-    /// <summary>How much of the picture is added over itself, to make it shine.</summary>
+    /// <summary>How much of the picture is added over itself, to make it shine; down to -1 it is darkened.</summary>
     public float Glow { get; set; }
 
     public void AddQuad(Rect place, Rect uv, Color color) =>
