@@ -4,8 +4,8 @@ namespace Tavrick;
 
 public sealed partial class SoundSetting
 {
-    private const string SeTitleKey = "Menu_SoundEffects";
-    private const string VoiceTitleKey = "Menu_SoundVoices";
+    private const string SeTitleKey = "Menu_0040";
+    private const string VoiceTitleKey = "Menu_0041";
 
     [Template(ResourcePath.PREFAB_DIALOG_SOUND_SETTING)]
     private static void Build(SceneObject root)
@@ -14,7 +14,7 @@ public sealed partial class SoundSetting
         (setting.seSlider, setting.seActive) = Row(root, "Se", y: 108);
         (setting.voiceSlider, setting.voiceActive) = Row(root, "Voice", y: -16);
         root.Button("btn_common_01_m_off", size: (280, 64), pressed: "btn_common_01_m_on").Named("SoundReset").At(0, -120)
-            .Label("Menu_SoundReset", 24).OnClick.Add(setting.SoundInit);
+            .Label("Menu_0042", 24).OnClick.Add(setting.SoundInit);
     }
 
     private static (ItemSlider, Toggle) Row(SceneObject root, string name, float y)
