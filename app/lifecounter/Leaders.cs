@@ -1,0 +1,26 @@
+namespace Tavrick;
+
+/// <summary>Looks up leaders and puts their pictures on screen.</summary>
+internal static class Leaders
+{
+    public static MasterCardData.CardData? Card(int cardId) => MasterDataManager.Instance.masterCardData.Get(cardId);
+
+    public static string NameOf(MasterCardData.CardData card) => Text(MasterText.Category.CharaName, card.skinId);
+
+    public static string ClassName(int classId) => Text(MasterText.Category.ClassName, classId);
+
+    public static string ClassButtonSprite(int classId, bool isOn) => $"class_button_{classId:D2}_{(isOn ? "on" : "off")}";
+
+    /// <summary>Shows the downloaded picture, or else the built-in one, and reports when there is neither.</summary>
+    public static void Show(Picture picture, string path)
+    {
+        picture.Texture = Toolbox.ResourcesManager.LoadObject(path) as Texture;
+        if (picture.Texture is null)
+        {
+            AnalyticsLog.CriticalLog("unset_texture", "texture_name", path);
+        }
+    }
+
+    private static string Text(MasterText.Category category, int index) =>
+        MasterDataManager.Instance.masterText.Get(category, index)?.textJp ?? "";
+}

@@ -1,0 +1,27 @@
+namespace Tavrick;
+
+public sealed partial class LifeCounterUI
+{
+    [Template("Prefab/UI/CounterBase")]
+    private static void Build(SceneObject root) => root.Add<LifeCounterUI>().LayOut();
+
+    private void LayOut()
+    {
+        _classSelect = this.Box("ClassSelect").Fill().Hidden().Object.Add<LifeCounterClassSelect>();
+        _classSelect.Picture("Background", "Ui/Background/common").Fill();
+        _classSelect.LayOut();
+
+        _counter = this.Box("Counter").Fill().Hidden().Object.Add<LifeCounterCounter>();
+        _textureBackground = _counter.Picture("Background").Fill();
+        _counter.LayOut();
+
+        _lifeCounterLandScape = this.Box("LandScape").Fill().Hidden().Object.Add<LifeCounterLandScape>();
+        _lifeCounterLandScape.Picture("Background", "Ui/Background/common").Fill();
+        _lifeCounterLandScape.LayOut();
+
+        var cover = this.Panel("TurningCover", CounterKit.CoverPanel);
+        cover.Sprite("white").Fill(-8).Tinted(Palette.Night).Touchable();
+        cover.Sprite("loading_spinner");
+        _loadingBg = cover.Object;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+
+namespace Tavrick;
+
+/// <summary>Where a match is set up: two leaders for the standard game, or the seats for a multiplayer one.</summary>
+public sealed partial class LifeCounterClassSelect : MenuScreen
+{
+    private const string LEFT_MODE_BUTTON_SPRITE = "btn_common_04_left";
+    private const string RIGHT_MODE_BUTTON_SPRITE = "btn_common_04_right";
+
+    private readonly string[] modeButtonSprite = [LEFT_MODE_BUTTON_SPRITE, RIGHT_MODE_BUTTON_SPRITE];
+    private ClassSelectPlate player = null!;
+    private ClassSelectPlate rival = null!;
+    private Button btnMenu = null!;
+    private Button btnDecide = null!;
+    private Button[] btnModeSelect = [];
+    private SceneObject[] classSelectUi = [];
+    private VaelstriderPlayerSelect selectModePlate = null!;
+    private TitleProcessManager processManager = null!;
+    private BattleMode battleMode;
+    private int playerCardId;
+    private int rivalCardId;
+    private Action? onSelectCallback;
+    private Action? onDecideCallback;
+    private Action? onVaelCallback;
+
+    public enum BattleMode
+    {
+        Standard,
+        Vaelstrider,
+    }
+
+    public BattleMode CurrentBattleMode => battleMode;
+
+    public int PlayerCardId => playerCardId;
+
+    public int RivalCardId => rivalCardId;
+
+    public bool PlayerUseCpFrame => player.UseCpFrame;
+
+    /// <summary>Puts both plates back to the first class. The tab and the number of players stay as they were.</summary>
+    public void Initialize(
+        Action onSelect,
+        Action onDecide,
+        Action onVaelstrider,
+        Func<SceneObject, SupportMenu> setSupportMenu,
+        Action<VaelstriderPlayerSelect.PlayerCount, int> setLayout)
+    {
+        player.Iniitialize(OnSelectedPlayerClass, ProcBeforeNFC);
+        rival.Iniitialize(OnSelectedRivalClass, onRead: null);
+        selectModePlate.Initialize(setLayout);
+        processManager = new TitleProcessManager(this);
+        (onSelectCallback, onDecideCallback, onVaelCallback) = (onSelect, onDecide, onVaelstrider);
+        MakeSupportMenu(setSupportMenu);
+        ModeSelect(battleMode);
+        btnMenu.OnClick.Set(onClickMenuButton);
+        btnModeSelect[(int)BattleMode.Standard].OnClick.Set(OnClickStandard);
+        btnModeSelect[(int)BattleMode.Vaelstrider].OnClick.Set(OnClickVaelstrider);
+    }
+
+    public void GoBackToMenu()
+    {
+        CounterSound.Play(Se.TYPE.SYS_BTN_CANCEL);
+        ToolboxGame.UIManager.ChangeViewScene(UIManager.ViewScene.Title);
+    }
+
+    /// <summary>A finished download changes nothing here: the plate that asked for it shows the leader.</summary>
+    public void onFinishDownload() { }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private void ModeSelect(BattleMode mode)
+    {
+        for (var tab = 0; tab < btnModeSelect.Length; tab++)
+        {
+            var isChosen = tab == (int)mode;
+            btnModeSelect[tab].NormalSprite = modeButtonSprite[tab] + (isChosen ? "_on" : "_off");
+            btnModeSelect[tab].Caption.Color = isChosen ? Palette.Cream : Palette.Mist;
+            classSelectUi[tab].SetActive(isChosen);
+        }
+
+        btnDecide.OnClick.Set(mode == BattleMode.Vaelstrider ? OnClickDecideButtonMulti : OnClickDecideButton);
+    }
+
+    private void OnClickStandard() => OnClickTab(BattleMode.Standard);
+
+    private void OnClickVaelstrider() => OnClickTab(BattleMode.Vaelstrider);
+
+    private void OnClickTab(BattleMode mode)
+    {
+        CounterSound.Play(Se.TYPE.SYS_MENU);
+        battleMode = mode;
+        ModeSelect(mode);
+    }
+
+    private void OnSelectedPlayerClass()
+    {
+        playerCardId = player.CardId;
+        ReportSelection();
+    }
+
+    private void OnSelectedRivalClass()
+    {
+        rivalCardId = rival.CardId;
+        ReportSelection();
+    }
+
+    private void ReportSelection()
+    {
+        if (playerCardId != 0 && rivalCardId != 0)
+        {
+            onSelectCallback?.Invoke();
+        }
+    }
+
+    private void OnClickDecideButton()
+    {
+        if (Leaders.Card(playerCardId) is { } card)
+        {
+            CounterSound.TrySpeak(card, Global.EmotionType.BATTLE_START);
+        }
+
+        CounterSound.Play(Se.TYPE.SYS_LARGE);
+        SetBattleStartEventLog();
+        onDecideCallback?.Invoke();
+    }
+
+    private void OnClickDecideButtonMulti()
+    {
+        CounterSound.Play(Se.TYPE.SYS_LARGE);
+        SetMultiBattleStartEventLog();
+        onVaelCallback?.Invoke();
+    }
+
+    private void SetBattleStartEventLog()
+    {
+        var (own, other) = (Decimal(playerCardId), Decimal(rivalCardId));
+        AnalyticsLog.AnalyticsProperty("latest_player_card_id", own);
+        AnalyticsLog.AnalyticsProperty("latest_rival_card_id", other);
+        AnalyticsLog.AnalyticsEvent(
+            "battle_start", new("player_card_id", own), new("use_cp_frame", PlayerUseCpFrame.ToString()), new("rival_card_id", other));
+        AnalyticsLog.CrashLog("battle_start", $"player: {own}, rival: {other}");
+    }
+
+    private void SetMultiBattleStartEventLog()
+    {
+        var (count, turn) = (Decimal(selectModePlate.GetPlayerCount()), Decimal(selectModePlate.GetPlayerTurn()));
+        AnalyticsLog.AnalyticsEvent("multi_battle_start", [new("number_of_players", count), new("turn_of_player", turn)]);
+        AnalyticsLog.CrashLog("multi_battle_start", $"playerCount: {count}, playerTurn: {turn}");
+    }
+
+    private void onClickMenuButton()
+    {
+        AnalyticsLog.CrashLog("support_menu", "view_scene", "class select");
+        OpenSupportMenu();
+    }
+}
