@@ -108,7 +108,7 @@ public sealed partial class BattleStartControl : Component
         CounterSound.Play(Se.TYPE.SYS_CARD_MOVE_SINGLE_2);
         var rot = leastAngle + (30 * Chance.Value);
         var (p1, p2) = (MotionUtils.GetPositionByAngle(rot) * far, MotionUtils.GetPositionByAngle(rot + 180) * near);
-        var path = MotionUtils.GetBezierCubic(Vector3.Zero, p1, p2, Vector3.Zero, ShufflePoints);
+        var path = MotionUtils.GetBezierCubic(Vector3.Zero, new(p1, 0), new(p2, 0), Vector3.Zero, ShufflePoints);
         Tween.Path(CardP.Object, path, seconds).Eased(Ease.Linear);
         Tween.Path(CardE.Object, [.. path.Select(point => -point)], seconds).Eased(Ease.Linear);
     }

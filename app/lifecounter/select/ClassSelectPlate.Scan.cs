@@ -4,7 +4,7 @@ namespace Tavrick;
 
 public sealed partial class ClassSelectPlate
 {
-    private const int SYSTEM_UI_LAYER = 22;
+    private const int SYSTEM_UI_LAYER = UILayers.System;
     private const float READ_CALLBACK_WAIT_TIME = 0.3f;
 
     private SceneObject? touchGuard;

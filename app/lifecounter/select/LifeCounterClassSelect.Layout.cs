@@ -4,8 +4,6 @@ namespace Tavrick;
 
 public sealed partial class LifeCounterClassSelect
 {
-    private const string ScanDialogPath = "Prefab/UI/Common/Dialog/DialogNfcScan";
-
     internal void LayOut()
     {
         var column = this.Column("Column");
@@ -36,12 +34,5 @@ public sealed partial class LifeCounterClassSelect
         tab.Caption("Label", (196, 34), 22).At(0, 11).Key(textKey).With(label => label.MaxLines = 1);
         tab.Label("Players", (196, 24), 18).At(0, -17).Key(textKey + "_Players").Tinted(Palette.Gold).Raised(Words);
         return tab;
-    }
-
-    [Template(ScanDialogPath)]
-    private static void BuildScanDialog(SceneObject root)
-    {
-        root.Picture("Illustration", "Ui/nfc_scan").At(0, 110);
-        root.Label("Guide", (520, 130), 24).At(0, -220).Key("Counter_0047").Tinted(Palette.Cream);
     }
 }

@@ -87,7 +87,7 @@ public sealed partial class LifeCounterClassSelect
         }
 
         var isDialogOpen = true;
-        dialog.SetObj(Templates.Create(ScanDialogPath));
+        dialog.SetObj(Templates.Create(DialogNfcScan.TemplatePath));
         dialog.SetButtonLayout(DialogBase.ButtonLayout.CancelBtn);
         dialog.CloseButton.Object.SetActive(false);
         dialog.SetSize(DialogBase.Size.XL);
