@@ -16,7 +16,7 @@ public static class SampleCards
 
     private static readonly string[] CardTables = ["resources/Master/card_data.csv", "master/card_data.csv"];
     private static readonly string[] PictureFolders = ["package/Resources/Class", "staging/Class"];
-    private static readonly SKImageInfo PictureSize = new(216, 288);
+    private static readonly SKImageInfo PictureSize = new(216, 288, SKColorType.Rgba8888, SKAlphaType.Premul);
     private static readonly JsonSerializerOptions Reading = new() { Converters = { new JsonStringEnumConverter() } };
 
     private enum Fault
@@ -73,7 +73,17 @@ public static class SampleCards
     private static byte[] Shrink(string file)
     {
         using var large = SKBitmap.Decode(file);
-        using var small = large.Resize(PictureSize, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        using var small = new SKBitmap(PictureSize);
+        using (var canvas = new SKCanvas(small))
+        {
+            // The corners are cut like those of the frame that the tray puts around it.
+            using var outline = SKPath.ParseSvgPathData("M16 0H200L216 16V272L200 288H16L0 272V16Z");
+            using var image = SKImage.FromBitmap(large);
+            canvas.Clear();
+            canvas.ClipPath(outline, antialias: true);
+            canvas.DrawImage(image, PictureSize.Rect, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        }
+
         using var webp = small.Encode(SKEncodedImageFormat.Webp, 92);
         return webp.ToArray();
     }

@@ -51,8 +51,8 @@ internal sealed partial class CardTray
             emblem.Scaled(Math.Min(1.1f, 88 / emblem.Width));
         }
 
-        face.Sprite("white", size: (0, 46)).FillWidth(3).AnchorBottom(3).Tinted(Overlay.Night).Faded(0.86f)
-            .Label("Name", size: (98, 44), fontSize: 18).At(0, 2).Says(card.Title).Tinted(Overlay.Cream)
+        face.Sprite("white", size: (0, 46)).FillWidth(3).AnchorBottom(3).Tinted(Overlay.Night).Faded(0.86f);
+        face.Label("Name", size: (98, 44), fontSize: 18).At(0, -45).Says(card.Title).Tinted(Overlay.Cream)
             .With(label => (label.LineSpacing, label.Encoding) = (1.12f, false));
         face.Sprite("frame_thin").Fill();
         face.Sprite("btn_round_off", size: (36, 36)).At(-39, 57)

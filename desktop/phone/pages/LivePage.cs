@@ -21,7 +21,7 @@ public sealed class LivePage : IDisposable
 {
     private const int MostWaitingRequests = 32;
     private const int LongestRequest = 8192;
-    private const int DeepestCall = 500;
+    private const int DeepestCall = 200;
     private const uint LongestArray = 1 << 20;
 
     private readonly ConcurrentQueue<PageRequest> _requests = [];
@@ -109,7 +109,8 @@ public sealed class LivePage : IDisposable
 
     private Engine MakeEngine(Options options, string channel)
     {
-        var engine = new Engine(options.Constraint(_budget).MaxArraySize(LongestArray).RegexTimeoutInterval(TimeSpan.FromSeconds(1)));
+        options.Constraint(_budget).LimitRecursion(DeepestCall).MaxArraySize(LongestArray);
+        var engine = new Engine(options.RegexTimeoutInterval(TimeSpan.FromSeconds(1)));
         var port = new JsObject(engine);
         port.Set("postMessage", new ClrFunction(engine, "postMessage", (_, arguments) =>
         {

@@ -8,7 +8,7 @@ namespace Tavrick.Pages;
 internal sealed class PageThread : SynchronizationContext, IEventLoop
 {
     // The HTML engine recurses along the document, however deeply a page nests it.
-    private const int StackBytes = 256 << 20;
+    private const int StackBytes = 64 << 20;
 
     private readonly BlockingCollection<Job> _jobs = [];
     private readonly CancellationTokenSource _stop = new();

@@ -8,8 +8,8 @@ namespace Tavrick.Pages;
 /// </summary>
 internal sealed class ScriptBudget : Constraint
 {
-    private const int MostStatements = 1_000_000;
-    private const long MostBytes = 256 << 20;
+    private const int MostStatements = 250_000;
+    private const long MostBytes = 64 << 20;
     private const int MostMilliseconds = 10_000;
 
     private volatile bool _isSpent;
