@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using AngleSharp;
 using AngleSharp.Browser;
 using AngleSharp.Dom;
+using AngleSharp.Dom.Events;
 using AngleSharp.Html.Dom;
 using AngleSharp.Io;
 using AngleSharp.Js;
@@ -59,7 +60,14 @@ public sealed class LivePage : IDisposable
 
     public Task Click(PageBlock link) => Do(() =>
     {
-        (link.Target as IHtmlElement)?.DoClick();
+        // The engine's own click would follow a link on some other thread, and so at no known time.
+        var click = new Event("click", bubbles: true, cancelable: true);
+        (link.Target as IElement)?.Dispatch(click);
+        if (!click.IsDefaultPrevented && link.Target is IHtmlAnchorElement anchor && anchor.GetAttribute("href") is not (null or "#"))
+        {
+            Leave(new PageRequest(IsNavigation: true, anchor.Href));
+        }
+
         return Task.CompletedTask;
     });
 
@@ -101,6 +109,7 @@ public sealed class LivePage : IDisposable
         var configuration = Configuration.Default
             .With(new EngineCreator((_, options) => MakeEngine(options, channel)))
             .WithJs(new JsScriptingOptions { MaxCallStackDepth = DeepestCall })
+            .Without<IEventLoop>()
             .WithEventLoop(_thread)
             .Without<INavigationHandler>()
             .With<INavigationHandler>(context => new Navigator(context, this));

@@ -42,7 +42,7 @@ public sealed class WebViewTests : IDisposable
         Assert.False(Web.CanGoBack());
 
         _host.TapText("対戦の進め方").Step(4);
-        Assert.False(_host.ShowsText("ヘルプ"));
+        Assert.DoesNotContain("ヘルプ", _host.Texts);
         Assert.Contains("/product/rules/", _faults.Requests);
 
         Web.GoBack();
