@@ -1,0 +1,154 @@
+using static Tavrick.UIManager;
+
+namespace Tavrick.Tests;
+
+public sealed class BootTests
+{
+    [Fact]
+    public void The_app_boots_through_its_scenes_to_the_title()
+    {
+        using var app = new TestApp();
+        List<string> scenes = [Scenes.Current];
+        app.Stepped += _ => scenes.AddRange(scenes[^1] == Scenes.Current ? [] : [Scenes.Current]);
+
+        app.WaitForView(ViewScene.Title);
+
+        Assert.Equal(["_Boot", "_Blank", "_Splash", "_Blank", "GameTitle"], scenes);
+        Assert.True(Toolbox.isFrameWorkLoaded());
+        Assert.Equal((30, 30), (Application.TargetFrameRate, Toolbox.QualityManager.GetFrameRate()));
+        Assert.Equal(["master", "class", "ui", "effect"], Toolbox.AssetManager.categoryNameList);
+        Assert.Equal(Application.Settings.Server + "dl/version.json", SystemDefine.GetVersionJsonUrl());
+        Assert.EndsWith("/faq/?device_id=" + Guid.Parse(Certification.Udid), SystemDefine.GetSupportUrl());
+        Assert.Empty(app.Errors);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:1/", "http://127.0.0.1:1/")]
+    [InlineData("https://127.0.0.1:1/", "https://127.0.0.1:1/")]
+    [InlineData("http://tavrick.invalid/", "https://tavrick.invalid/")]
+    public void Only_a_server_on_this_machine_is_spoken_to_in_the_clear(string configured, string used)
+    {
+        using var app = new TestApp(new() { IsOffline = true, Settings = settings => settings with { Server = configured } });
+        app.WaitUntil(() => CustomPreference.isPreferenceComplete);
+        Assert.Equal((used, used), (CustomPreference.GetAppVersionServerURL(), CustomPreference.GetResourceServerURL()));
+    }
+
+    [Fact]
+    public void Without_a_server_the_counter_still_opens()
+    {
+        using var app = TestApp.AtClassSelection(new() { IsOffline = true });
+        Assert.True(app.UI.isViewOpen(ViewScene.CounterBase));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_software_reset_starts_over_and_leaves_nothing_behind(bool inLandscape, bool byTheFramework)
+    {
+        using var app = TestApp.AtClassSelection();
+        var before = Census(app);
+        var udid = Certification.Udid;
+
+        for (var resets = 0; resets < 2; resets++)
+        {
+            if (inLandscape)
+            {
+                app.UI.AspectSwap(toLandScape: true);
+            }
+
+            app.UI.CreateConfirmationDialog("still open");
+            app.Step();
+            if (byTheFramework)
+            {
+                SoftwareResetBase.SoftwareReset(null, null);
+            }
+            else
+            {
+                SoftwareReset.exec(null, isFadeClose: true, playSe: true);
+            }
+
+            app.WaitForReset();
+            Assert.False(IsLandScapeMode());
+            app.PassTitle();
+        }
+
+        Assert.Equal(before, Census(app));
+        Assert.Equal(udid, Certification.Udid);
+        Assert.NotNull(MasterDataManager.Instance.masterCardData.GetCardData(100001));
+        Assert.Single(app.Faults.Requests, path => path.Contains("version.json"));
+        Assert.Empty(app.Errors);
+    }
+
+    [Fact]
+    public void A_reset_waits_for_the_music_and_may_skip_the_splash_scene()
+    {
+        using var app = TestApp.AtClassSelection();
+        HashSet<string> scenes = [];
+        app.Stepped += _ => scenes.Add(Scenes.Current);
+
+        SoftwareReset.exec("GameTitle", isFadeClose: false, playSe: false);
+        app.Wait(0.9f);
+        Assert.Equal(["GameTitle"], scenes);
+
+        app.WaitForReset().PassTitle();
+        Assert.Contains("_SoftwareReset", scenes);
+        Assert.DoesNotContain("_Splash", scenes);
+    }
+
+    [Fact]
+    public void The_boot_objects_error_dialog_has_no_way_out_but_a_reset()
+    {
+        using var app = TestApp.AtClassSelection();
+        var replaced = app.UI.CreateConfirmationDialog("older");
+        ToolboxGame.SetUp.errorCallBack();
+        app.WaitForDialog("System_0020").Wait(0.5f).Back().TapAt(new Vector2(4, 4)).Wait(0.2f);
+        Assert.False(replaced.Exists() || app.UI.isErrorProc);
+
+        app.TapKey("System_0006");
+        Assert.True(app.UI.isErrorProc);
+        app.WaitForReset();
+    }
+
+    [Fact]
+    public void A_request_to_quit_is_refused()
+    {
+        using var app = TestApp.AtTitle();
+        ApplicationQuit();
+        Assert.False(Application.IsQuitRequested);
+    }
+
+    [Fact]
+    public void Exceptions_reach_the_crash_log_with_their_repeats_counted()
+    {
+        using var folder = new TempFolder();
+        using (var app = TestApp.AtTitle(new() { DataFolder = folder.Path }))
+        {
+            app.ExpectsExceptions = true;
+            for (var times = 0; times < 5; times++)
+            {
+                Log.Exception(new InvalidOperationException("cracked"));
+                app.Wait(0.1f);
+            }
+
+            Log.Error("only an error");
+            app.Wait(2);
+            Log.Exception(new InvalidOperationException("cracked"));
+        }
+
+        Assert.Collection(
+            File.ReadLines(Path.Combine(folder.Path, "logs", "crash.jsonl")).Where(line => line.Contains("exception_handler")),
+            first => Assert.Contains(@"[exception_handler] Exception\nInvalidOperationException: cracked stack ", first),
+            second => Assert.Contains(@"[exception_handler] same log : 4\nException\n", second));
+    }
+
+    // The objects, the number of running routines and the open files.
+    private static string[] Census(TestApp app)
+    {
+        app.Wait(3);
+        var objects = Scenes.Roots.SelectMany(root => root.Subtree()).Select(each => each.Path);
+        var files = Directory.Exists("/proc/self/fd") ? new DirectoryInfo("/proc/self/fd").GetFiles() : [];
+        var open = files.Select(file => file.LinkTarget ?? "").Where(path => path.StartsWith(app.DataFolder, StringComparison.Ordinal));
+        return [.. objects.Concat(open.Where(path => !path.Contains("/logs/"))).Order(), $"{Routines.Count} routines"];
+    }
+}

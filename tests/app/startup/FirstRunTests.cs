@@ -1,0 +1,93 @@
+using static Tavrick.UIManager;
+
+namespace Tavrick.Tests;
+
+public sealed class FirstRunTests
+{
+    [Fact]
+    public void Terms_and_onboarding_are_asked_for_once_and_later_the_title_shows_for_two_seconds()
+    {
+        using var install = new TempFolder();
+        TestApp.AtClassSelection(new() { DataFolder = install.Path }).Dispose();
+        Assert.Contains("tutorial_complete", File.ReadAllText(Path.Combine(install.Path, "logs", "analytics.jsonl")));
+
+        using var app = TestApp.AtTitle(new() { DataFolder = install.Path });
+        app.Wait(1.9f);
+        Assert.True(app.UI.isViewOpen(ViewScene.Title));
+        app.Wait(0.2f);
+        Assert.True(app.UI.isViewOpen(ViewScene.CounterBase));
+        app.Wait(2);
+        Assert.Null(app.Dialog);
+        Assert.Null(app.UI.GetUIBase(ViewScene.Title));
+    }
+
+    [Fact]
+    public void The_title_waits_for_the_terms_and_asks_again_when_they_were_declined()
+    {
+        using var app = TestApp.AtTitle();
+        app.WaitForDialog("Menu_0001").Wait(10);
+        Assert.True(app.UI.IsCurrentScene(ViewScene.Title));
+
+        app.TapKey("Common_0007").WaitForReset().WaitForDialog("Menu_0001");
+        app.PassTitle().PassOnboarding();
+        Assert.Empty(app.Errors);
+    }
+
+    [Fact]
+    public void The_onboarding_can_be_left_only_after_its_last_page()
+    {
+        using var app = TestApp.AtOnboarding().WaitForDialog("Onboarding_0001");
+        app.TapKey("Common_0004").Back().TapAt(new Vector2(4, 4)).Wait(0.2f);
+        Assert.Equal(0, Page(app));
+        Assert.False(app.Shows("Tutorial/Previous"));
+
+        app.Tap("Tutorial/Next").Tap("Tutorial/Next");
+        Assert.False(app.Shows("Tutorial/Next"));
+        app.Tap("Tutorial/Previous");
+        Assert.Equal(1, Page(app));
+        Assert.False(SaveDataManager.Instance.SaveLoader.OnboardingDone);
+
+        app.TapKey("Common_0004").Wait(0.2f);
+        Assert.True(SaveDataManager.Instance.SaveLoader.OnboardingDone);
+        Assert.Null(app.Dialog);
+    }
+
+    [Fact]
+    public void A_brisk_swipe_turns_one_page()
+    {
+        using var app = TestApp.AtOnboarding().WaitForDialog("Onboarding_0001");
+        var sounds = app.Cues.Count;
+        int PageAfterSwipe(float x) => Page(app.Drag("Tutorial/Swipe", x, 0, frames: 4));
+
+        Assert.Equal([0, 0, 1, 2, 2, 1], new float[] { 200, -120, -200, -200, -200, 200 }.Select(PageAfterSwipe));
+        Assert.Equal(3, app.Cues.Count - sounds);
+    }
+
+    [Theory]
+    [InlineData(null, 3)]
+    [InlineData(1f, 1.5f)]
+    [InlineData(2.7f, 3)]
+    public void The_splash_gives_way_to_the_title_sooner_when_tapped(float? tapAt, float endsAt)
+    {
+        using var app = TestApp.AtClassSelection();
+        app.UI.DestroyViewAll();
+        app.UI.ChangeViewScene(ViewScene.Splash, new() { IsSimpleChange = true });
+        var shownAt = Clock.Time;
+        if (tapAt != null)
+        {
+            app.Wait(tapAt.Value).Tap("Splash/BG");
+        }
+
+        app.WaitUntil(() => app.UI.GetUIBase(ViewScene.Splash) is null);
+        Assert.Equal(endsAt, Clock.Time - shownAt, 0.1);
+        app.WaitForView(ViewScene.Title);
+        Assert.Equal(("TavrickTitle", SceneType.GameTitle), (Scenes.Current, Toolbox.SceneManager.BeforeSceneType));
+    }
+
+    private static int Page(TestHost app)
+    {
+        var page = app.FindAll("Tutorial/Markers/Marker").FindIndex(marker => marker.Require<Sprite>().SpriteName == "carousel_marker_on");
+        Assert.Equal(ToolboxGame.SystemText.Get($"Onboarding_000{page + 2}"), app.FindAll("Tutorial/Text").Single().Require<Label>().Text);
+        return page;
+    }
+}
