@@ -6,7 +6,7 @@ public sealed class MasterDataManager
     public MasterDataManager() => masterList = [masterClassData, masterCardData, masterCharaEmote, masterText];
 
     /// <summary>The current game manager's; a software reset brings a new one.</summary>
-    public static MasterDataManager Instance => GameMgr.GetIns().masterDataMgr;
+    public static MasterDataManager Instance => GameMgr.GetIns().GetMasterDataMgr();
 
     public MasterClassData masterClassData { get; set; } = new();
 

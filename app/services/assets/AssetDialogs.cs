@@ -9,7 +9,7 @@ internal static class AssetDialogs
     /// <summary>A titled dialog on the front layer, as yet without buttons.</summary>
     public static DialogBase Open(string titleKey, string text, DialogBase.Size inPortrait = DialogBase.Size.L)
     {
-        var dialog = ToolboxGame.UIManager.dialogManager.CreateDialog(false);
+        var dialog = DialogManager.CreateDialog(false);
         dialog.SetSize(Fitting(inPortrait));
         dialog.SetTitleLabel(ToolboxGame.SystemText.Get(titleKey));
         dialog.SetTitleLabelActive(true);

@@ -85,7 +85,7 @@ public sealed class PrefabMgr
     public Dictionary<string, EngineObject?> GetPrefabData() => m_PrefabData;
 
     public SceneObject? CloneObjectToParent(string str, SceneObject parentObject) =>
-        GameMgr.GetIns().prefabMgr.Get(str) is { } template ? CloneObjectToParent(template, parentObject) : null;
+        GameMgr.GetIns().GetPrefabMgr().Get(str) is { } template ? CloneObjectToParent(template, parentObject) : null;
 
     public SceneObject CloneObjectToParent(SceneObject gobj, SceneObject parentObject)
     {

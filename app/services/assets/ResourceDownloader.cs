@@ -37,7 +37,7 @@ public static class ResourceDownloader
     /// <summary>Brings the catalogue up to date, and offers everything in it that is missing.</summary>
     public static void CreateAllDownloadConfirmDialog(Action<bool>? onFinish)
     {
-        var input = GameMgr.GetIns().inputMgr;
+        var input = GameMgr.GetIns().GetInputMgr();
         var wasBackKeyEnabled = input.isBackKeyEnable;
         input.isBackKeyEnable = false;
 
@@ -89,7 +89,7 @@ public static class ResourceDownloader
 
     public static void ShowDownloadFinishDialog(DialogBase dialog, Action<bool>? onFinish)
     {
-        GameMgr.GetIns().soundMgr.PlaySe(Se.TYPE.SYS_DIALOG_OPEN);
+        GameMgr.GetIns().GetSoundMgr().PlaySe(Se.TYPE.SYS_DIALOG_OPEN);
         dialog.SetFadeButtonEnabled(true);
         dialog.CloseOnOff(false);
         dialog.SetButtonLayout(DialogBase.ButtonLayout.OkBtn);

@@ -63,7 +63,7 @@ public sealed class VelmoImpl : Component
             return;
         }
 
-        if (Toolbox.isFrameWorkLoaded() && Certification.Udid != "")
+        if (Toolbox.isFrameWorkLoaded && Certification.Udid != "")
         {
             SetCountryUsingSaveData(wrapper);
             wrapper.SendConversion(Certification.Udid);

@@ -54,7 +54,7 @@ public sealed partial class WebViewHelper
         if (Pages.GetValueOrDefault(webviewtype) is { BrowserKey: not null } page)
         {
             var address = CustomPreference.GetAppVersionServerURL() + page.Path + LanguageQuery + param;
-            UI.ShowDialogUrl(ToolboxGame.SystemText.Get(page.TitleKey), address);
+            UIManager.ShowDialogUrl(ToolboxGame.SystemText.Get(page.TitleKey), address);
         }
     }
 

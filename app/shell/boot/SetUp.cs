@@ -56,7 +56,7 @@ public sealed class SetUp : Component
 
     public void WaitSetUp() => StartDownLoad();
 
-    public void StartDownLoad() => GameMgr.GetIns().GetSoundMgr().LoadBGM(Bgm.BGM_TYPE.BGM_TYPE_HOME, LoadAssetBundles);
+    public void StartDownLoad() => GameMgr.GetIns().GetSoundMgr().LoadBGM(Bgm.BGM_TYPE.HOME, LoadAssetBundles);
 
     public void LoadAssetBundles() => GameMgr.GetIns().Init();
 

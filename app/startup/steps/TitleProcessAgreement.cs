@@ -105,7 +105,7 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
         content._btnText.Text = btnText;
         content._btn.OnClick.Add(() =>
         {
-            GameMgr.GetIns().soundMgr.PlaySe(Se.TYPE.SYS_BTN_DECIDE);
+            GameMgr.GetIns().GetSoundMgr().PlaySe(Se.TYPE.SYS_BTN_DECIDE);
             ToolboxGame.UIManager.DisableTouchAndStartCoroutine(OPEN_BROWSER_WAIT_TIME, () => Application.OpenUrl(url));
         });
     }

@@ -23,7 +23,7 @@ public static class DialogManager
     public static DialogBase CreateDialog(bool isSystemLayer = false)
     {
         var ui = ToolboxGame.UIManager;
-        var dialog = ui.dialogOriginalClose.Instantiate(isSystemLayer ? ui.SystemLayer : ui.frontLayer);
+        var dialog = ui.DialogPrefab.Instantiate(isSystemLayer ? ui.SystemLayerObject : ui.FrontLayerObject);
         dialog.Object.Y = UIManager.IsLandScapeMode() ? LandscapeRise : 0;
 
         // It goes a step in front of the ordinary dialogs that are up, so that its back view dims and shields them too.

@@ -32,7 +32,7 @@ public sealed class LoadingViewManager
         _loadingInSceneForce |= force;
         if (_lodingInSceneObj is not { IsActiveAndEnabled: true, IsFadeout: false })
         {
-            Activate(ref _lodingInSceneObj, UI.lodingInScene)
+            Activate(ref _lodingInSceneObj, UI.LoadingInScenePrefab)
                 .FadeIn(notBlack, notCollider, LOADINGINSCENE_ALPHA, LOADINGINSCENE_PANELFADEINDUR, null);
         }
     }
@@ -43,7 +43,7 @@ public sealed class LoadingViewManager
         if (!UI.isNoAvailMemory)
         {
             _loadingInSceneCenterForce |= force;
-            Activate(ref _lodingInSceneCenterObj, UI.lodingInSceneCenter)
+            Activate(ref _lodingInSceneCenterObj, UI.LoadingInSceneCenterPrefab)
                 .FadeIn(notBlack: false, notCollider, LOADINGINSCENE_ALPHA, CenterFadeInSeconds, overrideText);
         }
     }
@@ -64,7 +64,7 @@ public sealed class LoadingViewManager
 
     private static LoadingInScene Activate(ref LoadingInScene? indicator, LoadingInScene template)
     {
-        indicator = indicator.OrNull() ?? template.Instantiate(UI.LoadingLayer);
+        indicator = indicator.OrNull() ?? template.Instantiate(UI.LoadingLayerObject);
         indicator.Object.SetActive(true);
         return indicator;
     }

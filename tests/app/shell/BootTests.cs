@@ -14,7 +14,7 @@ public sealed class BootTests
         app.WaitForView(ViewScene.Title);
 
         Assert.Equal(["_Boot", "_Blank", "_Splash", "_Blank", "GameTitle"], scenes);
-        Assert.True(Toolbox.isFrameWorkLoaded());
+        Assert.True(Toolbox.isFrameWorkLoaded);
         Assert.Equal((30, 30), (Application.TargetFrameRate, Toolbox.QualityManager.GetFrameRate()));
         Assert.Equal(["master", "class", "ui", "effect"], Toolbox.AssetManager.categoryNameList);
         Assert.Equal(Application.Settings.Server + "dl/version.json", SystemDefine.GetVersionJsonUrl());
