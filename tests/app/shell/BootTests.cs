@@ -75,7 +75,7 @@ public sealed class BootTests
 
         Assert.Equal(before, Census(app));
         Assert.Equal(udid, Certification.Udid);
-        Assert.NotNull(MasterDataManager.Instance.masterCardData.GetCardData(100001));
+        Assert.NotNull(MasterDataManager.Instance.masterCardData.Get(100001));
         Assert.Single(app.Faults.Requests, path => path.Contains("version.json"));
         Assert.Empty(app.Errors);
     }

@@ -6,7 +6,7 @@ public sealed partial class TextTableTests : IDisposable
 {
     private readonly TestHost _host = new();
 
-    [GeneratedRegex(@"""((?:[A-Z][A-Za-z]+_\d{4})|Sealed_\w+)""")]
+    [GeneratedRegex(@"""((?:[A-Z][a-z][A-Za-z]+_\d{4})|Sealed_\w+)""")]
     private static partial Regex QuotedKey { get; }
 
     public void Dispose() => _host.Dispose();
