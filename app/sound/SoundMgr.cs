@@ -30,8 +30,8 @@ public partial class SoundMgr
         if (!Audio.AddCueSheet(PREINSTALL_CUESHEET, PREINSTALL_ACB, "", PREINSTALL_AWB))
         {
             throw new InvalidOperationException(
-                $"The audio middleware's initialization failed: the cue sheet {PREINSTALL_CUESHEET} and its file {PREINSTALL_ACB} "
-                + "must exist in the installed application folder.");
+                $"The audio middleware's initialization failed: the cue sheet {PREINSTALL_CUESHEET} and its file "
+                + $"{PREINSTALL_ACB} must exist in the installed application folder.");
         }
     }
 

@@ -40,8 +40,13 @@ internal sealed partial class MixerVoice
         }
     }
 
-    private static float Interpolate(float before, float from, float to, float after, float t) =>
-        from + (0.5f * t * (to - before + (t * ((2 * before) - (5 * from) + (4 * to) - after + (t * ((3 * (from - to)) + after - before))))));
+    /// <summary>A Catmull-Rom curve: a straight line between samples would add a hiss to high, pure tones.</summary>
+    private static float Interpolate(float before, float from, float to, float after, float t)
+    {
+        var cubic = (3 * (from - to)) + after - before;
+        var square = (2 * before) - (5 * from) + (4 * to) - after;
+        return from + (0.5f * t * (to - before + (t * (square + (t * cubic)))));
+    }
 
     private static int EndOf(Waveform wave) => wave.LoopLength > 0 ? wave.LoopStart + wave.LoopLength : wave.Frames;
 

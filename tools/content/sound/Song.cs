@@ -54,6 +54,7 @@ public sealed class Song(Singer singer, Phrase phrase, IReadOnlyDictionary<strin
     private float Hertz(int syllable)
     {
         var octave = (int)Math.Floor((double)phrase.Steps[syllable] / singer.Scale.Length);
-        return Pitch.Hertz(singer.Root) * Pitch.Ratio((octave * 12) + singer.Scale[phrase.Steps[syllable] - (octave * singer.Scale.Length)]);
+        var step = phrase.Steps[syllable] - (octave * singer.Scale.Length);
+        return Pitch.Hertz(singer.Root) * Pitch.Ratio((octave * 12) + singer.Scale[step]);
     }
 }

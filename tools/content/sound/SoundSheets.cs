@@ -53,7 +53,8 @@ public sealed class SoundSheets
     {
         try
         {
-            return JsonSerializer.Deserialize<OrderedDictionary<string, T>>(File.ReadAllBytes(build.Source($"sound/{name}.json")), Strict)!;
+            var json = File.ReadAllBytes(build.Source($"sound/{name}.json"));
+            return JsonSerializer.Deserialize<OrderedDictionary<string, T>>(json, Strict)!;
         }
         catch (JsonException problem)
         {
@@ -65,7 +66,8 @@ public sealed class SoundSheets
     {
         try
         {
-            return [.. recipes.AsParallel().AsOrdered().Select(item => new Cue(0, item.Name, Checked(item)) { Category = category })];
+            var ordered = recipes.AsParallel().AsOrdered();
+            return [.. ordered.Select(item => new Cue(0, item.Name, Checked(item)) { Category = category })];
         }
         catch (AggregateException problems) when (problems.InnerException is ContentException first)
         {

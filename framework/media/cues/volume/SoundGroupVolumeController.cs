@@ -27,7 +27,11 @@ public sealed class SoundGroupVolumeController : Component
         }
 
         this.volCtrlType = volCtrlType;
-        volCtrlDict = new() { [ControlType.AtomExCategory] = volCtrlAtomExCategory, [ControlType.AtomExAsrBus] = volCtrlAtomExAsrBus };
+        volCtrlDict = new()
+        {
+            [ControlType.AtomExCategory] = volCtrlAtomExCategory,
+            [ControlType.AtomExAsrBus] = volCtrlAtomExAsrBus,
+        };
         foreach (var (type, controller) in volCtrlDict)
         {
             controller.SetActive(type == volCtrlType);
