@@ -30,7 +30,8 @@ public sealed unsafe class SdlSoundOutput : IDisposable
         _mixer = mixer;
         SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, "480");
         _hasSubsystem = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
-        var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Mixer.Channels, freq = Mixer.SampleRate };
+        var format =
+            new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Mixer.Channels, freq = Mixer.SampleRate };
         _stream = _hasSubsystem ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, null, 0) : null;
         if (HasDevice)
         {
@@ -71,7 +72,9 @@ public sealed unsafe class SdlSoundOutput : IDisposable
     {
         SDL_AudioSpec format;
         int frames;
-        return SDL_GetAudioDeviceFormat(SDL_GetAudioStreamDevice(_stream), &format, &frames) ? frames * Mixer.SampleRate / format.freq : 0;
+        return SDL_GetAudioDeviceFormat(SDL_GetAudioStreamDevice(_stream), &format, &frames)
+            ? frames * Mixer.SampleRate / format.freq
+            : 0;
     }
 
     private void Feed()

@@ -1,6 +1,8 @@
 namespace Tavrick;
 
-/// <summary>At a change of view, loads the next view's music and lets go of the last one's, holding the change open meanwhile.</summary>
+/// <summary>
+/// At a change of view, loads the next view's music and lets go of the last one's, holding the change open meanwhile.
+/// </summary>
 public sealed class BGMManager
 {
     public static readonly IReadOnlyList<Bgm.BGM_TYPE> BATTLE_LIST = [Bgm.BGM_TYPE.BATTLE, Bgm.BGM_TYPE.SYS_WIN_LOOP];
@@ -17,9 +19,11 @@ public sealed class BGMManager
     [StartupHook(StartupPhase.Reset)]
     public static void Dispose() => _instance = null;
 
-    public IReadOnlyList<Bgm.BGM_TYPE> GetBgmList(UIManager.ViewScene scene) => scene == UIManager.ViewScene.Title ? TITLE_LIST : HOME_LIST;
+    public IReadOnlyList<Bgm.BGM_TYPE> GetBgmList(UIManager.ViewScene scene) =>
+        scene == UIManager.ViewScene.Title ? TITLE_LIST : HOME_LIST;
 
-    public void RegistBgmByScene(UIManager.ViewScene currentScene, UIManager.ViewScene nextScene, UIManager.ChangeViewSceneParam? param)
+    public void RegistBgmByScene(
+        UIManager.ViewScene currentScene, UIManager.ViewScene nextScene, UIManager.ChangeViewSceneParam? param)
     {
         var (sound, views) = (GameMgr.GetIns().GetSoundMgr(), ToolboxGame.UIManager);
         NextPlayBGM = GetBgmList(nextScene)[0];

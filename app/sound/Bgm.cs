@@ -1,6 +1,8 @@
 namespace Tavrick;
 
-/// <summary>Keeps the music table and plays from it, taking the music slots in turn so that one piece can fade under the next.</summary>
+/// <summary>
+/// Keeps the music table and plays from it, taking the music slots in turn so that one piece can fade under the next.
+/// </summary>
 public class Bgm() : CategoryPlayer(CATEGORY_NAME)
 {
     public const string CATEGORY_NAME = "BGM";
@@ -76,7 +78,8 @@ public class Bgm() : CategoryPlayer(CATEGORY_NAME)
         }
     }
 
-    public virtual void Play(string cuename, float fadeInTime = 0, long startTime = 0) => Start(Named(cuename), fadeInTime, 0, startTime);
+    public virtual void Play(string cuename, float fadeInTime = 0, long startTime = 0) =>
+        Start(Named(cuename), fadeInTime, 0, startTime);
 
     public virtual void PlayCrossFade(string cuename, float fadeOutTime, float fadeInTime, long startTime = 0) =>
         HandOver(Named(cuename), fadeOutTime, fadeInTime, 0, startTime);
@@ -106,7 +109,8 @@ public class Bgm() : CategoryPlayer(CATEGORY_NAME)
         }
     }
 
-    private BgmInfo Named(string cuename) => IsPreInstall(cuename, out var type) ? m_AudioData[type] : new BgmInfo(cuename, cuename);
+    private BgmInfo Named(string cuename) =>
+        IsPreInstall(cuename, out var type) ? m_AudioData[type] : new BgmInfo(cuename, cuename);
 
     private void HandOver(BgmInfo next, float fadeOut, float fadeIn, float offset, long startTime)
     {

@@ -2,7 +2,9 @@ namespace Tavrick;
 
 public sealed partial class Se
 {
-    /// <summary>Every sound effect. The members between a _MIN and a _MAX are in a downloaded sheet, the rest in the package.</summary>
+    /// <summary>
+    /// Every sound effect. The members between a _MIN and a _MAX are in a downloaded sheet, the rest in the package.
+    /// </summary>
     public enum TYPE
     {
         NONE,

@@ -2,7 +2,9 @@ using Platform.Audio;
 
 namespace Tavrick;
 
-/// <summary>Plays sound effects. A sound that cannot be played is dropped: no failure here may reach the screen that asked.</summary>
+/// <summary>
+/// Plays sound effects. A sound that cannot be played is dropped: no failure here may reach the screen that asked.
+/// </summary>
 public sealed partial class Se : CategoryPlayer
 {
     public const string CATEGORY_NAME = "SE";
@@ -59,7 +61,8 @@ public sealed partial class Se : CategoryPlayer
 
     public void AddSeCueSheetPlay(TYPE SeType)
     {
-        var sheet = Array.Find(DownloadedSheets, row => SeType >= row.First && SeType <= row.Last).Sheet ?? SoundMgr.PREINSTALL_CUESHEET;
+        var sheet =
+            Array.Find(DownloadedSheets, row => SeType >= row.First && SeType <= row.Last).Sheet ?? SoundMgr.PREINSTALL_CUESHEET;
         Log.Info("acbName : " + sheet);
         Log.Info("seName : " + m_AudioData[SeType]);
         Audio.PlaySeFromName(sheet, m_AudioData[SeType]);

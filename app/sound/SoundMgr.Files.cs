@@ -48,7 +48,8 @@ public partial class SoundMgr
 
     public string? LoadVoice(string cueSheet, Action? onLoaded = null) => Load(LoadType.Voice, cueSheet, onLoaded)?[0];
 
-    public string? LoadTemporaryVoice(string cueSheet, Action? onLoaded = null) => Load(LoadType.TemporaryVoice, cueSheet, onLoaded)?[0];
+    public string? LoadTemporaryVoice(string cueSheet, Action? onLoaded = null) =>
+        Load(LoadType.TemporaryVoice, cueSheet, onLoaded)?[0];
 
     public List<string>? LoadEnvSound(string cueSheet, Action? onLoaded = null) => Load(LoadType.EnvSound, cueSheet, onLoaded);
 

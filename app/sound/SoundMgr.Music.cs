@@ -71,7 +71,8 @@ public partial class SoundMgr
 
     public virtual void PauseBGM() => m_Bgm.Pause();
 
-    public virtual void StopBGM(Action? OnStopped = null, float fadetime = BGM_DEFAULT_FADEOUT_TIME) => m_Bgm.Stop(fadetime, OnStopped);
+    public virtual void StopBGM(Action? OnStopped = null, float fadetime = BGM_DEFAULT_FADEOUT_TIME) =>
+        m_Bgm.Stop(fadetime, OnStopped);
 
     public virtual void StopAllBGM(float fadetime = BGM_DEFAULT_FADEOUT_TIME) => m_Bgm.StopAll(fadetime);
 

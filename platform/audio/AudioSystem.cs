@@ -22,7 +22,9 @@ public static class AudioSystem
     /// <summary>An object that outlives scenes, made on first use.</summary>
     public static SceneObject Host => _host = _host.OrNull() ?? CreateHost();
 
-    /// <summary>Takes a project's bus layouts and shared controls from a file. A missing or malformed one changes nothing.</summary>
+    /// <summary>
+    /// Takes a project's bus layouts and shared controls from a file. A missing or malformed one changes nothing.
+    /// </summary>
     public static void LoadSettings(string path)
     {
         if (MixerSettings.Load(path) is { } settings)

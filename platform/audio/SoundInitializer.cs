@@ -5,7 +5,9 @@ namespace Platform.Audio;
 /// <summary>Carries a scene's choices for sound and movies, and brings the sound system up with them.</summary>
 public sealed class SoundInitializer : Component
 {
-    /// <summary>How much sound a phone's output should queue. The desktop's output needs less and keeps to its own limit.</summary>
+    /// <summary>
+    /// How much sound a phone's output should queue. The desktop's output needs less and keeps to its own limit.
+    /// </summary>
     public int BufferingMs { get; set; } = 40;
 
     /// <summary>How much a phone's output should queue before it starts.</summary>

@@ -48,13 +48,16 @@ public sealed class Recording(float[] left, float[] right)
         for (var frame = 0; frame < left.Length; frame++)
         {
             var window = 1 - Math.Cos(Math.Tau * frame / left.Length);
-            sum += Complex.FromPolarCoordinates((left[frame] + right[frame]) * window, Math.Tau * hertz * frame / Mixer.SampleRate);
+            sum += Complex.FromPolarCoordinates(
+                (left[frame] + right[frame]) * window, Math.Tau * hertz * frame / Mixer.SampleRate);
         }
 
         return (float)sum.Magnitude / left.Length;
     }
 
-    /// <summary>How much of this recording is that waveform, aligned at their first audible samples: 1 for all, 0 for none.</summary>
+    /// <summary>
+    /// How much of this recording is that waveform, aligned at their first audible samples: 1 for all, 0 for none.
+    /// </summary>
     public float Likeness(Waveform wave)
     {
         var mixer = new Mixer();

@@ -36,7 +36,8 @@ public sealed partial class SoundSetting : Component
 
     public void SeMutoSetting() => ApplyToggle(seActive, seSlider, Sound.m_Se, isMute => Settings.SE_MUTO = isMute);
 
-    public void VoiceMutoSetting() => ApplyToggle(voiceActive, voiceSlider, Sound.m_Voice, isMute => Settings.VOICE_MUTO = isMute);
+    public void VoiceMutoSetting() =>
+        ApplyToggle(voiceActive, voiceSlider, Sound.m_Voice, isMute => Settings.VOICE_MUTO = isMute);
 
     protected override void OnFirstFrame()
     {

@@ -15,7 +15,8 @@ public sealed partial class AudioManager : Component
     private const string StrSubfolderVoice = "v/";
     private const int MaxLatencyTries = 3;
 
-    private static readonly string[] NameDecorations = [AwbExtension, AcbExtension, StrSubfolderSe, StrSubfolderBgm, StrSubfolderVoice];
+    private static readonly string[] NameDecorations =
+        [AwbExtension, AcbExtension, StrSubfolderSe, StrSubfolderBgm, StrSubfolderVoice];
     private static AudioManager? instance;
 
     private readonly OrderedDictionary<SoundGroup, AudioControllerBase> audioCtrlDict = new(new SoundGroupCompare());
@@ -148,7 +149,9 @@ public sealed partial class AudioManager : Component
             estimator.Stop();
         }
 
-        LatencyCheckState = estimatorInfo.Status == LatencyStatus.Done ? LatencyCheckState.ResultOk : LatencyCheckState.ResultError;
+        LatencyCheckState = estimatorInfo.Status == LatencyStatus.Done
+            ? LatencyCheckState.ResultOk
+            : LatencyCheckState.ResultError;
     }
 
     private AudioControllerBase Of(SoundGroup group) => audioCtrlDict[group];

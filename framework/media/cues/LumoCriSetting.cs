@@ -85,5 +85,6 @@ public static partial class LumoCriSetting
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (IsInitialized, _initializer, Project, PausePreProcess, ResumePostProcess) = (false, null, null, null, null);
+    private static void Reset() =>
+        (IsInitialized, _initializer, Project, PausePreProcess, ResumePostProcess) = (false, null, null, null, null);
 }

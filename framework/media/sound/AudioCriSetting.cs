@@ -62,7 +62,8 @@ public sealed partial class AudioCriSetting : Component
     public void GetSoundBufferSizeTable(out SoundBufferSizeTable record)
     {
         var index = GetCriInitializerSettingIndex();
-        record = new SoundBufferSizeTable(GetAndroidName(), GetExceptionSoundBufferSize(index), GetExceptionSoundStartTime(index));
+        record =
+            new SoundBufferSizeTable(GetAndroidName(), GetExceptionSoundBufferSize(index), GetExceptionSoundStartTime(index));
     }
 
     public int GetExceptionSoundBufferSize(int idx) => IsRow(idx) ? SoundSizeTable[idx].getbufferSize() : DefaultBufferSize;
@@ -94,5 +95,6 @@ public sealed partial class AudioCriSetting : Component
     private static bool IsRow(int index) => index >= 0 && index < SoundSizeTable.Length;
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (UseTestValue, TestSndBufferSize, TestSndStartTime) = (false, DefaultBufferSize, DefaultStartTime);
+    private static void Reset() =>
+        (UseTestValue, TestSndBufferSize, TestSndStartTime) = (false, DefaultBufferSize, DefaultStartTime);
 }

@@ -24,7 +24,8 @@ public sealed partial class AudioManager
         string cueSheet, string cueName, string acbName, string awbName, int bgmId, bool loop, float FadeInfime, float OffsetTime,
         long startTime)
     {
-        if (bgmName == cueName || !AddCueSheet(cueSheet, FileName(acbName, SheetEnding), BgmFolder, FileName(awbName, BankEnding)))
+        if (bgmName == cueName
+            || !AddCueSheet(cueSheet, FileName(acbName, SheetEnding), BgmFolder, FileName(awbName, BankEnding)))
         {
             return -1;
         }

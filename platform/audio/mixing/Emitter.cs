@@ -58,7 +58,8 @@ public sealed class Emitter
 
     private static float Elevation(Vector3 offset) => 0.5f + (MathF.Atan2(offset.Y, float.Hypot(offset.X, offset.Z)) / MathF.PI);
 
-    private static float Along(float value, float from, float to) => value <= from ? 0 : value < to ? (value - from) / (to - from) : 1;
+    private static float Along(float value, float from, float to) =>
+        value <= from ? 0 : value < to ? (value - from) / (to - from) : 1;
 
     private float Remoteness(float distance) => Along(distance, MinDistance, MaxDistance);
 }

@@ -98,7 +98,9 @@ public sealed class Mixer
         }
     }
 
-    /// <summary>Gives the buses the volumes of one of the layouts in <see cref="Settings"/>; false when there is no such layout.</summary>
+    /// <summary>
+    /// Gives the buses the volumes of one of the layouts in <see cref="Settings"/>; false when there is no such layout.
+    /// </summary>
     public bool UseBusLayout(string name)
     {
         var isKnown = Settings.BusLayouts.TryGetValue(name, out var layout);

@@ -1,6 +1,8 @@
 namespace Platform.Audio;
 
-/// <summary>One of the mixer's fixed set of voices, and the levels of the playback it carries. Used under the mixer's lock.</summary>
+/// <summary>
+/// One of the mixer's fixed set of voices, and the levels of the playback it carries. Used under the mixer's lock.
+/// </summary>
 internal sealed partial class MixerVoice(Mixer mixer)
 {
     private const float BlockMs = 1000f * Mixer.BlockFrames / Mixer.SampleRate;

@@ -25,7 +25,8 @@ public readonly record struct Playback(Mixer? Mixer, uint Id)
 
     public bool TryGetPlayedSamples(out long samples, out int sampleRate)
     {
-        (samples, sampleRate) = Read(static voice => ((long)(voice.Played * voice.Wave.SampleRate), voice.Wave.SampleRate), (0, 0));
+        (samples, sampleRate) =
+            Read(static voice => ((long)(voice.Played * voice.Wave.SampleRate), voice.Wave.SampleRate), (0, 0));
         return sampleRate > 0;
     }
 
@@ -34,7 +35,8 @@ public readonly record struct Playback(Mixer? Mixer, uint Id)
 
     public void SetLoop(bool loop) => Change(static (voice, loops) => voice.Loops = loops, loop);
 
-    public void Stop(bool skipRelease = false) => Change(static (voice, skip) => voice.Release(skip ? 0 : voice.Cue.ReleaseMs), skipRelease);
+    public void Stop(bool skipRelease = false) =>
+        Change(static (voice, skip) => voice.Release(skip ? 0 : voice.Cue.ReleaseMs), skipRelease);
 
     private T Read<T>(Func<MixerVoice, T> read, T otherwise)
     {

@@ -3,7 +3,9 @@ using NWaves.Signals;
 
 namespace Platform.Audio;
 
-/// <summary>Makes a cue longer or shorter at the same pitch. Too slow for the device thread, so it is done before playing.</summary>
+/// <summary>
+/// Makes a cue longer or shorter at the same pitch. Too slow for the device thread, so it is done before playing.
+/// </summary>
 internal static class TimeStretch
 {
     public static Cue Apply(Cue cue, float ratio)

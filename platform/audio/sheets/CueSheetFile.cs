@@ -101,7 +101,8 @@ public static class CueSheetFile
             ReleaseMs = reader.ReadUInt16(),
             Space = new CueSpace(ReadDistance(reader), ReadDistance(reader), ReadDistance(reader), ReadDistance(reader)),
             Controls = ReadList(reader, () => new ControlCurve(
-                reader.ReadString(), reader.ReadUInt32(), (ControlTarget)reader.ReadByte(), ReadFactor(reader), ReadFactor(reader))),
+                reader.ReadString(), reader.ReadUInt32(), (ControlTarget)reader.ReadByte(),
+                ReadFactor(reader), ReadFactor(reader))),
         };
 
     private static void WriteCue(BinaryWriter writer, Cue cue)
@@ -182,7 +183,9 @@ public static class CueSheetFile
         : throw new FormatException("A list is too long.");
 
     private static float ReadFactor(BinaryReader reader) =>
-        reader.ReadSingle() is >= 0 and <= MaxFactor and var factor ? factor : throw new FormatException("A factor is out of range.");
+        reader.ReadSingle() is >= 0 and <= MaxFactor and var factor
+            ? factor
+            : throw new FormatException("A factor is out of range.");
 
     private static float ReadDistance(BinaryReader reader) =>
         reader.ReadSingle() is var distance && float.IsFinite(distance) ? distance : throw new FormatException("Not a distance.");

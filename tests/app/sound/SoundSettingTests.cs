@@ -22,7 +22,8 @@ public sealed class SoundSettingTests
         {
             Assert.Equal((0, false, 0.5f, true), InForce);
             Assert.Equal(("0", "5"), (second.Label("Se/ItemSlider/Value"), second.Label("Voice/ItemSlider/Value")));
-            Assert.Equal("btn_gauge_off", second.Find("Voice/ItemSlider/Slider").Require<Slider>().Thumb!.Require<Sprite>().SpriteName);
+            Assert.Equal(
+                "btn_gauge_off", second.Find("Voice/ItemSlider/Slider").Require<Slider>().Thumb!.Require<Sprite>().SpriteName);
 
             second.Tap("SoundReset");
             Assert.Equal(["se_sys_decide_s_01"], second.Cues);

@@ -5,7 +5,8 @@ namespace Platform.Tests;
 
 public sealed class CueSheetTests
 {
-    private static readonly Waveform Streamed = new([1, 2, 3, 4, 5, 6], 44100, 2, loopStart: 1, loopLength: 2) { IsStreamed = true };
+    private static readonly Waveform Streamed =
+        new([1, 2, 3, 4, 5, 6], 44100, 2, loopStart: 1, loopLength: 2) { IsStreamed = true };
 
     private static readonly CueSheet Sheet = new(
     [

@@ -35,7 +35,8 @@ public sealed class Song(Singer singer, Phrase phrase, IReadOnlyDictionary<strin
                 var (into, along) = (time - start, Math.Clamp((time - start) / length, 0, 1));
 
                 // As with a real singer, the vibrato only opens up once a note is held.
-                var vibrato = singer.Vibrato[1] * Math.Min(1, into / 0.25f) * MathF.Sin((MathF.Tau * singer.Vibrato[0] * time) + part);
+                var vibrato =
+                    singer.Vibrato[1] * Math.Min(1, into / 0.25f) * MathF.Sin((MathF.Tau * singer.Vibrato[0] * time) + part);
                 var slide = (singer.Scoop * MathF.Exp(-into / 0.04f)) + (isLast ? phrase.Bend * along * along : 0);
                 var shape = isLast ? 1 - MathF.Pow(along, 2.5f) : along > 1 - phrase.Gap ? 0 : 0.9f;
                 var rasp = singer.Rasp is [var rate, var depth] ? 1 + (depth * MathF.Sin(MathF.Tau * rate * time)) : 1;

@@ -47,7 +47,8 @@ public sealed class SoundSheets
         build.Make("package/preinstall.acb", recipes, () => Pack(sheets.Effects().Concat(builtIn)));
     }
 
-    private static byte[] Pack(IEnumerable<Cue> cues) => CueSheetFile.Write(new CueSheet(cues.Select((cue, id) => cue with { Id = id })));
+    private static byte[] Pack(IEnumerable<Cue> cues) =>
+        CueSheetFile.Write(new CueSheet(cues.Select((cue, id) => cue with { Id = id })));
 
     private static OrderedDictionary<string, T> Read<T>(ContentBuild build, string name)
     {

@@ -11,4 +11,5 @@ namespace Tavrick.Content;
 /// <param name="Slow">Multiplies the time between notes at each step.</param>
 /// <param name="Fade">Multiplies the level at each step.</param>
 public sealed record Stroke(
-    string Play, string Notes, float Ring, float At = 0, float Every = 0, float Gain = 1, float Bend = 0, float Slow = 1, float Fade = 1);
+    string Play, string Notes, float Ring, float At = 0, float Every = 0, float Gain = 1,
+    float Bend = 0, float Slow = 1, float Fade = 1);

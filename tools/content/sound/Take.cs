@@ -28,7 +28,8 @@ public sealed class Take(int sampleRate)
                 AddTone(at, frequency, ring * partial[2], level, bend, instrument.Swell);
                 if (instrument.Shimmer > 0)
                 {
-                    AddTone(at, frequency + (instrument.Shimmer * partial[0]), ring * partial[2], level * 0.35f, bend, instrument.Swell);
+                    var twin = frequency + (instrument.Shimmer * partial[0]);
+                    AddTone(at, twin, ring * partial[2], level * 0.35f, bend, instrument.Swell);
                 }
             }
         }
@@ -52,7 +53,8 @@ public sealed class Take(int sampleRate)
         var peak = samples.Max(Math.Abs);
         var gain = Math.Min(MathF.Pow(10, loudness / 20) / Loudness(samples), PeakCeiling / peak);
         var fade = sampleRate / 25;
-        var length = Math.Min(samples.Length, Array.FindLastIndex(samples, sample => Math.Abs(sample) > peak * TailFloor) + (fade / 2));
+        var length =
+            Math.Min(samples.Length, Array.FindLastIndex(samples, sample => Math.Abs(sample) > peak * TailFloor) + (fade / 2));
         var finished = new float[length];
         for (var index = 0; index < length; index++)
         {

@@ -82,5 +82,6 @@ public sealed class Throat(Singer singer, int sampleRate, int seed)
         return count;
     }
 
-    private float Ease(float from, float to, float seconds) => to + ((from - to) * MathF.Exp(-StepSamples / (seconds * sampleRate)));
+    private float Ease(float from, float to, float seconds) =>
+        to + ((from - to) * MathF.Exp(-StepSamples / (seconds * sampleRate)));
 }

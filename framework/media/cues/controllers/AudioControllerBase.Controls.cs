@@ -15,7 +15,8 @@ public abstract partial class AudioControllerBase
     public void SetSourceVolume(int index, float volume, float fadeTime, FadeCurve fadeCurve) =>
         pool[index]?.SetVolume(volume, fadeTime, fadeCurve);
 
-    public void SetSourceVolume(string cueName, float volume, float fadeTime) => SetSpecifiedSourceVolume([cueName], volume, fadeTime);
+    public void SetSourceVolume(string cueName, float volume, float fadeTime) =>
+        SetSpecifiedSourceVolume([cueName], volume, fadeTime);
 
     public void SetSpecifiedSourceVolume(List<string> targetCueNameList, float volume, float fadeTime) =>
         SetSlotVolumes(slot => targetCueNameList.Contains(slot.CueName), volume, fadeTime);
@@ -25,7 +26,8 @@ public abstract partial class AudioControllerBase
 
     public void SetAllSourceVolume(float volume, float fadeTime) => SetSlotVolumes(_ => true, volume, fadeTime);
 
-    public void SetPlayerBusSendLevel(AudioPlayback playback, string busName, float toLevel, float fadeTime, FadeCurve fadeCurve) =>
+    public void SetPlayerBusSendLevel(
+        AudioPlayback playback, string busName, float toLevel, float fadeTime, FadeCurve fadeCurve) =>
         SetPlayerBusSendLevel(IndexOf(playback), busName, toLevel, fadeTime, fadeCurve);
 
     public void SetPlayerBusSendLevel(int index, string busName, float toLevel, float fadeTime, FadeCurve fadeCurve) =>
@@ -35,10 +37,12 @@ public abstract partial class AudioControllerBase
         AudioPlayback playback, string busName, float fromLevel, float toLevel, float fadeTime, FadeCurve fadeCurve) =>
         SetPlayerBusSendLevel(IndexOf(playback), busName, fromLevel, toLevel, fadeTime, fadeCurve);
 
-    public void SetPlayerBusSendLevel(int index, string busName, float fromLevel, float toLevel, float fadeTime, FadeCurve fadeCurve) =>
+    public void SetPlayerBusSendLevel(
+        int index, string busName, float fromLevel, float toLevel, float fadeTime, FadeCurve fadeCurve) =>
         pool[index]?.SetPlayerBusSendLevel(busName, fromLevel, toLevel, fadeTime, fadeCurve);
 
-    public void SetSelectorLabel(AudioPlayback playback, SelectorInfo selectorInfo) => SetSelectorLabel(IndexOf(playback), selectorInfo);
+    public void SetSelectorLabel(AudioPlayback playback, SelectorInfo selectorInfo) =>
+        SetSelectorLabel(IndexOf(playback), selectorInfo);
 
     public void SetSelectorLabel(int index, SelectorInfo selectorInfo) => pool[index]?.SetSelectorLabel(selectorInfo);
 
@@ -68,7 +72,8 @@ public abstract partial class AudioControllerBase
 
     public void SetDistAisacId(AudioPlayback playback, ushort controlId) => SlotOf(playback)?.SetDistAisacId(controlId);
 
-    public void SetListenerAoEAisacId(AudioPlayback playback, ushort controlId) => SlotOf(playback)?.SetListenerAoEAisacId(controlId);
+    public void SetListenerAoEAisacId(AudioPlayback playback, ushort controlId) =>
+        SlotOf(playback)?.SetListenerAoEAisacId(controlId);
 
     public void SetSourceAoEAisacId(AudioPlayback playback, ushort controlId) => SlotOf(playback)?.SetSourceAoEAisacId(controlId);
 

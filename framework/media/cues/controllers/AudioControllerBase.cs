@@ -14,14 +14,17 @@ public abstract partial class AudioControllerBase : Component
 
     public abstract SoundGroup Group { get; }
 
-    /// <summary>The last play that reached a slot; the zero value again whenever one of this controller's stops completes.</summary>
+    /// <summary>
+    /// The last play that reached a slot; the zero value again whenever one of this controller's stops completes.
+    /// </summary>
     public AudioPlayback LastPlayback { get; private set; }
 
     public void Initialize() => pool = new LumoAudioSourcePool(Object, DefaultSourceCountMax);
 
     public void SetSourceCountMax(int sourceCountMax) => pool.SetSourceCountMax(sourceCountMax);
 
-    public void SetPrioritySettingList(List<PrioritySetting> prioritySettingList) => pool.SetPrioritySettingList(prioritySettingList);
+    public void SetPrioritySettingList(List<PrioritySetting> prioritySettingList) =>
+        pool.SetPrioritySettingList(prioritySettingList);
 
     public void ClearPrioritySettingList() => pool.ClearPrioritySettingList();
 
@@ -72,7 +75,8 @@ public abstract partial class AudioControllerBase : Component
     public void AllStopSpecifyIgnoreCueName(List<string> ignoreCueNameList, float fadeOutTime) =>
         StopSlots(slot => !ignoreCueNameList.Contains(slot.CueName), fadeOutTime);
 
-    public void StopCueSheetName(string cueSheetName, float fadeOutTime) => StopSlots(slot => slot.CueSheet == cueSheetName, fadeOutTime);
+    public void StopCueSheetName(string cueSheetName, float fadeOutTime) =>
+        StopSlots(slot => slot.CueSheet == cueSheetName, fadeOutTime);
 
     public void Pause(AudioPlayback playback, bool isPause, float fadeTime) => Pause(IndexOf(playback), isPause, fadeTime);
 

@@ -22,5 +22,6 @@ public class CategoryAisacControlFader(string categoryName, string controlName) 
     public void SetControlValue(float controlValue) =>
         AudioSystem.Mixer.Category(CategoryName).SetControl(ControlName, ElapsedValue = controlValue);
 
-    public bool IsSameFader(string categoryName, string controlName) => CategoryName == categoryName && ControlName == controlName;
+    public bool IsSameFader(string categoryName, string controlName) =>
+        CategoryName == categoryName && ControlName == controlName;
 }

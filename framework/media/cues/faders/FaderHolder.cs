@@ -13,7 +13,8 @@ public sealed class FaderHolder : Component
     public void SetBusVolume(string busName, float fromVolume, float toVolume, float fadeTime, FadeCurve fadeCurve) =>
         BusFader(busName).FadeVolume(fromVolume, toVolume, fadeTime, fadeCurve);
 
-    public void SetCategoryAisacControl(string categoryName, string controlName, float toLevel, float fadeTime, FadeCurve fadeCurve) =>
+    public void SetCategoryAisacControl(
+        string categoryName, string controlName, float toLevel, float fadeTime, FadeCurve fadeCurve) =>
         ControlFader(categoryName, controlName).FadeValue(toLevel, fadeTime, fadeCurve);
 
     public void SetCategoryAisacControl(

@@ -31,7 +31,8 @@ public class PlayerVolumeFader(AtomSourceEx sourceEx) : IDisposable
     public void FadeVolume(
         FaderType type, float fromVolume, float toVolume, float fadeTime, Action? startCallback, Action? endCallback,
         FadeCurve fadeCurve) =>
-        faderArray[(int)type].Do(fromVolume, toVolume, fadeTime, VolumeGetter, VolumeSetter, startCallback, endCallback, fadeCurve);
+        faderArray[(int)type].Do(
+            fromVolume, toVolume, fadeTime, VolumeGetter, VolumeSetter, startCallback, endCallback, fadeCurve);
 
     public float VolumeGetter() => sourceEx.Volume;
 

@@ -45,8 +45,10 @@ public struct AudioPlayback(
     public readonly bool IsLoop() => GetFormatInfo(out var wave) && wave.LoopLength > 0;
 
     /// <summary>In milliseconds; 0 when the sound is over.</summary>
-    public readonly float GetLoopLengthTime() => GetFormatInfo(out var wave) ? (float)wave.LoopLength / wave.SampleRate * 1000 : 0;
+    public readonly float GetLoopLengthTime() =>
+        GetFormatInfo(out var wave) ? (float)wave.LoopLength / wave.SampleRate * 1000 : 0;
 
     /// <summary>The milliseconds before the loop; 0 when the sound is over.</summary>
-    public readonly float GetIntroLengthTime() => GetFormatInfo(out var wave) ? (float)wave.LoopStart / wave.SampleRate * 1000 : 0;
+    public readonly float GetIntroLengthTime() =>
+        GetFormatInfo(out var wave) ? (float)wave.LoopStart / wave.SampleRate * 1000 : 0;
 }

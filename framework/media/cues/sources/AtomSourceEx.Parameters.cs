@@ -112,5 +112,6 @@ public sealed partial class AtomSourceEx
     }
 
     private PlayerBusSendFader SendFader(string busName) =>
-        PlayerBusSendFaderDict.GetValueOrDefault(busName) ?? (PlayerBusSendFaderDict[busName] = new PlayerBusSendFader(Player, busName));
+        PlayerBusSendFaderDict.GetValueOrDefault(busName)
+            ?? (PlayerBusSendFaderDict[busName] = new PlayerBusSendFader(Player, busName));
 }

@@ -50,7 +50,8 @@ public sealed partial class AtomSourceEx : SoundSource
         (AtPlayStartTime, Enabled) = (Clock.Time, true);
         playerVolumeFader.Reset();
         (Param, this.stoppedCallback) = (param, stoppedCallback);
-        (lastRealTime, elapsedOffsetTime, isPrepared, isFadeInPlay) = (Clock.Now(real: true), param.OffsetTime, false, param.FadeInTime > 0);
+        (lastRealTime, elapsedOffsetTime, isPrepared, isFadeInPlay) =
+            (Clock.Now(real: true), param.OffsetTime, false, param.FadeInTime > 0);
         SetParameter();
         SetDspTimeStretchRatio();
         Player.IsPaused |= param.OffsetTime > 0 || isFadeInPlay;
@@ -92,7 +93,8 @@ public sealed partial class AtomSourceEx : SoundSource
 
     public bool IsPaused() => !IsDestroyed && Player.IsPaused;
 
-    public void SetVolume(float toVolume, float fadeTime, FadeCurve fadeCurve) => playerVolumeFader.VolumeFade(toVolume, fadeTime, fadeCurve);
+    public void SetVolume(float toVolume, float fadeTime, FadeCurve fadeCurve) =>
+        playerVolumeFader.VolumeFade(toVolume, fadeTime, fadeCurve);
 
     public void UpdatePlayingStateObserver()
     {

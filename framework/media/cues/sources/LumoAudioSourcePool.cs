@@ -36,7 +36,8 @@ public sealed class LumoAudioSourcePool
         }
     }
 
-    public void SetPrioritySettingList(IEnumerable<PrioritySetting> prioritySettingList) => this.prioritySettingList = [.. prioritySettingList];
+    public void SetPrioritySettingList(IEnumerable<PrioritySetting> prioritySettingList) =>
+        this.prioritySettingList = [.. prioritySettingList];
 
     public void ClearPrioritySettingList() => prioritySettingList.Clear();
 
@@ -55,7 +56,8 @@ public sealed class LumoAudioSourcePool
 
     /// <summary>
     /// At its level's limit a request takes the place of the oldest sound of that level, or is refused with -1. Otherwise it
-    /// gets an idle slot that last played the same cue, or any idle slot, or else that of the oldest of the least important sounds.
+    /// gets an idle slot that last played the same cue, or any idle slot, or else that of the oldest of the least important
+    /// sounds.
     /// </summary>
     public int GetSourceIndex(RequestCueInfo info, PlayParameters param)
     {
@@ -92,7 +94,8 @@ public sealed class LumoAudioSourcePool
 
     public int FindSourceIndex(RequestCueInfo info) => Find(info, static (slot, wanted) => slot.IsSameCue(wanted));
 
-    private bool IsOlder(LumoAudioSource slot, int rival) => rival < 0 || slot.AtPlayStartTime < sourceList[rival].AtPlayStartTime;
+    private bool IsOlder(LumoAudioSource slot, int rival) =>
+        rival < 0 || slot.AtPlayStartTime < sourceList[rival].AtPlayStartTime;
 
     private int Evict(int index)
     {

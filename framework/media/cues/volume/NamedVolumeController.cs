@@ -1,6 +1,8 @@
 namespace Lumo.Cri;
 
-/// <summary>Relates each sound group to some names in the mixer. What kind of thing they name is up to the derived class.</summary>
+/// <summary>
+/// Relates each sound group to some names in the mixer. What kind of thing they name is up to the derived class.
+/// </summary>
 public abstract class NamedVolumeController : VolumeControllerBase
 {
     public List<ControlData> ControlDataList { get; } = [];
@@ -35,7 +37,8 @@ public abstract class NamedVolumeController : VolumeControllerBase
     }
 
     public override void FadeVolume(SoundGroup soundGroup, float toVolume, float fadeTime) =>
-        volumeFader.Do(GetVolume(soundGroup), toVolume, fadeTime, () => GetVolume(soundGroup), volume => SetVolume(soundGroup, volume));
+        volumeFader.Do(
+            GetVolume(soundGroup), toVolume, fadeTime, () => GetVolume(soundGroup), volume => SetVolume(soundGroup, volume));
 
     public override void UpdateVolume(SoundGroup soundGroup)
     {
@@ -57,7 +60,8 @@ public abstract class NamedVolumeController : VolumeControllerBase
 
     protected abstract void SendMute(ControlData entry);
 
-    private IEnumerable<ControlData> EntriesOf(SoundGroup soundGroup) => ControlDataList.Where(entry => entry.soundGroup == soundGroup);
+    private IEnumerable<ControlData> EntriesOf(SoundGroup soundGroup) =>
+        ControlDataList.Where(entry => entry.soundGroup == soundGroup);
 
     public sealed class ControlData(string name, float volume, bool mute, SoundGroup soundGroup)
     {

@@ -1,6 +1,8 @@
 namespace Lumo.Cri;
 
-/// <summary>One volume and one mute for each sound group, through categories or through buses. Idle until it is initialized.</summary>
+/// <summary>
+/// One volume and one mute for each sound group, through categories or through buses. Idle until it is initialized.
+/// </summary>
 public sealed class SoundGroupVolumeController : Component
 {
     private AtomExCategoryController volCtrlAtomExCategory = null!;
@@ -55,7 +57,8 @@ public sealed class SoundGroupVolumeController : Component
 
     public void SetVolume(SoundGroup soundGroup, float volume) => Chosen?.SetVolume(soundGroup, volume);
 
-    public void FadeVolume(SoundGroup soundGroup, float toVolume, float fadeTime) => Chosen?.FadeVolume(soundGroup, toVolume, fadeTime);
+    public void FadeVolume(SoundGroup soundGroup, float toVolume, float fadeTime) =>
+        Chosen?.FadeVolume(soundGroup, toVolume, fadeTime);
 
     internal void Wire(AtomExCategoryController categories, AtomExAsrBusController buses) =>
         (volCtrlAtomExCategory, volCtrlAtomExAsrBus) = (categories, buses);

@@ -1,6 +1,8 @@
 namespace Lumo.Cri;
 
-/// <summary>The user's own volume and mute for each sound group. Every group volume is multiplied by it on its way to the mixer.</summary>
+/// <summary>
+/// The user's own volume and mute for each sound group. Every group volume is multiplied by it on its way to the mixer.
+/// </summary>
 public static class UserOptionVolumeHolder
 {
     private static Dictionary<SoundGroup, VolumeData> volumeDataDict = Defaults();

@@ -9,7 +9,8 @@ public abstract class CueRig : IDisposable
 {
     protected const string Sheet = "tones";
 
-    private static readonly Cue[] LongTones = [.. new[] { 300, 500, 700, 900 }.Select(hertz => Tones.Cue(hertz, 4) with { Category = "SE" })];
+    private static readonly Cue[] LongTones =
+        [.. new[] { 300, 500, 700, 900 }.Select(hertz => Tones.Cue(hertz, 4) with { Category = "SE" })];
 
     protected CueRig()
     {

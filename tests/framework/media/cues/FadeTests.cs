@@ -15,7 +15,8 @@ public sealed class FadeTests : CueRig
     [InlineData(FadeCurve.EaseInExpo, 0.006f, 0.177f)]
     [InlineData(FadeCurve.EaseOutExpo, 0.823f, 0.994f)]
     [InlineData(FadeCurve.EaseInOutExpo, 0.016f, 0.984f)]
-    public void A_fade_is_heard_along_its_curve_and_ends_exactly_on_its_target(FadeCurve curve, float atQuarter, float atThreeQuarters)
+    public void A_fade_is_heard_along_its_curve_and_ends_exactly_on_its_target(
+        FadeCurve curve, float atQuarter, float atThreeQuarters)
     {
         var playback = Play(900);
         Audio.SetSourceVolume(playback, 0.1f, 2.01f, curve);
@@ -77,7 +78,8 @@ public sealed class FadeTests : CueRig
         Assert.Equal([700], Sounding());
         Assert.Equal(pausedAt, old.Time);
 
-        Assert.Equal(old.PlaybackId, Audio.ResumeCrossFade(SoundGroup.Se, new() { FadeOutTime = back, FadeInTime = back }).PlaybackId);
+        Assert.Equal(
+            old.PlaybackId, Audio.ResumeCrossFade(SoundGroup.Se, new() { FadeOutTime = back, FadeInTime = back }).PlaybackId);
         Host.Wait(0.8f);
         Assert.Equal([300], Sounding());
         Assert.Equal(1, Level(300), 0.01f);

@@ -12,7 +12,8 @@ public sealed class ShapingTests : CueRig
     [InlineData(100, -1, -1, 0)]
     [InlineData(30, -1, 40, 0.25f)]
     [InlineData(30, 0, 40, 0.0625f)]
-    public void A_placed_sound_fades_with_distance_by_the_request_the_cue_or_the_default(float distance, float min, float cueMax, float level)
+    public void A_placed_sound_fades_with_distance_by_the_request_the_cue_or_the_default(
+        float distance, float min, float cueMax, float level)
     {
         Publish(Tones.Cue(1100) with { Space = new CueSpace(20, cueMax, -1, -1) });
         Play(1100, new PlayParameters { Is3dSound = true, EmitterPos = new Vector3(0, 0, distance), MinDistance = min });
@@ -23,7 +24,8 @@ public sealed class ShapingTests : CueRig
     [Fact]
     public void A_homing_sound_is_heard_on_the_side_that_its_emitter_is_on()
     {
-        var (bird, camera, player) = (new SceneObject("Bird").At(8, 0), new SceneObject("Camera"), new SceneObject("Player").At(-12, 0));
+        var (bird, camera, player) =
+            (new SceneObject("Bird").At(8, 0), new SceneObject("Camera"), new SceneObject("Player").At(-12, 0));
         Play(500, new PlayParameters { Is3dSound = true, EmitterTrans = bird, IsHoming = true });
         Assert.Equal((0, 1), Sides());
 
@@ -71,7 +73,10 @@ public sealed class ShapingTests : CueRig
     {
         var file = Path.Combine(Host.DataFolder, "project.acf");
         File.WriteAllText(file, """
-            { "BusLayouts": { "Quiet": { "Master": 0.5 } }, "Controls": [{ "Name": "Drag", "Id": 1, "Target": 0, "From": 1, "To": 0 }] }
+            {
+              "BusLayouts": { "Quiet": { "Master": 0.5 } },
+              "Controls": [{ "Name": "Drag", "Id": 1, "Target": 0, "From": 1, "To": 0 }]
+            }
             """);
         LumoCriSetting.RegisterAcf(file);
         LumoCriSetting.AttachDspBusSetting("Quiet");

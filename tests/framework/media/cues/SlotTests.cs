@@ -28,7 +28,8 @@ public sealed class SlotTests : CueRig
     [InlineData(true, false, false, new[] { 300, 700, 900 })]
     [InlineData(true, true, false, new[] { 300, 500, 900 })]
     [InlineData(false, false, true, new[] { 300, 500, 900 })]
-    public void At_a_levels_limit_only_a_sound_that_does_not_insist_is_replaced(bool first, bool second, bool third, int[] expected)
+    public void At_a_levels_limit_only_a_sound_that_does_not_insist_is_replaced(
+        bool first, bool second, bool third, int[] expected)
     {
         Audio.SetPrioritySettingList(SoundGroup.Se, [new PrioritySetting(1, 2)]);
         Play(900, At(2));
