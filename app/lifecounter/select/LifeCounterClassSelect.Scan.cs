@@ -137,6 +137,6 @@ public sealed partial class LifeCounterClassSelect
         var wasEnabled = input.isBackKeyEnable;
         input.isBackKeyEnable = false;
         Action restoreBackKey = () => input.isBackKeyEnable = wasEnabled;
-        processManager.SetupForBeforeNFC(restoreBackKey + (() => StartRead(onSuccess)), restoreBackKey);
+        StartRoutine(processManager.SetupForBeforeNFC(restoreBackKey + (() => StartRead(onSuccess)), restoreBackKey));
     }
 }

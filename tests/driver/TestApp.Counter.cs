@@ -1,0 +1,42 @@
+using System.Globalization;
+
+namespace Tavrick.Testing;
+
+public sealed partial class TestApp
+{
+    public static TestApp AtTwoPlayerCounter(AppOptions? options = null) =>
+        Start(options, app => app.PassTitle().PassOnboarding().StartTwoPlayerGame());
+
+    public static TestApp AtMultiplayerCounter(int players = 4, int ownTurn = 1, AppOptions? options = null) =>
+        Start(options, app => app.PassTitle().PassOnboarding().StartMultiplayerGame(players, ownTurn));
+
+    /// <summary>From class selection. A side that is given no class keeps what it shows.</summary>
+    public TestApp StartTwoPlayerGame(Global.Class? player = null, Global.Class? rival = null)
+    {
+        Tap("StandardTab");
+        foreach (var (side, choice) in new[] { ("Player", player), ("Rival", rival) }.Where(each => each.Item2 != null))
+        {
+            Tap($"{side}/Classes/{(int)choice!}");
+        }
+
+        return (TestApp)Tap("Decide").Step(2);
+    }
+
+    /// <summary>From class selection, until the screen has turned.</summary>
+    public TestApp StartMultiplayerGame(int players, int ownTurn) => (TestApp)Tap("VaelstriderTab")
+        .Tap($"Players{players}").Tap($"Turn{ownTurn}").Tap("Decide").WaitUntil(() => CanTap("SwitchLayout"), seconds: 3).Step(2);
+
+    /// <summary>Leaves a game through the support menu.</summary>
+    public TestApp ReturnToClassSelection() =>
+        (TestApp)Tap("Menu").Wait(0.6f).Tap("SupportMenuRoot/Reset").WaitUntil(() => CanTap("Decide"), seconds: 3);
+
+    /// <summary>Throws the dice and waits until they may be put away.</summary>
+    public TestApp ThrowDice() => (TestApp)Tap("Dice").WaitUntil(() => Shows("DiceOk"), seconds: 3).Wait(0.25f);
+
+    /// <summary>The number that a plate's digits spell.</summary>
+    public int Life(string plate) => int.Parse(
+        string.Concat(Find($"{plate}/Life").GetAllInChildren<Sprite>().OrderBy(digit => digit.Object.X).Select(digit => digit.SpriteName![^1])),
+        CultureInfo.InvariantCulture);
+
+    public string? SpriteOf(string name) => Find(name).Require<Sprite>().SpriteName;
+}
