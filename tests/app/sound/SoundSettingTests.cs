@@ -59,7 +59,7 @@ public sealed class SoundSettingTests
     private static TestApp Open(AppOptions? options = null)
     {
         var app = TestApp.AtClassSelection(options);
-        app.Tap("MenuButton").Wait(1);
+        app.Tap("Menu").Wait(1);
         app.Cues.Clear();
         app.TapKey("Menu_0033").WaitForDialog("Menu_0033").Wait(1);
 
