@@ -80,7 +80,7 @@ public sealed class SoundTests : IDisposable
     public void A_downloaded_leaders_first_line_loads_the_sheet_and_later_lines_play_at_once()
     {
         var (sheet, loaded) = (Voice.GetEmotionCueSheet(300002), new List<string>());
-        _app.Run(new TitleProcessManager().SetupForBeforeNFC(null));
+        _app.Run(new TitleProcessManager(_app.UI).SetupForBeforeNFC(null));
         _app.Run(Toolbox.ResourcesManager.DownloadAsset(sheet, null));
 
         Sound.PlayVoice(EmotionType.GREET, 300002, loaded, 300002);
