@@ -64,7 +64,7 @@ public sealed class DialogTests : IDisposable
         dialog.isNotCloseWindowButton1 = true;
         dialog.SetButtonDisable(false, true);
 
-        _app.Tap("Button1").Tap("Button1").Tap("Button2");
+        _app.Tap("Button1").Tap("Button1").Tap(dialog.button2);
 
         Assert.Equal(["yes", "yes"], _heard);
         Assert.True(dialog.IsOpen());

@@ -67,7 +67,7 @@ public sealed class LoadingTests : IDisposable
     [InlineData(2, "100.0%")]
     public void The_progress_screen_shows_its_share_of_the_maximum(float maximum, string shown)
     {
-        var screen = _app.UI.LoadingLayer.Group("progress").Add<ThreeLoaded>(screen => screen.ParLabel = screen.Label("Percent", (200, 40)));
+        var screen = _app.UI.Group("progress").Add<ThreeLoaded>(screen => screen.ParLabel = screen.Label("Percent", (200, 40)));
 
         screen.setMaxAssetsNum(true, maximum);
 
