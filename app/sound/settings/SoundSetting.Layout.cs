@@ -11,9 +11,9 @@ public sealed partial class SoundSetting
     private static void Build(SceneObject root)
     {
         var setting = root.Add<SoundSetting>();
-        (setting.seSlider, setting.seActive) = Row(root, "Se", y: 108);
-        (setting.voiceSlider, setting.voiceActive) = Row(root, "Voice", y: -16);
-        root.Button("btn_common_01_m_off", size: (280, 64), pressed: "btn_common_01_m_on").Named("SoundReset").At(0, -120)
+        (setting.seSlider, setting.seActive) = Row(root, "Se", y: 124);
+        (setting.voiceSlider, setting.voiceActive) = Row(root, "Voice", y: 0);
+        root.Button("btn_common_01_m_off", size: (280, 64), pressed: "btn_common_01_m_on").Named("SoundReset").At(0, -108)
             .Label("Menu_0042", 24).OnClick.Add(setting.SoundInit);
     }
 

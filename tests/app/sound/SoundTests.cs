@@ -30,6 +30,20 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
+    public void The_counter_and_the_die_sound_and_the_leader_speaks()
+    {
+        _app.StartTwoPlayerGame(Class.Pavish).Wait(3).Cues.Clear();
+
+        var tap = _app.Record(() => _app.Tap("Player/LifeMinus").Wait(1));
+        var turn = _app.Record(() => _app.Tap("TurnStart").Wait(2));
+        _app.ThrowDice();
+
+        Assert.InRange(tap.Likeness(Wave("se_sys_life_down")), 0.99f, 1.01f);
+        Assert.InRange(turn.Peak, 0.2f, 0.98f);
+        Assert.Subset(_app.Cues.ToHashSet(), new HashSet<string> { "se_sys_turn_start", "vo_100001_11", "se_sys_dice_anim" });
+    }
+
+    [Fact]
     public void Every_packaged_effect_and_every_default_leaders_line_plays_before_any_download()
     {
         for (var type = Se.TYPE.MAX + 1; type < Se.TYPE.SE_BATTLE_MIN; type++)
