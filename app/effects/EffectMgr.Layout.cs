@@ -5,10 +5,10 @@ public sealed partial class EffectMgr
     private const string ContainerPath = "Prefab/Game/_EffectContainer";
     private const string BattleContainerPath = "Prefab/Container/_BattleEffectContainer";
 
-    // Effects are placed in world space, so a container is no more than a parent at the origin.
+    // Their layer puts the effects over the screens and under the dialogs.
     [Template(ContainerPath)]
-    private static void BuildContainer(SceneObject root) => root.ResetTransform();
+    private static void BuildContainer(SceneObject root) => root.Layer = UILayers.Effect;
 
     [Template(BattleContainerPath)]
-    private static void BuildBattleContainer(SceneObject root) => root.ResetTransform();
+    private static void BuildBattleContainer(SceneObject root) => BuildContainer(root);
 }

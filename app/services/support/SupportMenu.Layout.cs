@@ -36,6 +36,7 @@ public sealed partial class SupportMenu
         MoveTo(PosHide);
 
         var inside = _drawer.Box("Items").Fill().AnchorLeft(16).AnchorRight(36);
+        inside.Sprite("dialog_rose").Faded(0.7f).Scaled(1.1f);
         var head = inside.Box("Header", (0, 64)).FillWidth().AnchorTop(header - 84);
         head.Label("Title", (240, 40), 30).Key("Menu_0050").Bold().Tinted(Palette.Gold).Aligned(TextAlignment.Left).AnchorLeft(24);
         head.Sprite("dialog_line").FillWidth().Below(head, 12);

@@ -50,6 +50,7 @@ public sealed partial class DialogBase
     private Widget scrollBarRect = null!;
     private Slider vScrollBar = null!;
     private ScrollView scrollView = null!;
+    private Sprite _tracery = null!;
     private float _buttonDrop;
     private bool _isStacked;
 
@@ -125,11 +126,10 @@ public sealed partial class DialogBase
 
     private void BuildMessageArea(Widget title)
     {
-        // The tracery gives a short message something to stand on.
-        var tracery = WindowSprite.Sprite("dialog_rose");
+        _tracery = WindowSprite.Sprite("dialog_rose");
         scrollView = WindowSprite.ScrollView("Message").FillWidth(36).Below(title, 8);
         (scrollRect, scrollView.CentersShortContent, scrollView.Margin) = (scrollView.Panel, true, 20);
-        tracery.BottomAnchor = new Anchor(0.5f, -tracery.Height / 2, scrollRect.Object);
+        _tracery.BottomAnchor = new Anchor(0.5f, -_tracery.Height / 2, scrollRect.Object);
 
         DetailMsg = scrollView.Content.Label("Text", size: default).Pivoted(Pivot.Top).FillWidth().Tinted(Palette.Cream);
         (DetailMsg.Overflow, DetailMsg.LineSpacing, DetailMsg.IsRuby, DetailMsg.IsDot) = (TextOverflow.GrowHeight, 1.7f, true, true);
@@ -138,6 +138,18 @@ public sealed partial class DialogBase
         vScrollBar = scrollBarRect.Slider("scroll_track", "scroll_thumb", (8, 64)).Fill(0, 16);
         vScrollBar.Touchable().Padding = 12;
         scrollView.ScrollBar = vScrollBar;
+    }
+
+    // A short message is centred on the tracery; a long one is set as a page, on plain glass.
+    private void SuitMessageArea()
+    {
+        var isLong = scrollView.CanScroll;
+        var isShort = !isLong && DetailMsg.IsActiveAndEnabled && DetailMsg.Text.Length > 0;
+        _tracery.Alpha = isShort && InsideObject is null && scrollRect.Height >= _tracery.Height ? 1 : 0;
+        DetailMsg.Alignment = isLong ? TextAlignment.Left : TextAlignment.Center;
+
+        // A message that does not scroll must not take the taps meant for content attached beneath it.
+        scrollRect.Touchable().Enabled = isLong;
     }
 
     // The rows are drawn up for a wide window; in a narrower one the buttons close up and get narrower alike.

@@ -150,9 +150,7 @@ public sealed partial class DialogBase : Component
         }
 
         CountDownBlocker();
-
-        // A message that does not scroll must not take the taps meant for content attached beneath it.
-        scrollRect.Touchable().Enabled = scrollView.CanScroll;
+        SuitMessageArea();
         switch (dialogNowScene)
         {
             case DialogScene.OPEN:

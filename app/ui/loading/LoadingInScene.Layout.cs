@@ -23,6 +23,7 @@ public sealed partial class LoadingInScene
 
         var indicator = root.Add<LoadingInScene>();
         var group = indicator.Anchor = root.Box("Indicator", (180, spinnerSize + 52));
+        group.Sprite("fx_glow", (spinnerSize * 5, spinnerSize * 5)).Named("Shadow").Tinted(Palette.Lead);
         var wheel = group.Box("Wheel", (spinnerSize, spinnerSize)).AnchorTop();
         wheel.Sprite("fx_glow", (spinnerSize * 2.6f, spinnerSize * 2.6f)).Tinted(Palette.Azure.WithAlpha(0.35f));
         wheel.Sprite("loading_spinner", (spinnerSize, spinnerSize)).Object.Add<Spinner>();

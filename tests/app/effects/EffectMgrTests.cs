@@ -13,14 +13,17 @@ public sealed class EffectMgrTests : IDisposable
     [Fact]
     public void Every_built_in_effect_shows_and_comes_back_to_the_pool()
     {
+        _app.PassTitle().UI.Panel("Dark screen", depth: 9999).Sprite("white").Tinted(Color.Black).Fill().Object.Layer = UILayers.UI;
         foreach (var type in new[] { CMN_NFC_READ, CMN_NFC_READ_CP, CMN_START_CARD_1 })
         {
             var playing = StartAll(type);
             _app.Wait(0.2f);
-            Assert.True(playing[0].Object.GetAllInChildren<ParticleSystem>().Sum(system => system.ParticleCount) > 20);
+            using var picture = _app.Picture();
+            Assert.True(picture.Pixels.Count(pixel => pixel.Green > 128) > 1000, $"{type} is not seen.");
 
             _app.WaitUntil(() => !playing.Exists(effect => effect.m_Use), seconds: 1.5f);
             Assert.Equal(playing, StartAll(type));
+            playing.ForEach(effect => effect.Stop());
         }
     }
 
