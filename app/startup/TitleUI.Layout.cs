@@ -7,12 +7,12 @@ public sealed partial class TitleUI
     {
         var title = root.Add<TitleUI>();
 
-        // The window lights up first, and the name follows it.
+        // The window lights up first, and the name follows it. It is enlarged to cover even the narrowest screen.
         var window = root.Picture("Window", "Ui/Background/title").Scaled(1.07f).Faded(0);
         AlphaTween.Begin(window, 1, 0.4f);
         root.Group("Motes").At(0, -120).Add<ParticleSystem>().Configure(Motes());
 
-        var name = root.Box("Name").At(0, -150).Faded(0);
+        var name = root.Box("Name").At(0, -186).Faded(0);
         title._texLogo = name.Picture("Logo", size: (560, 240));
         name.Label("Subtitle", size: (520, 40), fontSize: 26).At(0, -132).Bold().Key("Title_0001")
             .Outlined(Palette.Lead, 3).Tinted(Palette.Cream).With(label => label.Spacing = 8);
