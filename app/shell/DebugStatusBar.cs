@@ -1,6 +1,8 @@
 namespace Tavrick;
 
-/// <summary>Where a debug build would imitate the phone's status bar. In this build it shows nothing and removes itself.</summary>
+/// <summary>
+/// Where a debug build would imitate the phone's status bar. In this build it shows nothing and removes itself.
+/// </summary>
 public sealed class DebugStatusBar : Component
 {
     public List<Label> _iconTexts { get; } = [];

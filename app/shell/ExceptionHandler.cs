@@ -1,6 +1,8 @@
 namespace Tavrick;
 
-/// <summary>Forwards the log's exceptions and failed assertions to the crash log. Repeats within a second are only counted.</summary>
+/// <summary>
+/// Forwards the log's exceptions and failed assertions to the crash log. Repeats within a second are only counted.
+/// </summary>
 public static class ExceptionHandler
 {
     private const long SAME_LOG_INTERVAL_TICKS = TimeSpan.TicksPerSecond;

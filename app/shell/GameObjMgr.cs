@@ -79,7 +79,8 @@ public sealed partial class GameObjMgr(SceneObject GameObj)
 
     public SceneObject AddUIManagerChildPrefab(string path) => AddUIManagerChildPrefab(Cached(path));
 
-    public WidgetObjs AddUIManagerChildPrefab(WidgetObjs widgets) => AddUIManagerChildPrefab(widgets.Object).Require<WidgetObjs>();
+    public WidgetObjs AddUIManagerChildPrefab(WidgetObjs widgets) =>
+        AddUIManagerChildPrefab(widgets.Object).Require<WidgetObjs>();
 
     public SceneObject AddUIManagerRootChildPrefab(SceneObject template) =>
         AddChild(ToolboxGame.UIManager.UIManagerRoot.Object, template);

@@ -1,6 +1,8 @@
 namespace Tavrick;
 
-/// <summary>The title. It stays up while the start-up steps run, and for two seconds at least; then the life counter opens.</summary>
+/// <summary>
+/// The title. It stays up while the start-up steps run, and for two seconds at least; then the life counter opens.
+/// </summary>
 public sealed partial class TitleUI : UIBase
 {
     private const float SHOW_TIME_MIN = 2;

@@ -2,7 +2,9 @@ using Tavrick.Server;
 
 namespace Tavrick.Testing;
 
-/// <summary>The one real companion server of a test process. Starting one for each test would take longer than the tests.</summary>
+/// <summary>
+/// The one real companion server of a test process. Starting one for each test would take longer than the tests.
+/// </summary>
 internal static class SharedServer
 {
     public static CompanionServer Instance => field ??= Start();

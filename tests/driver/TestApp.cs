@@ -24,7 +24,8 @@ public sealed partial class TestApp : TestHost
     public string? DialogTitle => Dialog?.GetTitleLabelStr();
 
     /// <summary>The title has just come up. On a fresh install the terms follow.</summary>
-    public static TestApp AtTitle(AppOptions? options = null) => Start(options, app => app.WaitForView(UIManager.ViewScene.Title));
+    public static TestApp AtTitle(AppOptions? options = null) =>
+        Start(options, app => app.WaitForView(UIManager.ViewScene.Title));
 
     /// <summary>The terms are accepted and the first page of the onboarding shows.</summary>
     public static TestApp AtOnboarding(AppOptions? options = null) => Start(options, app => app.PassTitle());
@@ -41,8 +42,9 @@ public sealed partial class TestApp : TestHost
         (TestApp)WaitUntil(() => UI.Exists() && UI.GetUIBase(view)?.isOpen == true, what: $"the view {view}");
 
     /// <summary>Waits until the dialog with this title is the newest one, has finished opening and takes taps.</summary>
-    public TestApp WaitForDialog(string titleKey) => (TestApp)WaitUntil(
-        () => Dialog?.IsOpen() == true && DialogTitle == Text(titleKey), what: $"the dialog {titleKey}").Wait(DialogBase.OPEN_TIME + 0.1f);
+    public TestApp WaitForDialog(string titleKey) =>
+        (TestApp)WaitUntil(() => Dialog?.IsOpen() == true && DialogTitle == Text(titleKey), what: $"the dialog {titleKey}")
+            .Wait(DialogBase.OPEN_TIME + 0.1f);
 
     /// <summary>Waits until no fade or touch blocker is in the way.</summary>
     public TestApp WaitUntilTouchable() => (TestApp)WaitUntil(() => !UI.isFading() && UI.IsTouchable);

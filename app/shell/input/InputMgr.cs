@@ -162,7 +162,8 @@ public sealed partial class InputMgr
     }
 
     private bool IsLayerMask() =>
-        m_LayerMask != 0 && IsDown() && TouchControl.IsAnyTouched(m_NowPosList[0], m_LayerMask, ToolboxGame.UIManager.UIRootLoadingCamera);
+        m_LayerMask != 0 && IsDown()
+        && TouchControl.IsAnyTouched(m_NowPosList[0], m_LayerMask, ToolboxGame.UIManager.UIRootLoadingCamera);
 
     private void CheckFlick()
     {

@@ -35,7 +35,8 @@ public sealed class AspectCamera : Component
     {
         aspectRate = aspect.X / aspect.Y;
         _camera = Object.Require<Camera>();
-        var wideness = (LOWER_LIMIT_ASPECT_RATIO - (1 / ScreenShape.Ratio)) / (LOWER_LIMIT_ASPECT_RATIO - UPPER_LIMIT_ASPECT_RATIO);
+        var flatness = 1 / ScreenShape.Ratio;
+        var wideness = (LOWER_LIMIT_ASPECT_RATIO - flatness) / (LOWER_LIMIT_ASPECT_RATIO - UPPER_LIMIT_ASPECT_RATIO);
         SafeAreaRate = float.Lerp(SAFE_AREA_NONE_RATE, SAFE_AREA_RATE, Math.Clamp(wideness, 0, 1));
     }
 

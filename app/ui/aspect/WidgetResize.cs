@@ -28,8 +28,9 @@ public sealed class WidgetResize : Component
     {
         if (Get<Widget>() is { } widget)
         {
-            widget.BottomAnchor = _isBottom ? Moved(widget.BottomAnchor, _19_5_9_bottomAnchor, _16_9_bottomAnchor) : widget.BottomAnchor;
-            widget.TopAnchor = _isTop ? Moved(widget.TopAnchor, _19_5_9_topAnchor, _16_9_topAnchor) : widget.TopAnchor;
+            var (bottom, top) = (widget.BottomAnchor, widget.TopAnchor);
+            widget.BottomAnchor = _isBottom ? Moved(bottom, _19_5_9_bottomAnchor, _16_9_bottomAnchor) : bottom;
+            widget.TopAnchor = _isTop ? Moved(top, _19_5_9_topAnchor, _16_9_topAnchor) : top;
         }
     }
 }

@@ -59,7 +59,9 @@ public static partial class MotionUtils
 
     public static Vector2 GetPositionByAngle(float rot) => new(float.CosPi(rot / 180), float.SinPi(rot / 180));
 
-    /// <summary>How much of the remaining way to go in this frame, so that the approach looks the same at any frame rate.</summary>
+    /// <summary>
+    /// How much of the remaining way to go in this frame, so that the approach looks the same at any frame rate.
+    /// </summary>
     public static float CalculateFrameRateIndependantDampingConstant(float smoothingAmount, float decayMultiplier) =>
         1 - MathF.Pow(smoothingAmount, Clock.SmoothDeltaTime * decayMultiplier);
 

@@ -83,7 +83,9 @@ public static partial class HangulManager
     private static JosiConversionRule? RuleFor(char type) => Array.Find(RULE_TABLE, rule => rule.Type == type);
 
     private static string NativeNumeral(Match digits) =>
-        int.TryParse(digits.Value, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 99 ? NUMERAL_TABLE[n] : digits.Value;
+        int.TryParse(digits.Value, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 99
+            ? NUMERAL_TABLE[n]
+            : digits.Value;
 
     /// <summary>A particle's two forms, and the test on the character before it that chooses the first.</summary>
     public sealed record JosiConversionRule(char Type, string Text1, string Text2, Func<char, bool> IsConvertToText1);

@@ -36,7 +36,8 @@ public static class LocalizeJson
                     (key, state) = (text[start..at], ParserState.KeyEnd);
                     break;
                 case ('"', ParserState.KeyStart):
-                    (inRegion, state) = (depth == RegionDepth && text.AsSpan(start..at).SequenceEqual(region), ParserState.KeyEnd);
+                    inRegion = depth == RegionDepth && text.AsSpan(start..at).SequenceEqual(region);
+                    state = ParserState.KeyEnd;
                     break;
                 case ('"', ParserState.ValueStart):
                     if (inRegion)
@@ -77,7 +78,9 @@ public static class LocalizeJson
         }
     }
 
-    /// <summary>Reads a downloaded or built-in file through a JSON tree. Its top-level member must bear the file's name.</summary>
+    /// <summary>
+    /// Reads a downloaded or built-in file through a JSON tree. Its top-level member must bear the file's name.
+    /// </summary>
     public static void LegacyParse(Dictionary<string, string> dic, string region, string fileName, bool isTrimKey)
     {
         var file = Toolbox.ResourcesManager.LoadObject<TextAsset>(fileName, isServerResources: true, isIfFindLoad: false)

@@ -52,7 +52,8 @@ public sealed partial class UIManager
     private static SceneObject NotTouchOriginal => Original("NotTouch");
 
     private static SceneObject Original(string name) =>
-        Resources.Load<SceneObject>(Common + name) ?? throw new InvalidOperationException($"There is no template {Common}{name}.");
+        Resources.Load<SceneObject>(Common + name)
+        ?? throw new InvalidOperationException($"There is no template {Common}{name}.");
 
     [Template(TemplatePath)]
     private static void Build(SceneObject root)

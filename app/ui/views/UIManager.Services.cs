@@ -14,7 +14,7 @@ public sealed partial class UIManager
     {
         var tint = b ? Global.TEXT_COLOR_BUTTON_DISABLE : Color.White;
         var textColor = b ? Global.TEXT_COLOR_BUTTON_DISABLE : Global.TEXT_COLOR_BUTTON_ENABLE;
-        o.Name = !b ? o.Name.Replace(GreyMark, "") : o.Name.Contains(GreyMark, StringComparison.Ordinal) ? o.Name : o.Name + GreyMark;
+        o.Name = !b ? o.Name.Replace(GreyMark, "") : o.Name.Contains(GreyMark) ? o.Name : o.Name + GreyMark;
         foreach (var component in o.GetAllInChildren<Component>(includeInactive: true))
         {
             switch (component)
@@ -39,7 +39,9 @@ public sealed partial class UIManager
 
     public void SetLayerRecursive(SceneObject parentObj, int layer) => MotionUtils.SetLayerAll(parentObj, layer);
 
-    /// <summary>Turns the screen. Call it only when the orientation really changes: it swaps the roots' sides every time.</summary>
+    /// <summary>
+    /// Turns the screen. Call it only when the orientation really changes: it swaps the roots' sides every time.
+    /// </summary>
     public void AspectSwap(bool toLandScape)
     {
         Screen.Orientation = toLandScape ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;

@@ -1,6 +1,8 @@
 namespace Lumo;
 
-/// <summary>Makes whichever camera draws first clear the screen, and gives a camera its own mode back when it no longer does.</summary>
+/// <summary>
+/// Makes whichever camera draws first clear the screen, and gives a camera its own mode back when it no longer does.
+/// </summary>
 public sealed class GraphicsManager : Component
 {
     private FirstCamera m_FirstCamera;

@@ -1,6 +1,8 @@
 namespace Lumo;
 
-/// <summary>Sorts the device into quality tiers once, at start-up. Until it has registered, every tier reads as the lowest.</summary>
+/// <summary>
+/// Sorts the device into quality tiers once, at start-up. Until it has registered, every tier reads as the lowest.
+/// </summary>
 public sealed partial class QualityManager : Component
 {
     private const float _lowMemoryAmount = 512;
@@ -104,7 +106,8 @@ public sealed partial class QualityManager : Component
     public void CheckGPUQuality()
     {
         var models = GraphicsDevices.FirstOrDefault(device => IsGraphicsDevice(device.Family)).Models ?? [];
-        _gpuQualityLevel = models.FirstOrDefault(row => IsGraphicsDevice(row.Model), (Model: "", Level: GPUQualityLevel.Level_4)).Level;
+        var levels = models.Where(row => IsGraphicsDevice(row.Model)).Select(row => row.Level);
+        _gpuQualityLevel = levels.FirstOrDefault(GPUQualityLevel.Level_4);
     }
 
     public void CheckMemoryQuality() =>
@@ -123,7 +126,8 @@ public sealed partial class QualityManager : Component
         SetSoundQualityLevel(_soundQualityLevel);
     }
 
-    public void CheckMovieQuality() => _movieQualityLevel = HasAmpleMemory ? MovieQualityLevel.Level_2 : MovieQualityLevel.Level_1;
+    public void CheckMovieQuality() =>
+        _movieQualityLevel = HasAmpleMemory ? MovieQualityLevel.Level_2 : MovieQualityLevel.Level_1;
 
     public void InitializeGameQuality() =>
         _gameQualityLevel = HasAmpleMemory ? (GameQualityLevel)_gpuQualityLevel : GameQualityLevel.Level_1;

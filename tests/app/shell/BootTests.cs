@@ -148,7 +148,7 @@ public sealed class BootTests
         app.Wait(3);
         var objects = Scenes.Roots.SelectMany(root => root.Subtree()).Select(each => each.Path);
         var files = Directory.Exists("/proc/self/fd") ? new DirectoryInfo("/proc/self/fd").GetFiles() : [];
-        var open = files.Select(file => file.LinkTarget ?? "").Where(path => path.StartsWith(app.DataFolder, StringComparison.Ordinal));
+        var open = files.Select(file => file.LinkTarget ?? "").Where(path => path.StartsWith(app.DataFolder));
         return [.. objects.Concat(open.Where(path => !path.Contains("/logs/"))).Order(), $"{Routines.Count} routines"];
     }
 }

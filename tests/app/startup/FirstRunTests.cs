@@ -86,8 +86,10 @@ public sealed class FirstRunTests
 
     private static int Page(TestHost app)
     {
-        var page = app.FindAll("Tutorial/Markers/Marker").FindIndex(marker => marker.Require<Sprite>().SpriteName == "carousel_marker_on");
-        Assert.Equal(ToolboxGame.SystemText.Get($"Onboarding_000{page + 2}"), app.FindAll("Tutorial/Text").Single().Require<Label>().Text);
+        var markers = app.FindAll("Tutorial/Markers/Marker");
+        var page = markers.FindIndex(marker => marker.Require<Sprite>().SpriteName == "carousel_marker_on");
+        var shown = Assert.Single(app.FindAll("Tutorial/Text")).Require<Label>();
+        Assert.Equal(ToolboxGame.SystemText.Get($"Onboarding_000{page + 2}"), shown.Text);
         return page;
     }
 }

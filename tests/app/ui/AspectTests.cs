@@ -37,7 +37,10 @@ public sealed class AspectTests : IDisposable
     public void A_portrait_layout_follows_the_window_within_its_limits(int height, bool isLimited, float y)
     {
         _subject.Add<AspectRepositionY>(move =>
-            (move._localPositionY_16_9, move._localPositionY_195_9, move._upperPositionY, move._isLimit_195_9) = (100, 200, 220, isLimited));
+        {
+            (move._localPositionY_16_9, move._localPositionY_195_9) = (100, 200);
+            (move._upperPositionY, move._isLimit_195_9) = (220, isLimited);
+        });
         _host.Resize(900, height);
         Assert.Equal(y, _subject.Y, 0.01);
     }

@@ -27,7 +27,8 @@ public sealed class MotionTests
     [InlineData(EaseType.easeInOutCubic, 0.75f, 0.9375f)]
     [InlineData(EaseType.easeInOutBack, 0.25f, -0.03281f)]
     [InlineData((EaseType)28, 0.3f, 0.3f)]
-    public void Curves_have_their_known_values(EaseType curve, float t, float value) => Assert.Equal(value, GetEase(t, curve), 0.0001);
+    public void Curves_have_their_known_values(EaseType curve, float t, float value) =>
+        Assert.Equal(value, GetEase(t, curve), 0.0001);
 
     [Fact]
     public void Paths_pass_through_their_points()
@@ -37,7 +38,9 @@ public sealed class MotionTests
         Assert.Equal([a, new(4, 6, 0), d], GetBezierCubic(a, b, c, d, 3));
         Assert.Equal([a], GetBezierCubic(a, b, c, d, 1));
         Assert.Equal([a, b, c], GetCatmullRomSpline([a, b, c], 1, closed: false));
-        Assert.Equal([a, new(-1, 4, 0), b, new(4, 9, 0), c, new(9, 4, 0), d, new(4, -1, 0), a], GetCatmullRomSpline([a, b, c, d], 2, true));
+        Assert.Equal(
+            [a, new(-1, 4, 0), b, new(4, 9, 0), c, new(9, 4, 0), d, new(4, -1, 0), a],
+            GetCatmullRomSpline([a, b, c, d], 2, closed: true));
     }
 
     [Theory]

@@ -16,8 +16,9 @@ public sealed partial class TextTableTests : IDisposable
     {
         var texts = new SystemText();
         texts.Initialize();
-        var sources = Directory.EnumerateFiles(Path.Combine(BuiltContent.Root, "..", "..", "app"), "*.cs", SearchOption.AllDirectories);
-        var keys = sources.SelectMany(file => QuotedKey.Matches(File.ReadAllText(file))).Select(key => key.Groups[1].Value).ToHashSet();
+        var folder = Path.Combine(BuiltContent.Root, "..", "..", "app");
+        var sources = Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories).Select(File.ReadAllText);
+        var keys = sources.SelectMany(source => QuotedKey.Matches(source)).Select(key => key.Groups[1].Value).ToHashSet();
 
         Assert.Contains("Menu_0001", keys);
         Assert.DoesNotContain(keys, key => texts.Get(key) == "");

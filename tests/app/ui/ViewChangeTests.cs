@@ -89,7 +89,8 @@ public sealed class ViewChangeTests : IDisposable
     [Fact]
     public void A_greyed_control_takes_no_taps_until_it_is_restored()
     {
-        var button = UI.FrontLayerObject.Button("btn_common_02_m_off").Named("Go").Label("Common_0004").OnTap(() => _calls.Add("tap"));
+        var button = UI.FrontLayerObject.Button("btn_common_02_m_off").Named("Go").Label("Common_0004");
+        button.OnTap(() => _calls.Add("tap"));
         SetObjectToGrey(button.Object, true);
         SetObjectToGrey(button.Object, true);
         _app.Step();
@@ -126,7 +127,8 @@ public sealed class ViewChangeTests : IDisposable
         Assert.Equal(["https://tavrick.example/"], _app.Window.OpenedUrls);
     }
 
-    private void RegisterSpareScreen() => Templates.Register($"Prefab/UI/{Spare}", root => root.Add<SpareScreen>().Calls = _calls);
+    private void RegisterSpareScreen() =>
+        Templates.Register($"Prefab/UI/{Spare}", root => root.Add<SpareScreen>().Calls = _calls);
 
     private sealed class SpareScreen : UIBase
     {
