@@ -111,6 +111,21 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void Once_booted_and_left_alone_the_app_allocates_nothing()
+    {
+        using var app = TestApp.AtClassSelection();
+        app.Wait(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 300; frame++)
+        {
+            MainLoop.Step(app.FrameSeconds);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void A_request_to_quit_is_refused()
     {
         using var app = TestApp.AtTitle();

@@ -34,7 +34,7 @@ public sealed class HubTests
     [InlineData("", "")]
     [InlineData("あい\nうえ", "あい\n\u200Bうえ")]
     [InlineData("一二三四五六七", "一二三四五\n六七")]
-    [InlineData("一二三四仮六七", "一二三四\n仮六七")]
+    [InlineData("一二三四仮六七", "一二三\n四仮六七")]
     [InlineData("一二三四五仮七", "一二三四\n五仮七")]
     public void Wrapping_keeps_clinging_characters_off_the_ends_of_lines(string text, string wrapped)
     {
