@@ -1,0 +1,236 @@
+using System.Text;
+
+namespace Tavrick.Tests;
+
+public sealed class DownloadFlowTests : IDisposable
+{
+    private const string LeaderDownload = "LifeCounter_0023";
+    private const string DownloadAll = "Menu_0025";
+    private const string Error = "System_0060";
+    private const string Download = "Menu_0010";
+    private const string Ok = "Common_0004";
+    private const string ToTitle = "System_0006";
+
+    private readonly TempFolder _install = new();
+    private TestApp _app;
+
+    public DownloadFlowTests() => _app = TestApp.AtClassSelection(new AppOptions { DataFolder = _install.Path });
+
+    private static List<string> Missing => Toolbox.AssetManager.GetAllAssetDownloadList();
+
+    private static bool BackKeyWorks => GameMgr.GetIns().GetInputMgr().isBackKeyEnable;
+
+    public void Dispose()
+    {
+        _app.Dispose();
+        _install.Dispose();
+    }
+
+    [Fact]
+    public void A_card_known_only_to_the_server_is_downloaded_once_and_speaks()
+    {
+        Assert.Null(MasterDataManager.Instance.masterCardData.Get(200002));
+        ScanAndDownload("noctia", "vo_200002_08");
+        Assert.True(_app.ShowsText("月蝕のノクティア"));
+
+        Restart();
+        _app.Tap("Scan").ScanCard("noctia").WaitUntil(() => _app.Cues.Contains("vo_200002_08"));
+        Assert.Equal(
+            ["manifest_assetmanifest", "version.json"],
+            _app.Faults.Requests.Where(path => path.StartsWith("/dl/")).Select(Path.GetFileName).Distinct().Order());
+        Assert.Empty(_app.Errors);
+    }
+
+    [Fact]
+    public void Download_all_can_be_cancelled_and_finished_and_a_cleared_cache_fills_again()
+    {
+        ChooseFromMenu("AllAssetDownload").WaitForDialog(DownloadAll);
+        var total = Missing.Count;
+        _app.TapKey(Download).Step(2);
+        Assert.True(_app.Window.IsKeptAwake);
+        _app.TapKey("Common_0005").WaitUntil(() => _app.Dialog is null && !_app.Window.IsKeptAwake);
+        Assert.InRange(Missing.Count, 1, total - 1);
+
+        ChooseFromMenu("AllAssetDownload").WaitForDialog(DownloadAll);
+        DownloadAndConfirm();
+        Assert.Empty(Missing);
+        ChooseFromMenu("AllAssetDownload").WaitForDialog(DownloadAll);
+        Assert.True(_app.ShowsText(_app.Text("Menu_0011")));
+        _app.TapKey("Common_0008").WaitUntil(() => _app.Dialog is null);
+
+        ChooseFromMenu("CacheClear").WaitForDialog("Menu_0024").TapKey("Menu_0013").WaitForReset().PassTitle();
+        Assert.Empty(Directory.GetFiles(_install.Path, "*.assetpak", SearchOption.AllDirectories));
+        ScanAndDownload("ryugu", "vo_100002_08");
+        Assert.Empty(_app.Errors);
+    }
+
+    [Theory]
+    [InlineData("unreachable", Error, "System_0005")]
+    [InlineData("bad JSON", Error, "System_0005")]
+    [InlineData("stalled", Error, "System_0004")]
+    [InlineData("ahead", "System_0059", "Menu_0014")]
+    public void A_scan_that_cannot_start_says_why_and_gives_the_back_key_back(string server, string title, string text)
+    {
+        var patience = _app.Patience;
+        switch (server)
+        {
+            case "unreachable":
+                _app.Faults.HangUp("/");
+                break;
+            case "bad JSON":
+                _app.Faults.Answer("version.json", "{");
+                break;
+            case "stalled":
+                _app.Faults.Stall("version.json");
+                _app.Patience = TimeSpan.FromMilliseconds(50);
+                break;
+            default:
+                _app.Faults.ChangeVersionFile(("AppVer", "2.0.0"), ("NextAppVer", "2.0.0"));
+                break;
+        }
+
+        _app.Tap("Scan").Wait(server == "stalled" ? 29 : 0);
+        _app.WaitForDialog(title).Wait(0.5f);
+        Assert.True(_app.ShowsText(_app.Text(text)));
+        _app.Tap("Window/Close").WaitUntil(() => _app.Dialog is null).Step();
+        Assert.True(BackKeyWorks);
+
+        _app.Patience = patience;
+        _app.Faults.Clear();
+        _app.Tap("Scan").WaitUntil(() => _app.CanTap("CardTray/Drawer"));
+    }
+
+    [Fact]
+    public void A_download_all_that_cannot_start_gives_the_back_key_back()
+    {
+        _app.Faults.Refuse("version.json");
+        ChooseFromMenu("AllAssetDownload").WaitForDialog(Error).Back().WaitUntil(() => _app.Dialog is null, seconds: 2);
+        Assert.True(BackKeyWorks);
+    }
+
+    [Fact]
+    public void Every_stage_of_a_scan_can_be_retried()
+    {
+        _app.Faults.Refuse("manifest_assetmanifest", times: 1);
+        _app.Faults.CutShort("/Resource/", times: 1);
+        _app.Tap("Scan");
+        Retry();
+        Retry();
+        _app.ScanCard("jahal");
+        _app.Faults.Refuse("/Sound/", times: 1);
+        _app.WaitForDialog(LeaderDownload).TapKey(Download);
+        Retry();
+        ConfirmFinish();
+        _app.WaitUntil(() => _app.Cues.Contains("vo_400002_08"));
+
+        void Retry()
+        {
+            var dialog = _app.WaitForDialog(Error).Dialog;
+            _app.TapKey("System_0012").WaitUntil(() => !dialog.Exists(), seconds: 2);
+        }
+    }
+
+    [Theory]
+    [InlineData("given up", Error, ToTitle)]
+    [InlineData("wrong bytes", "System_0020", ToTitle)]
+    [InlineData("no folder", "System_0020", ToTitle)]
+    [InlineData("unwritable", Error, ToTitle)]
+    [InlineData("damaged store", "Common_0009", Ok)]
+    public void A_failure_that_needs_a_reset_gets_one_and_the_next_scan_works(string failure, string title, string button)
+    {
+        var obstacle = Path.Combine(_install.Path, failure == "no folder" ? "files/v" : "private/a/master_card_data.assetpak");
+        Action cause = failure switch
+        {
+            "given up" => () => _app.Faults.Refuse("/Resource/"),
+            "wrong bytes" => () => _app.Faults.Corrupt("/Resource/"),
+            "no folder" => () => File.WriteAllText(obstacle, ""),
+            "unwritable" => () => Directory.CreateDirectory(obstacle),
+            _ => () => File.WriteAllText(Toolbox.AssetManager.GetLocalDatahashStorePath(), new string('x', 4096)),
+        };
+        cause();
+        _app.Tap("Scan").Wait(5);
+        _app.WaitForDialog(title).TapKey(button).WaitForReset().PassTitle();
+        Assert.Null(_app.Dialog);
+
+        _app.Faults.Clear();
+        if (failure is "no folder" or "unwritable")
+        {
+            (File.Exists(obstacle) ? File.Delete : (Action<string>)Directory.Delete)(obstacle);
+        }
+
+        ScanAndDownload("ryugu", "vo_100002_08");
+    }
+
+    [Theory]
+    [InlineData("100001,aaaaaaaa,bbbb,7,1,1,0,1,1,1,0,0,1,1", true)]
+    [InlineData("100001,aaaaaaaa,bbbb,7,1,1,0,1,1,1,0,0,1,1\n5,aaaaaaaa,bbbb,secret,1,1,0,1,1,1,0,0,1,1", false)]
+    [InlineData("100001,aaaaaaaa,bbbb,7,1,1,0,1,1,1,0,0,1,1\n5,aaaaaaaa", false)]
+    [InlineData("100001,aaaaaaaa,bbbb,7,1,1,0,1,1,1,0,0,1,1\n5,\"open", false)]
+    public void A_downloaded_table_changes_rows_in_place_unless_it_is_damaged(string rows, bool isSound)
+    {
+        var cards = MasterDataManager.Instance.masterCardData;
+        var held = cards.Get(100001)!;
+        var archive = AssetArchive.Pack([("Master/card_data.csv", Encoding.UTF8.GetBytes($"{new string(',', 13)}\n{rows}"))]);
+        _app.Faults.Answer("/master_assetmanifest", $"master_card_data.assetpak,{Utility.CreateHash(archive)},master,1");
+        _app.Faults.Handle("/Resource/", (context, _) => context.Response.Body.WriteAsync(archive).AsTask());
+        _app.Tap("Scan").WaitUntil(() => _app.CanTap("CardTray/Drawer"));
+
+        Assert.Equal(isSound ? 7 : 100001, held.skinId);
+        Assert.NotNull(cards.Get(200001));
+        Assert.Equal(!isSound, _app.Errors.Any(error => error.Contains("card_data is damaged")));
+        Assert.DoesNotContain(_app.Logged, line => line.Message.Contains("secret") || line.Message.Contains("aaaaaaaa"));
+    }
+
+    [Fact]
+    public void Every_published_leader_has_a_name_and_a_line_for_each_of_its_emotes()
+    {
+        _app.Tap("Scan").WaitUntil(() => _app.CanTap("CardTray/Drawer"));
+        var master = MasterDataManager.Instance;
+
+        Assert.All(master.masterClassData.GetList(), row => Assert.Equal(row.classId, MasterDataUtility.GetClassFromCardId(row.defaultCardId)));
+        Assert.All(master.masterCardData.GetList().Where(card => card.IsAvailableInLanguage), card =>
+        {
+            Assert.NotNull(master.masterText.Get(MasterText.Category.CharaName, card.cardId));
+            Assert.All(
+                master.masterCharaEmote.GetList(card.emoteListId)!,
+                emote => Assert.InRange(master.masterText.GetEmoteText(card.voiceId, emote)?.Length ?? 0, 1, 16));
+        });
+    }
+
+    private void Restart()
+    {
+        _app.Dispose();
+        _app = TestApp.AtClassSelection(new AppOptions { DataFolder = _install.Path });
+    }
+
+    private TestApp ChooseFromMenu(string item)
+    {
+        if (!_app.Wait(1).CanTap(item))
+        {
+            _app.Tap("Menu").Wait(1);
+        }
+
+        _app.Tap(item);
+        return _app;
+    }
+
+    private void ScanAndDownload(string card, string greeting)
+    {
+        _app.Tap("Scan").ScanCard(card);
+        _app.WaitForDialog(LeaderDownload);
+        DownloadAndConfirm();
+        _app.WaitUntil(() => _app.Cues.Contains(greeting));
+    }
+
+    private void DownloadAndConfirm()
+    {
+        _app.TapKey(Download);
+        ConfirmFinish();
+    }
+
+    private void ConfirmFinish()
+    {
+        _app.WaitUntil(() => _app.ShowsText(_app.Text("Menu_0028")));
+        _app.TapKey(Ok).WaitUntil(() => _app.Dialog is null, seconds: 2);
+    }
+}
