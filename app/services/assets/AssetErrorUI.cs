@@ -50,13 +50,27 @@ public sealed class AssetErrorUI : IAssetUI
 
     public void OpenFolderErrorDialog() => OpenResetDialog("System_0020");
 
-    public void OpenFileErrorDialog() => Manager.CreateAssetFileErrorDialog();
-
-    public void OpenDatabaseErrorDialog() => Manager.CreateConfirmationDialog(Texts.Get("System_0058"))?.OnClose += () =>
+    public void OpenFileErrorDialog()
     {
-        SoftwareReset.setAction();
-        SoftwareReset.exec(null, true, true);
-    };
+        // The load that failed never ends, so its indicator would shield the dialog from every tap for good.
+        Manager.closeInSceneCenterLoading(true, false);
+        if (!Manager._isCreateAssetFileErrorDialog)
+        {
+            Manager.CreateAssetFileErrorDialog();
+        }
+    }
+
+    public void OpenDatabaseErrorDialog()
+    {
+        // The flow that met the damage goes on, and must not bury the notice under its own dialogs.
+        var dialog = Manager.CreateConfirmationDialog(Texts.Get("System_0058"));
+        dialog?.SetPanelDepth(AboveEverything);
+        dialog?.OnClose += () =>
+        {
+            SoftwareReset.setAction();
+            SoftwareReset.exec(null, true, true);
+        };
+    }
 
     public void UpdateLoadingNum(int percent) => Manager.LoadingViewManager.UpdateLoadingNum(percent);
 

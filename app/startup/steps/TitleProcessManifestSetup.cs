@@ -17,6 +17,8 @@ public sealed class TitleProcessManifestSetup(Component obj) : TitleProcess
     {
         CrashLog(TavrickEvent.ManifestSetup, "success");
         HideLoading();
-        IsFinished = true;
+
+        // This is where a damaged hash store usually comes to light. Its notice is up, and a scan must not start over it.
+        IsFinished = !Toolbox.AssetManager.IsResourceDataBaseError;
     }
 }

@@ -42,23 +42,36 @@ public sealed class DownloadFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_CP_leaders_choice_of_frame_survives_a_restart()
+    {
+        ScanAndDownload("fiona", "vo_300002_08");
+        string? ClassFrameButton() => _app.Wait(4).Find("ClassFrame").Require<Sprite>().SpriteName;
+        Assert.EndsWith("_off", ClassFrameButton());
+        _app.Tap("ClassFrame");
+
+        Restart();
+        _app.Tap("Scan").ScanCard("fiona");
+        Assert.EndsWith("_on", ClassFrameButton());
+    }
+
+    [Fact]
     public void Download_all_can_be_cancelled_and_finished_and_a_cleared_cache_fills_again()
     {
-        ChooseFromMenu("AllAssetDownload").WaitForDialog(DownloadAll);
+        ChooseFromMenu("AllAssetDownload", DownloadAll);
         var total = Missing.Count;
         _app.TapKey(Download).Step(2);
         Assert.True(_app.Window.IsKeptAwake);
         _app.TapKey("Common_0005").WaitUntil(() => _app.Dialog is null && !_app.Window.IsKeptAwake);
         Assert.InRange(Missing.Count, 1, total - 1);
 
-        ChooseFromMenu("AllAssetDownload").WaitForDialog(DownloadAll);
+        ChooseFromMenu("AllAssetDownload", DownloadAll);
         DownloadAndConfirm();
         Assert.Empty(Missing);
-        ChooseFromMenu("AllAssetDownload").WaitForDialog(DownloadAll);
+        ChooseFromMenu("AllAssetDownload", DownloadAll);
         Assert.True(_app.ShowsText(_app.Text("Menu_0011")));
         _app.TapKey("Common_0008").WaitUntil(() => _app.Dialog is null);
 
-        ChooseFromMenu("CacheClear").WaitForDialog("Menu_0024").TapKey("Menu_0013").WaitForReset().PassTitle();
+        ChooseFromMenu("CacheClear", "Menu_0024").TapKey("Menu_0013").WaitForReset().PassTitle();
         Assert.Empty(Directory.GetFiles(_install.Path, "*.assetpak", SearchOption.AllDirectories));
         ScanAndDownload("ryugu", "vo_100002_08");
         Assert.Empty(_app.Errors);
@@ -90,9 +103,9 @@ public sealed class DownloadFlowTests : IDisposable
         }
 
         _app.Tap("Scan").Wait(server == "stalled" ? 29 : 0);
-        _app.WaitForDialog(title).Wait(0.5f);
+        AwaitDialog(title);
         Assert.True(_app.ShowsText(_app.Text(text)));
-        _app.Tap("Window/Close").WaitUntil(() => _app.Dialog is null).Step();
+        _app.TapKey(server == "ahead" ? "Common_0005" : "Common_0008").WaitUntil(() => _app.Dialog is null).Step();
         Assert.True(BackKeyWorks);
 
         _app.Patience = patience;
@@ -104,7 +117,7 @@ public sealed class DownloadFlowTests : IDisposable
     public void A_download_all_that_cannot_start_gives_the_back_key_back()
     {
         _app.Faults.Refuse("version.json");
-        ChooseFromMenu("AllAssetDownload").WaitForDialog(Error).Back().WaitUntil(() => _app.Dialog is null, seconds: 2);
+        ChooseFromMenu("AllAssetDownload", Error).Back().WaitUntil(() => _app.Dialog is null, seconds: 2);
         Assert.True(BackKeyWorks);
     }
 
@@ -149,8 +162,10 @@ public sealed class DownloadFlowTests : IDisposable
         };
         cause();
         _app.Tap("Scan").Wait(5);
-        _app.WaitForDialog(title).TapKey(button).WaitForReset().PassTitle();
+        Assert.Single(_app.Texts, _app.Text(title));
+        _app.TapKey(button).WaitForReset().PassTitle();
         Assert.Null(_app.Dialog);
+        Assert.False(_app.CanTap("CardTray/Drawer"));
 
         _app.Faults.Clear();
         if (failure is "no folder" or "unwritable")
@@ -203,7 +218,7 @@ public sealed class DownloadFlowTests : IDisposable
         _app = TestApp.AtClassSelection(new AppOptions { DataFolder = _install.Path });
     }
 
-    private TestApp ChooseFromMenu(string item)
+    private TestApp ChooseFromMenu(string item, string dialog)
     {
         if (!_app.Wait(1).CanTap(item))
         {
@@ -211,8 +226,11 @@ public sealed class DownloadFlowTests : IDisposable
         }
 
         _app.Tap(item);
-        return _app;
+        return AwaitDialog(dialog);
     }
+
+    /// <summary>Also waits for the loading indicator that came before the dialog to fade.</summary>
+    private TestApp AwaitDialog(string titleKey) => (TestApp)_app.WaitForDialog(titleKey).Wait(0.6f);
 
     private void ScanAndDownload(string card, string greeting)
     {
