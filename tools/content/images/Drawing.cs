@@ -62,6 +62,14 @@ public sealed class Drawing
     public static float[] Numbers(XElement element, string attribute) =>
         [.. Words(element.Attribute(attribute)).Select(word => float.Parse(word, CultureInfo.InvariantCulture))];
 
+    public static XElement Element(string name, params (string Name, object Value)[] attributes) =>
+        new(Svg + name, attributes.Select(attribute => new XAttribute(attribute.Name, attribute.Value)));
+
+    /// <summary>Chance that depends on the shape alone, so that editing one shape never recuts the others.</summary>
+    public static Random Seeded(XElement shape) =>
+        new(shape.Attributes().Where(attribute => attribute.Name.LocalName is "d" or "r" or "data-seed")
+            .SelectMany(attribute => attribute.Value).Aggregate(7, (hash, letter) => ((hash * 31) + letter) & 0xffffff));
+
     public SKBitmap Rasterise(SharedArt shared)
     {
         var root = new XElement(_root);
@@ -73,6 +81,7 @@ public sealed class Drawing
         }
 
         Repeats.Expand(root);
+        Strands.Expand(root);
         Facets.Expand(root, new SKRect(_viewBox[0], _viewBox[1], _viewBox[0] + _viewBox[2], _viewBox[1] + _viewBox[3]));
         root.SetAttributeValue("width", Width);
         root.SetAttributeValue("height", Height);
@@ -84,6 +93,11 @@ public sealed class Drawing
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear();
         canvas.DrawPicture(picture);
+        if (root.Attribute("data-backlit") is not null)
+        {
+            Backlight.Apply(bitmap);
+        }
+
         return bitmap;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Xml.Linq;
 using SkiaSharp;
 using static System.FormattableString;
+using static Tavrick.Content.Drawing;
 
 namespace Tavrick.Content;
 
@@ -24,10 +25,8 @@ public static class Facets
 
     private static void Cut(XElement shape, string id, SKRect viewBox)
     {
-        // Seeded by the shape alone: editing one shape must not recut the others.
-        var random = new Random(shape.Attributes().Where(attribute => attribute.Name.LocalName is "d" or "r" or "data-seed")
-            .SelectMany(attribute => attribute.Value).Aggregate(7, (hash, letter) => ((hash * 31) + letter) & 0xffffff));
-        var (cut, rose) = (Drawing.Numbers(shape, "data-facets"), Drawing.Numbers(shape, "data-rose"));
+        var random = Seeded(shape);
+        var (cut, rose) = (Numbers(shape, "data-facets"), Numbers(shape, "data-rose"));
         var bounds = Bounds(shape) ?? viewBox;
         var panes = rose is [var x, var y]
             ? PaneCutter.Rose(bounds, new Vector2(x, y), cut[0], cut.Length > 1 ? cut[1] : 1)
@@ -93,7 +92,4 @@ public static class Facets
             _ => null,
         };
     }
-
-    private static XElement Element(string name, params (string Name, object Value)[] attributes) =>
-        new(Drawing.Svg + name, attributes.Select(attribute => new XAttribute(attribute.Name, attribute.Value)));
 }
