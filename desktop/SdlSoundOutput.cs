@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Platform.Audio;
 using SDL;
 using static SDL.SDL3;
@@ -28,6 +29,7 @@ public sealed unsafe class SdlSoundOutput : IDisposable
     public SdlSoundOutput(Mixer mixer)
     {
         _mixer = mixer;
+        QuietenAlsa();
         SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, "480");
         if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
         {
@@ -71,6 +73,21 @@ public sealed unsafe class SdlSoundOutput : IDisposable
         if (_hasSubsystem)
         {
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+        }
+    }
+
+    // On a machine without a sound card, ALSA would otherwise fill standard error with its search for one.
+    private static void QuietenAlsa()
+    {
+        if (NativeLibrary.TryLoad("libasound.so.2", out var alsa)
+            && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+        {
+            ((delegate* unmanaged<delegate* unmanaged<void>, int>)setHandler)(&Ignore);
+        }
+
+        [UnmanagedCallersOnly]
+        static void Ignore()
+        {
         }
     }
 

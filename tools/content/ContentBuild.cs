@@ -42,15 +42,17 @@ public sealed class ContentBuild
         ? [.. Directory.GetFiles(Source(folder), pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal)]
         : [];
 
+    /// <summary>The C# in some folders of the repository. The code that makes an output counts among its inputs.</summary>
+    public IEnumerable<string> Code(params string[] folders) => folders.SelectMany(folder => Sources($"../{folder}", "*.cs"));
+
     /// <summary>What this run has made so far below an output folder.</summary>
     public string[] Made(string folder) =>
         [.. _now.Keys.Where(path => path.StartsWith(folder + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal)];
 
-    /// <summary>Makes a costly output, unless its input files and the builder's own code are as they were last time.</summary>
+    /// <summary>Makes a costly output, unless its input files are as they were last time.</summary>
     public void Make(string output, IEnumerable<string> inputFiles, Func<byte[]> make)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(typeof(ContentBuild).Module.ModuleVersionId.ToByteArray());
         foreach (var file in inputFiles)
         {
             hash.AppendData(Encoding.UTF8.GetBytes(Path.GetFileName(file)));

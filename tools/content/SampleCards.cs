@@ -42,7 +42,8 @@ public static class SampleCards
             if (sample is { Fault: Fault.None, LanguageId: 1 }
                 && Array.Find(pictures, path => path.EndsWith($"/class_{sample.CardId}.webp", StringComparison.Ordinal)) is { } picture)
             {
-                build.Make($"cards/{sample.File}.webp", [build.Output(picture)], () => Shrink(build.Output(picture)));
+                string[] inputs = [build.Output(picture), build.Source("../tools/content/SampleCards.cs")];
+                build.Make($"cards/{sample.File}.webp", inputs, () => Shrink(build.Output(picture)));
             }
         }
     }

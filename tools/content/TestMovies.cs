@@ -23,8 +23,9 @@ public static class TestMovies
     public static void Build(ContentBuild build)
     {
         MovieMarker[] markers = [new(500_000, "first_light", 1), new(2_000_000, "third_pane", 2)];
-        build.Make($"{Folder}/rose.usm", [], () => Make(firstPane: 0, seconds: 3, markers));
-        build.Make($"{Folder}/rose_repeat.usm", [], () => Make(firstPane: 3, seconds: 1, []));
+        string[] code = [build.Source("../tools/content/TestMovies.cs"), .. build.Code("platform/video")];
+        build.Make($"{Folder}/rose.usm", code, () => Make(firstPane: 0, seconds: 3, markers));
+        build.Make($"{Folder}/rose_repeat.usm", code, () => Make(firstPane: 3, seconds: 1, []));
     }
 
     private static byte[] Make(int firstPane, int seconds, MovieMarker[] markers)

@@ -6,6 +6,7 @@ namespace Tavrick.Content;
 /// <summary>Turns the SVG sources into sprite atlases and textures.</summary>
 public static class Images
 {
+    private const string Code = "tools/content/images";
     private const int TextureQuality = 92;
 
     private static readonly (string From, string To)[] TextureFolders =
@@ -39,14 +40,14 @@ public static class Images
 
     private static void BuildAtlas(ContentBuild build, SharedArt shared, string name, Drawing[] sprites)
     {
-        string[] inputs = [.. sprites.Select(sprite => sprite.File).Distinct(), .. shared.Files];
+        string[] inputs = [.. shared.FilesBehind(sprites.Select(sprite => sprite.File)), .. build.Code(Code)];
         var sheet = new AtlasSheet(name, sprites);
         build.Make($"package/Resources/Atlas/{name}.png", inputs, () => sheet.Paint(shared));
         build.Write($"package/Resources/Atlas/{name}.atlas", sheet.Index());
     }
 
     private static void BuildTexture(ContentBuild build, SharedArt shared, string output, Drawing drawing) =>
-        build.Make(output, [drawing.File, .. shared.Files], () =>
+        build.Make(output, [.. shared.FilesBehind([drawing.File]), .. build.Code(Code)], () =>
         {
             using var bitmap = drawing.Rasterise(shared);
             using var data = bitmap.Encode(SKEncodedImageFormat.Webp, TextureQuality);

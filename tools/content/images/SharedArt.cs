@@ -6,10 +6,22 @@ namespace Tavrick.Content;
 /// <summary>The gradients, filters and shapes that any drawing may refer to by id.</summary>
 public sealed partial class SharedArt(string[] files)
 {
-    private readonly Dictionary<string, XElement> _byId =
-        files.SelectMany(file => Drawing.Load(file).Elements()).ToDictionary(element => (string)element.Attribute("id")!);
+    private readonly Dictionary<string, (XElement Element, string File)> _byId = files
+        .SelectMany(file => Drawing.Load(file).Elements().Select(element => (element, file)))
+        .ToDictionary(shared => (string)shared.element.Attribute("id")!);
 
-    public string[] Files => files;
+    /// <summary>These source files, and the shared ones that they draw on, directly or not.</summary>
+    public IEnumerable<string> FilesBehind(IEnumerable<string> sources)
+    {
+        var found = sources.Distinct().ToList();
+        for (var i = 0; i < found.Count; i++)
+        {
+            var ids = Mention().Matches(File.ReadAllText(found[i])).Select(match => match.Groups[1].Value);
+            found.AddRange([.. ids.Where(_byId.ContainsKey).Select(id => _byId[id].File).Except(found)]);
+        }
+
+        return found;
+    }
 
     /// <summary>Copies in what the drawing refers to and does not define itself.</summary>
     public void AddTo(XElement root, string file)
@@ -18,7 +30,8 @@ public sealed partial class SharedArt(string[] files)
         root.AddFirst(defs);
         while (References(root).Except(root.Descendants().Attributes("id").Select(id => id.Value)).FirstOrDefault() is { } id)
         {
-            defs.Add(new XElement(_byId.GetValueOrDefault(id) ?? throw new ContentException(file, $"nothing has the id {id}")));
+            var shared = _byId.GetValueOrDefault(id).Element ?? throw new ContentException(file, $"nothing has the id {id}");
+            defs.Add(new XElement(shared));
         }
     }
 
@@ -29,4 +42,7 @@ public sealed partial class SharedArt(string[] files)
 
     [GeneratedRegex(@"url\(#([^)]+)\)")]
     private static partial Regex Url();
+
+    [GeneratedRegex(@"#([\w.-]+)")]
+    private static partial Regex Mention();
 }

@@ -36,7 +36,7 @@ public sealed class SoundSheets
 
     public static void Build(ContentBuild build)
     {
-        var recipes = build.Sources("sound", "*.json");
+        string[] recipes = [.. build.Sources("sound", "*.json"), .. build.Code("tools/content/sound", "platform/audio/sheets")];
         var sheets = new SoundSheets(build);
         foreach (var (voiceId, _) in sheets._singers.Where(singer => !singer.Value.BuiltIn))
         {
