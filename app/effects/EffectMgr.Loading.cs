@@ -28,7 +28,8 @@ public sealed partial class EffectMgr
         }
 
         var details = ReadDetails(filePath);
-        List<string> bundles = [.. details.Select(detail => Assets.GetAssetTypePath(detail.Path, AssetLoadPathType.Effect2D, false))];
+        List<string> bundles =
+            [.. details.Select(detail => Assets.GetAssetTypePath(detail.Path, AssetLoadPathType.Effect2D, false))];
         Assets.StartCoroutine_LoadAssetGroupSync([.. bundles], MakeFirstInstances, true);
         return bundles;
 
@@ -39,7 +40,8 @@ public sealed partial class EffectMgr
                 Assets.BattleListAssetPathList.AddRange(bundles);
             }
 
-            var firsts = details.ConvertAll(detail => LoadTemplate(detail.Path) is { } template ? Pool(template, detail, isBattle) : null);
+            var firsts =
+                details.ConvertAll(detail => LoadTemplate(detail.Path) is { } template ? Pool(template, detail, isBattle) : null);
             bundles.AddRange(SetUIParticleShader(firsts, () => MakeCopies(firsts), isBattle, isField));
         }
 
@@ -61,7 +63,8 @@ public sealed partial class EffectMgr
     }
 
     public void SetupEffectContainer() =>
-        _battleEffectContainer = _battleEffectContainer.OrNull() ?? CreateContainer(BattleContainerPath, GameMgr.GetIns().m_GameManagerObj);
+        _battleEffectContainer =
+            _battleEffectContainer.OrNull() ?? CreateContainer(BattleContainerPath, GameMgr.GetIns().m_GameManagerObj);
 
     public void DestroyBattleEffectContainer()
     {

@@ -99,7 +99,9 @@ public sealed partial class EffectMgr
 
     /// <summary>A copy gets a material of its own; an original shares the loaded one.</summary>
     public void AttachMaterialAndShader(SceneObject effectObj, Renderer renderer) =>
-        renderer.Material = effectObj.Name.Contains(CopyMark) ? LoadMaterial(BareName(renderer))?.Copy() : LoadMaterial(renderer.Name);
+        renderer.Material = effectObj.Name.Contains(CopyMark)
+            ? LoadMaterial(BareName(renderer))?.Copy()
+            : LoadMaterial(renderer.Name);
 
     public void ChangeMaskShader(SceneObject effectObj, int stencil)
     {
@@ -116,19 +118,22 @@ public sealed partial class EffectMgr
 
     private static string BareName(Component part) => part.Name.Replace(CopyMark, "");
 
-    private static string MaterialBundle(string name) => Assets.GetAssetTypePath(name, AssetLoadPathType.Effect2DMaterials, false);
+    private static string MaterialBundle(string name) =>
+        Assets.GetAssetTypePath(name, AssetLoadPathType.Effect2DMaterials, false);
 
     private static IEnumerable<Renderer> MarkedRenderers(SceneObject effect) =>
         effect.GetAllInChildren<Renderer>(includeInactive: true).Where(renderer => MaterialMarks.Any(renderer.Name.Contains));
 
     private static Material? LoadMaterial(string name)
     {
-        var material = Assets.LoadObject(Assets.GetAssetTypePath(name, AssetLoadPathType.Effect2DMaterials, true), true, false) as Material;
+        var material =
+            Assets.LoadObject(Assets.GetAssetTypePath(name, AssetLoadPathType.Effect2DMaterials, true), true, false) as Material;
         RebindShader(material);
         return material;
     }
 
-    private static void RebindShader(Material? material) => material?.Shader = Shader.Find(material.Shader.Name) ?? material.Shader;
+    private static void RebindShader(Material? material) =>
+        material?.Shader = Shader.Find(material.Shader.Name) ?? material.Shader;
 
     private List<string> LoadMaterials(
         List<SceneObject> effects, bool isBattle, bool showsProgress, Action? callback, Action<SceneObject, List<string>> bind)

@@ -68,7 +68,8 @@ public sealed partial class EffectMgr
     }
 
     /// <summary>Plays at a position and, from the next frame on, follows the object if one is given.</summary>
-    public Effect? Start(EffectType type, Vector3 pos, SceneObject? obj = null) => WithIdle(type, effect => effect.Play(pos, obj));
+    public Effect? Start(EffectType type, Vector3 pos, SceneObject? obj = null) =>
+        WithIdle(type, effect => effect.Play(pos, obj));
 
     public Effect? Start(EffectType type, Vector3 pos, Quaternion rot, int layer = KeepLayer) => WithIdle(type, effect =>
     {
@@ -101,7 +102,8 @@ public sealed partial class EffectMgr
         return _lastCacheEffect;
     }
 
-    public Effect? StartTouchEffect(EffectType type, float posX, float posY) => WithIdle(type, effect => FadeIn(effect, posX, posY));
+    public Effect? StartTouchEffect(EffectType type, float posX, float posY) =>
+        WithIdle(type, effect => FadeIn(effect, posX, posY));
 
     public Effect? FadePlay(SceneObject? obj, float posX, float posY) => With(FindOn(obj), effect => FadeIn(effect, posX, posY));
 

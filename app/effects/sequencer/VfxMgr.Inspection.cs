@@ -36,7 +36,8 @@ public partial class VfxMgr
 
     public string GetPlayingVfxListString()
     {
-        var (sequence, immediate) = (IsEnd ? "" : TreeOf(_sequentialVfxPlayer.GetCurrentVfxAsList()), GetImmediateVfxListString());
+        var (sequence, immediate) =
+            (IsEnd ? "" : TreeOf(_sequentialVfxPlayer.GetCurrentVfxAsList()), GetImmediateVfxListString());
         return immediate.Length == 0 ? sequence : $"{sequence}\n[ImmediateVfx]\n{immediate}";
     }
 

@@ -1,6 +1,9 @@
 namespace Tavrick;
 
-/// <summary>Runs visual steps: one sequence, and any number of immediate steps beside it. Its owner advances it every frame.</summary>
+/// <summary>
+/// Runs visual steps: one sequence, and any number of immediate steps beside it. Its owner advances it every
+/// frame.
+/// </summary>
 public partial class VfxMgr
 {
     private readonly List<VfxBase> vfxList = [];

@@ -19,10 +19,12 @@ public sealed partial class SupportMenu
     private SceneObject _buttonsTouchCard = null!;
 
     [Template(TemplatePath)]
-    private static void BuildPortrait(SceneObject root) => root.Add<SupportMenu>().Build(width: 435, columns: 1, header: 144, rowHeight: 100);
+    private static void BuildPortrait(SceneObject root) =>
+        root.Add<SupportMenu>().Build(width: 435, columns: 1, header: 144, rowHeight: 100);
 
     [Template(LandscapeTemplatePath)]
-    private static void BuildLandscape(SceneObject root) => root.Add<SupportMenu>().Build(width: 820, columns: 2, header: 112, rowHeight: 94);
+    private static void BuildLandscape(SceneObject root) =>
+        root.Add<SupportMenu>().Build(width: 820, columns: 2, header: 112, rowHeight: 94);
 
     private void Build(float width, int columns, float header, float rowHeight)
     {
@@ -38,7 +40,8 @@ public sealed partial class SupportMenu
         var inside = _drawer.Box("Items").Fill().AnchorLeft(16).AnchorRight(36);
         inside.Sprite("dialog_rose").Faded(0.7f).Scaled(1.1f);
         var head = inside.Box("Header", (0, 64)).FillWidth().AnchorTop(header - 84);
-        head.Label("Title", (240, 40), 30).Key("Menu_0050").Bold().Tinted(Palette.Gold).Aligned(TextAlignment.Left).AnchorLeft(24);
+        head.Label("Title", (240, 40), 30).Key("Menu_0050").Bold().Tinted(Palette.Gold)
+            .Aligned(TextAlignment.Left).AnchorLeft(24);
         head.Sprite("dialog_line").FillWidth().Below(head, 12);
         _closeButton = head.Button("btn_close_off", pressed: "btn_close_on").Named("Close").AnchorRight(4).Sprite;
 
@@ -54,8 +57,10 @@ public sealed partial class SupportMenu
         _labelInquiry = Row("Inquiry", "icon_mail", "Menu_0022");
         _labelNotation = Row("Notation", "icon_document", "Menu_0037");
 
-        var reset = inside.Button(DialogBase.spriteButtonBlue, (rowWidth - 24, 88), DialogBase.spriteButtonBluePush).Named("Reset");
-        reset.AnchorRight(12).AnchorBottom(columns == 1 ? 56 : 32).Label("Menu_0051").Caption.AnchorLeft(64).Outlined(Palette.Lead, 1.5f);
+        var reset =
+            inside.Button(DialogBase.spriteButtonBlue, (rowWidth - 24, 88), DialogBase.spriteButtonBluePush).Named("Reset");
+        reset.AnchorRight(12).AnchorBottom(columns == 1 ? 56 : 32);
+        reset.Label("Menu_0051").Caption.AnchorLeft(64).Outlined(Palette.Lead, 1.5f);
         reset.Sprite("icon_reset", (44, 44)).AnchorLeft(28);
         _widgetReset = reset.Sprite;
         _buttonsTouchCard = _drawer.Box("Blocker").Fill().Touchable().Hidden().Object;

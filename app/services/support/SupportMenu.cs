@@ -1,6 +1,8 @@
 namespace Tavrick;
 
-/// <summary>The side menu that slides in over the counter screens: help, legal pages, sound, downloads and the way back.</summary>
+/// <summary>
+/// The side menu that slides in over the counter screens: help, legal pages, sound, downloads and the way back.
+/// </summary>
 public sealed partial class SupportMenu : Component
 {
     public const float OPEN_HIDE_TIME = 0.4f;
@@ -27,7 +29,8 @@ public sealed partial class SupportMenu : Component
     /// <summary>How much further the menu opens on a screen wider than 16:9, where a notch may cover the edge.</summary>
     public static float GetLeftSafeAreaWidth()
     {
-        var excess = (LOWER_LIMIT_ASPECT_RATIO - ((float)Screen.Height / Screen.Width)) / (LOWER_LIMIT_ASPECT_RATIO - UPPER_LIMIT_ASPECT_RATIO);
+        var ratio = (float)Screen.Height / Screen.Width;
+        var excess = (LOWER_LIMIT_ASPECT_RATIO - ratio) / (LOWER_LIMIT_ASPECT_RATIO - UPPER_LIMIT_ASPECT_RATIO);
         return Screen.Width * (1 - float.Lerp(SAFE_AREA_NONE_RATE, SAFE_AREA_RATE, Math.Clamp(excess, 0, 1))) / 2;
     }
 

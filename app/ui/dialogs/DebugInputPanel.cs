@@ -10,7 +10,8 @@ public abstract class DebugInputPanel : Component
 
     public void SetWarningText(string text) => _warningLabel.Text = text;
 
-    protected static void Watch(TextInput input, Action<string>? callback) => input.OnChange.Set(() => callback?.Invoke(input.Value));
+    protected static void Watch(TextInput input, Action<string>? callback) =>
+        input.OnChange.Set(() => callback?.Invoke(input.Value));
 
     /// <summary>Holds a field to its limit when it is submitted or left.</summary>
     protected static void CheckLimitAfterEditing(UIInputOstrel input)

@@ -102,7 +102,8 @@ public sealed partial class DialogBase
     /// <summary>One button of a dialog: its look, text, sound and actions, filled in from its type.</summary>
     public sealed class Button
     {
-        private static readonly Dictionary<ButtonType, (ButtonSprite Sprite, string? TextKey, Se.TYPE Sound, Action? OnClick)> Kinds = new()
+        /// <summary>Each type's look, text key, sound and ready-made action.</summary>
+        private static readonly Dictionary<ButtonType, (ButtonSprite, string?, Se.TYPE, Action?)> Kinds = new()
         {
             [Blue] = (ButtonSprite.BLUE, null, Se.TYPE.SYS_BTN_DECIDE, null),
             [Red] = (ButtonSprite.RED, null, Se.TYPE.SYS_BTN_DECIDE, null),

@@ -77,7 +77,8 @@ public sealed partial class DialogBase
         button3_Label.Text = text3 ?? button3_Label.Text;
     }
 
-    public void SetButtonSe(Se.TYPE se1, Se.TYPE se2, Se.TYPE se3) => (ClickSe_Btn1, ClickSe_Btn2, ClickSe_Btn3) = (se1, se2, se3);
+    public void SetButtonSe(Se.TYPE se1, Se.TYPE se2, Se.TYPE se3) =>
+        (ClickSe_Btn1, ClickSe_Btn2, ClickSe_Btn3) = (se1, se2, se3);
 
     public void SetButtonSprite(ButtonSprite sprite1, ButtonSprite sprite2, ButtonSprite sprite3)
     {

@@ -9,6 +9,10 @@ public sealed partial class DialogBase
 
     public InputDialog? InputDialog { get; set; }
 
+    public WidgetObjs? InputAreaObjs { get; set; }
+
+    public SceneObject? EscapeDialogPrefab { get; set; }
+
     /// <summary>The content that was attached last.</summary>
     public SceneObject? InsideObject { get; private set; }
 

@@ -132,7 +132,8 @@ public sealed partial class DialogBase
         _tracery.BottomAnchor = new Anchor(0.5f, -_tracery.Height / 2, scrollRect.Object);
 
         DetailMsg = scrollView.Content.Label("Text", size: default).Pivoted(Pivot.Top).FillWidth().Tinted(Palette.Cream);
-        (DetailMsg.Overflow, DetailMsg.LineSpacing, DetailMsg.IsRuby, DetailMsg.IsDot) = (TextOverflow.GrowHeight, 1.7f, true, true);
+        (DetailMsg.Overflow, DetailMsg.LineSpacing, DetailMsg.IsRuby, DetailMsg.IsDot) =
+            (TextOverflow.GrowHeight, 1.7f, true, true);
 
         scrollBarRect = WindowSprite.Box("ScrollBar", (8, 0)).AnchorRight(20).Below(title, 8);
         vScrollBar = scrollBarRect.Slider("scroll_track", "scroll_thumb", (8, 64)).Fill(0, 16);
@@ -162,7 +163,8 @@ public sealed partial class DialogBase
         foreach (var (slot, (left, right)) in Slots.Zip(row))
         {
             var fit = Math.Min(1, ((WindowSprite.Width / 2) - SideMargin) / row.Max(place => place.Right));
-            var (top, bottom) = _isStacked && slot == button1 ? lifted : (RowHeight.Top - _buttonDrop, RowHeight.Bottom - _buttonDrop);
+            var (top, bottom) =
+                _isStacked && slot == button1 ? lifted : (RowHeight.Top - _buttonDrop, RowHeight.Bottom - _buttonDrop);
             (slot.Sprite.LeftAnchor, slot.Sprite.RightAnchor) = (new(0.5f, left * fit), new(0.5f, right * fit));
             (slot.Sprite.TopAnchor, slot.Sprite.BottomAnchor) = (new(1, top), new(0, bottom));
             slot.Caption.FontSize = row.Length < Slots.Length ? 26 : 22;

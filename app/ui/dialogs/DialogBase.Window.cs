@@ -25,8 +25,8 @@ public sealed partial class DialogBase
     /// <summary>Stretches the window over the screen, for a web page.</summary>
     public void SetAnchors()
     {
-        (WindowSprite.LeftAnchor, WindowSprite.RightAnchor) = (new(0, WEBVIEW_ANCHOR_LEFT, Object), new(1, WEBVIEW_ANCHOR_RIGHT, Object));
-        (WindowSprite.BottomAnchor, WindowSprite.TopAnchor) = (new(0, WEBVIEW_ANCHOR_BOTTOM, Object), new(1, WEBVIEW_ANCHOR_TOP, Object));
+        WindowSprite.AnchorLeft(WEBVIEW_ANCHOR_LEFT).AnchorRight(-WEBVIEW_ANCHOR_RIGHT);
+        WindowSprite.AnchorBottom(WEBVIEW_ANCHOR_BOTTOM).AnchorTop(-WEBVIEW_ANCHOR_TOP);
         UpdateAnchors();
     }
 
@@ -42,7 +42,9 @@ public sealed partial class DialogBase
 
     public void CloseOnOff(bool isOn) => CloseButton.Object.SetActive(isOn);
 
-    /// <summary>Allows or forbids every way of leaving without a choice: the close button, the back key and a tap outside.</summary>
+    /// <summary>
+    /// Allows or forbids every way of leaving without a choice: the close button, the back key and a tap outside.
+    /// </summary>
     public void SetFadeButtonEnabled(bool isEnabled)
     {
         CloseOnOff(isEnabled);
@@ -71,7 +73,8 @@ public sealed partial class DialogBase
         OwnPanel.SortingOrder = BackPanel.SortingOrder = sortingOrder;
     }
 
-    public void SetPanelSortingOrder(int sortingOrder) => OwnPanel.SortingOrder = scrollRect.SortingOrder = BackPanel.SortingOrder = sortingOrder;
+    public void SetPanelSortingOrder(int sortingOrder) =>
+        OwnPanel.SortingOrder = scrollRect.SortingOrder = BackPanel.SortingOrder = sortingOrder;
 
     public void SetLayer(string layerName)
     {
@@ -121,5 +124,6 @@ public sealed partial class DialogBase
         PlaceButtons();
     }
 
-    private void EndMessageAreaAt(Anchor bottom) => (scrollRect.BottomAnchor, scrollBarRect.BottomAnchor) = (bottom, bottom with { Offset = 0 });
+    private void EndMessageAreaAt(Anchor bottom) =>
+        (scrollRect.BottomAnchor, scrollBarRect.BottomAnchor) = (bottom, bottom with { Offset = 0 });
 }

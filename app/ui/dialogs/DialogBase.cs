@@ -60,7 +60,8 @@ public sealed partial class DialogBase : Component
     public bool IsOpen() => dialogNowScene is DialogScene.OPEN or DialogScene.WAIT;
 
     /// <summary>Names the messages that the three buttons and the close button send to an object.</summary>
-    public void SetReturnMsg(SceneObject? target, string? button1, string? button2 = null, string? button3 = null, string? close = null) =>
+    public void SetReturnMsg(
+        SceneObject? target, string? button1, string? button2 = null, string? button3 = null, string? close = null) =>
         (returnObj, returnMsg_Btn1, returnMsg_Btn2, returnMsg_Btn3, closeMsg) = (target, button1, button2, button3, close);
 
     public void Close()

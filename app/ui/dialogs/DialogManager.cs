@@ -27,7 +27,8 @@ public static class DialogManager
         dialog.Object.Y = UIManager.IsLandScapeMode() ? LandscapeRise : 0;
 
         // It goes a step in front of the ordinary dialogs that are up, so that its back view dims and shields them too.
-        var depths = dialogObjList.Where(other => other.Exists()).Select(other => other.GetPanelDepth() + DialogBase.DELTA_PANEL_DEPTH);
+        var depths =
+            dialogObjList.Where(other => other.Exists()).Select(other => other.GetPanelDepth() + DialogBase.DELTA_PANEL_DEPTH);
         dialog.PlaceAt(depths.Where(depth => depth < DialogBase.FRIEND_DIALOG_DEPTH).Append(DialogBase.DefaultDepth).Max());
         dialogObjList.Add(dialog);
         dialog.SetButtonLayout(DialogBase.ButtonLayout.NONE);

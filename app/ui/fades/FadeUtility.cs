@@ -30,7 +30,9 @@ public static class FadeUtility
 
     public static void FadeOutObjectAndNonActive(SceneObject obj) => FadeOutGameObject(obj, () => obj.SetActive(false));
 
-    /// <summary>A button's and a colour tween's own changes of colour are held back, so that they do not fight the fade.</summary>
+    /// <summary>
+    /// A button's and a colour tween's own changes of colour are held back, so that they do not fight the fade.
+    /// </summary>
     public static void FadeOut(SceneObject obj, Action? onFinish)
     {
         var button = obj.Get<Button>();

@@ -16,6 +16,8 @@ public partial class LoadingBase : UIBase
 
     public UIGauge? LoadingBar { get; set; }
 
+    public Label? LoadTitleLabel { get; set; }
+
     public Label? LoadTextLabel { get; set; }
 
     public bool isLabelUpdate { get; set; } = true;

@@ -13,7 +13,8 @@ public sealed partial class LoadingInScene
 
     // Its backdrop is a veil, so that a short wait does not black out the screen it belongs to.
     [Template(CenterTemplatePath)]
-    private static void BuildCentered(SceneObject root) => Build(root, depth: 30, backdrop: "loading_veil", spinnerSize: 96, fontSize: 24);
+    private static void BuildCentered(SceneObject root) =>
+        Build(root, depth: 30, backdrop: "loading_veil", spinnerSize: 96, fontSize: 24);
 
     private static LoadingInScene Build(SceneObject root, int depth, string backdrop, float spinnerSize, float fontSize)
     {

@@ -57,6 +57,8 @@ public sealed partial class LoadingInScene : Component
     /// <summary>Assets to release when the indicator hides.</summary>
     public List<string>? resourcePathList { get; set; }
 
+    private Panel? FadingPanel => _fadeBlackPanel is null ? Get<Panel>() : null;
+
     private string GoneNote => Object.IsDestroyed ? "obj null " : "";
 
     public void FadeIn(bool notBlack, bool notCollider, float alphe, float panelFadeInDuration, string? overrideText)
@@ -83,11 +85,17 @@ public sealed partial class LoadingInScene : Component
         }
     }
 
-    public void StartFadeInUI(float duration) =>
-        Fade(_fadeBlackPanel ?? Get<Panel>(), from: _fadeBlackPanel is null ? StartAlpha : 1, to: _fadeBlackPanel is null ? 1 : 0, duration);
+    public void StartFadeInUI(float duration)
+    {
+        Fade(_fadeBlackPanel, from: 1, to: 0, duration);
+        Fade(FadingPanel, from: StartAlpha, to: 1, duration);
+    }
 
-    public void StartFadeOutUI(float duration) =>
-        Fade(_fadeBlackPanel ?? Get<Panel>(), from: _fadeBlackPanel is null ? null : 0, to: _fadeBlackPanel is null ? 0 : 1, duration);
+    public void StartFadeOutUI(float duration)
+    {
+        Fade(_fadeBlackPanel, from: 0, to: 1, duration);
+        Fade(FadingPanel, from: null, to: 0, duration);
+    }
 
     public void FadeOut(bool disableCollider = false)
     {

@@ -38,7 +38,8 @@ public sealed class LoadingViewManager
     }
 
     /// <summary>The centred indicator always has its backdrop, whatever <paramref name="notBlack"/> says.</summary>
-    public void CreateInSceneCenter(bool notBlack = false, bool notCollider = false, bool force = false, string? overrideText = null)
+    public void CreateInSceneCenter(
+        bool notBlack = false, bool notCollider = false, bool force = false, string? overrideText = null)
     {
         if (!UI.isNoAvailMemory)
         {
@@ -48,7 +49,8 @@ public sealed class LoadingViewManager
         }
     }
 
-    public void CloseInScene(bool force = false) => Close(_lodingInSceneObj, ref _loadingInSceneForce, force, disableCollider: false);
+    public void CloseInScene(bool force = false) =>
+        Close(_lodingInSceneObj, ref _loadingInSceneForce, force, disableCollider: false);
 
     public void CloseInSceneCenter(bool force = false, bool disableCollider = false) =>
         Close(_lodingInSceneCenterObj, ref _loadingInSceneCenterForce, force, disableCollider);

@@ -13,7 +13,8 @@ public static partial class RubyText
     /// When a tag starts at the index, applies it, moves the index past it and answers true. Without
     /// <paramref name="isRuby"/> a ruby text counts as part of its tag, so only the base is measured, wrapped or printed.
     /// </summary>
-    public static bool ParseSymbol(string text, ref int index, List<Color>? colors, bool premultiply, ref Markup markup, bool isRuby = false)
+    public static bool ParseSymbol(
+        string text, ref int index, List<Color>? colors, bool premultiply, ref Markup markup, bool isRuby = false)
     {
         var rest = text.AsSpan(index);
         var length = 0;

@@ -35,7 +35,8 @@ public sealed partial class TypewriterEffect
     private static string FadeTag(float alpha) => $"[{Math.Clamp((int)MathF.Round(alpha * 255), 0, 255):X2}]";
 
     // The pattern also finds colour tags, which are longer.
-    private static List<Match> FadeTagsIn(string text) => [.. HexTag().Matches(text).Where(tag => tag.Length == LENGTHE_FADE_TAG)];
+    private static List<Match> FadeTagsIn(string text) =>
+        [.. HexTag().Matches(text).Where(tag => tag.Length == LENGTHE_FADE_TAG)];
 
     [GeneratedRegex(MATCH_PATTERN_FADE_TAG)]
     private static partial Regex HexTag();

@@ -133,7 +133,7 @@ public sealed partial class TypewriterEffect : Component
     {
         var start = mCurrentOffset;
         var letter = start;
-        for (var markup = default(RubyText.Markup); label.Encoding && RubyText.ParseSymbol(mFullText, ref letter, null, false, ref markup);)
+        while (label.Encoding && Label.Printer.SkipTag(mFullText, ref letter))
         {
             mCurrentOffset = letter;
         }

@@ -1,6 +1,9 @@
 namespace Tavrick;
 
-/// <summary>Bends the one-line label beside it along a curve, which runs from time 0 at its first character to 1 at its last.</summary>
+/// <summary>
+/// Bends the one-line label beside it along a curve, which runs from time 0 at its first character to 1 at its
+/// last.
+/// </summary>
 public sealed class UICurveLabel : Component
 {
     private const float HALF_CHARACTER = 0.5f;
@@ -25,7 +28,8 @@ public sealed class UICurveLabel : Component
     {
         var to = Math.Max(inIndex, HALF_CHARACTER);
         var rise = GetTargetCharacterAnimationCurveValue(to) - GetTargetCharacterAnimationCurveValue(to - HALF_CHARACTER);
-        var turn = Matrix3x2.CreateRotation(MathF.Atan2(rise, _timeIntervalCharacter * HALF_CHARACTER), (corners[0] + corners[2]) / 2);
+        var turn =
+            Matrix3x2.CreateRotation(MathF.Atan2(rise, _timeIntervalCharacter * HALF_CHARACTER), (corners[0] + corners[2]) / 2);
         foreach (ref var corner in corners)
         {
             corner = Vector2.Transform(corner, turn);

@@ -20,7 +20,8 @@ public sealed class UIGauge : Component
         var bar = track.Box("Bar", (width - 24, 12));
         return track.Object.Add<UIGauge>(gauge =>
         {
-            gauge._progressBar = bar.Object.Add<ProgressBar>(progress => progress.Foreground = bar.Sprite("gauge_blue_bottom").Fill());
+            gauge._progressBar = bar.Object.Add<ProgressBar>(
+                progress => progress.Foreground = bar.Sprite("gauge_blue_bottom").Fill());
             gauge._barStartEdge = track.Sprite("gauge_blue_edge").LeftOf(bar);
             gauge._barEndEdge = track.Sprite("gauge_blue_end").RightOf(bar);
             gauge.UpdateBar(0);

@@ -1,6 +1,8 @@
 namespace Tavrick;
 
-/// <summary>A text field that keeps what was typed when the keyboard is cancelled, and tells when it is entered and left.</summary>
+/// <summary>
+/// A text field that keeps what was typed when the keyboard is cancelled, and tells when it is entered and left.
+/// </summary>
 public sealed class UIInputOstrel : TextInput
 {
     public List<Action> onSelect { get; } = [];

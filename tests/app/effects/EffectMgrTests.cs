@@ -13,7 +13,8 @@ public sealed class EffectMgrTests : IDisposable
     [Fact]
     public void Every_built_in_effect_shows_and_comes_back_to_the_pool()
     {
-        _app.PassTitle().UI.Panel("Dark screen", depth: 9999).Sprite("white").Tinted(Color.Black).Fill().Object.Layer = UILayers.UI;
+        var darkness = _app.PassTitle().UI.Panel("Dark screen", depth: 9999).Sprite("white").Tinted(Color.Black).Fill();
+        darkness.Object.Layer = UILayers.UI;
         foreach (var type in new[] { CMN_NFC_READ, CMN_NFC_READ_CP, CMN_START_CARD_1 })
         {
             var playing = StartAll(type);

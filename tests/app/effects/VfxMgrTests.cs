@@ -59,7 +59,8 @@ public sealed class VfxMgrTests : IDisposable
     public void An_effect_is_watched_until_its_particles_die_or_its_time_is_up(float particleLife, float watchedFor)
     {
         var effect = new SceneObject("effect").Add<EffectBattle>();
-        new SceneObject("sparks", effect.Object).Add<ParticleSystem>().Configure(new() { Burst = 1, Life = [particleLife, particleLife] });
+        new SceneObject("sparks", effect.Object).Add<ParticleSystem>()
+            .Configure(new() { Burst = 1, Life = [particleLife, particleLife] });
         var step = new EffectVfx(() => { }, effect);
         _manager.RegisterSequentialVfx(step);
 

@@ -34,7 +34,11 @@ public sealed class DialogTests : IDisposable
     public void Leaving_without_a_choice_works_as_far_as_it_is_allowed(string allowed, string expected)
     {
         (string Name, Action<DialogBase> Try)[] ways =
-            [("close", dialog => _app.Tap(dialog.CloseButton)), ("outside", _ => _app.TapAt(Outside)), ("back", _ => _app.Back())];
+        [
+            ("close", dialog => _app.Tap(dialog.CloseButton)),
+            ("outside", _ => _app.TapAt(Outside)),
+            ("back", _ => _app.Back()),
+        ];
         List<string> worked = [];
         foreach (var way in ways)
         {
@@ -88,9 +92,10 @@ public sealed class DialogTests : IDisposable
     [Fact]
     public void Every_layout_fits_every_size_in_both_orientations()
     {
+        var kinds = from size in Enum.GetValues<Size>() from layout in Enum.GetValues<ButtonLayout>() select (size, layout);
         foreach (var landscape in new[] { false, true })
         {
-            foreach (var (size, layout) in Enum.GetValues<Size>().SelectMany(size => Enum.GetValues<ButtonLayout>().Select(layout => (size, layout))))
+            foreach (var (size, layout) in kinds)
             {
                 var dialog = DialogManager.CreateDialog();
                 dialog.SetButtonLayout(layout);
@@ -103,7 +108,8 @@ public sealed class DialogTests : IDisposable
                 Assert.Equal(window, window.Intersect(Camera.Default.View));
                 Assert.Equal(layout == ButtonLayout.NONE, buttons.Length == 0);
                 Assert.All(buttons, box => Assert.True(
-                    box == box.Intersect(window.Grow(-20)) && box.Height >= 64 && !box.Overlaps(message) && buttons.Count(box.Overlaps) == 1,
+                    box == box.Intersect(window.Grow(-20)) && box.Height >= 64
+                        && !box.Overlaps(message) && buttons.Count(box.Overlaps) == 1,
                     $"{layout} in {size}, landscape {landscape}"));
                 DialogManager.dialogAllClear();
             }

@@ -7,7 +7,8 @@ public sealed class RubyTextTests : IDisposable
 
     public RubyTextTests()
     {
-        _label = new SceneObject("page").Label("text", (600, 200), fontSize: 40).Pivoted(Pivot.TopLeft).At(-300, 0).Tinted(Color.White);
+        _label = new SceneObject("page").Label("text", (600, 200), fontSize: 40)
+            .Pivoted(Pivot.TopLeft).At(-300, 0).Tinted(Color.White);
         _label.IsRuby = _label.IsDot = true;
     }
 
@@ -19,7 +20,8 @@ public sealed class RubyTextTests : IDisposable
     [InlineData("[url=x]a[/url]b[url=never closed", "ab")]
     [InlineData("[rub<かん>]漢[/rub]字>]", "漢字")]
     [InlineData("[12345G][#12345][dot][rub][][/]a[", "[12345G][#12345][dot][rub][][/]a[")]
-    public void Tags_are_hidden_and_anything_else_is_text(string text, string read) => Assert.Equal(read, _label.Says(text).PlainText);
+    public void Tags_are_hidden_and_anything_else_is_text(string text, string read) =>
+        Assert.Equal(read, _label.Says(text).PlainText);
 
     [Theory]
     [InlineData("漢字漢字", TextAlignment.Left)]
@@ -34,7 +36,8 @@ public sealed class RubyTextTests : IDisposable
 
         var small = withRuby.Where(glyph => glyph.Box.Height < 30).ToArray();
         Assert.Equal(plain.Select(glyph => glyph.Box), withRuby.Except(small).Select(glyph => glyph.Box));
-        var (reading, under) = (small[..(small.Length / 2)].Select(glyph => glyph.Box).Aggregate(Union), Union(plain[1].Box, plain[2].Box));
+        var (reading, under) =
+            (small[..(small.Length / 2)].Select(glyph => glyph.Box).Aggregate(Union), Union(plain[1].Box, plain[2].Box));
         Assert.Equal(under.Center.X, reading.Center.X, tolerance: 2);
         Assert.InRange(reading.Bottom - under.Top, -3, 6);
 
@@ -68,7 +71,8 @@ public sealed class RubyTextTests : IDisposable
     public void A_curved_label_rises_along_its_curve_and_leans_into_it()
     {
         var flat = Print("国国国");
-        _label.Object.Add<UICurveLabel>(curve => (curve._animationCurve, curve._magnificationHeight) = (Curve.Linear((0, 0), (1, 1)), 50));
+        _label.Object.Add<UICurveLabel>(
+            curve => (curve._animationCurve, curve._magnificationHeight) = (Curve.Linear((0, 0), (1, 1)), 50));
         _label.MarkChanged();
 
         var curved = Print("国国国");
@@ -109,7 +113,8 @@ public sealed class RubyTextTests : IDisposable
     {
         _host.FrameSeconds = 0.1f;
         _label.Text = "国[rub<かんじ>]漢字[/rub]です";
-        _label.Object.Add<TypewriterEffect>(effect => (effect.charsPerSecond, effect.fadeInTime, effect.keepFullDimensions) = (1, 0.4f, true));
+        _label.Object.Add<TypewriterEffect>(
+            effect => (effect.charsPerSecond, effect.fadeInTime, effect.keepFullDimensions) = (1, 0.4f, true));
 
         _host.Step();
 
@@ -129,7 +134,8 @@ public sealed class RubyTextTests : IDisposable
         return
         [
             .. Stage.Frame.Vertices.ToArray().Chunk(4).Select(quad => (
-                quad.Aggregate(Rect.Nothing, (box, corner) => box.Include(Vector2.Round(corner.Position * new Vector2(64, -64)) / 64)),
+                quad.Aggregate(
+                    Rect.Nothing, (box, corner) => box.Include(Vector2.Round(corner.Position * new Vector2(64, -64)) / 64)),
                 quad[0].Color)),
         ];
     }

@@ -70,7 +70,8 @@ public sealed class WidgetTests : IDisposable
     [InlineData(false, false, new[] { 0, 0, 0.5f, 1, 1, 1, 1, 1 }, 1)]
     [InlineData(true, false, new[] { 0, 0, 0.5f, 1, 1, 0, 0.5f, 1 }, 0)]
     [InlineData(true, true, new[] { 0, 0, 0.5f, 1, 1, 1, 0.5f, 0 }, 0)]
-    public void An_alpha_tween_waits_before_each_run_and_only_a_single_run_calls_back(bool loop, bool pingPong, float[] alphas, int calls)
+    public void An_alpha_tween_waits_before_each_run_and_only_a_single_run_calls_back(
+        bool loop, bool pingPong, float[] alphas, int calls)
     {
         var tween = _page.Add<UITweenAlpha>(tween =>
         {
