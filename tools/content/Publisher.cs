@@ -49,7 +49,8 @@ public sealed class Publisher(ContentBuild build)
         {
             var name = Path.GetFileName(builtIn);
             var lines = File.ReadAllLines(builtIn);
-            var additions = build.Source($"master/{name}") is var file && File.Exists(file) ? File.ReadAllLines(file) : lines[..1];
+            var file = build.Source($"master/{name}");
+            var additions = File.Exists(file) ? File.ReadAllLines(file) : lines[..1];
             if (additions.FirstOrDefault() != lines[0])
             {
                 throw new ContentException($"master/{name}", "its title row differs from that of the built-in table");
@@ -98,7 +99,7 @@ public sealed class Publisher(ContentBuild build)
     /// <summary>Both resource versions of the version file get the same manifests.</summary>
     private void PublishManifests()
     {
-        var files = _manifests.Select(manifest => (Name: manifest.Key, Bytes: Encoding.UTF8.GetBytes($"{manifest.Value}"))).ToList();
+        var files = _manifests.Select(each => (Name: each.Key, Bytes: Encoding.UTF8.GetBytes($"{each.Value}"))).ToList();
         var index = string.Concat(files.Select(file => Row(file.Name, file.Bytes, "manifest")));
         files.Add((ManifestOf("manifest"), Encoding.UTF8.GetBytes(index)));
 

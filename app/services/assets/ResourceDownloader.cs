@@ -2,7 +2,7 @@ using static Tavrick.AnalyticsLog;
 
 namespace Tavrick;
 
-/// <summary>The flows that the user sees around downloads: confirming and watching one, clearing the cache, updating the app.</summary>
+/// <summary>The dialogs around downloads: confirming and watching one, clearing the cache, updating the app.</summary>
 public static class ResourceDownloader
 {
     private const float WAIT_FOR_SOUND = 0.5f;
@@ -11,7 +11,8 @@ public static class ResourceDownloader
 
     /// <summary>Tells the size of what is missing, and downloads it when the user agrees.</summary>
     /// <param name="onFinish">Told whether anything was downloaded. Not called when the user cancels.</param>
-    public static void CreateDownloadConfirmDialog(List<string> assetList, Action<bool>? onFinish, bool isAllAssetsDownload = false)
+    public static void CreateDownloadConfirmDialog(
+        List<string> assetList, Action<bool>? onFinish, bool isAllAssetsDownload = false)
     {
         var needed = Toolbox.AssetManager.GetNeedDownloadList(assetList);
         if (needed.Count == 0)

@@ -1,6 +1,6 @@
 namespace Tavrick;
 
-/// <summary>Keeps the atlases that are not built in, and gives sprites without an atlas the first one that has their picture.</summary>
+/// <summary>Keeps the loaded atlases, and gives sprites without an atlas the first one that has their picture.</summary>
 public sealed class UIAtlasManager
 {
     private const string AtlasFolder = "Ui/TextureAtlas/MyPageSubTextureAtlas/";

@@ -68,7 +68,8 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
             return;
         }
 
-        CreateDialog(Texts.Get("Menu_0004"), Texts.Get("Menu_0005"), Texts.Get("Menu_0006"), SystemDefine.URL_PRIVACY_POLICY, () =>
+        var url = SystemDefine.URL_PRIVACY_POLICY;
+        CreateDialog(Texts.Get("Menu_0004"), Texts.Get("Menu_0005"), Texts.Get("Menu_0006"), url, () =>
         {
             Settings.PolicyVersion = version;
             Record(AnalyticsLog.TavrickProperty.PolicyVersion, version);

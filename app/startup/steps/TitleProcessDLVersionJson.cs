@@ -3,7 +3,8 @@ using static Tavrick.AnalyticsLog;
 namespace Tavrick;
 
 /// <summary>Fetches the server's version file into the shared record.</summary>
-public sealed class TitleProcessDLVersionJson(Component obj, TitleProcessManager.VersionInfo info, bool titleProcess) : TitleProcess
+public sealed class TitleProcessDLVersionJson(Component obj, TitleProcessManager.VersionInfo info, bool titleProcess)
+    : TitleProcess
 {
     internal const string UnusableFile = "version.json info is null";
 

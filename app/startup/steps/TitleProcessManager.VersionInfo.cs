@@ -21,7 +21,8 @@ public sealed partial class TitleProcessManager
 
         public string PolicyVer { get; set; } = "";
 
-        public bool IsValid() => !new[] { AppVer, ResourceVer, NextAppVer, NextResourceVer, TosVer, PolicyVer }.Any(string.IsNullOrEmpty);
+        public bool IsValid() =>
+            !new[] { AppVer, ResourceVer, NextAppVer, NextResourceVer, TosVer, PolicyVer }.Any(string.IsNullOrEmpty);
 
         /// <summary>Overwrites the fields that the text has members for.</summary>
         /// <returns>False, with nothing changed, when the text is no JSON object.</returns>

@@ -1,6 +1,6 @@
 namespace Tavrick;
 
-/// <summary>Runs the lists of steps that prepare the app: at the title, before a card scan and before downloading everything.</summary>
+/// <summary>Runs the lists of steps that prepare the app: at the title, before a scan and before a full download.</summary>
 /// <param name="host">Where the steps start their own routines.</param>
 public sealed partial class TitleProcessManager(Component host)
 {
@@ -30,7 +30,7 @@ public sealed partial class TitleProcessManager(Component host)
     public IEnumerator SetupForBeforAllAssetDL(Action? callbackFinish, Action? callbackCancel = null) =>
         Process(CatalogueSteps(), callbackFinish, callbackCancel);
 
-    /// <summary>Runs the steps one after another, taking each off the list as it starts. One of the callbacks ends the run.</summary>
+    /// <summary>Runs the steps in turn, taking each off the list as it starts. One of the callbacks ends the run.</summary>
     public IEnumerator Process(List<ITitleProcess> procList, Action? callbackFinish, Action? callbackCancel = null)
     {
         while (procList.Count > 0)

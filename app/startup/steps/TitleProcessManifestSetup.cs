@@ -8,7 +8,8 @@ public sealed class TitleProcessManifestSetup(Component obj) : TitleProcess
     protected override void Begin()
     {
         CustomPreference.createResourcePath();
-        CriticalLog(TavrickEvent.ManifestSetup, TavrickProperty.ResourceVersion, SaveDataManager.Instance.SaveLoader.ResourceVersion);
+        var version = SaveDataManager.Instance.SaveLoader.ResourceVersion;
+        CriticalLog(TavrickEvent.ManifestSetup, TavrickProperty.ResourceVersion, version);
         ShowLoading("System_0054");
         obj.StartRoutine(Toolbox.AssetManager.InitializeManifest(Complete, isTutorialDL: false));
     }

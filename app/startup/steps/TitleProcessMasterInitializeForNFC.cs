@@ -31,12 +31,15 @@ public sealed class TitleProcessMasterInitializeForNFC(Component obj) : TitlePro
         }));
     }
 
-    private void LoadMaster(List<string> assetList) => obj.StartRoutine(Toolbox.ResourcesManager.LoadAssetGroupAsync(assetList, () =>
+    private void LoadMaster(List<string> assetList) =>
+        obj.StartRoutine(Toolbox.ResourcesManager.LoadAssetGroupAsync(assetList, () => Apply(assetList)));
+
+    private void Apply(List<string> assetList)
     {
         Log.Info("Load Start");
         CrashLog(TavrickEvent.MasterInit, "load success");
         obj.StartRoutine(MasterDataManager.Instance.OverrideByDownloadMaster(() => Complete(assetList)));
-    }));
+    }
 
     private void Complete(List<string> assetList)
     {

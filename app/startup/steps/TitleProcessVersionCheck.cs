@@ -29,7 +29,10 @@ public sealed class TitleProcessVersionCheck(TitleProcessManager.VersionInfo inf
     private void OfferUpdate(string build)
     {
         AnalyticsEvent(
-            TavrickEvent.UpdateAppVersion, ViewScene, new(TavrickProperty.Current, build), new(TavrickProperty.Next, info.AppVer));
+            TavrickEvent.UpdateAppVersion,
+            ViewScene,
+            new(TavrickProperty.Current, build),
+            new(TavrickProperty.Next, info.AppVer));
         CrashLog(TavrickEvent.VersionCheck, TavrickEvent.UpdateAppVersion, $"{build} => {info.AppVer}");
         ResourceDownloader.GoToAppStoreDialog(isNfcRead: !titleProcess, () => Fail(titleProcess));
     }
@@ -46,7 +49,10 @@ public sealed class TitleProcessVersionCheck(TitleProcessManager.VersionInfo inf
         settings.ResourceVersion = target;
         SetProperty(TavrickProperty.ResourceVersion, target);
         AnalyticsEvent(
-            TavrickEvent.UpdateResouceVersion, ViewScene, new(TavrickProperty.Previous, saved), new(TavrickProperty.Current, target));
+            TavrickEvent.UpdateResouceVersion,
+            ViewScene,
+            new(TavrickProperty.Previous, saved),
+            new(TavrickProperty.Current, target));
         CrashLog(TavrickEvent.VersionCheck, TavrickEvent.UpdateResouceVersion, $"{saved} => {target}");
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class AssetManager
             withTutorial: true);
     }
 
-    /// <summary>Lists the missing pre-download assets. It lets frames pass, but not for so long that the user is kept waiting.</summary>
+    /// <summary>Lists the missing pre-download assets. It lets frames pass, but only for a few seconds.</summary>
     public IEnumerator PreDownloadListCoroutine(Action<List<string>, float>? onFinish, bool withTutorial)
     {
         var start = _prevFrameEndTime = ListingClock();
@@ -73,8 +73,8 @@ public sealed partial class AssetManager
 
         if (!isPaced)
         {
-            CrashTrail.Write(
-                FormattableString.Invariant($"AssetManager.PreDownloadListCoroutine TotalTime = {(float)(ListingClock() - start)}"));
+            var seconds = (float)(ListingClock() - start);
+            CrashTrail.Write(FormattableString.Invariant($"AssetManager.PreDownloadListCoroutine TotalTime = {seconds}"));
         }
 
         onFinish?.Invoke(list, size);
@@ -138,7 +138,8 @@ public sealed partial class AssetManager
     public void CachePersistantAssetBeforeManifestLoad(string assetName, Action callback) =>
         CachePersistantAssetBeforeManifestLoad(assetName, AssetRequestContext.Calling(callback));
 
-    private IEnumerable<AssetHandle> HandlesOf(List<string> names) => names.Select(name => GetAssetHandle(name)).OfType<AssetHandle>();
+    private IEnumerable<AssetHandle> HandlesOf(List<string> names) =>
+        names.Select(name => GetAssetHandle(name)).OfType<AssetHandle>();
 
     private IEnumerator DownloadAll(List<string> list, Func<AssetHandle, bool> isOfKind, Action? callback)
     {

@@ -101,7 +101,10 @@ public sealed partial class AssetManager
         FindObject(objectDictionary.Values, Named(objectName, type), objectName, isIfFindLoad);
 
     public EngineObject? LoadObject(string assetName, string objectName, Type type) => FindObject(
-        objectDictionary.TryGetValue(assetName, out var entry) ? [entry] : [], Named(objectName, type), objectName, quietly: false);
+        objectDictionary.TryGetValue(assetName, out var entry) ? [entry] : [],
+        Named(objectName, type),
+        objectName,
+        quietly: false);
 
     /// <summary>The first loaded object of exactly this type, whatever its name.</summary>
     public EngineObject? LoadObjectByte(string? objectName, Type type, bool isIfFindLoad = false)

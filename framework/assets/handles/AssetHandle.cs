@@ -203,5 +203,6 @@ public sealed partial class AssetHandle
             : CustomPreference.GetManifestURL();
     }
 
-    private void SetAttribute(byte bit, bool on) => _HandleAttribute = (byte)(on ? _HandleAttribute | bit : _HandleAttribute & ~bit);
+    private void SetAttribute(byte bit, bool on) =>
+        _HandleAttribute = (byte)(on ? _HandleAttribute | bit : _HandleAttribute & ~bit);
 }

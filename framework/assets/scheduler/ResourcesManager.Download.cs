@@ -27,7 +27,7 @@ public sealed partial class ResourcesManager
 
     private bool IsStopRequested => BgDownloadState == BackgroundDownloadState.StopRequest;
 
-    /// <summary>Downloads those of the listed assets that are missing or outdated. A background download makes way first.</summary>
+    /// <summary>Downloads the listed assets that are missing or outdated. A background download makes way first.</summary>
     public IEnumerator DownloadAssetGroup(
         List<string>? assetList, Action? callback, bool isProgress = true, bool isSavePlayerPrefs = true)
     {
@@ -61,7 +61,8 @@ public sealed partial class ResourcesManager
         callback?.Invoke();
     }
 
-    public void StartCoroutine_DownloadAssetGroupWithLoadAsset(List<string>? assetList, Action? callback, bool isProgress = true) =>
+    public void StartCoroutine_DownloadAssetGroupWithLoadAsset(
+        List<string>? assetList, Action? callback, bool isProgress = true) =>
         StartRoutine(DownloadAssetGroupWithLoadAsset(assetList, callback, isProgress));
 
     public void StartCoroutine_DownloadAssetGroupWithLoadAsset(string assetName, Action? callback, bool isProgress = true) =>

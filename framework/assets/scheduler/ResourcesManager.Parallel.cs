@@ -47,7 +47,8 @@ public sealed partial class ResourcesManager
             if (errorState.HasError())
             {
                 yield return HoldUnlessRetried(errorState);
-                names = names.FindAll(name => errorState.Query(AssetHandle.SplitName(name).Filename) != AssetErrorState.Code.NONE);
+                var failed = errorState.GatherErrorFilenames().ToHashSet();
+                names = names.FindAll(name => failed.Contains(AssetHandle.SplitName(name).Filename));
                 finishedJobs = totalJobs - names.Count;
             }
         }

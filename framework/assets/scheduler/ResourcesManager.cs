@@ -98,7 +98,8 @@ public sealed partial class ResourcesManager : Component
 
     public T? LoadObject<T>(string assetName, string objectName, bool isServerResources = true)
         where T : EngineObject =>
-        (isServerResources ? Catalogue?.LoadObject(assetName, objectName, typeof(T)) as T : null) ?? Resources.Load<T>(objectName);
+        (isServerResources ? Catalogue?.LoadObject(assetName, objectName, typeof(T)) as T : null)
+        ?? Resources.Load<T>(objectName);
 
     public EngineObject? LoadObject(string assetName, string objectName, bool isServerResources = true) =>
         LoadObject<EngineObject>(assetName, objectName, isServerResources);

@@ -177,6 +177,20 @@ public sealed class DownloadFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData("CacheClear", "Menu_0024", "Menu_0013")]
+    [InlineData("AllAssetDownload", "System_0020", ToTitle)]
+    public void A_reset_from_the_landscape_counter_comes_back_upright(string item, string title, string button)
+    {
+        _app.Dispose();
+        _app = TestApp.AtMultiplayerCounter();
+        File.WriteAllText(AssetManager.GetAssetSaveRootPath() + "f", "in the way");
+        ChooseFromMenu(item, title).TapKey(button).WaitForReset().PassTitle().Wait(5);
+
+        Assert.False(UIManager.IsLandScapeMode());
+        Assert.True(_app.CanTap("Scan"));
+    }
+
+    [Theory]
     [InlineData("100001,aaaaaaaa,bbbb,7,1,1,0,1,1,1,0,0,1,1", true)]
     [InlineData("100001,aaaaaaaa,bbbb,7,1,1,0,1,1,1,0,0,1,1\n5,aaaaaaaa,bbbb,secret,1,1,0,1,1,1,0,0,1,1", false)]
     [InlineData("100001,aaaaaaaa,bbbb,7,1,1,0,1,1,1,0,0,1,1\n5,aaaaaaaa", false)]
@@ -202,7 +216,9 @@ public sealed class DownloadFlowTests : IDisposable
         _app.Tap("Scan").WaitUntil(() => _app.CanTap("CardTray/Drawer"));
         var master = MasterDataManager.Instance;
 
-        Assert.All(master.masterClassData.GetList(), row => Assert.Equal(row.classId, MasterDataUtility.GetClassFromCardId(row.defaultCardId)));
+        Assert.All(
+            master.masterClassData.GetList(),
+            row => Assert.Equal(row.classId, MasterDataUtility.GetClassFromCardId(row.defaultCardId)));
         Assert.All(master.masterCardData.GetList().Where(card => card.IsAvailableInLanguage), card =>
         {
             Assert.NotNull(master.masterText.Get(MasterText.Category.CharaName, card.cardId));

@@ -39,7 +39,8 @@ public sealed class TemplateAndAtlasTests : IDisposable
 
         var screen = new SceneObject("Screen").Hidden();
         var sprites = Array.ConvertAll(
-            ["both", "loaded", "collider", "Both"], (string name) => screen.Group(name).Add<Sprite>(sprite => sprite.SpriteName = name));
+            ["both", "loaded", "collider", "Both"],
+            (string name) => screen.Group(name).Add<Sprite>(sprite => sprite.SpriteName = name));
         atlases.AttachAtlas([screen], isTargetChildren: true);
         Assert.Equal(["Title", "Loaded", null, null], sprites.Select(sprite => sprite.Atlas?.Name));
 

@@ -79,7 +79,7 @@ public sealed class StartupTests : IDisposable
     [Theory]
     [InlineData("<html>Sign in to this network</html>")]
     [InlineData("[]")]
-    [InlineData("""{"AppVer":"1.0.0","ResourceVer":"../x","NextAppVer":"1","NextResourceVer":"1","TosVer":"7","PolicyVer":"7"}""")]
+    [InlineData("""{"AppVer":"1.0.0","ResourceVer":"..","NextAppVer":"1","NextResourceVer":"1","TosVer":"7","PolicyVer":"7"}""")]
     [InlineData("""{"AppVer":"1.0.0","ResourceVer":1,"NextAppVer":"1","NextResourceVer":"1","TosVer":"7","PolicyVer":"7"}""")]
     public void An_unusable_version_file_does_not_keep_anyone_from_the_counter(string file)
     {

@@ -172,6 +172,26 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_group_that_is_told_to_retry_issues_only_its_failed_members_again()
+    {
+        List<string> issued = [];
+        void Member(string name, AssetRequestContext context)
+        {
+            issued.Add(name);
+            if (issued.Count == 2)
+            {
+                context.errorState!.Report("b.acb", AssetErrorState.Code.SERVER_TIMEOUT);
+                context.errorState.lastDialogDecision = AssetErrorState.DialogDecision.RETRY;
+            }
+
+            context.callback!(null);
+        }
+
+        _rig.Host.Run(_rig.Groups.ParallelAssetListExec(["v/a.acb", "v/b.acb", "v/c.acb"], 4, null, Member, default, false));
+        Assert.Equal(["v/a.acb", "v/b.acb", "v/c.acb", "v/b.acb"], issued);
+    }
+
+    [Fact]
     public void A_cancel_skips_the_queued_files_and_the_group_still_ends()
     {
         var names = _rig.PublishTexts(30);

@@ -63,7 +63,7 @@ public sealed class ManifestTests : IDisposable
             "query.assetpak,abc?x=1,class,1",
             "master_card_master.assetpak,abc,master,1",
         ];
-        _rig.SetUp(string.Join('\n', [.. refused, "a.assetpak,abc,class,", "b.assetpak,abc,class,12.5", "c.assetpak,abc,class,x\n"]));
+        _rig.SetUp(string.Join('\n', [.. refused, "a.assetpak,abc,ui,", "b.assetpak,abc,ui,12.5", "c.assetpak,abc,ui,x\n"]));
 
         var listed = _rig.Assets.GetAllAssetDownloadList();
         Assert.Equal(["a.assetpak", "b.assetpak", "c.assetpak"], listed);
@@ -113,7 +113,8 @@ public sealed class ManifestTests : IDisposable
     public void With_another_voice_language_the_sounds_and_movies_follow_that_language()
     {
         CustomPreference.SetSoundLanguage("Eng");
-        _rig.ServeManifest(ManifestList, "ui_assetmanifest,j1,m,1\nsoundmanifest,j2,m,1\nmoviemanifest_jpn,j3,m,1\nmoviemanifest_eng,j4,m,1");
+        _rig.ServeManifest(
+            ManifestList, "ui_assetmanifest,j1,m,1\nsoundmanifest,j2,m,1\nmoviemanifest_jpn,j3,m,1\nmoviemanifest_eng,j4,m,1");
         _rig.ServeManifest(ManifestList, "ui_assetmanifest,e1,m,1\nsoundmanifest,e2,m,1\nextra_assetmanifest,e3,m,1", "Eng");
         _rig.Host.Run(_rig.Assets.TryDownloadManifestOfManifest());
 
