@@ -27,7 +27,7 @@ public sealed class DownloadFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_card_known_only_to_the_server_is_downloaded_once_and_speaks()
+    public void A_card_known_only_to_the_server_is_downloaded_once_and_taken_into_the_counter()
     {
         Assert.Null(MasterDataManager.Instance.masterCardData.Get(200002));
         ScanAndDownload("noctia", "vo_200002_08");
@@ -38,6 +38,11 @@ public sealed class DownloadFlowTests : IDisposable
         Assert.Equal(
             ["manifest_assetmanifest", "version.json"],
             _app.Faults.Requests.Where(path => path.StartsWith("/dl/")).Select(Path.GetFileName).Distinct().Order());
+
+        _app.Wait(4).Tap("Decide").Wait(4);
+        Assert.Superset(
+            new HashSet<string?> { "class_200002", "class_frame_200002", "bg_200002" },
+            _app.Visible<Picture>().Select(picture => picture.Texture?.Name).ToHashSet());
         Assert.Empty(_app.Errors);
     }
 
@@ -211,7 +216,7 @@ public sealed class DownloadFlowTests : IDisposable
     }
 
     [Fact]
-    public void Every_published_leader_has_a_name_and_a_line_for_each_of_its_emotes()
+    public void Every_published_leader_has_its_pictures_a_name_and_a_line_for_each_emote()
     {
         _app.Tap("Scan").WaitUntil(() => _app.CanTap("CardTray/Drawer"));
         var master = MasterDataManager.Instance;
@@ -221,6 +226,8 @@ public sealed class DownloadFlowTests : IDisposable
             row => Assert.Equal(row.classId, MasterDataUtility.GetClassFromCardId(row.defaultCardId)));
         Assert.All(master.masterCardData.GetList().Where(card => card.IsAvailableInLanguage), card =>
         {
+            Assert.All(LeaderAsset.AllOf(card), asset => Assert.True(
+                Resources.Load(asset.Path) != null || Toolbox.ResourcesManager.ExistsAssetBundleManifest(asset.Archive)));
             Assert.NotNull(master.masterText.Get(MasterText.Category.CharaName, card.cardId));
             Assert.All(
                 master.masterCharaEmote.GetList(card.emoteListId)!,
