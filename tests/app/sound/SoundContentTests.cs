@@ -8,11 +8,10 @@ public sealed class SoundContentTests
     public void Every_built_sound_is_its_own_and_has_no_clipping_offset_or_click_at_either_end()
     {
         var voiceSheets = Directory.GetFiles(Path.Combine(BuiltContent.Package, "../staging/v"));
-        var effects =
-            CueSheetFile.Load(Path.Combine(BuiltContent.Package, "preinstall.acb"))!.Cues.Where(cue => cue.Category == "SE");
-        Cue[] cues = [.. effects, .. voiceSheets.SelectMany(file => CueSheetFile.Load(file)!.Cues)];
+        var sheets = voiceSheets.Append(Path.Combine(BuiltContent.Package, "preinstall.acb"));
+        Cue[] cues = [.. sheets.SelectMany(file => CueSheetFile.Load(file)!.Cues)];
 
-        Assert.Equal(voiceSheets.Length * 11, cues.Count(cue => cue.Category == "VO"));
+        Assert.Equal((6 + voiceSheets.Length) * 11, cues.Count(cue => cue.Category == "VO"));
         Assert.Distinct(cues.Select(cue => cue.FirstWave.Samples.Sum(sample => (long)sample * sample)));
         Assert.All(cues, cue =>
         {

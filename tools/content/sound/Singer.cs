@@ -2,7 +2,7 @@ namespace Tavrick.Content;
 
 /// <summary>How one leader sings.</summary>
 /// <param name="Name">Who it is, for the reader of the recipe.</param>
-/// <param name="BuiltIn">Whether the voice also ships in the app's own sheet.</param>
+/// <param name="BuiltIn">Whether the voice ships in the app's own sheet, and not as a download.</param>
 /// <param name="Root">The note of scale step 0.</param>
 /// <param name="Scale">The semitones of its five scale steps, which give every phrase this leader's own tune.</param>
 /// <param name="Beat">Seconds to a beat.</param>

@@ -23,7 +23,6 @@ public sealed class SoundSheets
     private readonly OrderedDictionary<string, Phoneme> _phonemes;
     private readonly OrderedDictionary<string, Phrase> _phrases;
     private readonly OrderedDictionary<string, Singer> _singers;
-    private readonly Dictionary<string, Cue[]> _sung = [];
 
     private SoundSheets(ContentBuild build)
     {
@@ -108,11 +107,11 @@ public sealed class SoundSheets
     {
         var singer = _singers[voiceId];
         var lines = _phrases.Values.Select(phrase => ($"vo_{voiceId}_{phrase.Emote:D2}", phrase));
-        return _sung.GetValueOrDefault(voiceId) ?? (_sung[voiceId] = Record(lines, "VO", phrase =>
+        return Record(lines, "VO", phrase =>
         {
             var take = new Take(VoiceRate);
             new Song(singer, phrase, _phonemes).Record(take, _instruments[singer.Ornament]);
             return take.Master(VoiceLoudness, singer.Room);
-        }));
+        });
     }
 }
