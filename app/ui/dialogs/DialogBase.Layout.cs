@@ -146,7 +146,8 @@ public sealed partial class DialogBase
     {
         var isLong = scrollView.CanScroll;
         var isShort = !isLong && DetailMsg.IsActiveAndEnabled && DetailMsg.Text.Length > 0;
-        _tracery.Alpha = isShort && InsideObject is null && scrollRect.Height >= _tracery.Height ? 1 : 0;
+        var hasContent = InsideObject is { IsActiveInHierarchy: true };
+        _tracery.Alpha = isShort && !hasContent && scrollRect.Height >= _tracery.Height ? 1 : 0;
         DetailMsg.Alignment = isLong ? TextAlignment.Left : TextAlignment.Center;
 
         // A message that does not scroll must not take the taps meant for content attached beneath it.

@@ -8,8 +8,8 @@ public sealed class PPButtonControl : Component
 
     public void Initialize()
     {
-        _ppRecovery = Templates.Create("Prefab/Effects/cmn_ui_pp_2", Object.Parent).Hidden();
-        _ppPlus = Templates.Create("Prefab/Effects/cmn_ui_pp_1", Object.Parent).Hidden();
+        _ppRecovery = CreateBeside("Prefab/Effects/cmn_ui_pp_2");
+        _ppPlus = CreateBeside("Prefab/Effects/cmn_ui_pp_1");
     }
 
     public void SetPpRecovery() => Restart(_ppRecovery);
@@ -28,4 +28,8 @@ public sealed class PPButtonControl : Component
         effect?.SetActive(false);
         effect?.SetActive(true);
     }
+
+    // The sparks fly over the neighbouring icons, whatever their depths.
+    private SceneObject CreateBeside(string template) =>
+        Templates.Create(template, Object.Parent).Hidden().With(effect => effect.Require<ParticleSystem>().SortingOrder = 1);
 }
