@@ -30,8 +30,7 @@ public sealed partial class WebViewHelper
         {
             UrlType.POLICY => CustomPreference.GetAppVersionServerURL() + Pages[WebViewType.PRIVACY_POLICY].Path + LanguageQuery,
             UrlType.RECOMMENDED_DEVICE => Application.Settings.AppSite + "devices/",
-            UrlType.NICONICO => Application.Settings.AppSite + "video/#account",
-            UrlType.NICONICO_PUBLISH => Application.Settings.AppSite + "video/#live",
+            UrlType.NICONICO or UrlType.NICONICO_PUBLISH => Application.Settings.AppSite + "video/",
             _ => null,
         };
         if (type is UrlType.POLICY or UrlType.NICONICO or UrlType.NICONICO_PUBLISH)
@@ -51,9 +50,9 @@ public sealed partial class WebViewHelper
     /// <summary>Offers an in-app page in the system browser. The viewer's identity stays inside the app.</summary>
     public void OpenBrowserInsteadOfWebView(WebViewType webviewtype, string? param)
     {
-        if (Pages.GetValueOrDefault(webviewtype) is { BrowserKey: not null } page)
+        if (Pages.GetValueOrDefault(webviewtype) is { BrowserKey: { } pathKey } page)
         {
-            var address = CustomPreference.GetAppVersionServerURL() + page.Path + LanguageQuery + param;
+            var address = Application.Settings.AppSite + ToolboxGame.SystemText.Get(pathKey) + LanguageQuery + param;
             UIManager.ShowDialogUrl(ToolboxGame.SystemText.Get(page.TitleKey), address);
         }
     }

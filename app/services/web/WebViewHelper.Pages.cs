@@ -52,7 +52,7 @@ public sealed partial class WebViewHelper
 
     public string? GetWebViewDialogTitleId(WebViewType webviewtype) => Pages.GetValueOrDefault(webviewtype)?.TitleKey;
 
-    /// <summary>The key that the page goes by outside the app; null for one that is only shown inside.</summary>
+    /// <summary>The key of the UI text that holds the page's path for the system browser, if it has one.</summary>
     public string? GetBrowserUrl(WebViewType webviewtype) => Pages.GetValueOrDefault(webviewtype)?.BrowserKey;
 
     public void SetWebviewOpenUrl(WebViewType webviewtype) => _openUrl = Pages.GetValueOrDefault(webviewtype)?.Path ?? _openUrl;

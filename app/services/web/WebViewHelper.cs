@@ -10,6 +10,7 @@ public sealed partial class WebViewHelper
 
     // The web view cannot fade in with its dialog, so it waits until the dialog stands.
     private const float LoadDelay = 0.4f;
+    private const float PagePadding = 14;
 
     private DialogBase? _webViewDialog;
     private bool _isDestroyedWebView;
@@ -83,6 +84,15 @@ public sealed partial class WebViewHelper
         var hasButtons = Pages.GetValueOrDefault(webviewtype)?.HasButtons ?? true;
         dialog.SetButtonLayout(hasButtons ? DialogBase.ButtonLayout.CloseBtn : DialogBase.ButtonLayout.NONE);
         dialog.onPushButton1 = dialog.onPushButton2 = dialog.onPushButton3 = dialog.onCloseWithoutSelect = DestroyWebView;
+
+        // A dialog that is closed from code must not leave its page lying over the screen.
+        dialog.OnClose += () =>
+        {
+            if (_webViewDialog == dialog)
+            {
+                DestroyWebView();
+            }
+        };
         dialog.SetAnchors();
         dialog.SetPanelDepth(NICONICO_NOTIFICATION_URLDIALOG_DEPTH);
         WebViewManager.Instance.Get<WebViewScreen>()?.Cover(
@@ -98,6 +108,13 @@ public sealed partial class WebViewHelper
         var notice = DialogManager.CreateDialog(false);
         notice.SetTitleLabel(ToolboxGame.SystemText.Get("WebView_0001"));
         notice.SetText(ToolboxGame.SystemText.Get("WebView_0002"), false);
+    }
+
+    // The holder's own margins know nothing of the dialog, and would lay the page over its close button.
+    private static void FitWebViewTo(DialogBase dialog)
+    {
+        var room = dialog.ScrollView.Panel.WorldRect.Grow(-PagePadding).Transform(Camera.For(dialog.Object.Layer).WorldToScreenMatrix);
+        WebViewManager.Instance.SetMargins((int)room.Left, Screen.Height - (int)room.Top, Screen.Width - (int)room.Right, (int)room.Bottom);
     }
 
     private void OpenNotice(string address, bool isLimited) =>
@@ -138,8 +155,9 @@ public sealed partial class WebViewHelper
         };
         UI.StartRoutine(Timer.DelayMethod(LoadDelay, () =>
         {
-            if (!_isDestroyedWebView && _webViewDialog == dialog)
+            if (!_isDestroyedWebView && _webViewDialog == dialog && dialog.Exists())
             {
+                FitWebViewTo(dialog);
                 WebViewManager.Instance.OpenWeb(directOpenUrl ?? AddressOf(_openUrl) + query);
                 WebViewManager.Instance.Callback = OnPageMessage;
             }

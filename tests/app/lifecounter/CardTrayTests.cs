@@ -1,0 +1,71 @@
+using Tavrick.Phone;
+
+namespace Tavrick.Tests;
+
+/// <summary>What the player is told about each bad card, from the scan button through the real tray.</summary>
+public sealed class CardTrayTests
+{
+    [Fact]
+    public void Each_bad_card_is_explained_and_its_ok_button_scans_again()
+    {
+        (string Card, string TextKey)[] cases =
+        [
+            ("other-language", "LifeCounter_0027"),
+            ("overseas-only", "LifeCounter_0008"),
+            ("unknown", "LifeCounter_0008"),
+            ("blank", "LifeCounter_0007"),
+            ("damaged", "LifeCounter_0015"),
+            ("wrong-format", "LifeCounter_0016"),
+            ("password-required", "LifeCounter_0017"),
+            ("wrong-checksum", "LifeCounter_0018"),
+            ("wrong-password", "LifeCounter_0019"),
+            ("wrong-pack", "LifeCounter_0020"),
+        ];
+        using var app = TestApp.AtClassSelection();
+        app.Tap("Scan");
+
+        foreach (var (card, textKey) in cases)
+        {
+            app.ScanCard(card).Wait(0.5f);
+            Assert.True(app.ShowsText(app.Text(textKey)), $"{card}: {string.Join(" | ", app.Texts)}");
+            Assert.False(app.Shows("CardTray") || app.Shows("DialogNfcScan"));
+            app.TapKey("Common_0004");
+        }
+
+        app.ScanCard("nerea").WaitUntil(() => app.Cues.Contains("vo_100001_08"));
+        Assert.Null(app.Dialog);
+    }
+
+    [Theory]
+    [InlineData(640, 1136)]
+    [InlineData(450, 1000)]
+    [InlineData(768, 1024)]
+    public void The_tray_leaves_the_cancel_button_free_and_goes_with_the_dialog(int width, int height)
+    {
+        using var app = TestApp.AtClassSelection(new AppOptions { WindowSize = (width, height) });
+        app.Tap("Scan");
+        app.WaitForDialog("LifeCounter_0026");
+        var drawer = app.Find("Drawer").Require<HitArea>().ScreenRect;
+        Assert.False(drawer.Overlaps(app.Dialog!.button1.HitArea.ScreenRect));
+        Assert.True(app.CanTap("CardTray/nerea") && app.CanTap("CardTray/damaged"));
+
+        app.TapKey("Common_0005").Wait(0.5f);
+        Assert.False(app.Shows("CardTray"));
+        Assert.Null(app.Dialog);
+        Assert.Contains(app.Logged, line => line.Message == "scan canceld.");
+        Assert.Empty(app.Errors);
+    }
+
+    [Theory]
+    [InlineData(false, true, true, "LifeCounter_0013")]
+    [InlineData(true, false, true, "LifeCounter_0024")]
+    [InlineData(true, true, false, "LifeCounter_0014")]
+    public void A_phone_that_cannot_scan_says_why(bool hasNfc, bool hasMifare, bool isOn, string textKey)
+    {
+        using var app = TestApp.AtClassSelection();
+        (Handset.Current.HasNfc, Handset.Current.HasMifare, Handset.Current.IsNfcOn) = (hasNfc, hasMifare, isOn);
+
+        app.Tap("Scan").WaitUntil(() => app.ShowsText(app.Text(textKey)));
+        Assert.False(app.Shows("CardTray"));
+    }
+}

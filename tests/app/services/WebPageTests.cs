@@ -1,0 +1,132 @@
+using SkiaSharp;
+using static Tavrick.WebViewHelper;
+
+namespace Tavrick.Tests;
+
+public sealed class WebPageTests : IDisposable
+{
+    private readonly TestApp _app = TestApp.AtClassSelection();
+
+    private WebViewHelper Helper => _app.UI.WebViewHelper;
+
+    public void Dispose() => _app.Dispose();
+
+    [Fact]
+    public void Every_kind_of_page_opens_with_its_title_and_leaves_its_close_button_free()
+    {
+        foreach (var type in Enum.GetValues<WebViewType>().Skip(1))
+        {
+            Helper.OpenWebView(type);
+            _app.WaitForDialog(Helper.GetWebViewDialogTitleId(type)!).Wait(0.3f);
+            Assert.True(_app.Shows("TitleBlock"), $"{type} shows no page.");
+
+            var hasButton = type is not (WebViewType.INFO or WebViewType.ANNOUNCE or WebViewType.LIMITED_INFO);
+            Assert.Equal(hasButton, _app.Shows("Button1"));
+            _app.Tap(hasButton ? "Button1" : "Window/Close").Wait(0.2f);
+            Assert.False(_app.Shows("TitleBlock") || Helper.IsOpenWebViewDialog(), $"{type} stays.");
+        }
+
+        Assert.Empty(_app.Errors);
+    }
+
+    [Fact]
+    public void The_app_acts_on_each_kind_of_message()
+    {
+        string? query = null;
+        _app.Faults.Handle("back", (context, next) =>
+        {
+            query = context.Request.QueryString.Value;
+            return next(context);
+        });
+        OpenPageThatSends(
+            "ex_url:https://example.test/ex_url:a", "capture_tweet:a,b,,300", "showBackButton:back?from=page", "ex_tweet:a,b,c,d");
+
+        Send(0);
+        Assert.Equal(["https://example.test/a"], _app.Window.OpenedUrls);
+
+        Send(1);
+        Assert.Equal(300, SKBitmap.DecodeBounds(Path.Combine(Application.PersistentFolder, "capture.png")).Height);
+
+        Send(2);
+        Assert.True(_app.CanTap("PageBack"));
+        _app.Tap("PageBack").Step(3);
+        Assert.Matches(@"^\?from=page&HASH_ID=.+&SID=.+&SUDID=.+$", query);
+        Assert.False(_app.Shows("PageBack"));
+
+        Lumo.Core.WebViewManager.Instance.GoBack();
+        _app.Step(3);
+        Send(3);
+        Assert.Null(_app.Dialog);
+        Assert.False(_app.Shows("Link"));
+    }
+
+    [Fact]
+    public void Malformed_messages_change_nothing()
+    {
+        string[] messages =
+        [
+            "", "?=?=", "ex_url:file:///etc/passwd", "ex_url:", "ex_tweet:a,b,c", "capture_tweet:a,b,1",
+            "capture_tweet:a,b,wide,1", "capture_tweet:a,b,-5,99999999999", "ex_tweet:a,b,c,d?k=1?k=2",
+        ];
+        OpenPageThatSends(messages);
+
+        for (var i = 0; i < messages.Length; i++)
+        {
+            Send(i);
+        }
+
+        Assert.True(Helper.IsOpenWebViewDialog());
+        Assert.Empty(_app.Window.OpenedUrls);
+        Assert.False(File.Exists(Path.Combine(Application.PersistentFolder, "capture.png")));
+        Assert.Empty(_app.Errors);
+    }
+
+    [Fact]
+    public void A_dialog_that_is_left_before_its_page_is_due_never_loads_it()
+    {
+        List<string> calls = [];
+        Helper.OpenWebView(WebViewType.TOS, _ => calls.Add("open"), () => calls.Add("close"), onCancel: () => calls.Add("cancel"));
+        _app.Step(2).Back().Wait(1);
+
+        Assert.Equal(["open", "cancel", "close"], calls);
+        Assert.DoesNotContain("/information/tos", _app.Faults.Requests);
+    }
+
+    [Fact]
+    public void Without_a_network_a_notice_takes_the_pages_place()
+    {
+        Phone.Handset.Current.IsAirplaneMode = true;
+        var isCancelled = false;
+        Helper.OpenWebView(WebViewType.TOS, onCancel: () => isCancelled = true);
+
+        _app.WaitForDialog("WebView_0001").Wait(1);
+        Assert.True(isCancelled);
+        Assert.False(Helper.IsOpenWebViewDialog() || _app.Shows("TitleBlock"));
+    }
+
+    [Fact]
+    public void An_outside_page_opens_after_a_question_and_the_music_comes_back_even_after_two_at_once()
+    {
+        var sound = GameMgr.GetIns().GetSoundMgr();
+        sound.SetBgmVolume(0.8f);
+        Helper.CreateOpenURLWindow(UrlType.RECOMMENDED_DEVICE);
+        _app.WaitForDialog("WebView_0003").TapKey("WebView_0005").Wait(0.2f);
+        Assert.InRange(sound.GetBgmVolume(), 0, 0.6f);
+        Assert.Empty(_app.Window.OpenedUrls);
+
+        Helper.OpenUrl("https://example.test/");
+        _app.Wait(2);
+        Assert.Equal([Application.Settings.AppSite + "devices/", "https://example.test/"], _app.Window.OpenedUrls);
+        Assert.Equal(0.8f, sound.GetBgmVolume(), 0.001f);
+        Assert.True(_app.CanTap("Scan"));
+    }
+
+    private void OpenPageThatSends(params string[] messages)
+    {
+        _app.Faults.Answer("sender", string.Concat(messages.Select((text, i) => $"<button onclick=\"Tavrick.call('{text}')\">send {i}</button>")));
+        Helper.OpenWebViewDirectly("sender", isLimited: false);
+        _app.WaitUntil(() => _app.ShowsText("send 0"));
+    }
+
+    private void Send(int index) => _app.TapText($"send {index}").Wait(0.2f);
+}
