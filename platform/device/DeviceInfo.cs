@@ -24,9 +24,9 @@ public static class DeviceInfo
     public static ISet<string> TextureFormats { get; } = new HashSet<string>();
 
     /// <summary>A server on this machine can be reached without any network.</summary>
-    public static bool IsNetworkReachable =>
-        (Uri.TryCreate(Application.Settings.Server, UriKind.Absolute, out var server) && server.IsLoopback)
-        || NetworkInterface.GetIsNetworkAvailable();
+    public static bool IsNetworkReachable => !AndroidBridge.Activity.Call<bool>("isInAirplaneMode")
+        && ((Uri.TryCreate(Application.Settings.Server, UriKind.Absolute, out var server) && server.IsLoopback)
+            || NetworkInterface.GetIsNetworkAvailable());
 
     /// <summary>Loopback last. The interfaces are asked, because resolving the host's name can block for seconds.</summary>
     public static IEnumerable<IPAddress> OwnAddresses() => NetworkInterface.GetAllNetworkInterfaces()

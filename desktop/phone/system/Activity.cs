@@ -24,6 +24,8 @@ public sealed class Activity
 
     public PhoneFile GetFilesDir() => new(Application.PrivateFolder);
 
+    public bool IsInAirplaneMode() => Handset.Current.IsAirplaneMode;
+
     /// <summary>The phone has no thread of its own: what is posted runs at the start of the next frame.</summary>
     public void RunOnUiThread(Action runnable) => MainLoop.Post(runnable);
 
