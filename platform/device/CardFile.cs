@@ -61,7 +61,8 @@ public sealed partial record CardFile
     public CardFile Locked(byte[] pepper, string password, string pack) =>
         this with { PasswordProof = Prove(pepper, "password", password), PackProof = Prove(pepper, "pack", pack) };
 
-    public CardFile Sealed(byte[] pepper) => this with { Checksum = Prove(pepper, "data", FormattableString.Invariant($"{Version},{LanguageId}")) };
+    public CardFile Sealed(byte[] pepper) =>
+        this with { Checksum = Prove(pepper, "data", FormattableString.Invariant($"{Version},{LanguageId}")) };
 
     // The id goes into every proof, so that none can be carried over to another card.
     private string Prove(byte[] pepper, string purpose, string value) => Convert.ToHexStringLower(

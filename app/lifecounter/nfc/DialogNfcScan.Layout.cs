@@ -7,11 +7,11 @@ public sealed partial class DialogNfcScan
     private static void Build(SceneObject root)
     {
         var content = root.Add<DialogNfcScan>();
-        var scene = root.Group("Scene").At(0, 236);
+        var scene = root.Group("Scene").At(0, 252);
         content._ripples = [Ripple(), Ripple()];
-        scene.Picture("Picture", "Ui/nfc_scan", size: (340, 340));
-        root.Label("Guide", size: (520, 68)).At(0, 32).Key("NfcScan_0001");
+        scene.Picture("Picture", "Ui/nfc_scan", size: (290, 290));
+        root.Label("Guide", size: (520, 60), fontSize: 22).At(0, 62).Key("NfcScan_0001");
 
-        Sprite Ripple() => scene.Sprite("fx_ring", size: (340, 340)).Tinted(Palette.Azure).Faded(0);
+        Sprite Ripple() => scene.Sprite("fx_ring", size: (300, 300)).Tinted(Palette.Azure).Faded(0);
     }
 }

@@ -73,6 +73,7 @@ public sealed partial class WebViewHelper
         if (GetWebViewDialogTitleId(webviewtype) is { } titleKey)
         {
             dialog.SetTitleLabel(ToolboxGame.SystemText.Get(titleKey));
+            dialog.CloseOnOff(true);
         }
         else
         {

@@ -7,7 +7,7 @@ public sealed class FrameworkGate : Component
 
     protected override void OnFrame()
     {
-        if (Toolbox.BootSystem.Exists() && Toolbox.NetworkManager.Exists())
+        if (Toolbox.isFrameWorkLoaded)
         {
             Held?.SetActive(true);
             Destroy();

@@ -32,8 +32,8 @@ public sealed class CardTrayTests
             app.TapKey("Common_0004");
         }
 
-        app.ScanCard("nerea").WaitUntil(() => app.Cues.Contains("vo_100001_08"));
-        Assert.Null(app.Dialog);
+        app.ScanCard("ryugu");
+        app.WaitForDialog("LifeCounter_0023");
     }
 
     [Theory]
@@ -44,7 +44,7 @@ public sealed class CardTrayTests
     {
         using var app = TestApp.AtClassSelection(new AppOptions { WindowSize = (width, height) });
         app.Tap("Scan");
-        app.WaitForDialog("LifeCounter_0026");
+        app.WaitForDialog("LifeCounter_0026").WaitUntil(() => app.CanTap("Button1"), seconds: 1);
         var drawer = app.Find("Drawer").Require<HitArea>().ScreenRect;
         Assert.False(drawer.Overlaps(app.Dialog!.button1.HitArea.ScreenRect));
         Assert.True(app.CanTap("CardTray/nerea") && app.CanTap("CardTray/damaged"));

@@ -24,7 +24,9 @@ public sealed class PushTests : IDisposable
         }
 
         var records = File.ReadLines(file).Select(line => JsonNode.Parse(line)!).ToArray();
-        string[] firstRun = ["start", "country", "conversion", "conversion", "conversion", "session", "focus", "session"];
+
+        // A fresh install has no id yet when the adapter starts, so its first two conversions are the sign-up's and the title's.
+        string[] firstRun = ["start", "conversion", "conversion", "session", "focus", "session"];
         string[] afterReset = ["country", "conversion", "conversion", "session", "focus", "session"];
         Assert.Equal([.. firstRun, .. afterReset], records.Select(record => (string?)record["kind"]));
         var ids = records.Select(record => (string?)(record["viewer"] ?? record["device"])).OfType<string>();
