@@ -69,6 +69,7 @@ public sealed partial record CardFile
         HMACSHA256.HashData(pepper, Encoding.UTF8.GetBytes(FormattableString.Invariant($"{purpose}:{CardId}:{value}"))));
 
     [JsonSerializable(typeof(CardFile))]
-    [JsonSourceGenerationOptions(WriteIndented = true, NewLine = "\n", DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+    [JsonSourceGenerationOptions(WriteIndented = true, NewLine = "\n",
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
     private sealed partial class CardJson : JsonSerializerContext;
 }

@@ -39,7 +39,7 @@ public sealed class WebView : Component
 
     public void RunScript(string script) => _view?.Call("runScript", script);
 
-    /// <summary>Saves a PNG picture of the page. A side of 0 takes the view's own. The callback hears whether it worked.</summary>
+    /// <summary>Saves a PNG picture of the page. A side of 0 takes the view's own. The callback hears if it worked.</summary>
     public void SavePicture(string file, int width, int height, Action<bool>? onDone) =>
         _view?.Call("savePicture", file, width, height, onDone);
 

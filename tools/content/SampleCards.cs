@@ -38,9 +38,10 @@ public static class SampleCards
         var pictures = PictureFolders.SelectMany(build.Made).ToArray();
         foreach (var sample in JsonSerializer.Deserialize<Sample[]>(File.ReadAllBytes(build.Source("cards.json")), Reading) ?? [])
         {
-            build.Write($"cards/{sample.File}{CardFile.Extension}", Make(sample, pepper, credentials[sample.CardId].LastOrDefault()));
+            var card = Make(sample, pepper, credentials[sample.CardId].LastOrDefault());
+            build.Write($"cards/{sample.File}{CardFile.Extension}", card);
             if (sample is { Fault: Fault.None, LanguageId: 1 }
-                && Array.Find(pictures, path => path.EndsWith($"/class_{sample.CardId}.webp", StringComparison.Ordinal)) is { } picture)
+                && Array.Find(pictures, path => Path.GetFileName(path) == $"class_{sample.CardId}.webp") is { } picture)
             {
                 string[] inputs = [build.Output(picture), build.Source("../tools/content/SampleCards.cs")];
                 build.Make($"cards/{sample.File}.webp", inputs, () => Shrink(build.Output(picture)));

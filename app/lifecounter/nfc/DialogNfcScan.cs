@@ -1,6 +1,6 @@
 namespace Tavrick;
 
-/// <summary>The content of the scanning dialog: what to do with the card, and rings that show the phone is waiting for it.</summary>
+/// <summary>The content of the scanning dialog: what to do with the card, and rings that show the phone is waiting.</summary>
 public sealed partial class DialogNfcScan : Component
 {
     public const string TemplatePath = "Prefab/UI/Common/Dialog/DialogNfcScan";

@@ -64,7 +64,8 @@ public sealed partial class NfcScanner : Component
         }
         else
         {
-            nfcEventListener?.FailureDelegate?.Invoke(NfcError.WrongDataFromNative, $"card info parse error \"{cardInfoString}\"");
+            nfcEventListener?.FailureDelegate?.Invoke(
+                NfcError.WrongDataFromNative, $"card info parse error \"{cardInfoString}\"");
         }
     }
 
@@ -108,7 +109,8 @@ public sealed partial class NfcScanner : Component
                 ? new NfcCardInfo(cardId, version, languageId)
                 : NfcCardInfo.Invalid;
 
-        bool Read(CardInfoOffset offset, out int value) => int.TryParse(parts[(int)offset], CultureInfo.InvariantCulture, out value);
+        bool Read(CardInfoOffset offset, out int value) =>
+            int.TryParse(parts[(int)offset], CultureInfo.InvariantCulture, out value);
     }
 
     // Enum.TryParse alone would also take numbers and lists of names.

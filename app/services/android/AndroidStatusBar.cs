@@ -1,6 +1,6 @@
 namespace Tavrick;
 
-/// <summary>Lays the window out once, before the title: edge to edge, with the status bar and without the navigation bar.</summary>
+/// <summary>Lays the window out once, before the title: edge to edge, with the status bar but no navigation bar.</summary>
 public static class AndroidStatusBar
 {
     public const int VIEW_SYSTEM_UI_FLAG_HIDE_NAVIGATION = 2;

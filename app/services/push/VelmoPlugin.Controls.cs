@@ -10,7 +10,8 @@ public sealed partial class VelmoPlugin
     }
 
     public void ScheduleLocalNotification(
-        string messageText, DateTime date, string labelId, LocalNotificationPriority priority, int notificationId, string extraText = "")
+        string messageText, DateTime date, string labelId, LocalNotificationPriority priority, int notificationId,
+        string extraText = "")
     {
         var notification = new LocalNotification(messageText, date, labelId)
         {
@@ -38,7 +39,8 @@ public sealed partial class VelmoPlugin
     public bool isNotificationAuthorized() => mVelmoPluginPushBridge?.Call<bool>("isNotificationAuthorized") ?? true;
 
     public MessagingInitializedState GetInitializedStatus() =>
-        (MessagingInitializedState?)mVelmoPluginPushBridge?.Call<int>("getInitializedStatus") is { } state && Enum.IsDefined(state)
+        (MessagingInitializedState?)mVelmoPluginPushBridge?.Call<int>("getInitializedStatus") is { } state
+        && Enum.IsDefined(state)
             ? state
             : MessagingInitializedState.NOT_INITIALIZED;
 

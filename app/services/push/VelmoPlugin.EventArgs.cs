@@ -51,7 +51,8 @@ public sealed partial class VelmoPlugin
         public string? ExtraText { get; set; } = raw.extra;
 
         public override string ToString() =>
-            $"MessageText={MessageText}, ScheduledAt={ScheduledAt}, LabelId={LabelId}, ScheduleId={ScheduleId}, ExtraText={ExtraText}";
+            $"MessageText={MessageText}, ScheduledAt={ScheduledAt}, LabelId={LabelId}, "
+            + $"ScheduleId={ScheduleId}, ExtraText={ExtraText}";
 
         public sealed record RawData(string? scheduleId, string? label, string? scheduled, string? message, string? extra);
     }

@@ -99,7 +99,7 @@ public sealed partial class VelmoPlugin
         where TArgs : EventArgs
     {
         VelmoLog.Info("{0}", json);
-        var args = argsCreator(JsonSerializer.Deserialize<TRaw>(json) ?? throw new JsonException("The message is not an object."));
+        var args = argsCreator(JsonSerializer.Deserialize<TRaw>(json) ?? throw new JsonException("The message is empty."));
         VelmoLog.Info("{0}", args);
         action?.Invoke(this, args);
     }
@@ -119,6 +119,6 @@ public sealed partial class VelmoPlugin
     private void ReceiveChange(string line, string json, VelmoEventHandler<NotificationChangedEventArgs>? handlers)
     {
         VelmoLog.Info(line);
-        InvokeFromJson(json, static (NotificationChangedEventArgs.RawData raw) => new NotificationChangedEventArgs(raw), handlers);
+        InvokeFromJson(json, static (NotificationChangedEventArgs.RawData raw) => new(raw), handlers);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using WebViewManager = Lumo.Core.WebViewManager;
 
 namespace Tavrick;
@@ -96,8 +95,9 @@ public sealed partial class WebViewHelper
         };
         dialog.SetAnchors();
         dialog.SetPanelDepth(NICONICO_NOTIFICATION_URLDIALOG_DEPTH);
-        WebViewManager.Instance.Get<WebViewScreen>()?.Cover(
-            hasButtons ? Rect.Around(Vector2.Zero, Global.WEBVIEW_NORMAL_SIZE.X, Global.WEBVIEW_NORMAL_SIZE.Y) : dialog.GetWebViewDisplayRect());
+        WebViewManager.Instance.Get<WebViewScreen>()?.Cover(hasButtons
+            ? Rect.Around(Vector2.Zero, Global.WEBVIEW_NORMAL_SIZE.X, Global.WEBVIEW_NORMAL_SIZE.Y)
+            : dialog.GetWebViewDisplayRect());
         return dialog;
     }
 
@@ -114,8 +114,10 @@ public sealed partial class WebViewHelper
     // The holder's own margins know nothing of the dialog, and would lay the page over its close button.
     private static void FitWebViewTo(DialogBase dialog)
     {
-        var room = dialog.ScrollView.Panel.WorldRect.Grow(-PagePadding).Transform(Camera.For(dialog.Object.Layer).WorldToScreenMatrix);
-        WebViewManager.Instance.SetMargins((int)room.Left, Screen.Height - (int)room.Top, Screen.Width - (int)room.Right, (int)room.Bottom);
+        var toScreen = Camera.For(dialog.Object.Layer).WorldToScreenMatrix;
+        var room = dialog.ScrollView.Panel.WorldRect.Grow(-PagePadding).Transform(toScreen);
+        WebViewManager.Instance.SetMargins(
+            (int)room.Left, Screen.Height - (int)room.Top, Screen.Width - (int)room.Right, (int)room.Bottom);
     }
 
     private void OpenNotice(string address, bool isLimited) =>
@@ -151,7 +153,7 @@ public sealed partial class WebViewHelper
         var query = webviewtype switch
         {
             WebViewType.ANNOUNCE => $"&id={announceId}",
-            WebViewType.GACHARATE => string.Create(CultureInfo.InvariantCulture, $"&pack_id={ratePackId}&pack_category={packCategory}"),
+            WebViewType.GACHARATE => FormattableString.Invariant($"&pack_id={ratePackId}&pack_category={packCategory}"),
             _ => "",
         };
         UI.StartRoutine(Timer.DelayMethod(LoadDelay, () =>

@@ -56,7 +56,8 @@ internal sealed partial class CardTray
             .With(label => (label.LineSpacing, label.Encoding) = (1.12f, false));
         face.Sprite("frame_thin").Fill();
         face.Sprite("btn_round_off", size: (36, 36)).At(-39, 57)
-            .Label("Key", size: (28, 28), fontSize: 18).Bold().Says(digit.ToString(CultureInfo.InvariantCulture)).Tinted(Overlay.Gold);
+            .Label("Key", size: (28, 28), fontSize: 18).Bold().Says(digit.ToString(CultureInfo.InvariantCulture))
+            .Tinted(Overlay.Gold);
     }
 
     private void PullOut(float shown) => _drawer.RightAnchor = new Anchor(1, float.Lerp(DrawerWidth, Overhang, shown));

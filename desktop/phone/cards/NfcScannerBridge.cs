@@ -13,7 +13,8 @@ public static class NfcScannerBridge
 
     public static bool IsScanning => _tray.Exists();
 
-    private static CardReader Reader => _reader ?? throw new InvalidOperationException("The NFC plug-in has not been initialised.");
+    private static CardReader Reader =>
+        _reader ?? throw new InvalidOperationException("The NFC plug-in has not been initialised.");
 
     public static void Initialize() => _reader ??= new CardReader();
 

@@ -15,7 +15,8 @@ internal sealed record SampleCard(string File, string Title, string Emblem)
         : [];
 
     /// <summary>The picture beside the card's file, if there is one. The caller owns it.</summary>
-    public Texture? LoadPicture() => Try(() => Texture.FromFile(System.IO.File.ReadAllBytes(Path.ChangeExtension(File, ".webp"))));
+    public Texture? LoadPicture() =>
+        Try(() => Texture.FromFile(System.IO.File.ReadAllBytes(Path.ChangeExtension(File, ".webp"))));
 
     private static SampleCard Load(string file)
     {

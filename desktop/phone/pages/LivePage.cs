@@ -63,7 +63,8 @@ public sealed class LivePage : IDisposable
         // The engine's own click would follow a link on some other thread, and so at no known time.
         var click = new Event("click", bubbles: true, cancelable: true);
         (link.Target as IElement)?.Dispatch(click);
-        if (!click.IsDefaultPrevented && link.Target is IHtmlAnchorElement anchor && anchor.GetAttribute("href") is not (null or "#"))
+        if (!click.IsDefaultPrevented && link.Target is IHtmlAnchorElement anchor
+            && anchor.GetAttribute("href") is not (null or "#"))
         {
             Leave(new PageRequest(IsNavigation: true, anchor.Href));
         }

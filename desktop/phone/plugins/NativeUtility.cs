@@ -53,7 +53,8 @@ public static class NativeUtility
         Log.Info($"Toast: {text}");
     }
 
-    public static void RequestPermissions(string[] permissions) => Array.ForEach(permissions, PermissionManager.RequestPermission);
+    public static void RequestPermissions(string[] permissions) =>
+        Array.ForEach(permissions, PermissionManager.RequestPermission);
 
     public static void CheckAndRequestPermissions(string[] permissions) =>
         RequestPermissions([.. permissions.Where(permission => !PermissionManager.HasPermission(permission))]);

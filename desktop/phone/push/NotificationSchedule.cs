@@ -50,7 +50,8 @@ internal sealed class NotificationSchedule
     {
         try
         {
-            return [.. JsonSerializer.Deserialize<ScheduledNotification?[]>(Preferences.GetString(Key, "[]"))?.OfType<ScheduledNotification>() ?? []];
+            var stored = JsonSerializer.Deserialize<ScheduledNotification?[]>(Preferences.GetString(Key, "[]"));
+            return [.. stored?.OfType<ScheduledNotification>() ?? []];
         }
         catch (JsonException)
         {
@@ -58,5 +59,6 @@ internal sealed class NotificationSchedule
         }
     }
 
-    private static void Store(List<ScheduledNotification> waiting) => Preferences.SetString(Key, JsonSerializer.Serialize(waiting));
+    private static void Store(List<ScheduledNotification> waiting) =>
+        Preferences.SetString(Key, JsonSerializer.Serialize(waiting));
 }

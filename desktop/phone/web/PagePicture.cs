@@ -10,8 +10,9 @@ internal static class PagePicture
     private const int LongestSide = 2048;
     private const float Padding = 24;
 
-    /// <summary>The page is scaled so that <paramref name="unitsAcross"/> fill the width. Answers whether the file was written.</summary>
-    public static bool Save(string file, IReadOnlyList<PageBlock> blocks, Font? font, (int Width, int Height) size, float unitsAcross)
+    /// <summary><paramref name="unitsAcross"/> of the page fill the width. Answers whether the file was written.</summary>
+    public static bool Save(
+        string file, IReadOnlyList<PageBlock> blocks, Font? font, (int Width, int Height) size, float unitsAcross)
     {
         if (size.Width <= 0 || size.Height <= 0)
         {

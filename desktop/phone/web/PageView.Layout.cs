@@ -37,7 +37,8 @@ internal sealed partial class PageView
 
     private Widget AddParagraph(PageBlock block, BlockStyle style)
     {
-        var label = AddText(_scroll.Content, block, style).Pivoted(Pivot.TopLeft).With(text => text.Overflow = TextOverflow.GrowHeight);
+        var label = AddText(_scroll.Content, block, style).Pivoted(Pivot.TopLeft)
+            .With(text => text.Overflow = TextOverflow.GrowHeight);
         if (block.Kind == BlockKind.Item)
         {
             label.Sprite("white", size: (7, 7)).At(-16, -11).Turned(45).Tinted(Overlay.Gold);
@@ -57,6 +58,7 @@ internal sealed partial class PageView
 
     // A page's text is never taken for the app's mark-up.
     private Label AddText(INode parent, PageBlock block, BlockStyle style) =>
-        parent.Label(block.Kind.ToString() + "Block", size: default, style.FontSize).Says(block.Text).Tinted(style.Color)
-            .With(label => (label.Font, label.LineSpacing, label.Encoding) = (style.FontOr(_font), BlockStyle.LineSpacing, false));
+        parent.Label($"{block.Kind}Block", size: default, style.FontSize).Says(block.Text).Tinted(style.Color)
+            .With(label => (label.Font, label.LineSpacing) = (style.FontOr(_font), BlockStyle.LineSpacing))
+            .With(label => label.Encoding = false);
 }

@@ -21,6 +21,12 @@ public sealed partial class WebBrowser(Action<string> onMessage, Action<string> 
     private bool _isAnnounced;
     private int _redirects;
 
+    private static PageBlock[] ErrorPage =>
+    [
+        new(BlockKind.Heading, "ページを表示できません"),
+        new(BlockKind.Text, "通信環境を確かめて、もう一度お試しください。"),
+    ];
+
     public void Load(string url)
     {
         if (url == WebView.BlankPage)
@@ -142,7 +148,7 @@ public sealed partial class WebBrowser(Action<string> onMessage, Action<string> 
         }
         else
         {
-            View.Show([new(BlockKind.Heading, "ページを表示できません"), new(BlockKind.Text, "通信環境を確かめて、もう一度お試しください。")]);
+            View.Show(ErrorPage);
             onError(answer.Error);
         }
     }

@@ -67,7 +67,8 @@ public sealed class NfcScannerTests : IDisposable
         _scanner.addPasswordPattern(7, "password", "pack");
         _scanner.addPasswordPattern(8, "password", "pack");
 
-        foreach (var card in new[] { genuine, open, genuine with { CardId = 8 }, genuine with { LanguageId = 2 }, genuine.Sealed([1]) })
+        CardFile[] cards = [genuine, open, genuine with { CardId = 8 }, genuine with { LanguageId = 2 }, genuine.Sealed([1])];
+        foreach (var card in cards)
         {
             File.WriteAllBytes(folder["card"], card.ToBytes());
             Drop(folder["card"]);
@@ -76,7 +77,8 @@ public sealed class NfcScannerTests : IDisposable
         Drop(folder["missing"]);
         Drop(folder.Path);
         Assert.Equal(
-            ["7 1 1", "WrongPassword", "WrongPassword", "WrongChecksum", "WrongChecksum", "CommunicationFailure", "CommunicationFailure"],
+            ["7 1 1", "WrongPassword", "WrongPassword", "WrongChecksum", "WrongChecksum",
+                "CommunicationFailure", "CommunicationFailure"],
             _heard.Select(answer => answer.Split('|')[0]));
     }
 

@@ -23,7 +23,8 @@ public sealed class AndroidUtilityTests
         Assert.True(AndroidStatusBar.Finished);
         Assert.Equal(
             expected,
-            $"bars {window.VisibleBars}, appearance {window.BarsAppearance}, visibility {window.SystemUiVisibility}, flags {window.Flags:X8}");
+            $"bars {window.VisibleBars}, appearance {window.BarsAppearance}, "
+                + $"visibility {window.SystemUiVisibility}, flags {window.Flags:X8}");
 
         StatusBarIcon.SetIconColor(false);
         host.Step();

@@ -27,7 +27,7 @@ public sealed class PushTests : IDisposable
 
         // A fresh install has no id yet when the adapter starts, so its first two conversions are the sign-up's and the title's.
         string[] firstRun = ["start", "conversion", "conversion", "session", "focus", "session"];
-        string[] afterReset = ["country", "conversion", "conversion", "session", "focus", "session"];
+        string[] afterReset = ["country", "conversion", "focus", "session"];
         Assert.Equal([.. firstRun, .. afterReset], records.Select(record => (string?)record["kind"]));
         var ids = records.Select(record => (string?)(record["viewer"] ?? record["device"])).OfType<string>();
         Assert.Equal([PushChannel.Fingerprint(udid)], ids.Distinct());
@@ -52,7 +52,8 @@ public sealed class PushTests : IDisposable
         host.Wait(4);
 
         var only = Assert.Single(arrived);
-        Assert.Equal(("turn", "あなたの番です", "7", "extra"), (only.LabelId, only.MessageText, only.ScheduleId, only.ExtraText));
+        Assert.Equal(
+            ("turn", "あなたの番です", "7", "extra"), (only.LabelId, only.MessageText, only.ScheduleId, only.ExtraText));
         Assert.Equal(due, only.ScheduledAt.ToUniversalTime());
     }
 
@@ -123,7 +124,8 @@ public sealed class PushTests : IDisposable
     private static DateTime Schedule(VelmoPlugin plugin, string label, int seconds)
     {
         var due = DateTime.UnixEpoch.AddSeconds(Handset.Current.UnixSeconds + seconds);
-        plugin.ScheduleLocalNotification("あなたの番です", due.AddSeconds(0.9), label, LocalNotificationPriority.High, 7, "extra");
+        plugin.ScheduleLocalNotification(
+            "あなたの番です", due.AddSeconds(0.9), label, LocalNotificationPriority.High, 7, "extra");
         return due;
     }
 

@@ -39,7 +39,8 @@ public sealed class WebPageTests : IDisposable
             return next(context);
         });
         OpenPageThatSends(
-            "ex_url:https://example.test/ex_url:a", "capture_tweet:a,b,,300", "showBackButton:back?from=page", "ex_tweet:a,b,c,d");
+            "ex_url:https://example.test/ex_url:a", "capture_tweet:a,b,,300",
+            "showBackButton:back?from=page", "ex_tweet:a,b,c,d");
 
         Send(0);
         Assert.Equal(["https://example.test/a"], _app.Window.OpenedUrls);
@@ -85,7 +86,8 @@ public sealed class WebPageTests : IDisposable
     public void A_dialog_that_is_left_before_its_page_is_due_never_loads_it()
     {
         List<string> calls = [];
-        Helper.OpenWebView(WebViewType.TOS, _ => calls.Add("open"), () => calls.Add("close"), onCancel: () => calls.Add("cancel"));
+        Helper.OpenWebView(
+            WebViewType.TOS, _ => calls.Add("open"), () => calls.Add("close"), onCancel: () => calls.Add("cancel"));
         _app.Step(2).Back().Wait(1);
 
         Assert.Equal(["open", "cancel", "close"], calls);
@@ -123,7 +125,8 @@ public sealed class WebPageTests : IDisposable
 
     private void OpenPageThatSends(params string[] messages)
     {
-        _app.Faults.Answer("sender", string.Concat(messages.Select((text, i) => $"<button onclick=\"Tavrick.call('{text}')\">send {i}</button>")));
+        var buttons = messages.Select((text, i) => $"<button onclick=\"Tavrick.call('{text}')\">send {i}</button>");
+        _app.Faults.Answer("sender", string.Concat(buttons));
         Helper.OpenWebViewDirectly("sender", isLimited: false);
         _app.WaitUntil(() => _app.ShowsText("send 0"));
     }

@@ -60,7 +60,8 @@ public sealed class WebViewTests : IDisposable
     {
         _host.Resize(1080, 2340);
         Web.Object.DestroyNow();
-        Show(string.Concat(Enumerable.Range(1, 40).Select(line => $"<p>{line}行目</p>")) + "<button onclick='Tavrick.call(1)'>end</button>");
+        Show(string.Concat(Enumerable.Range(1, 40).Select(line => $"<p>{line}行目</p>"))
+            + "<button onclick='Tavrick.call(1)'>end</button>");
         AssertPlace(new Rect(90, 167, 990, 1950));
         Assert.False(_host.CanTap("Link"));
 
