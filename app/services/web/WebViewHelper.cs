@@ -84,15 +84,7 @@ public sealed partial class WebViewHelper
         var hasButtons = Pages.GetValueOrDefault(webviewtype)?.HasButtons ?? true;
         dialog.SetButtonLayout(hasButtons ? DialogBase.ButtonLayout.CloseBtn : DialogBase.ButtonLayout.NONE);
         dialog.onPushButton1 = dialog.onPushButton2 = dialog.onPushButton3 = dialog.onCloseWithoutSelect = DestroyWebView;
-
-        // A dialog that is closed from code must not leave its page lying over the screen.
-        dialog.OnClose += () =>
-        {
-            if (_webViewDialog == dialog)
-            {
-                DestroyWebView();
-            }
-        };
+        dialog.Object.Add<PageKeeper>().Helper = this;
         dialog.SetAnchors();
         dialog.SetPanelDepth(NICONICO_NOTIFICATION_URLDIALOG_DEPTH);
         WebViewManager.Instance.Get<WebViewScreen>()?.Cover(hasButtons
@@ -165,5 +157,19 @@ public sealed partial class WebViewHelper
                 WebViewManager.Instance.Callback = OnPageMessage;
             }
         }));
+    }
+
+    /// <summary>The web view outlives scenes, so a dialog that vanishes, as in a reset, must take its page along.</summary>
+    private sealed class PageKeeper : Component
+    {
+        public WebViewHelper? Helper { get; set; }
+
+        protected override void OnDestroy()
+        {
+            if (Helper?._webViewDialog?.Object == Object && WebViewManager.HasInstance)
+            {
+                Helper.DestroyWebView();
+            }
+        }
     }
 }

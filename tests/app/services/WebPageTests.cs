@@ -95,6 +95,15 @@ public sealed class WebPageTests : IDisposable
     }
 
     [Fact]
+    public void A_software_reset_takes_an_open_page_away()
+    {
+        OpenPageThatSends("hello");
+        SoftwareReset.exec(null, true, false);
+
+        Assert.False(_app.WaitForReset().Shows("Link"));
+    }
+
+    [Fact]
     public void Without_a_network_a_notice_takes_the_pages_place()
     {
         Phone.Handset.Current.IsAirplaneMode = true;
