@@ -47,6 +47,8 @@ public partial class CounterPlate
 
     protected void LayOutLife(SceneObject place, Vector2 toPlus, (float Width, float Height) button)
     {
+        // Low life is red, and must still stand out on red glass.
+        place.Sprite("shade", (240, 250)).Raised(Glass);
         _sinplePlus = place.GlassButton("LifePlus", "icon_plus", button).At(toPlus.X, toPlus.Y);
         _simpleMinus = place.GlassButton("LifeMinus", "icon_minus", button).At(-toPlus.X, -toPlus.Y);
         _numGrid = place.Grid("Life", (98, 160));

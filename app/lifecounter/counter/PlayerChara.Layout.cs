@@ -12,7 +12,7 @@ public sealed partial class PlayerChara
         _name = this.Caption("Name", (184, 30), 20).At(isRival ? 0 : 40, -164).Outlined(Palette.Lead);
 
         _emoteTextFrame = this.Sprite("emote_bubble", (284, 96)).Named("Bubble").At(0, -62).Raised(Glass);
-        _emoteText = _emoteTextFrame.Caption("Line", (264, 68), 22).At(0, -9).Tinted(Palette.Slate);
+        _emoteText = _emoteTextFrame.Caption("Line", (252, 68), 22).At(0, -9).Tinted(Palette.Slate);
         _emoteText.LineSpacing = 1.25f;
     }
 

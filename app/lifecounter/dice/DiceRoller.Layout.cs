@@ -11,7 +11,7 @@ public partial class DiceRoller
         var panel = screen.Panel("DiceTable", CounterKit.DicePanel);
         var y = places[0].Y;
         _diceBg = panel.Sprite("white").Named("DiceCover").Fill(-8).Tinted(Color.Black).Hidden();
-        _table = panel.Sprite("dice_table", (1000, 1000)).At(0, y - 30).Faded(0);
+        _table = panel.Sprite("shade", (1000, 1000)).At(0, y - 30).Faded(0);
         _table.Sprite("dice_ring", (520, 520));
         _diceOk = panel.Sprite("dice_ok").Named("DiceOk").At(0, y - 160).Hidden();
         _diceOk.Caption("Hint", (300, 32), 22).At(0, -62).Key("Counter_0007").Outlined(Palette.Lead);

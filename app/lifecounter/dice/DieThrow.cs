@@ -36,7 +36,7 @@ public sealed class DieThrow : Component
             (model.Faces, model.EyeDistance) = (DieShape.Showing(pips), DieShape.Half * 14);
         }
 
-        die._shadow = root.Sprite("dice_table", (22, 22)).Named("Shadow").Tinted(Color.Black);
+        die._shadow = root.Sprite("shade", (22, 22)).Named("Shadow").Tinted(Color.Black);
         root.Add<Animator>().Define(DiceRoller.DICE_ANIMATION, Seconds, die.Pose);
     }
 

@@ -40,6 +40,13 @@ public sealed partial class LifeCounterVaelstrider
         return part;
     }
 
+    private static Button TurnButton(INode parent, string name, string sprite, string textKey)
+    {
+        var button = parent.Button(sprite + "_off", pressed: sprite + "_on").Named(name);
+        button.Caption("Label", (180, 44), 30).At(0, -36).Key(textKey);
+        return button;
+    }
+
     private void LayOutPlates(bool isTable)
     {
         var root = this.Group("Plates");
@@ -80,8 +87,8 @@ public sealed partial class LifeCounterVaelstrider
         PPPlate.LayOutPPIcons(_ppRoot, length: 810, GridArrangement.Horizontal);
 
         var side = _turnButtonRoot = Adapt(this.Group("Turns"), 456, 0, wide: 60);
-        _btnStartTurn = side.MainButton("TurnStart", "LifeCounter_0001", (212, 176)).At(0, 225);
-        _btnEndTurn = side.MainButton("TurnEnd", "Counter_0004", (212, 124), isBlue: false).At(0, 71);
+        _btnStartTurn = TurnButton(side, "TurnStart", "btn_turn_start", "LifeCounter_0001").At(0, 238);
+        _btnEndTurn = TurnButton(side, "TurnEnd", "btn_turn_end", "Counter_0004").At(0, 84);
         PPPlate.LayOutPPSteppers(usable: side.Box("Usable", (212, 154)).At(0, -235), max: side.Box("Max", (212, 154)).At(0, -75));
     }
 

@@ -11,13 +11,13 @@ public sealed partial class ClassSelectPlate
     {
         var plate = section.Object.Add<ClassSelectPlate>();
         var choice = section.Group("Choice").At(0, (section.Height / 2) - 226);
-        var classes = choice.Grid("Classes", (188, 166), perLine: 3).At(0, 16);
+        var classes = choice.Grid("Classes", (188, 166), perLine: 3).At(0, 18);
         plate.objClassList = classes.Object;
         for (var classId = (int)Global.Class.Pavish; classId <= (int)Global.Class.Quentar; classId++)
         {
-            var button = classes.Button(Leaders.ClassButtonSprite(classId, false), (140, 140)).Named($"{classId}");
+            var button = classes.Button(Leaders.ClassButtonSprite(classId, false)).Named($"{classId}");
             button.Sprite.Raised(Glass);
-            button.Caption("Label", (170, 28), 20).At(0, -80);
+            button.Caption("Label", (170, 28), 20).At(0, -80).Outlined(Palette.Lead);
             plate.buttonList.Add(button);
         }
 

@@ -9,6 +9,9 @@ public sealed class Model : Renderer
     // Faces are cut into this many strips each way, so that their pictures follow the perspective.
     private const int Cuts = 3;
 
+    // In units: how far each face fades out beyond its edges, which smooths the outline on a renderer that would not.
+    private const float Fringe = 1;
+
     private static readonly Vector3 ToLight = Vector3.Normalize(new(-0.4f, 0.55f, -0.75f));
 
     /// <summary>Tints the light that reaches every face, whichever way it is turned.</summary>
@@ -65,12 +68,29 @@ public sealed class Model : Renderer
             Corner(column + 1, row);
         }
 
-        void Corner(float column, float row)
+        Feather(At(0, 0), At(0, 1));
+        Feather(At(0, 1), At(1, 1));
+        Feather(At(1, 1), At(1, 0));
+        Feather(At(1, 0), At(0, 0));
+
+        void Corner(float column, float row) => Mesh.Vertices.Add(At(column / Cuts, row / Cuts));
+
+        Vertex At(float u, float v)
         {
-            var (u, v) = (column / Cuts, row / Cuts);
             var point = Vector3.Lerp(Vector3.Lerp(face.A, face.D, u), Vector3.Lerp(face.B, face.C, u), v);
             var seen = center + (point.AsVector2() * eye / (eye + point.Z));
-            Mesh.Vertices.Add(new Vertex(seen, color, new(float.Lerp(uv.Left, uv.Right, u), float.Lerp(uv.Bottom, uv.Top, v))));
+            return new Vertex(seen, color, new(float.Lerp(uv.Left, uv.Right, u), float.Lerp(uv.Bottom, uv.Top, v)));
+        }
+
+        void Feather(Vertex from, Vertex to)
+        {
+            var along = to.Position - from.Position;
+            if (along.LengthSquared() > 0.01f)
+            {
+                var outwards = Vector2.Normalize(new(-along.Y, along.X)) * Fringe;
+                Vertex Faded(Vertex edge) => new(edge.Position + outwards, color.WithAlpha(0), edge.Uv);
+                Mesh.Vertices.AddRange(from, Faded(from), Faded(to), to);
+            }
         }
     }
 
