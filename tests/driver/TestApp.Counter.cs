@@ -30,6 +30,19 @@ public sealed partial class TestApp
     public TestApp ReturnToClassSelection() =>
         (TestApp)Tap("Menu").Wait(0.6f).Tap("SupportMenuRoot/Reset").WaitUntil(() => CanTap("Decide"), seconds: 3);
 
+    /// <summary>Scans a card, accepts its download if one is offered, and waits until its leader has appeared.</summary>
+    public TestApp ScanLeader(string card)
+    {
+        Tap("Scan").ScanCard(card).WaitUntil(() => Dialog?.IsOpen() == true || Shows("TouchGuard"));
+        if (Dialog != null)
+        {
+            var ok = Text("Common_0004");
+            WaitForDialog("LifeCounter_0023").TapKey("Menu_0010").WaitUntil(() => Texts.Contains(ok)).Wait(0.4f).TapText(ok);
+        }
+
+        return (TestApp)WaitUntil(() => Shows("TouchGuard")).WaitUntil(() => CanTap("Decide"), seconds: 5);
+    }
+
     /// <summary>Throws the dice and waits until they may be put away.</summary>
     public TestApp ThrowDice() => (TestApp)Tap("Dice").WaitUntil(() => Shows("DiceOk"), seconds: 3).Wait(0.25f);
 

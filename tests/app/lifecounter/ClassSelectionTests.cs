@@ -1,0 +1,77 @@
+using Tavrick.Phone;
+
+namespace Tavrick.Tests;
+
+public sealed class ClassSelectionTests
+{
+    [Fact]
+    public void The_chosen_classes_meet_on_the_counter_and_are_forgotten_afterwards()
+    {
+        using var app = TestApp.AtClassSelection();
+        app.Tap("Player/Classes/5").Cues.Clear();
+        Assert.Empty(app.Tap("Player/Classes/5").Cues);
+        Assert.Equal("class_button_05_on", app.SpriteOf("Player/Classes/5"));
+
+        app.StartTwoPlayerGame(rival: Global.Class.Corvell).Wait(0.3f);
+        Assert.Equal(("氷角のイスカル", "夜羽のヴェイン"), (app.Label("Player/Name"), app.Label("Rival/Name")));
+        Assert.Contains("vo_500001_09", app.Cues);
+        Assert.False(NfcScannerBridge.IsListening);
+
+        app.ReturnToClassSelection();
+        Assert.Equal("class_button_01_on", app.SpriteOf("Player/Classes/1"));
+        Assert.True(NfcScannerBridge.IsListening);
+    }
+
+    [Fact]
+    public void A_CP_leader_remembers_its_frame_and_can_be_dropped_again()
+    {
+        using var app = TestApp.AtClassSelection();
+        app.ScanLeader("fiona").StartTwoPlayerGame();
+        Assert.EndsWith("390002", Frame());
+        app.ReturnToClassSelection().ScanLeader("fiona").Tap("ClassFrame").Tap("ScanReset");
+        Assert.True(app.CanTap("Player/Classes/1"));
+        app.ScanLeader("fiona").StartTwoPlayerGame();
+        Assert.EndsWith("300002", Frame());
+
+        string? Frame() => app.Find("Player/Frame").Require<Picture>().Texture?.Name;
+    }
+
+    [Theory]
+    [InlineData("other-language", "LifeCounter_0027")]
+    [InlineData("overseas-only", "LifeCounter_0008")]
+    [InlineData("unknown", "LifeCounter_0008")]
+    [InlineData("wrong-pack", "LifeCounter_0020")]
+    public void A_refused_card_is_explained_and_OK_scans_again(string card, string textKey)
+    {
+        using var app = TestApp.AtClassSelection();
+        app.Tap("Scan").ScanCard(card).Wait(0.5f);
+        Assert.Contains(app.Text(textKey), app.Texts);
+        app.TapKey("Common_0004").WaitForDialog("LifeCounter_0026");
+        Assert.True(NfcScannerBridge.IsScanning);
+
+        app.Wait(0.6f).Back().Wait(0.5f);
+        Assert.False(NfcScannerBridge.IsScanning);
+        Assert.True(app.CanTap("Player/Classes/1"));
+    }
+
+    [Fact]
+    public void Scanning_the_leader_that_is_already_chosen_says_so()
+    {
+        using var app = TestApp.AtClassSelection();
+        app.Tap("Scan").ScanCard("nerea");
+        Assert.Contains(app.Text("LifeCounter_0009"), app.WaitForDialog("System_0061").Texts);
+    }
+
+    [Theory]
+    [InlineData(false, true, true, "LifeCounter_0013")]
+    [InlineData(true, false, true, "LifeCounter_0024")]
+    [InlineData(true, true, false, "LifeCounter_0014")]
+    public void A_phone_that_cannot_scan_says_why(bool hasNfc, bool hasMifare, bool isOn, string textKey)
+    {
+        using var app = TestApp.AtClassSelection();
+        (Handset.Current.HasNfc, Handset.Current.HasMifare, Handset.Current.IsNfcOn) = (hasNfc, hasMifare, isOn);
+        app.Tap("Scan");
+        Assert.Contains(app.Text(textKey), app.WaitForDialog("System_0061").Texts);
+        Assert.False(NfcScannerBridge.IsScanning);
+    }
+}
