@@ -8,13 +8,13 @@ public sealed class DiceTests
         using var app = TestApp.AtTwoPlayerCounter();
         app.Tap("Dice").Wait(0.6f).Tap("Player/LifePlus").Back().Wait(0.2f);
         Assert.True(app.Shows("md_dice"));
-        Assert.False(app.Shows("DiceOk") || app.Shows("SupportMenu"));
+        Assert.False(app.Shows("DiceOk") || app.CanTap("SupportMenuRoot/Reset"));
 
         app.Wait(1.2f).Tap("Player/LifePlus").Wait(0.3f);
         Assert.False(app.Shows("md_dice") || app.Shows("DiceCover"));
         Assert.Equal(20, app.Life("Player"));
-        Assert.True(app.Back().Wait(0.6f).Shows("SupportMenu"));
-        Assert.False(app.Back().Wait(0.6f).Shows("SupportMenu"));
+        Assert.True(app.Back().Wait(0.6f).CanTap("SupportMenuRoot/Reset"));
+        Assert.False(app.Back().Wait(0.6f).CanTap("SupportMenuRoot/Reset"));
     }
 
     [Fact]

@@ -38,7 +38,8 @@ public sealed class TwoPlayerCounterTests
         Assert.False(IsWarned());
         Tap("LifeMinus", 1);
         Assert.True(IsWarned());
-        Tap("LifeMinus", 20);
+        Tap("LifeMinus", 19);
+        Tap("LifeMinus", 1);
         Assert.Equal((0, false), (app.Life("Rival"), app.Shows("Rival/Tens")));
         Assert.StartsWith("se_sys_cancel_s", app.Cues[^1]);
         Tap("LifePlus", 105);
@@ -70,7 +71,7 @@ public sealed class TwoPlayerCounterTests
 
         app.Tap("MaxPPPlus");
         Assert.Equal("10", app.Label("MaxPP"));
-        Assert.Equal(10, app.Cues.Count(cue => cue.StartsWith("se_sys_pp_ef", StringComparison.Ordinal)));
+        Assert.Equal(10, app.Cues.Count(cue => cue.StartsWith("se_sys_bar_slide", StringComparison.Ordinal)));
     }
 
     [Fact]
