@@ -25,13 +25,12 @@ public sealed partial class LifeCounterVaelstrider
         return counter;
     }
 
-    /// <summary>Gives a part its place at 16:9, and how far it moves on a 19.5:9 screen and on a 4:3 one.</summary>
-    private static T Adapt<T>(T part, float x, float y, float wide = 0, float tall = 0, float scale = 1, float? tallScale = null)
+    /// <summary>Gives a part its place at 16:9, and how far it moves sideways on a 19.5:9 screen.</summary>
+    private static T Adapt<T>(T part, float x, float y, float wide = 0, float scale = 1, float? tallScale = null)
         where T : INode
     {
         var adapter = part.At(x, y).Object.Add<AspectAdjustLandScape>();
-        adapter._localPosition_4_3 = new(x, y + tall, 0);
-        adapter._localPosition_16_9 = new(x, y, 0);
+        adapter._localPosition_4_3 = adapter._localPosition_16_9 = new(x, y, 0);
         adapter._localPosition_168_9 = new(x + (wide * 0.23f), y, 0);
         adapter._localPosition_178_9 = new(x + (wide * 0.51f), y, 0);
         adapter._localPosition_195_9 = new(x + wide, y, 0);
@@ -50,7 +49,7 @@ public sealed partial class LifeCounterVaelstrider
     private void LayOutPlates(bool isTable)
     {
         var root = this.Group("Plates");
-        _lifeCounterRoot = isTable ? Adapt(root, 50, 0, wide: -30, scale: 1.19f, tallScale: 1.26f) : Adapt(root, -57, 50, tall: 16);
+        _lifeCounterRoot = isTable ? Adapt(root, 50, 0, wide: -20, scale: 1.19f, tallScale: 1.26f) : Adapt(root, -57, 50);
         _counterBottomGrid = root.Grid("Bottom", (402, 264)).At(0, -132);
         CounterPlateVaelstrider Far(string name, float x) => CounterPlateVaelstrider.Build(root, name).At(x, 132).Turned(isTable ? 180 : 0);
         _counterPlate[BOTTOM_LEFT_LIFE_COUNTER_PRATE] = CounterPlateVaelstrider.Build(_counterBottomGrid, "BottomLeft");
@@ -62,7 +61,7 @@ public sealed partial class LifeCounterVaelstrider
     private void LayOutTools(bool isTable)
     {
         T OnRail<T>(T part, float y)
-            where T : INode => Adapt(part, -514, y, wide: -60, tall: y >= 0 ? 40 : -40);
+            where T : INode => Adapt(part, -514, y, wide: -60);
 
         _btnMenu = OnRail(this.ToolButton("Menu", "icon_menu", "Counter_0001"), 274);
         _btnReset = OnRail(this.ToolButton("Reset", "icon_reset", "Counter_0002"), 192);
@@ -83,7 +82,7 @@ public sealed partial class LifeCounterVaelstrider
 
     private void LayOutOwnersControls()
     {
-        _ppRoot = Adapt(this.Group("PP"), -57, -266, tall: -16);
+        _ppRoot = Adapt(this.Group("PP"), -57, -266);
         PPPlate.LayOutPPIcons(_ppRoot, length: 810, GridArrangement.Horizontal);
 
         var side = _turnButtonRoot = Adapt(this.Group("Turns"), 456, 0, wide: 60);

@@ -37,6 +37,23 @@ public sealed class CounterLookTests
     }
 
     [Fact]
+    public void Every_line_of_every_leader_is_readable_in_the_bubble()
+    {
+        using var app = TestApp.AtTwoPlayerCounter();
+        var leader = app.Find("Player/Leader").Require<PlayerChara>();
+        foreach (var card in MasterDataManager.Instance.masterCardData.GetList())
+        {
+            leader.SetCharaData(card.cardId);
+            foreach (var emote in MasterDataManager.Instance.masterCharaEmote.GetList(card.emoteListId)!)
+            {
+                leader.PlayEmote(emote);
+                var line = app.Find("Player/Line").Require<Label>();
+                Assert.True(line.PrintedFontSize >= 18, line.Text);
+            }
+        }
+    }
+
+    [Fact]
     public void A_still_counter_is_not_redrawn_and_takes_few_draw_calls()
     {
         using var app = TestApp.AtTwoPlayerCounter();
