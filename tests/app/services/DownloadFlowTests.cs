@@ -220,6 +220,7 @@ public sealed class DownloadFlowTests : IDisposable
     {
         _app.Tap("Scan").WaitUntil(() => _app.CanTap("CardTray/Drawer"));
         var master = MasterDataManager.Instance;
+        const string TwoRowsOfTheBubble = @"^.{1,11}(\n.{1,11})?$";
 
         Assert.All(
             master.masterClassData.GetList(),
@@ -231,7 +232,7 @@ public sealed class DownloadFlowTests : IDisposable
             Assert.NotNull(master.masterText.Get(MasterText.Category.CharaName, card.cardId));
             Assert.All(
                 master.masterCharaEmote.GetList(card.emoteListId)!,
-                emote => Assert.InRange(master.masterText.GetEmoteText(card.voiceId, emote)?.Length ?? 0, 1, 16));
+                emote => Assert.Matches(TwoRowsOfTheBubble, master.masterText.GetEmoteText(card.voiceId, emote)));
         });
     }
 
