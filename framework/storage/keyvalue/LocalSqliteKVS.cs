@@ -103,8 +103,9 @@ public partial class LocalSqliteKVS : ILocalKVS, IDisposable
         }
         catch
         {
-            LogFailureOf(() => _db.Rollback());
-            LogFailureOf(FillCache);
+            // Guarded, so that a second failure does not take the place of the first.
+            Log.Guard(() => _db.Rollback());
+            Log.Guard(FillCache);
             throw;
         }
     }
@@ -135,19 +136,6 @@ public partial class LocalSqliteKVS : ILocalKVS, IDisposable
         _db.Dispose();
         DisableCache();
         GC.SuppressFinalize(this);
-    }
-
-    /// <summary>For clearing up after a failure, whose exception must not be replaced by a later one.</summary>
-    private static void LogFailureOf(Action cleanUp)
-    {
-        try
-        {
-            cleanUp();
-        }
-        catch (Exception error)
-        {
-            Log.Exception(error);
-        }
     }
 
     [GeneratedRegex(@"[_%\[!]")]
@@ -190,7 +178,7 @@ public partial class LocalSqliteKVS : ILocalKVS, IDisposable
         catch
         {
             // After a storage fault SQLite may have rolled back the whole transaction, earlier writes included.
-            LogFailureOf(FillCache);
+            Log.Guard(FillCache);
             throw;
         }
     }

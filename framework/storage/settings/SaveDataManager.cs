@@ -146,10 +146,13 @@ public sealed class SaveDataManager : Component
         }
 
         loader.Dispose();
-        if (TryMoveDamagedFileAside())
+        var isOutOfTheWay = TryMoveDamagedFileAside();
+
+        // Reopened even on the damaged file: a disposed loader would no longer take changes in memory.
+        loader.Reopen(_dbProxy = new DBProxy());
+        _isOpenDB = loader.IsOpen;
+        if (isOutOfTheWay)
         {
-            loader.Reopen(_dbProxy = new DBProxy());
-            _isOpenDB = loader.IsOpen;
             loader.ForceSave();
         }
     }

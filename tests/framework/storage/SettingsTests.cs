@@ -80,6 +80,21 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Settings_still_change_for_the_run_when_a_damaged_file_cannot_be_moved()
+    {
+        Play(_ => Settings.ViewerId = 1);
+        Damage(0);
+        Directory.CreateDirectory(FilePath + ".damaged");
+
+        Play(_ =>
+        {
+            Settings.TosVersion = 3;
+            SaveDataManager.Instance.Save();
+            Assert.Equal(3, Settings.TosVersion);
+        });
+    }
+
+    [Fact]
     public void A_locked_file_is_left_as_it_is()
     {
         Play(_ => Settings.ViewerId = 1);
