@@ -52,7 +52,7 @@ public sealed class DeviceManager : Component
 
     public string GetCarrier() => GetAndroidCarrier();
 
-    public string GetAndroidCarrier() => AndroidBridge.Class("android.os.Build").Get<string>("BRAND");
+    public string GetAndroidCarrier() => Device.GetCarrier();
 
     /// <summary>The digest of the Android secure id, or "" when the device has none.</summary>
     public string GetDeviceUniqueIdentifier()
@@ -94,14 +94,7 @@ public sealed class DeviceManager : Component
 
     public void SetVersionName() => strBuildVersionName = GetAndroidVersionName();
 
-    public string GetAndroidVersionName()
-    {
-        const int WithActivities = 1;
-        var context = AndroidBridge.Activity.Call<BridgeObject>("getApplicationContext");
-        return context.Call<BridgeObject>("getPackageManager")
-            .Call<BridgeObject>("getPackageInfo", context.Call<string>("getPackageName"), WithActivities)
-            .Get<string>("versionName");
-    }
+    public string GetAndroidVersionName() => Device.GetAppVersion();
 
     /// <summary>8 for "Android OS 8.1.0 / API-27" and 9 for "Android OS 9 / API-28"; 0 when no version is named.</summary>
     public int GetAndroidMajorVersion() => GetOsVersion().Split('.')[0].Split(' ')

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text;
+using static Lumo.NetworkTask;
 
 namespace Lumo;
 
@@ -25,12 +25,12 @@ public sealed partial class Certification : Component
         {
             if (string.IsNullOrEmpty(udid))
             {
-                udid = Cryptographer.decode(Stored.Udid);
+                udid = Unscramble(Stored.Udid);
             }
 
             Log.Info("UDID(val) : " + LogMask.Hide(udid));
             Log.Info("UDID(Save) : " + LogMask.Hide(Stored.Udid));
-            return udid ?? "";
+            return udid;
         }
     }
 
@@ -71,18 +71,14 @@ public sealed partial class Certification : Component
 
     public static string GetEncodedShortUdid() => ToBase64(Digits(ShortUdid));
 
-    // Android has neither a key chain nor this kind of advertising id.
-    public static string GetKeyChainViewerId() => "";
-
+    /// <summary>Android has no advertising id of this kind.</summary>
     public static string GetIDFA() => "";
 
-    public static void SetKeyChainViewerId(string viewerId)
-    {
-    }
+    public static string GetKeyChainViewerId() => KeyChain.GetKeyChainViewerId();
 
-    public static void DeleteKeyChainViewerId()
-    {
-    }
+    public static void SetKeyChainViewerId(string viewerId) => KeyChain.SetKeyChainViewerId(viewerId);
+
+    public static void DeleteKeyChainViewerId() => KeyChain.DeleteKeyChainViewerId();
 
     /// <summary>Forgets the identity, also in the settings record, but does not save that.</summary>
     public static void InitializeFileds()
@@ -96,6 +92,8 @@ public sealed partial class Certification : Component
     {
         if (Udid == "")
         {
+            // Ids that were issued to a lost UDID could never log in again.
+            InitializeFileds();
             udid = Guid.NewGuid().ToString();
             Stored.Udid = Cryptographer.encode(udid);
             SaveDataManager.Instance.Save();
@@ -128,7 +126,19 @@ public sealed partial class Certification : Component
         }
     }
 
-    private static string Digits(int number) => number.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A stored text that no longer reads counts as no UDID; as an error it would end every boot.</summary>
+    private static string Unscramble(string scrambled)
+    {
+        try
+        {
+            return Cryptographer.decode(scrambled);
+        }
+        catch (FormatException)
+        {
+            Log.Error("The stored UDID is unreadable.");
+            return "";
+        }
+    }
 
     private static string ToBase64(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
 

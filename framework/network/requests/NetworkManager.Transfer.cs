@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 
 namespace Lumo;
 
@@ -101,7 +102,17 @@ public sealed partial class NetworkManager
     }
 
     private static string Loggable(KeyValuePair<string, string> header) =>
-        header.Key is "UDID" or "SID" or "DEVICE_ID" ? LogMask.Hide(header.Value) : header.Value;
+        header.Key is "UDID" or "SHORT_UDID" or "SID" or "DEVICE_ID" ? LogMask.Hide(header.Value) : header.Value;
+
+    // An envelope carries its own key, so whoever read one in the log could open it and find the UDID or the session.
+    private static string Loggable(string answer)
+    {
+        var masked = Envelope().Replace(answer, found => LogMask.Hide(found.Value));
+        return masked[..Math.Min(masked.Length, LongestQuotedAnswer)];
+    }
+
+    [GeneratedRegex("[A-Za-z0-9+/]{64,}")]
+    private static partial Regex Envelope();
 
     private static void FailToReach(NetworkTask task, NetworkTask.ResultCode outcome)
     {
@@ -196,7 +207,7 @@ public sealed partial class NetworkManager
                 throw;
             }
 
-            var quoted = text[..Math.Min(text.Length, LongestQuotedAnswer)];
+            var quoted = Loggable(text);
             Log.Error(quoted);
             Log.Error(problem.Message);
             Log.Error(problem.StackTrace ?? "");

@@ -44,7 +44,7 @@ public partial class NetworkTask
     public virtual byte[] CreateBody(bool encrypt, bool isUseJson) =>
         body = isUseJson ? _createBodyJson(encrypt) : _createBodyMsgpack(encrypt);
 
-    protected static string Digits(int number) => number.ToString(CultureInfo.InvariantCulture);
+    protected internal static string Digits(int number) => number.ToString(CultureInfo.InvariantCulture);
 
     // The digest covers the record as it stands now, so the body has to be built from it unchanged.
     private void AddHeaderParam()

@@ -69,6 +69,16 @@ public sealed class LoginTests
     }
 
     [Fact]
+    public void An_update_demanded_by_the_login_at_boot_is_shown_on_the_title()
+    {
+        using var app = new TestApp();
+        app.WaitUntil(() => CustomPreference.isPreferenceComplete);
+        AnswerWith(app, SignUp, 204);
+        app.WaitForView(UIManager.ViewScene.Title).Wait(1);
+        Assert.Contains(app.Text("Menu_0015"), app.Texts);
+    }
+
+    [Fact]
     public void The_retry_dialog_opens_once_and_its_button_sends_the_failed_request_again()
     {
         using var app = TestApp.AtClassSelection();

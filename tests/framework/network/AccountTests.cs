@@ -28,6 +28,19 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public void An_install_whose_stored_udid_is_garbled_signs_up_afresh()
+    {
+        Assert.True(_rig.LogIn());
+        var viewerId = Certification.ViewerId;
+        SaveDataManager.Instance.SaveLoader.Udid = "garbled";
+
+        _rig.Restart();
+
+        Assert.True(_rig.LogIn());
+        Assert.NotEqual(viewerId, Certification.ViewerId);
+    }
+
+    [Fact]
     public void A_sign_up_answer_for_another_install_is_a_failure()
     {
         _rig.Answer(1, $",'viewer_id':5,'short_udid':6,'udid':'{Guid.NewGuid()}'");

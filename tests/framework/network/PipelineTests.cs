@@ -156,6 +156,19 @@ public sealed class PipelineTests : IDisposable
         Assert.All([.. secrets, Tavrick.Phone.Handset.Current.SecureId!], secret => Assert.DoesNotContain(secret, log));
     }
 
+    [Fact]
+    public void An_undecodable_answer_is_logged_without_the_envelope_in_it()
+    {
+        _rig.Host.ExpectsExceptions = true;
+        var envelope = Convert.ToBase64String(Wire.Seal(Encoding.ASCII.GetBytes(Certification.Udid), Certification.Udid));
+        _rig.AnswerText("Notice in index.php\n" + envelope);
+        _rig.Send();
+
+        var log = string.Join('\n', _rig.Host.Logged);
+        Assert.Contains("Notice in index.php", log);
+        Assert.DoesNotContain(envelope[..16], log);
+    }
+
     [Theory]
     [InlineData("https://shop.test/app", 1)]
     [InlineData("file:///etc/passwd", 0)]
