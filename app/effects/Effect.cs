@@ -140,15 +140,6 @@ public sealed class Effect : Component
         }
     }
 
-    /// <summary>The shortest turn that takes the forward axis to a direction.</summary>
-    private static Quaternion Facing(Vector3 direction)
-    {
-        var turn = new Quaternion(Vector3.Cross(Vector3.UnitZ, direction), direction.Length() + direction.Z);
-        return turn.LengthSquared() > 0 ? Quaternion.Normalize(turn)
-            : direction.Z < 0 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)
-            : Quaternion.Identity;
-    }
-
     private void StartFollowing(SceneObject obj)
     {
         (m_ChaseObjIns, _buff) = (obj, true);
@@ -175,9 +166,13 @@ public sealed class Effect : Component
             var way = m_LookAtObject.Position - position;
             Object.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(way.Y, way.X) - (MathF.PI / 2));
         }
+        else if (_lookAtCamera.Exists())
+        {
+            Object.Rotation = MotionUtils.ShortestTurn(Vector3.UnitZ, position - _lookAtCamera.Object.Position, Vector3.UnitY);
+        }
         else
         {
-            Object.Rotation = _lookAtCamera.Exists() ? Facing(position - _lookAtCamera.Object.Position) : m_ChaseObjIns.Rotation;
+            Object.Rotation = m_ChaseObjIns.Rotation;
         }
     }
 }

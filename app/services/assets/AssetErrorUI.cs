@@ -38,7 +38,7 @@ public sealed class AssetErrorUI : IAssetUI
         var message = Texts.Get(timedOut ? "System_0004" : "System_0005");
         if (Open("System_0060", (message.Length > 0 ? message + "\n" : "") + Texts.Get("System_0011")) is { } dialog)
         {
-            dialog.SetSize(AssetDialogs.Fitting(DialogBase.Size.L));
+            dialog.SetSizeForScreen(DialogBase.Size.L);
             dialog.SetReturnMsg(Manager.Object, RetryMessage, ResetMessage);
             dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_GrayBtn);
             dialog.SetButtonText(Texts.Get("System_0012"), Texts.Get("System_0006"));

@@ -26,7 +26,7 @@ public sealed partial class NetworkUI
         dialog.SetBackViewToNotCloseDialog();
         dialog.SetText(GetText("Menu_0015"), false);
         dialog.SetButtonLayout(DialogBase.ButtonLayout.OkBtn);
-        dialog.SetSize(SizeFor(DialogBase.Size.M));
+        dialog.SetSizeForScreen(DialogBase.Size.M);
         dialog.onPushButton1 = () => Application.OpenUrl(Application.Settings.PlayStorePage);
     }
 
@@ -63,15 +63,12 @@ public sealed partial class NetworkUI
         }
     }
 
-    private static DialogBase.Size SizeFor(DialogBase.Size portrait) =>
-        UIManager.IsLandScapeMode() ? DialogBase.Size.LANDSCAPE : portrait;
-
     private static DialogBase? OpenErrorDialog(DialogBase.Size size, string title, string message)
     {
         Views?.closeInSceneCenterLoading(true, false);
         var dialog = Views?.CreateDialogClose(true);
         dialog?.SetFadeButtonEnabled(false);
-        dialog?.SetSize(SizeFor(size));
+        dialog?.SetSizeForScreen(size);
         dialog?.SetPanelDepth(DEAPTH);
         dialog?.SetTitleLabel(title);
         dialog?.SetText(message);

@@ -76,7 +76,7 @@ public sealed partial class SupportMenu
         var dialog = DialogManager.CreateDialog(false);
         dialog.SetTitleLabel(Texts.Get(titleKey));
         dialog.SetButtonLayout(layout);
-        dialog.SetSize(UIManager.IsLandScapeMode() ? DialogBase.Size.LANDSCAPE : DialogBase.Size.L);
+        dialog.SetSizeForScreen(DialogBase.Size.L);
         return dialog;
     }
 

@@ -40,9 +40,9 @@ public sealed partial class WebViewHelper
 
         var texts = ToolboxGame.SystemText;
         dialog.SetTitleLabel(texts.Get("WebView_0003"));
-        dialog.SetText(texts.Get("WebView_0004"), false);
+        dialog.SetText(texts.Get("Common_0012"), false);
         dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_CancelBtn);
-        dialog.SetButtonText(texts.Get("WebView_0005"), null, null);
+        dialog.SetButtonText(texts.Get("Common_0011"), null, null);
         dialog.onPushButton1 = () => PrepareOpenUrl(address is null ? null : () => Application.OpenUrl(address));
         return dialog;
     }

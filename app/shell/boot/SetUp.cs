@@ -74,7 +74,7 @@ public sealed class SetUp : Component
             dialog.SetReturnMsg(ui.Object, nameof(UIManager.CommonResetGame), "", "", "");
             dialog.SetButtonLayout(DialogBase.ButtonLayout.GrayBtn);
             dialog.SetButtonText(text.Get("System_0006"));
-            dialog.SetSize(UIManager.IsLandScapeMode() ? DialogBase.Size.LANDSCAPE : DialogBase.Size.S);
+            dialog.SetSizeForScreen(DialogBase.Size.S);
         }
 
         ui.isRetryProc = false;

@@ -11,10 +11,7 @@ public static class SoftwareReset
     public static void exec(string? sceneName, bool isFadeClose, bool playSe)
     {
         _bootScene = sceneName;
-        if (UIManager.IsLandScapeMode())
-        {
-            ToolboxGame.UIManager.AspectSwap(toLandScape: false);
-        }
+        TurnToPortrait();
 
         var sound = GameMgr.GetIns().GetSoundMgr();
         sound.StopBGM(BgmFadeEndCallBack, BGM_FADE_OUT_TIME);
@@ -33,6 +30,14 @@ public static class SoftwareReset
     /// <summary>Makes a reset that the framework starts by itself take the app's objects down too.</summary>
     public static void setAction() => SoftwareResetBase.setSoftwareResetAction(resetAction);
 
+    private static void TurnToPortrait()
+    {
+        if (UIManager.IsLandScapeMode())
+        {
+            ToolboxGame.UIManager.OrNull()?.AspectSwap(toLandScape: false);
+        }
+    }
+
     private static void BgmFadeEndCallBack()
     {
         SoftwareResetBase.SoftwareReset(_bootScene, resetAction);
@@ -42,11 +47,7 @@ public static class SoftwareReset
     private static void resetAction()
     {
         // The framework may reset without going through exec, and the boot is laid out for portrait.
-        if (UIManager.IsLandScapeMode())
-        {
-            ToolboxGame.UIManager.OrNull()?.AspectSwap(toLandScape: false);
-        }
-
+        TurnToPortrait();
         SceneObject.Find(AppScenes.HubRoot)?.Destroy();
         SceneObject.Find(AppScenes.GameRoot)?.Destroy();
         BGMManager.Dispose();

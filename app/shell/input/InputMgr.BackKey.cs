@@ -20,7 +20,8 @@ public sealed partial class InputMgr
 
     private static void CloseByBackKey(DialogBase dialog)
     {
-        if (dialog.IsPossibleToCloseByAndroidBackKey)
+        // A dialog that has been answered lingers for two frames; the key must not sound as if it took the answer back.
+        if (dialog.IsPossibleToCloseByAndroidBackKey && dialog.IsOpen())
         {
             GameMgr.GetIns().GetSoundMgr().PlaySe(dialog.CloseSe);
             dialog.CloseWithoutSelect();

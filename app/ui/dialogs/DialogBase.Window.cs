@@ -22,6 +22,9 @@ public sealed partial class DialogBase
         UpdateAnchors();
     }
 
+    /// <summary>Takes the given size on a portrait screen, and the landscape size on a turned one.</summary>
+    public void SetSizeForScreen(Size inPortrait) => SetSize(UIManager.IsLandScapeMode() ? Size.LANDSCAPE : inPortrait);
+
     /// <summary>Stretches the window over the screen, for a web page.</summary>
     public void SetAnchors()
     {

@@ -48,12 +48,15 @@ public static partial class MotionUtils
     public static float GetAim(Vector2 p0, Vector2 p1) => float.RadiansToDegrees(MathF.Atan2(p1.Y - p0.Y, p1.X - p0.X)) - 90;
 
     /// <summary>The shortest turn that points the up axis from one point to another.</summary>
-    public static Quaternion GetAimRotation(Vector3 p0, Vector3 p1)
+    public static Quaternion GetAimRotation(Vector3 p0, Vector3 p1) => ShortestTurn(Vector3.UnitY, p1 - p0, Vector3.UnitZ);
+
+    /// <summary>Turns a unit axis to a direction. The opposite direction is reached by half a turn about the pivot.</summary>
+    internal static Quaternion ShortestTurn(Vector3 axis, Vector3 direction, Vector3 pivot)
     {
-        var direction = p1 - p0;
-        var halfway = new Quaternion(Vector3.Cross(Vector3.UnitY, direction), direction.Length() + direction.Y);
+        var along = Vector3.Dot(axis, direction);
+        var halfway = new Quaternion(Vector3.Cross(axis, direction), direction.Length() + along);
         return halfway.LengthSquared() > 0 ? Quaternion.Normalize(halfway)
-            : direction.Y < 0 ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI)
+            : along < 0 ? Quaternion.CreateFromAxisAngle(pivot, MathF.PI)
             : Quaternion.Identity;
     }
 

@@ -103,7 +103,11 @@ public sealed partial class UIManager
         }
         else
         {
-            OffView(param.IsInactive_CurrentView ? nowScene : ViewScene.None);
+            if (param.IsInactive_CurrentView)
+            {
+                OffView(nowScene);
+            }
+
             OffView(param.InactiveViewList ?? []);
         }
 

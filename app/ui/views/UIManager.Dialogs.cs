@@ -57,7 +57,7 @@ public sealed partial class UIManager
 
         var text = ToolboxGame.SystemText;
         _isCreateAssetFileErrorDialog = true;
-        dialog.SetSize(IsLandScapeMode() ? DialogBase.Size.LANDSCAPE : DialogBase.Size.L);
+        dialog.SetSizeForScreen(DialogBase.Size.L);
         dialog.SetTitleLabel(text.Get("System_0020"));
         dialog.SetText(text.Get("System_0052"), false);
         dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_CancelBtn);
@@ -65,7 +65,6 @@ public sealed partial class UIManager
         dialog.SetPanelDepth(DialogBase.ERROR_ASSETHANDLE_DIALOG_DEPTH);
         dialog.CloseOnOff(false);
         dialog.SetBackViewToNotCloseDialog();
-        dialog.onPushButton1 = null;
         dialog.OnCloseStart = () =>
         {
             _isCreateAssetFileErrorDialog = false;

@@ -121,7 +121,7 @@ public sealed class WebPageTests : IDisposable
         var sound = GameMgr.GetIns().GetSoundMgr();
         sound.SetBgmVolume(0.8f);
         Helper.CreateOpenURLWindow(UrlType.RECOMMENDED_DEVICE);
-        _app.WaitForDialog("WebView_0003").TapKey("WebView_0005").Wait(0.2f);
+        _app.WaitForDialog("WebView_0003").TapKey("Common_0011").Wait(0.2f);
         Assert.InRange(sound.GetBgmVolume(), 0, 0.6f);
         Assert.Empty(_app.Window.OpenedUrls);
 

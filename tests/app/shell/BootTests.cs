@@ -81,6 +81,21 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void A_second_reset_on_the_heels_of_the_first_does_no_harm()
+    {
+        using var app = TestApp.AtClassSelection();
+        var before = Census(app);
+
+        SoftwareReset.exec(null, isFadeClose: true, playSe: true);
+        app.Step();
+        SoftwareReset.exec(null, isFadeClose: true, playSe: true);
+        app.WaitForReset().PassTitle();
+
+        Assert.Equal(before, Census(app));
+        Assert.Empty(app.Errors);
+    }
+
+    [Fact]
     public void A_reset_waits_for_the_music_and_may_skip_the_splash_scene()
     {
         using var app = TestApp.AtClassSelection();
@@ -123,6 +138,15 @@ public sealed class BootTests
         }
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
+    public void The_boot_object_can_preload_the_common_effects()
+    {
+        using var app = TestApp.AtClassSelection();
+        ToolboxGame.SetUp.InitGameSetting();
+        app.Wait(3);
+        Assert.NotNull(GameMgr.GetIns().GetEffectMgr().Start(EffectMgr.EffectType.CMN_INPUT_TOUCH_1));
     }
 
     [Fact]

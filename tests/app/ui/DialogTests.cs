@@ -21,10 +21,24 @@ public sealed class DialogTests : IDisposable
 
         var place = _app.Wait(0.3f).ScreenPosition(dialog.button1);
         _app.QueueTap(place);
-        _app.TapAt(place).Back().Wait(0.2f);
+        _app.TapAt(place);
+        var sounds = _app.Cues.Count;
+        _app.Back().Wait(0.2f);
 
+        Assert.Equal(sounds, _app.Cues.Count);
         Assert.Equal(["message", "yes", "closing", "closed"], _heard);
         Assert.False(_app.Shows("Outside"));
+    }
+
+    [Fact]
+    public void Every_text_keeps_its_own_line_breaks_in_the_narrowest_dialog()
+    {
+        var message = Ask().DetailMsg;
+        Assert.All(ToolboxGame.SystemText.TextDictionary.Keys, key =>
+        {
+            message.Text = ToolboxGame.SystemText.Get(key, "123.4MB");
+            Assert.Equal(message.Text, message.ProcessedText);
+        });
     }
 
     [Theory]
