@@ -95,6 +95,9 @@ public sealed partial class DialogBase
     public void AttachScrollView(ScrollView view, float startValue)
     {
         AddVScrollBar(view);
+
+        // A view made in this frame has no size yet; the way to its end then tells how far it can scroll.
+        view.Panel.UpdateAnchors();
         view.ResetPosition();
         view.ScrollBy(float.MaxValue);
         view.ScrollBy(view.Offset * (startValue - 1));

@@ -48,6 +48,19 @@ public sealed class EffectMgrTests : IDisposable
         Assert.False(pointer.m_Use || pointer.Object.IsActive);
     }
 
+    [Theory]
+    [InlineData(3, 0, 4)]
+    [InlineData(0, 0, -5)]
+    public void An_effect_can_face_away_from_a_camera(float x, float y, float z)
+    {
+        var (camera, card) = (_app.UI.getCamera(), new SceneObject("card"));
+        card.Position = camera.Object.Position + new Vector3(x, y, z);
+
+        var effect = Effects.StartBuffLookAtCamera(CMN_NFC_READ, card, camera)!;
+
+        Assert.Equal(0, Vector3.Distance(new(x, y, z), Vector3.Transform(5 * Vector3.UnitZ, effect.Object.Rotation)), 0.001);
+    }
+
     [Fact]
     public void A_start_by_coordinates_cuts_a_busy_effect_of_its_own_kind_short()
     {

@@ -176,6 +176,33 @@ public sealed class DialogTests : IDisposable
         Assert.False(NetworkUI.GetInstance().keepLastRequest);
     }
 
+    [Fact]
+    public void A_scroll_view_that_takes_over_the_bar_starts_where_it_is_told()
+    {
+        var dialog = Ask("");
+        var list = dialog.Box("List", (400, 200)).ScrollView("Rows").Fill();
+        list.Content.Box("Tall", (400, 1000));
+
+        dialog.AttachScrollView(list, startValue: 0.25f);
+        var start = list.Offset;
+        list.ScrollBy(float.MaxValue);
+
+        Assert.InRange(start, 190, 220);
+        Assert.Equal(list.Offset / 4, start, 0.01);
+    }
+
+    [Fact]
+    public void The_contact_button_opens_a_dialog_in_front_of_its_own()
+    {
+        var dialog = Ask();
+        dialog.SetVisibleContactButton(true);
+        _app.Step().Tap("Contact").Wait(0.4f);
+        Assert.False(_app.CanTap("Button1"));
+
+        _app.TapAt(Outside).Wait(0.2f).Tap("Button1");
+        Assert.Contains("yes", _heard);
+    }
+
     private DialogBase Ask(string text = "よろしいですか？", Size size = Size.S, bool wait = true)
     {
         var dialog = DialogManager.CreateDialog();
