@@ -38,6 +38,9 @@ public sealed class Drawing
 
     public int Height => ToPixels(_viewBox[3]);
 
+    /// <summary>The WebP quality, when the drawing becomes a texture.</summary>
+    public int Quality => (int?)_root.Attribute("data-quality") ?? 92;
+
     /// <summary>The nine-slice borders in pixels: left, right, top, bottom.</summary>
     public int[] Slice { get; }
 

@@ -7,8 +7,6 @@ namespace Tavrick.Content;
 public static class Images
 {
     private const string Code = "tools/content/images";
-    private const int TextureQuality = 92;
-
     private static readonly (string From, string To)[] TextureFolders =
         [("art/textures", "package/Resources"), ("art/downloads", "staging")];
 
@@ -50,7 +48,7 @@ public static class Images
         build.Make(output, [.. shared.FilesBehind([drawing.File]), .. build.Code(Code)], () =>
         {
             using var bitmap = drawing.Rasterise(shared);
-            using var data = bitmap.Encode(SKEncodedImageFormat.Webp, TextureQuality);
+            using var data = bitmap.Encode(SKEncodedImageFormat.Webp, drawing.Quality);
             return data.ToArray();
         });
 }

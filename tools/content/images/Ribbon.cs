@@ -19,7 +19,8 @@ public sealed class Ribbon(Spine spine, float[] widths)
     {
         for (var strand = 0; strand < strands; strand++)
         {
-            float[] cuts = [0, .. Enumerable.Range(1, lengths - 1).Select(i => (i + ((random.NextSingle() - 0.5f) * 0.6f)) / lengths), 1];
+            var between = Enumerable.Range(1, lengths - 1).Select(i => (i + ((random.NextSingle() - 0.5f) * 0.6f)) / lengths);
+            float[] cuts = [0, .. between, 1];
             for (var i = 0; i < lengths; i++)
             {
                 yield return Pane(cuts[i], cuts[i + 1], (2f * strand / strands) - 1, (2f * (strand + 1) / strands) - 1, slant);
