@@ -33,8 +33,9 @@ public sealed class Ribbon(Spine spine, float[] widths)
         from row in Enumerable.Range(0, rows + 1).Reverse()
         from column in Enumerable.Range(0, columns + (row % 2))
         let middle = (((2f * column) + 1 - (row % 2)) / columns) - 1
-        select Enumerable.Range(-8, 17).Select(i => new Vector2(
-            (row - 1.1f + (2.1f * (1 - MathF.Pow(Math.Abs(i) / 8f, 2.6f)))) / rows, middle + (1.12f * i / 8 / columns))).ToArray();
+        select Enumerable.Range(-8, 17).Select(i => i / 8f).Select(side => new Vector2(
+            (row - 1.1f + (2.1f * (1 - MathF.Pow(Math.Abs(side), 2.6f)))) / rows,
+            middle + (1.12f * side / columns))).ToArray();
 
     private Vector2[] Pane(float start, float end, float left, float right, float slant)
     {

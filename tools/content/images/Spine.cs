@@ -18,7 +18,7 @@ public sealed class Spine
 
     public float Length { get; }
 
-    /// <summary>One spine for each subpath, or <paramref name="fan"/> of them that blend from the first through to the last.</summary>
+    /// <summary>One spine for each subpath, or <paramref name="fan"/> of them blended from first to last.</summary>
     public static List<Spine> Read(string pathData, int? fan)
     {
         using var path = SKPath.ParseSvgPathData(pathData) ?? throw new FormatException($"{pathData} is not a path");

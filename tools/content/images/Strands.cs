@@ -85,7 +85,8 @@ public sealed class Strands
         var panes = (Drawing.Numbers(_path, "data-scales"), Drawing.Numbers(_path, "data-panes")) switch
         {
             ([var columns, var rows], _) => ribbon.Scales((int)columns, (int)rows),
-            (_, [var strands, var lengths, .. var slant]) => ribbon.Panes((int)strands, (int)lengths, slant.FirstOrDefault(), _random),
+            (_, [var strands, var lengths, .. var slant]) =>
+                ribbon.Panes((int)strands, (int)lengths, slant.FirstOrDefault(), _random),
             _ => [ribbon.Outline()],
         };
         var (tone, lead) = (Chance(), (float?)Inherited("data-lead") ?? 0.9f);
