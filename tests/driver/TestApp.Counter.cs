@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tavrick.Testing;
 
 public sealed partial class TestApp
@@ -45,11 +43,6 @@ public sealed partial class TestApp
 
     /// <summary>Throws the dice and waits until they may be put away.</summary>
     public TestApp ThrowDice() => (TestApp)Tap("Dice").WaitUntil(() => Shows("DiceOk"), seconds: 3).Wait(0.25f);
-
-    /// <summary>The number that a plate's digits spell.</summary>
-    public int Life(string plate) => int.Parse(
-        string.Concat(Find($"{plate}/Life").GetAllInChildren<Sprite>().OrderBy(digit => digit.Object.X).Select(digit => digit.SpriteName![^1])),
-        CultureInfo.InvariantCulture);
 
     public string? SpriteOf(string name) => Find(name).Require<Sprite>().SpriteName;
 }

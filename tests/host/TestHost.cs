@@ -6,7 +6,7 @@ namespace Tavrick.Testing;
 /// Runs the engine without a window, on a clock that the test steps. An exception that reaches the log fails the test
 /// at the end of that frame, unless the test said it expects some.
 /// </summary>
-public partial class TestHost : IDisposable
+public partial class TestHost : Onlooker, IDisposable
 {
     private static readonly string[] Floors = ["Tavrick.Phone", "Lumo"];
 

@@ -1,0 +1,120 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Tavrick.Desktop.Tests;
+
+/// <summary>
+/// The desktop host, running in this process on its own thread and clock, in a real window. Every input is a real X
+/// event; the test only looks at the screen between frames, to know where to click and when.
+/// </summary>
+public sealed class LiveApp : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly TempFolder _data = new();
+    private readonly Onlooker _screen = new();
+    private readonly VirtualDisplay _display;
+    private readonly TaskCompletionSource<DesktopHost> _host = new();
+    private readonly Task _running;
+    private volatile Action? _watch;
+
+    public LiveApp(VirtualDisplay display)
+    {
+        _display = display;
+        SetNativeVariable("DISPLAY", display.Name, 1);
+        SetNativeVariable("WAYLAND_DISPLAY", "", 1);
+        _running = Task.Factory.StartNew(Run, TaskCreationOptions.LongRunning);
+        WaitUntil(_ => true);
+        Window = display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");
+    }
+
+    public string Window { get; }
+
+    public string DataFolder => _data.Path;
+
+    public List<string> Errors { get; } = [];
+
+    /// <summary>Asks after each frame until there is an answer.</summary>
+    public T Await<T>(Func<Onlooker, T?> look, string what)
+        where T : class
+    {
+        var answer = new TaskCompletionSource<T>();
+        _watch = () => _ = look(_screen) is { } found && answer.TrySetResult(found);
+        Task.WaitAny([answer.Task, _running], Patience);
+        _watch = null;
+        return answer.Task.IsCompleted
+            ? answer.Task.Result
+            : throw new TimeoutException($"Waited in vain for {what}. {string.Join('\n', Errors)}", _running.Exception);
+    }
+
+    public LiveApp WaitUntil(Func<Onlooker, bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Await(screen => condition(screen) ? this : null, what);
+
+    public LiveApp Click(string name, int times = 1) => Click(screen => screen.FindAll(name), name, times);
+
+    /// <summary>Clicks the button that is captioned with this key's text.</summary>
+    public LiveApp ClickKey(string key) => Click(
+        screen => screen.Visible<Label>().Where(label => label.Text == ToolboxGame.SystemText.Get(key)).Select(label => label.Object), key, 1);
+
+    public LiveApp Press(string key)
+    {
+        _display.Do("windowfocus", "--sync", Window, "key", key);
+        return this;
+    }
+
+    public void WaitForEnd()
+    {
+        Assert.True(_running.Wait(Patience), "The app did not end.");
+    }
+
+    public void Dispose()
+    {
+        if (_host.Task.IsCompleted)
+        {
+            _host.Task.Result.Stop();
+        }
+
+        Task.WaitAny([_running], Patience);
+        _data.Dispose();
+    }
+
+    // .NET keeps its own copy of the environment, which SDL and Xlib never see.
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeVariable(string name, string value, int overwrite);
+
+    private void Run()
+    {
+        using var installation = Installation.Open(new CommandLine(_data.Path));
+        using var host = new DesktopHost(installation);
+        _host.SetResult(host);
+        host.FrameEnded += _ =>
+        {
+            if (Clock.FrameCount == 1)
+            {
+                Log.Received += (message, _, type) => Errors.AddRange(type >= LogType.Error ? [message] : []);
+            }
+
+            _watch?.Invoke();
+        };
+        host.Run();
+    }
+
+    // Like a person, it waits for the control to come within reach and to stop moving.
+    private LiveApp Click(Func<Onlooker, IEnumerable<SceneObject>> candidates, string what, int times)
+    {
+        var (place, stillFor) = (Vector2.Zero, 0);
+        Await(
+            screen =>
+            {
+                var now = candidates(screen).FirstOrDefault(screen.IsReachable) is { } control ? screen.ScreenPosition(control) : -Vector2.One;
+                now = now.X < 0 ? now : new Vector2(Screen.Offset.X + now.X, Screen.Offset.Y + Screen.Height - now.Y);
+                (place, stillFor) = stillFor > 3 ? (place, stillFor) : (now, now == place && now.X >= 0 ? stillFor + 1 : 0);
+                return stillFor > 3 ? this : null;
+            },
+            what);
+        _display.Do("mousemove", "--window", Window, (int)place.X, (int)place.Y, "click", "--repeat", times, "--delay", 0, 1);
+
+        var frames = 0;
+        return WaitUntil(_ => ++frames > 2);
+    }
+}
