@@ -17,6 +17,7 @@ public sealed class LiveApp : IDisposable
     private readonly TaskCompletionSource<DesktopHost> _host = new();
     private readonly Task _running;
     private volatile Action? _watch;
+    private volatile int _releases;
 
     public LiveApp(VirtualDisplay display)
     {
@@ -39,12 +40,17 @@ public sealed class LiveApp : IDisposable
         where T : class
     {
         var answer = new TaskCompletionSource<T>();
-        _watch = () => _ = look(_screen) is { } found && answer.TrySetResult(found);
+        var texts = "";
+        _watch = () =>
+        {
+            texts = string.Join(" | ", _screen.Texts);
+            _ = look(_screen) is { } found && answer.TrySetResult(found);
+        };
         Task.WaitAny([answer.Task, _running], Patience);
         _watch = null;
         return answer.Task.IsCompleted
             ? answer.Task.Result
-            : throw new TimeoutException($"Waited in vain for {what}. {string.Join('\n', Errors)}", _running.Exception);
+            : throw new TimeoutException($"Waited in vain for {what} at: {texts}\n{string.Join('\n', Errors)}", _running.Exception);
     }
 
     public LiveApp WaitUntil(Func<Onlooker, bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
@@ -92,6 +98,7 @@ public sealed class LiveApp : IDisposable
             if (Clock.FrameCount == 1)
             {
                 Log.Received += (message, _, type) => Errors.AddRange(type >= LogType.Error ? [message] : []);
+                Input.Touched += touch => _releases += touch.Phase == TouchPhase.Ended ? 1 : 0;
             }
 
             _watch?.Invoke();
@@ -112,9 +119,8 @@ public sealed class LiveApp : IDisposable
                 return stillFor > 3 ? this : null;
             },
             what);
+        var expected = _releases + times;
         _display.Do("mousemove", "--window", Window, (int)place.X, (int)place.Y, "click", "--repeat", times, "--delay", 0, 1);
-
-        var frames = 0;
-        return WaitUntil(_ => ++frames > 2);
+        return WaitUntil(_ => _releases >= expected, $"the click on {what} to arrive");
     }
 }
