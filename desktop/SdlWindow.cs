@@ -13,6 +13,9 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
     {
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+
+        // Through XInput2, a quick click arrives twice under window managers that grab a press and then replay it.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
         SDL_SetAppMetadata(title, null, "tavrick");
 
         // Left to itself, SDL knocks noisily at a Wayland that is not there, and ends on a driver that shows nothing.
