@@ -9,19 +9,21 @@ namespace Tavrick.Desktop;
 /// <summary>
 /// Feeds the mix to the sound device from a thread of its own, keeping a short queue full. SDL's native thread drains that
 /// queue, so neither a slow frame nor a short garbage collection is heard. With no device the mix is made and thrown away, so
-/// that sounds still come to their end.
+/// that sounds still come to their end. While nothing plays the thread sleeps and the queue runs dry.
 /// </summary>
 public sealed unsafe class SdlSoundOutput : IDisposable
 {
     private const int FramesPerMs = Mixer.SampleRate / 1000;
     private const int MaxQueuedFrames = 50 * FramesPerMs;
     private const int ChunkMs = 5;
+    private const int IdleMs = 250;
     private const int ChunkFrames = ChunkMs * FramesPerMs;
     private const int FrameBytes = Mixer.Channels * sizeof(float);
 
     private readonly Mixer _mixer;
     private readonly SDL_AudioStream* _stream;
     private readonly Thread _feeder;
+    private readonly AutoResetEvent _wake = new(false);
     private readonly int _queueFrames = MaxQueuedFrames;
     private readonly bool _hasSubsystem;
     private volatile bool _isClosing;
@@ -50,6 +52,7 @@ public sealed unsafe class SdlSoundOutput : IDisposable
             SDL_ResumeAudioStreamDevice(_stream);
         }
 
+        mixer.CueStarted += Wake;
         _feeder = new Thread(Feed) { Name = "Sound", IsBackground = true, Priority = ThreadPriority.Highest };
         _feeder.Start();
     }
@@ -64,7 +67,10 @@ public sealed unsafe class SdlSoundOutput : IDisposable
     public void Dispose()
     {
         _isClosing = true;
+        _mixer.CueStarted -= Wake;
+        _wake.Set();
         _feeder.Join();
+        _wake.Dispose();
         if (HasDevice)
         {
             SDL_DestroyAudioStream(_stream);
@@ -100,20 +106,29 @@ public sealed unsafe class SdlSoundOutput : IDisposable
             : 0;
     }
 
+    private void Wake(Cue _) => _wake.Set();
+
     private void Feed()
     {
-        var chunk = stackalloc float[ChunkFrames * Mixer.Channels];
+        var mix = stackalloc float[MaxQueuedFrames * Mixer.Channels];
         var clock = Stopwatch.StartNew();
-        for (long mixed = 0; !_isClosing; Thread.Sleep(ChunkMs))
+        for (long mixed = 0; !_isClosing; _wake.WaitOne(_mixer.IsIdle ? IdleMs : ChunkMs))
         {
-            var wanted = HasDevice ? _queueFrames - QueuedFrames : (clock.ElapsedMilliseconds * FramesPerMs) - mixed;
-            for (; wanted >= ChunkFrames; wanted -= ChunkFrames, mixed += ChunkFrames)
+            // Time slept through is not made up for: that would swallow the sound that ended the sleep.
+            var now = clock.ElapsedMilliseconds * FramesPerMs;
+            mixed = Math.Max(mixed, now - MaxQueuedFrames);
+            var frames = (HasDevice ? _queueFrames - QueuedFrames : (int)(now - mixed)) / ChunkFrames * ChunkFrames;
+            if (frames <= 0)
             {
-                _mixer.Render(new Span<float>(chunk, ChunkFrames * Mixer.Channels));
-                if (HasDevice)
-                {
-                    SDL_PutAudioStreamData(_stream, (nint)chunk, ChunkFrames * FrameBytes);
-                }
+                continue;
+            }
+
+            // Handed over in one piece, so that the device cannot find a dry queue half refilled and play a gap.
+            _mixer.Render(new Span<float>(mix, frames * Mixer.Channels));
+            mixed += frames;
+            if (HasDevice)
+            {
+                SDL_PutAudioStreamData(_stream, (nint)mix, frames * FrameBytes);
             }
         }
     }

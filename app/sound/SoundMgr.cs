@@ -24,12 +24,12 @@ public partial class SoundMgr
 
     private static AudioManager Audio => Toolbox.AudioManager;
 
-    /// <summary>Registers the package's sheet. Without it the installation is broken, so this throws.</summary>
+    /// <summary>Registers the package's sheet. Without it the app is silent, but still counts.</summary>
     public void SetCueInfo()
     {
         if (!Audio.AddCueSheet(PREINSTALL_CUESHEET, PREINSTALL_ACB, "", PREINSTALL_AWB))
         {
-            throw new InvalidOperationException(
+            Log.Error(
                 $"The audio middleware's initialization failed: the cue sheet {PREINSTALL_CUESHEET} and its file "
                 + $"{PREINSTALL_ACB} must exist in the installed application folder.");
         }

@@ -41,7 +41,7 @@ public static class AudioSystem
     private static void Reset()
     {
         (_host, PauseChanging, PauseChanged) = (null, null, null);
-        Mixer = new Mixer { RunPreparation = work => BackgroundWork.Run(work) };
+        Mixer = new Mixer();
         Mixer.Sheets.Folder = Application.PackagedFolder;
     }
 

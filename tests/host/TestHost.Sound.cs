@@ -25,6 +25,7 @@ public partial class TestHost
 
     private void AttachSpeaker()
     {
+        AudioSystem.Mixer.RunPreparation = work => work();
         AudioSystem.Mixer.CueStarted += cue => Cues.Add(cue.Name);
         Stepped += PullSound;
     }

@@ -6,6 +6,7 @@ namespace Lumo;
 public sealed partial class AudioManager
 {
     private bool _bgmPlaySuspend;
+    private Playback _bgmPlayback;
 
     /// <summary>The cue last started by name, until it is stopped.</summary>
     public string bgmName { get; set; } = "";
@@ -33,7 +34,7 @@ public sealed partial class AudioManager
         StopBgm(bgmId);
         Prepare(_bgm[bgmId], cueSheet, loop, FadeInfime, OffsetTime, startTime);
         _bgm[bgmId].CueName = cueName;
-        _bgm[bgmId].Play();
+        _bgmPlayback = _bgm[bgmId].Play();
         bgmName = cueName;
         return 0;
 
@@ -56,7 +57,7 @@ public sealed partial class AudioManager
 
         StopBgm(bgmId);
         Prepare(_bgm[bgmId], cueSheet, loop, FadeInfime, OffsetTime, startTime);
-        _bgm[bgmId].Play(cueId);
+        _bgmPlayback = _bgm[bgmId].Play(cueId);
         (this.cueId, bgmCue) = (cueId, cueSheet);
         return 1;
     }
@@ -95,9 +96,13 @@ public sealed partial class AudioManager
 
     public SoundSource GetBgmSource(int bgmId) => _bgm[bgmId];
 
-    public int GetBgmMaxCount() => _bgm.Length;
+    public int GetBgmMaxCount() => _bgmSourceCount;
 
-    public void Volume_Bgm(float level, bool mute, int bgmId = -1) => SetVolume(_bgm, level, mute, bgmId);
+    public void Volume_Bgm(float level, bool mute, int bgmId = -1)
+    {
+        SetVolume(_bgm, level, mute, bgmId);
+        _bgmPlayback.Refresh();
+    }
 
     public void VolumeUpdate_Bgm(int level, bool mute, int bgmId = -1) => Volume_Bgm(level * LevelStep, mute, bgmId);
 

@@ -65,7 +65,7 @@ public sealed partial class AudioManager
 
     public void StopSe(string cuename, float fadeout = 0)
     {
-        for (var index = 0; index < _se.Length; index++)
+        for (var index = 0; index < _seSourceCount; index++)
         {
             if (_se[index].CueName == cuename)
             {
@@ -76,7 +76,7 @@ public sealed partial class AudioManager
 
     public void StopSeAll(float fadeout = 0)
     {
-        for (var index = 0; index < _se.Length; index++)
+        for (var index = 0; index < _seSourceCount; index++)
         {
             StopSe(index, fadeout);
         }
@@ -100,7 +100,7 @@ public sealed partial class AudioManager
     /// <summary>Takes the cue's name or, as the plays by id do, its sheet's.</summary>
     public bool IsPlaySe(string cueName, int cueId)
     {
-        for (var index = 0; index < _se.Length; index++)
+        for (var index = 0; index < _seSourceCount; index++)
         {
             var record = _playingSe[index];
             if (record._cueId == cueId && (record._cueName == cueName || record._acbName == cueName) && IsPlaySe(index))
@@ -135,7 +135,7 @@ public sealed partial class AudioManager
 
     public void ResetSoundMode() => _noSeMode = false;
 
-    private bool IsSeSlot(int index) => index >= 0 && index < _se.Length;
+    private bool IsSeSlot(int index) => index >= 0 && index < _seSourceCount;
 
     private void SetSePaused(int index, bool paused)
     {
@@ -147,7 +147,7 @@ public sealed partial class AudioManager
 
     private int FreeSeSlot()
     {
-        for (var index = 0; index < _se.Length; index++)
+        for (var index = 0; index < _seSourceCount; index++)
         {
             if (_se[index].Status is SoundStatus.Ended or SoundStatus.Stopped)
             {
@@ -170,7 +170,7 @@ public sealed partial class AudioManager
     private int CountSe(string cueSheetName, string cueName, SoundStatus status)
     {
         var count = 0;
-        for (var index = 0; index < _se.Length; index++)
+        for (var index = 0; index < _seSourceCount; index++)
         {
             var record = _playingSe[index];
             count += record._acbName == cueSheetName && record._cueName == cueName && _se[index].Status == status ? 1 : 0;

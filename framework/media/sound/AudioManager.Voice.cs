@@ -22,7 +22,7 @@ public sealed partial class AudioManager
 
     public bool IsPlayVoice(int index) => _voice[index].Player.IsBusy;
 
-    public int GetVoiceSourceCount() => _voice.Length;
+    public int GetVoiceSourceCount() => _voiceSourceCount;
 
     public void Volume_Voice(float level, bool mute, int voiceId = -1) => SetVolume(_voice, level, mute, voiceId);
 

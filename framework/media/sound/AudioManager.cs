@@ -18,6 +18,7 @@ public sealed partial class AudioManager : Component
     private const string VoiceFolder = "v/";
 
     private readonly string[] STR_PREINSTALL_FILENAME = ["preinstall"];
+    private readonly Dictionary<string, CueSheet> _acbDictionary = [];
     private readonly Playback _playback = default;
     private readonly bool _isRedy = false;
     private readonly int _criDelayTime = 0;
@@ -28,6 +29,9 @@ public sealed partial class AudioManager : Component
     private SoundSource[] _bgm = [];
     private SoundSource[] _se = [];
     private SoundSource[] _voice = [];
+    private int _bgmSourceCount;
+    private int _seSourceCount;
+    private int _voiceSourceCount;
     private float _sampleTime;
 
     /// <summary>While false, group downloads leave the voice files out.</summary>
@@ -84,9 +88,19 @@ public sealed partial class AudioManager : Component
     {
         _bgm = Pool(_bgmParent, BGM_FADEOUT_TIME);
         _se = Pool(_seParent, 0);
-        _playingSe = new SoundData[_se.Length];
         _voice = Pool(_voiceParent, 0);
+        (_bgmSourceCount, _seSourceCount, _voiceSourceCount) = (_bgm.Length, _se.Length, _voice.Length);
+        _playingSe = new SoundData[_seSourceCount];
         Toolbox.AudioManager = this;
+    }
+
+    // Only sheets of the manager's own go with it. The registered ones belong to whoever loaded them, and outlive a reset.
+    protected override void OnDestroy()
+    {
+        foreach (var name in _acbDictionary.Keys)
+        {
+            Sheets.Remove(name);
+        }
     }
 
     private static SoundSource[] Pool(SceneObject parent, int fadeOutMs)
@@ -108,6 +122,7 @@ public sealed partial class AudioManager : Component
     private static void Prepare(SoundSource source, string sheet, bool loop, float fadeIn, float fadeInOffset, long startTime)
     {
         (source.SheetName, source.Loop, source.Player.StartTimeMs) = (sheet, loop, (int)startTime);
+        source.Pause(false);
         source.Player.Fader!.Reset();
         (source.Player.Fader.FadeInMs, source.Player.Fader.FadeInDelayMs) = (Milliseconds(fadeIn), Milliseconds(fadeInOffset));
     }

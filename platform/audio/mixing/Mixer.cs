@@ -40,7 +40,18 @@ public sealed class Mixer
     public IReadOnlyList<SoundBus> Buses => BusList;
 
     /// <summary>Where placed sounds are heard from. With none, they play as if they had no place.</summary>
-    public ListenerPose? Listener { get; set; }
+    public ListenerPose? Listener
+    {
+        get;
+        set
+        {
+            // Too large to be written in one piece.
+            lock (Gate)
+            {
+                field = value;
+            }
+        }
+    }
 
     public bool IsMetering { get; set; }
 
@@ -52,7 +63,10 @@ public sealed class Mixer
 
     public long FramesRendered { get; private set; }
 
-    /// <summary>Runs slow preparation, such as time stretching. A host with a hand-stepped clock runs it on the spot.</summary>
+    /// <summary>Whether the mix will stay silent, with nobody watching it, until the next <see cref="CueStarted"/>.</summary>
+    public bool IsIdle => !IsMetering && Array.TrueForAll(Voices, static voice => voice.Player is null);
+
+    /// <summary>Runs disk reads and time stretching. A host with a hand-stepped clock runs it on the spot.</summary>
     public Action<Action> RunPreparation { get; set; } = work => Task.Run(work);
 
     /// <summary>Raised on the starting thread for each playback that is accepted.</summary>
@@ -142,21 +156,22 @@ public sealed class Mixer
     {
         var pool = _pools.TryGetValue(player.VoicePoolId, out var named) && named.Takes(cue.FirstWave) ? named : null;
         var ratio = pool is { StretchesTime: true } ? player.TimeStretchRatio : 1;
+        var isReady = ratio == 1 && !cue.IsOnDisk;
         lock (Gate)
         {
             _lastId = (_lastId % (Playback.InvalidId - 1)) + 1;
             var voice = TakeVoice(pool);
             voice.Begin(_lastId, player, cue, pool);
-            if (ratio == 1)
+            if (isReady)
             {
                 voice.Supply(cue.Clips);
             }
         }
 
         var playback = new Playback(this, _lastId);
-        if (ratio != 1)
+        if (!isReady)
         {
-            Stretch(playback.Id, cue, ratio);
+            Prepare(playback.Id, cue, ratio);
         }
 
         CueStarted?.Invoke(cue);
@@ -190,12 +205,20 @@ public sealed class Mixer
         }
     }
 
-    private void Stretch(uint id, Cue cue, float ratio) => RunPreparation(() =>
+    private void Prepare(uint id, Cue cue, float ratio) => RunPreparation(() =>
     {
-        var clips = TimeStretch.Apply(cue, ratio).Clips;
+        var ready = cue.Fetch();
+        ready = ready is null || ratio == 1 ? ready : TimeStretch.Apply(ready, ratio);
         lock (Gate)
         {
-            FindVoice(id)?.Supply(clips);
+            if (ready is null)
+            {
+                FindVoice(id)?.Release(0);
+            }
+            else
+            {
+                FindVoice(id)?.Supply(ready.Clips);
+            }
         }
     });
 
@@ -235,10 +258,9 @@ public sealed class Mixer
             return;
         }
 
-        var isSilent = !IsMetering;
+        var isSilent = IsIdle;
         foreach (var voice in Voices)
         {
-            isSilent &= voice.Player is null;
             voice.Render(_scratch, _block);
         }
 

@@ -18,7 +18,6 @@ internal sealed partial class MixerVoice(Mixer mixer)
     private float _envelopeStep;
     private float _delayMs;
     private float _speed;
-    private bool _isReleased;
     private bool _isFresh;
     private (float Left, float Right) _steered;
     private (float Left, float Right) _last;
@@ -35,13 +34,16 @@ internal sealed partial class MixerVoice(Mixer mixer)
     /// <summary>Removed from the moment of an abrupt stop, although the voice takes one more block to fall silent.</summary>
     public PlaybackStatus Status { get; private set; } = PlaybackStatus.Removed;
 
+    /// <summary>Told to stop, and dying away.</summary>
+    public bool IsReleased { get; private set; }
+
     public void Begin(uint id, SoundPlayer player, Cue cue, VoicePool? pool)
     {
         (Id, Player, Cue, Pool, Status) = (id, player, cue, pool, PlaybackStatus.Preparing);
         (_category, _bus) = (mixer.Category(cue.Category), mixer.Bus(cue.Bus));
         (_categoryLevel, _delayMs) = (_category.Level, player.Fader?.FadeInDelayMs ?? 0);
         (_envelope, _envelopeStep) = player.Fader is { FadeInMs: > 0 } fader ? (0, BlockMs / fader.FadeInMs) : (1f, 0f);
-        (_isReleased, _isFresh, _last) = (false, true, default);
+        (IsReleased, _isFresh, _last) = (false, true, default);
         player.Sends.CopyTo(_sends, 0);
         Rewind(player);
     }
@@ -54,7 +56,7 @@ internal sealed partial class MixerVoice(Mixer mixer)
             return;
         }
 
-        _isReleased = true;
+        IsReleased = true;
         _envelopeStep = Math.Min(_envelopeStep, -Math.Max(_envelope, 0.01f) * BlockMs / Math.Max(milliseconds, BlockMs));
         if (milliseconds <= 0)
         {
@@ -74,7 +76,7 @@ internal sealed partial class MixerVoice(Mixer mixer)
             Status = PlaybackStatus.Playing;
         }
 
-        var isHeld = player.IsPaused && !_isReleased;
+        var isHeld = player.IsPaused && !IsReleased;
         if (isHeld && _last == default)
         {
             return;
@@ -87,7 +89,7 @@ internal sealed partial class MixerVoice(Mixer mixer)
         }
 
         // A released sound keeps its last levels, so that its player may be set up for the next cue at once.
-        if (!_isReleased)
+        if (!IsReleased)
         {
             Steer(player);
         }
@@ -105,11 +107,13 @@ internal sealed partial class MixerVoice(Mixer mixer)
         var hasMore = Read(scratch, _last, next);
         _last = next;
         Route(player, scratch, direct);
-        if (!hasMore || (_isReleased && _envelope <= 0))
+        if (!hasMore || (IsReleased && _envelope <= 0))
         {
             Free();
         }
     }
+
+    public void Resteer() => Steer(Player!);
 
     private void Free() => (Player, Status, _clips) = (null, PlaybackStatus.Removed, null);
 

@@ -35,6 +35,9 @@ public readonly record struct Playback(Mixer? Mixer, uint Id)
 
     public void SetLoop(bool loop) => Change(static (voice, loops) => voice.Loops = loops, loop);
 
+    /// <summary>Applies its player's present settings even while it fades out, when it would otherwise keep the old.</summary>
+    public void Refresh() => Change(static (voice, _) => voice.Resteer(), 0);
+
     public void Stop(bool skipRelease = false) =>
         Change(static (voice, skip) => voice.Release(skip ? 0 : voice.Cue.ReleaseMs), skipRelease);
 

@@ -88,7 +88,7 @@ public sealed class SoundPlayer(Mixer mixer)
 
         if (Fader is not null)
         {
-            Stop();
+            Release(skipRelease: false, spareFading: true);
         }
 
         _statusWhenSilent = SoundStatus.Ended;
@@ -98,17 +98,8 @@ public sealed class SoundPlayer(Mixer mixer)
     /// <summary>Ends every playback, after the fader's fade-out or the cue's release unless those are skipped.</summary>
     public void Stop(bool skipRelease = false)
     {
-        lock (mixer.Gate)
-        {
-            _statusWhenSilent = SoundStatus.Stopped;
-            foreach (var voice in mixer.Voices)
-            {
-                if (voice.Player == this)
-                {
-                    voice.Release(skipRelease ? 0 : Math.Max(Fader?.FadeOutMs ?? 0, voice.Cue.ReleaseMs));
-                }
-            }
-        }
+        _statusWhenSilent = SoundStatus.Stopped;
+        Release(skipRelease, spareFading: false);
     }
 
     public float GetSendLevel(string bus) => Sends[mixer.Bus(bus).Index];
@@ -144,6 +135,20 @@ public sealed class SoundPlayer(Mixer mixer)
         _controlsByName.TryGetValue(curve.Name, out var value) || _controlsById.TryGetValue(curve.Id, out value) ? value : null;
 
     internal bool Selects(CueClip clip) => _labels.TryGetValue(clip.Selector, out var label) && label == clip.Label;
+
+    private void Release(bool skipRelease, bool spareFading)
+    {
+        lock (mixer.Gate)
+        {
+            foreach (var voice in mixer.Voices)
+            {
+                if (voice.Player == this && !(spareFading && voice.IsReleased))
+                {
+                    voice.Release(skipRelease ? 0 : Math.Max(Fader?.FadeOutMs ?? 0, voice.Cue.ReleaseMs));
+                }
+            }
+        }
+    }
 
     private void Store<TKey, TValue>(Dictionary<TKey, TValue> table, TKey key, TValue value)
         where TKey : notnull

@@ -27,6 +27,17 @@ public sealed record Cue(int Id, string Name, CueClip[] Clips)
     /// <summary>One pass through every block.</summary>
     public long LengthMs => (long)Math.Round(Clips.DistinctBy(clip => clip.Block).Sum(clip => clip.Wave.Seconds) * 1000);
 
-    /// <summary>True when it needs a wave bank that was missing or damaged.</summary>
+    /// <summary>True when it needs a wave bank that was missing or cut short.</summary>
     public bool LacksSamples => Array.Exists(Clips, static clip => clip.Wave.Frames == 0);
+
+    internal bool IsOnDisk => Array.Exists(Clips, static clip => clip.Wave.IsOnDisk);
+
+    /// <summary>This cue with all its samples in memory; null when some are lost.</summary>
+    public Cue? Fetch()
+    {
+        var waves = Array.ConvertAll(Clips, clip => clip.Wave.Fetch());
+        return waves.Contains(null)
+            ? null
+            : this with { Clips = [.. Clips.Zip(waves, (clip, wave) => clip with { Wave = wave! })] };
+    }
 }

@@ -4,9 +4,10 @@ using System.Security.Cryptography;
 namespace Platform.Audio;
 
 /// <summary>
-/// The file form of a cue sheet and of its optional wave bank. Each is a four-byte mark, the SHA-256 of the rest, and the
-/// rest: in a sheet, the cues with their samples in line; in a bank, the samples of the streamed waveforms in cue order.
-/// Numbers are little-endian. Sheets are downloaded, so the reader trusts no count and no value.
+/// The file form of a cue sheet and of its optional wave bank. A sheet is a four-byte mark, the SHA-256 of the rest, and the
+/// cues with their samples in line. A streamed waveform has only the SHA-256 of its samples there: they lie in the bank, in
+/// cue order, and are read when they are played. Numbers are little-endian. Sheets are downloaded, so the reader trusts no
+/// count and no value.
 /// </summary>
 public static class CueSheetFile
 {
@@ -17,29 +18,66 @@ public static class CueSheetFile
 
     private static ReadOnlySpan<byte> SheetMark => "TCS1"u8;
 
-    private static ReadOnlySpan<byte> BankMark => "TWB1"u8;
-
     /// <summary>Null when the sheet is missing or damaged. A bad bank only costs the cues that are kept in it.</summary>
     public static CueSheet? Load(string path, string? bankPath = null)
     {
         try
         {
-            return ReadFile(path) is { } bytes ? Read(bytes, ReadFile(bankPath)) : null;
+            // Most sheets that are asked for and absent are simply not downloaded yet, which is not worth an exception.
+            using var file = File.Exists(path) ? File.OpenRead(path) : null;
+            return file is null ? null : Read(file, bankPath);
         }
-        catch (InvalidDataException)
+        catch (Exception problem) when (problem is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             return null;
         }
     }
 
     /// <exception cref="InvalidDataException">The bytes are not a sound cue sheet.</exception>
-    public static CueSheet Read(byte[] sheet, byte[]? bank = null)
+    public static CueSheet Read(byte[] sheet, string? bankPath = null) => Read(new MemoryStream(sheet), bankPath);
+
+    public static byte[] Write(CueSheet sheet)
     {
-        using var reader = Open(sheet, SheetMark) ?? throw new InvalidDataException("Not a cue sheet, or a damaged one.");
-        using var bankReader = bank is null ? null : Open(bank, BankMark);
+        using var stream = new MemoryStream();
+        using var writer = new BinaryWriter(stream);
+        writer.Write(sheet.Cues.Count);
+        foreach (var cue in sheet.Cues)
+        {
+            WriteCue(writer, cue);
+        }
+
+        var body = stream.ToArray();
+        return [.. SheetMark, .. SHA256.HashData(body), .. body];
+    }
+
+    public static byte[] WriteBank(CueSheet sheet)
+    {
+        using var stream = new MemoryStream();
+        foreach (var clip in sheet.Cues.SelectMany(cue => cue.Clips).Where(clip => clip.Wave.IsStreamed))
+        {
+            stream.Write(MemoryMarshal.AsBytes(clip.Wave.Samples.AsSpan()));
+        }
+
+        return stream.ToArray();
+    }
+
+    // The file is gone through twice, for its digest and for its cues, so that it is never in memory beside its samples.
+    private static CueSheet Read(Stream file, string? bankPath)
+    {
+        using var reader = new BinaryReader(file);
+        var header = reader.ReadBytes(HeaderBytes).AsSpan();
+        if (file.Length > MaxFileBytes
+            || !header.StartsWith(SheetMark)
+            || !header[SheetMark.Length..].SequenceEqual(SHA256.HashData(file)))
+        {
+            throw new InvalidDataException("Not a cue sheet, or a damaged one.");
+        }
+
         try
         {
-            return new CueSheet(ReadList(reader, () => ReadCue(reader, bankReader)));
+            file.Position = HeaderBytes;
+            var bank = new Bank(bankPath);
+            return new CueSheet(ReadList(reader, () => ReadCue(reader, bank)));
         }
         catch (Exception problem) when (problem is IOException or FormatException or ArgumentException)
         {
@@ -47,52 +85,7 @@ public static class CueSheetFile
         }
     }
 
-    public static byte[] Write(CueSheet sheet) => Seal(SheetMark, writer =>
-    {
-        writer.Write(sheet.Cues.Count);
-        foreach (var cue in sheet.Cues)
-        {
-            WriteCue(writer, cue);
-        }
-    });
-
-    public static byte[] WriteBank(CueSheet sheet) => Seal(BankMark, writer =>
-    {
-        foreach (var clip in sheet.Cues.SelectMany(cue => cue.Clips).Where(clip => clip.Wave.IsStreamed))
-        {
-            writer.Write(MemoryMarshal.AsBytes(clip.Wave.Samples.AsSpan()));
-        }
-    });
-
-    private static byte[]? ReadFile(string? path)
-    {
-        try
-        {
-            return File.Exists(path) && new FileInfo(path).Length <= MaxFileBytes ? File.ReadAllBytes(path) : null;
-        }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static BinaryReader? Open(byte[] file, ReadOnlySpan<byte> mark) =>
-        file.Length >= HeaderBytes
-        && file.AsSpan().StartsWith(mark)
-        && SHA256.HashData(file.AsSpan(HeaderBytes)).AsSpan().SequenceEqual(file.AsSpan(mark.Length..HeaderBytes))
-            ? new BinaryReader(new MemoryStream(file, HeaderBytes, file.Length - HeaderBytes))
-            : null;
-
-    private static byte[] Seal(ReadOnlySpan<byte> mark, Action<BinaryWriter> write)
-    {
-        using var stream = new MemoryStream();
-        using var writer = new BinaryWriter(stream);
-        write(writer);
-        var body = stream.ToArray();
-        return [.. mark, .. SHA256.HashData(body), .. body];
-    }
-
-    private static Cue ReadCue(BinaryReader reader, BinaryReader? bank) =>
+    private static Cue ReadCue(BinaryReader reader, Bank bank) =>
         new(reader.ReadInt32(), reader.ReadString(), ReadList(reader, () => ReadClip(reader, bank)))
         {
             Category = reader.ReadString(),
@@ -134,16 +127,14 @@ public static class CueSheetFile
         }
     }
 
-    private static CueClip ReadClip(BinaryReader reader, BinaryReader? bank)
+    private static CueClip ReadClip(BinaryReader reader, Bank bank)
     {
         var (rate, channels, streamed) = (reader.ReadInt32(), reader.ReadByte(), reader.ReadBoolean());
         var (loopStart, loopLength, count) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
-        var wave = ReadSamples(streamed ? bank : reader, count) switch
-        {
-            { } samples => new Waveform(samples, rate, channels, loopStart, loopLength) { IsStreamed = streamed },
-            null when streamed => new Waveform([], rate, channels) { IsStreamed = true },
-            null => throw new EndOfStreamException(),
-        };
+        var wave = !streamed ? new Waveform(ReadSamples(reader, count), rate, channels, loopStart, loopLength)
+            : bank.Take(count, reader.ReadBytes(SHA256.HashSizeInBytes)) is { } slice
+                ? new Waveform(slice, rate, channels, loopStart, loopLength)
+                : new Waveform([], rate, channels) { IsStreamed = true };
         return new CueClip(wave, reader.ReadUInt16(), reader.ReadString(), reader.ReadString());
     }
 
@@ -156,21 +147,18 @@ public static class CueSheetFile
         writer.Write(wave.LoopStart);
         writer.Write(wave.LoopLength);
         writer.Write(wave.Samples.Length);
-        if (!wave.IsStreamed)
-        {
-            writer.Write(MemoryMarshal.AsBytes(wave.Samples.AsSpan()));
-        }
-
+        var bytes = MemoryMarshal.AsBytes(wave.Samples.AsSpan());
+        writer.Write(wave.IsStreamed ? SHA256.HashData(bytes) : bytes);
         writer.Write(checked((ushort)clip.Block));
         writer.Write(clip.Selector);
         writer.Write(clip.Label);
     }
 
-    private static short[]? ReadSamples(BinaryReader? reader, int count)
+    private static short[] ReadSamples(BinaryReader reader, int count)
     {
-        if (reader is null || count < 0 || count * 2L > reader.BaseStream.Length - reader.BaseStream.Position)
+        if (count < 0 || count * 2L > reader.BaseStream.Length - reader.BaseStream.Position)
         {
-            return null;
+            throw new EndOfStreamException();
         }
 
         var samples = new short[count];
@@ -189,4 +177,20 @@ public static class CueSheetFile
 
     private static float ReadDistance(BinaryReader reader) =>
         reader.ReadSingle() is var distance && float.IsFinite(distance) ? distance : throw new FormatException("Not a distance.");
+
+    /// <summary>Deals out a bank's samples in order, without reading them.</summary>
+    private sealed class Bank(string? path)
+    {
+        private readonly long _length = File.Exists(path) ? Math.Min(new FileInfo(path).Length, MaxFileBytes) : 0;
+        private long _offset;
+
+        /// <summary>Null when the bank is too short for it.</summary>
+        public BankSlice? Take(int count, byte[] digest)
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(count);
+            var start = _offset;
+            _offset += count * 2L;
+            return count > 0 && _offset <= _length ? new BankSlice(path!, start, count, digest) : null;
+        }
+    }
 }

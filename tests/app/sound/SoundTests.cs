@@ -150,7 +150,7 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(Tones.Level * 0.2f, _app.Wait(0.5f).Listen(0.1f).Peak, 0.003f);
     }
 
-    private static Waveform Wave(string cue) => AudioSystem.Mixer.Sheets.FindCue(null, cue)!.FirstWave;
+    private static Waveform Wave(string cue) => AudioSystem.Mixer.Sheets.FindCue(null, cue)!.FirstWave.Fetch()!;
 
     private static void AddTones(string category, params (string Name, int Hertz)[] tones)
     {

@@ -90,6 +90,31 @@ public sealed class SourcePoolTests : IDisposable
         Assert.Equal(0, Play());
     }
 
+    [Fact]
+    public void A_slot_whose_paused_sound_went_with_its_sheet_plays_the_next_one()
+    {
+        _audio.PauseSe(_audio.PlaySeFromName("tones", "300"));
+        _audio.RemoveCueSheet("tones");
+        _audio.AddCueSheet("tones", "tones.acb", "s/");
+
+        Assert.Equal(0, _audio.PlaySeFromName("tones", "500"));
+        Assert.Equal(Tones.Level, _host.Listen(0.1f).LevelAt(500), 0.003f);
+    }
+
+    [Fact]
+    public void Music_that_is_fading_out_goes_on_under_the_next_piece_and_can_still_be_muted()
+    {
+        _audio.PlayBgmFromId("tones", 300, 0, loop: true, 0, 0, 0);
+        _host.Step();
+        _audio.StopFadeBgm(0, 1);
+        _audio.PlayBgmFromId("tones", 500, 0, loop: true, 0, 0, 0);
+        Assert.Equal(Tones.Level / 2, _host.Listen(1.1f).Between(0.45f, 0.55f).LevelAt(300), 0.01f);
+
+        _audio.StopFadeBgm(0, 1);
+        _audio.Volume_Bgm(1, mute: true);
+        Assert.True(_host.Step().Listen(0.1f).IsSilent);
+    }
+
     [Theory]
     [InlineData("F-02E", null, 170, 170)]
     [InlineData("Unlisted", null, 40, 20)]

@@ -3,7 +3,7 @@ using Platform.Audio;
 
 namespace Platform.Tests;
 
-public sealed class CueSheetTests
+public sealed class CueSheetTests : IDisposable
 {
     private static readonly Waveform Streamed =
         new([1, 2, 3, 4, 5, 6], 44100, 2, loopStart: 1, loopLength: 2) { IsStreamed = true };
@@ -22,24 +22,47 @@ public sealed class CueSheetTests
         new Cue(8, "music", Streamed),
     ]);
 
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
     [Fact]
     public void A_sheet_and_its_bank_come_back_as_they_were_written()
     {
-        var read = CueSheetFile.Read(CueSheetFile.Write(Sheet), CueSheetFile.WriteBank(Sheet));
+        var read = CueSheetFile.Read(CueSheetFile.Write(Sheet), Bank(CueSheetFile.WriteBank(Sheet)));
 
-        Assert.Equivalent(Sheet.Cues, read.Cues, strict: true);
+        Assert.Empty(read.Find("music")!.FirstWave.Samples);
+        Assert.Equivalent(Sheet.Cues, read.Cues.Select(cue => cue.Fetch()), strict: true);
         Assert.Same(read.Find(8), read.Find("music"));
     }
 
     [Fact]
     public void Without_its_bank_only_the_streamed_cue_fails()
     {
-        var sheet = CueSheetFile.Read(CueSheetFile.Write(Sheet), CueSheetFile.WriteBank(Sheet)[..^1]);
+        var sheet = CueSheetFile.Read(CueSheetFile.Write(Sheet), Bank(CueSheetFile.WriteBank(Sheet)[..^1]));
         var player = new SoundPlayer(new Mixer()) { Cue = sheet.Find("music") };
 
         Assert.Equal(Playback.Invalid, player.Start());
         Assert.Equal(SoundStatus.Error, player.Status);
         Assert.False(sheet.Find("chime")!.LacksSamples);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cue_whose_bank_is_damaged_or_lost_after_loading_ends_in_silence(bool isLost)
+    {
+        var bank = Bank([.. CueSheetFile.WriteBank(Sheet).Select(value => (byte)~value)]);
+        var mixer = new Mixer { RunPreparation = work => work() };
+        var player = new SoundPlayer(mixer) { Cue = CueSheetFile.Read(CueSheetFile.Write(Sheet), bank).Find("music") };
+        if (isLost)
+        {
+            File.Delete(bank);
+        }
+
+        player.Start();
+        Assert.Equal(0, Recording.Of(mixer, 0.02f).Peak);
+        Assert.Equal(SoundStatus.Ended, player.Status);
     }
 
     [Fact]
@@ -58,7 +81,7 @@ public sealed class CueSheetTests
     [Fact]
     public void A_forged_sheet_with_a_true_digest_is_refused_or_plays_harmlessly()
     {
-        var (file, bank) = (CueSheetFile.Write(Sheet), CueSheetFile.WriteBank(Sheet));
+        var (file, bank) = (CueSheetFile.Write(Sheet), Bank(CueSheetFile.WriteBank(Sheet)));
         var random = new Random(1);
         var accepted = 0;
         for (var round = 0; round < 1500; round++)
@@ -68,7 +91,7 @@ public sealed class CueSheetTests
             SHA256.HashData(forged.AsSpan(36), forged.AsSpan(4));
             try
             {
-                var mixer = new Mixer();
+                var mixer = new Mixer { RunPreparation = work => work() };
                 foreach (var cue in CueSheetFile.Read(forged, bank).Cues)
                 {
                     new SoundPlayer(mixer) { Cue = cue, Loop = true }.Start();
@@ -83,5 +106,12 @@ public sealed class CueSheetTests
         }
 
         Assert.InRange(accepted, 100, 1400);
+    }
+
+    private string Bank(byte[] bytes)
+    {
+        var path = Path.Combine(_folder.Path, "sheet.awb");
+        File.WriteAllBytes(path, bytes);
+        return path;
     }
 }

@@ -39,15 +39,20 @@ public sealed class SoundSheets
         var sheets = new SoundSheets(build);
         foreach (var (voiceId, _) in sheets._singers.Where(singer => !singer.Value.BuiltIn))
         {
-            build.Make($"staging/v/vo_{voiceId}.acb", recipes, () => Pack(sheets.Lines(voiceId)));
+            build.Make($"staging/v/vo_{voiceId}.acb", recipes, () => CueSheetFile.Write(Sheet(sheets.Lines(voiceId))));
         }
 
         var builtIn = sheets._singers.Where(singer => singer.Value.BuiltIn).SelectMany(singer => sheets.Lines(singer.Key));
-        build.Make("package/preinstall.acb", recipes, () => Pack(sheets.Effects().Concat(builtIn)));
+        var packaged = new Lazy<CueSheet>(() => Sheet(sheets.Effects().Concat(builtIn.Select(Streamed))));
+        build.Make("package/preinstall.acb", recipes, () => CueSheetFile.Write(packaged.Value));
+        build.Make("package/preinstall.awb", recipes, () => CueSheetFile.WriteBank(packaged.Value));
     }
 
-    private static byte[] Pack(IEnumerable<Cue> cues) =>
-        CueSheetFile.Write(new CueSheet(cues.Select((cue, id) => cue with { Id = id })));
+    private static CueSheet Sheet(IEnumerable<Cue> cues) => new(cues.Select((cue, id) => cue with { Id = id }));
+
+    // Lines are long and seldom spoken, so they stay on disk. Effects must answer a tap at once, and stay in memory.
+    private static Cue Streamed(Cue line) =>
+        line with { Clips = [new CueClip(new Waveform(line.FirstWave.Samples, VoiceRate) { IsStreamed = true })] };
 
     private static OrderedDictionary<string, T> Read<T>(ContentBuild build, string name)
     {

@@ -52,5 +52,10 @@ public abstract class VolumeControllerBase : Component
 
     private void OnOptionVolume(SoundGroup soundGroup, float volume) => UpdateVolume(soundGroup);
 
-    private void OnOptionMute(SoundGroup soundGroup, bool mute) => UpdateMute(soundGroup);
+    // A volume that the user chose while muted has not been sent yet.
+    private void OnOptionMute(SoundGroup soundGroup, bool mute)
+    {
+        UpdateVolume(soundGroup);
+        UpdateMute(soundGroup);
+    }
 }

@@ -126,5 +126,10 @@ public sealed class FadeTests : CueRig
         Assert.Empty(Sounding());
         Audio.SetSoundGroupMute(SoundGroup.Se, false);
         Assert.Equal(0.4f, Level(500), 0.01f);
+
+        UserOptionVolumeHolder.SetMute(SoundGroup.Se, true);
+        UserOptionVolumeHolder.SetVolume(SoundGroup.Se, 0.25f);
+        UserOptionVolumeHolder.SetMute(SoundGroup.Se, false);
+        Assert.Equal(0.2f, Level(500), 0.01f);
     }
 }
