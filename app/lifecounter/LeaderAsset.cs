@@ -24,6 +24,8 @@ internal readonly record struct LeaderAsset(string Name, Kind Kind)
     {
         LeaderAsset[] common = [Skin(card.skinId), Thumbnail(card.skinId), Frame(card.frameId), Background(card.bgId)];
         var button = card.cpStructureButtonId;
-        return card.IsCpLeader ? [.. common, CpButton(button, true), CpButton(button, false), Frame(card.cpStructureFrameId)] : common;
+        return card.IsCpLeader
+            ? [.. common, CpButton(button, true), CpButton(button, false), Frame(card.cpStructureFrameId)]
+            : common;
     }
 }

@@ -18,7 +18,8 @@ public abstract class MenuScreen : Component
 
     protected override void OnFrame()
     {
-        if (_supportMenu is null || !GameMgr.GetIns().GetInputMgr().IsBackKeyPressed || ToolboxGame.UIManager.NowOpenDialog.Exists())
+        if (_supportMenu is null || !GameMgr.GetIns().GetInputMgr().IsBackKeyPressed
+            || ToolboxGame.UIManager.NowOpenDialog.Exists())
         {
             return;
         }

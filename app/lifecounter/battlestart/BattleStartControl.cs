@@ -23,7 +23,8 @@ public sealed partial class BattleStartControl : Component
 
     public void InitBattleStartControl()
     {
-        Component[] parts = [UserPanelP, UserPanelE, CharP, CharE, ClassNameP, ClassNameE, CharaNameP, CharaNameE, CardP, CardE, TurnLabel];
+        Component[] parts =
+            [UserPanelP, UserPanelE, CharP, CharE, ClassNameP, ClassNameE, CharaNameP, CharaNameE, CardP, CardE, TurnLabel];
         foreach (var part in parts)
         {
             DefaultPosDict[part.Name] = part.Object.LocalPosition;
@@ -67,7 +68,8 @@ public sealed partial class BattleStartControl : Component
         VfxMgr.Instance?.RegisterImmediateVfx(sequence);
     }
 
-    private static void Fade(float to, float seconds, params INode[] parts) => Array.ForEach(parts, part => AlphaTween.Begin(part, to, seconds));
+    private static void Fade(float to, float seconds, params INode[] parts) =>
+        Array.ForEach(parts, part => AlphaTween.Begin(part, to, seconds));
 
     private Vector3 Home(Component part) => DefaultPosDict[part.Name];
 
@@ -152,5 +154,6 @@ public sealed partial class BattleStartControl : Component
         ScaleCards(Vector3.One, Ease.OutQuad);
     }
 
-    private void ScaleCards(Vector3 to, Ease ease) => Array.ForEach([CardP, CardE], card => Tween.Scale(card.Object, to, 0.1f).Eased(ease));
+    private void ScaleCards(Vector3 to, Ease ease) =>
+        Array.ForEach([CardP, CardE], card => Tween.Scale(card.Object, to, 0.1f).Eased(ease));
 }

@@ -10,6 +10,7 @@ public sealed class BattleStartUserPanel : Component
     internal static void Build(SceneObject strip)
     {
         strip.Sprite("panel_dark").Fill();
-        strip.Add<BattleStartUserPanel>().officialUserIconSprite = strip.Sprite("icon_check").Named("Official").AnchorLeft(8).Hidden();
+        strip.Add<BattleStartUserPanel>().officialUserIconSprite =
+            strip.Sprite("icon_check").Named("Official").AnchorLeft(8).Hidden();
     }
 }

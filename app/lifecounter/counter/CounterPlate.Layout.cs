@@ -10,7 +10,9 @@ public partial class CounterPlate
     private const float PPMargins = 42;
     private const float ThreeDigitScale = 0.7f;
 
-    /// <summary>The leader's window beside the life. The rival's plate is the mirror image, so that the two face each other.</summary>
+    /// <summary>
+    /// The leader's window beside the life. The rival's plate is the mirror image, so that the two face each other.
+    /// </summary>
     internal void LayOutLeaderPlate(SceneObject plate, bool isRival)
     {
         var side = isRival ? -1 : 1;

@@ -7,7 +7,9 @@ public abstract class CounterScreen : MenuScreen
     private readonly List<HitArea> _waitButtonCollider = [];
     private Routine? _buttonWaitCoroutine;
 
-    /// <summary>Makes a control rest with the others. A tap on it starts the rest, after its own action, unless told otherwise.</summary>
+    /// <summary>
+    /// Makes a control rest with the others. A tap on it starts the rest, after its own action, unless told otherwise.
+    /// </summary>
     protected void RestAfterTaps(INode control, bool startsRest = true)
     {
         var area = control.Touchable();

@@ -18,7 +18,8 @@ public sealed partial class LifeCounterCounter
         _player.LayOutLeaderPlate(_player.Group("Plate").At(-50, -116), isRival: false);
         _player.LayOutPPIcons(_player.Group("PP").At(266, 86), length: 800, GridArrangement.Vertical);
         var steppers = _player.Footer("Steppers", height: 112, inset: 128);
-        _player.LayOutPPSteppers(usable: steppers.Box("Usable", (308, 112)).At(-158, 0), max: steppers.Box("Max", (308, 112)).At(158, 0));
+        _player.LayOutPPSteppers(
+            usable: steppers.Box("Usable", (308, 112)).At(-158, 0), max: steppers.Box("Max", (308, 112)).At(158, 0));
         _player.PlayerChara!.LayOutEmotePanel(_player.Footer("Emotes", height: 236, inset: 8));
 
         var turns = column.Footer("Turns", height: 108, inset: 12);

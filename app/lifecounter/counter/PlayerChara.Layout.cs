@@ -28,7 +28,8 @@ public sealed partial class PlayerChara
         _emoteGrid = items.Grid("Icons", (116, 108), perLine: 4).With(grid => grid.Pivot = Pivot.Right);
         for (var emote = Global.EmotionType.GREET; emote <= Global.EmotionType.PROVOCATION; emote++)
         {
-            EmoteIconList.Add(Item(_emoteGrid, $"emote_{(int)emote:D2}", $"Counter_01{(int)emote:D2}").Named($"Emote{(int)emote}").Sprite);
+            EmoteIconList.Add(Item(_emoteGrid, $"emote_{(int)emote:D2}", $"Counter_01{(int)emote:D2}")
+                .Named($"Emote{(int)emote}").Sprite);
         }
 
         _emoteBackBtn = Item(items, "emote_close", "Counter_0100").Named("EmoteBack");

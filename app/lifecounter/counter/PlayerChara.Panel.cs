@@ -20,7 +20,9 @@ public sealed partial class PlayerChara
         _rootEmote!.SetActive(true);
         _onDisplayEmote?.Invoke(true);
 
-        var emotes = Leaders.Card(_cardId) is { } card ? MasterDataManager.Instance.masterCharaEmote.GetList(card.emoteListId) : null;
+        var emotes = Leaders.Card(_cardId) is { } card
+            ? MasterDataManager.Instance.masterCharaEmote.GetList(card.emoteListId)
+            : null;
         foreach (var (index, icon) in EmoteIconList.Index())
         {
             icon.Object.SetActive(emotes?.Contains(index + 1) ?? false);

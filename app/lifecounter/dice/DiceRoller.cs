@@ -80,7 +80,8 @@ public partial class DiceRoller : Component
 
     protected override void OnFrame()
     {
-        if (_diceState == DiceAnimState.ANIMATION_PLAYING && _dice[Math.Min(1, _dice.Count - 1)].Require<Animator>().NormalizedTime > 1)
+        if (_diceState == DiceAnimState.ANIMATION_PLAYING
+            && _dice[Math.Min(1, _dice.Count - 1)].Require<Animator>().NormalizedTime > 1)
         {
             FadeInDice();
         }

@@ -7,7 +7,8 @@ internal static class DieShape
 
     private const float Flat = Half - 0.6f;
 
-    private static readonly Vector3[] Sides = [-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitZ];
+    private static readonly Vector3[] Sides =
+        [-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitZ];
 
     /// <summary>A die with so many pips towards the viewer.</summary>
     public static List<ModelFace> Showing(int pips)
@@ -35,7 +36,8 @@ internal static class DieShape
             Add($"die_{index + 1}", centre - across - up, centre - across + up, centre + across + up, centre + across - up);
             foreach (var other in Sides.Skip(index + 1).Where(other => other != -side))
             {
-                var (near, far, along) = (centre + (other * Flat), (other * Half) + (side * Flat), Vector3.Cross(side, other) * Flat);
+                var (near, far, along) =
+                    (centre + (other * Flat), (other * Half) + (side * Flat), Vector3.Cross(side, other) * Flat);
                 Add("die_edge", near - along, near + along, far + along, far - along);
             }
         }
@@ -43,7 +45,10 @@ internal static class DieShape
         for (var corner = 0; corner < 8; corner++)
         {
             var sign = new Vector3(1 - (2 * (corner & 1)), 1 - (corner & 2), 1 - ((corner & 4) / 2));
-            Add("die_edge", sign * new Vector3(Half, Flat, Flat), sign * new Vector3(Flat, Half, Flat), sign * new Vector3(Flat, Flat, Half));
+            Add("die_edge",
+                sign * new Vector3(Half, Flat, Flat),
+                sign * new Vector3(Flat, Half, Flat),
+                sign * new Vector3(Flat, Flat, Half));
         }
 
         return faces;

@@ -11,10 +11,12 @@ public sealed class DieThrow : Component
 
     // When each hop ends, and how high it goes. The first is the fall from the hand.
     private static readonly (float End, float Height)[] Hops = [(0.2f, 1), (0.46f, 0.5f), (0.66f, 0.2f), (0.8f, 0.06f)];
-    private static readonly Curve Travel = Curve.Linear((0, 1), (0.2f, 0.52f), (0.46f, 0.2f), (0.66f, 0.06f), (0.8f, 0.01f), (0.9f, 0));
+    private static readonly Curve Travel =
+        Curve.Linear((0, 1), (0.2f, 0.52f), (0.46f, 0.2f), (0.66f, 0.06f), (0.8f, 0.01f), (0.9f, 0));
 
     // In quarter turns still to go. It tips just past flat and rocks back.
-    private static readonly Curve Tumble = Curve.Smooth((-0.2f, 14), (0.2f, 6.5f), (0.46f, 2.6f), (0.66f, 0.7f), (0.82f, -0.14f), (0.92f, 0.04f), (1, 0));
+    private static readonly Curve Tumble =
+        Curve.Smooth((-0.2f, 14), (0.2f, 6.5f), (0.46f, 2.6f), (0.66f, 0.7f), (0.82f, -0.14f), (0.92f, 0.04f), (1, 0));
 
     // The table is seen a little from the front, so that a resting die still shows its sides.
     private static readonly Quaternion View = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.36f);
@@ -64,7 +66,8 @@ public sealed class DieThrow : Component
             // Each of a pair comes from its own side, so that their paths never cross.
             var side = Object.Position.X < 0 ? -1 : 1;
             var (sin, cos) = MathF.SinCos(Chance.Range(0.3f, 0.8f));
-            (_from, _restAngle, _spin) = (new Vector3(side * sin, -cos, 0), side * Chance.Range(0.15f, 0.4f), Chance.Range(3f, 6f));
+            (_from, _restAngle, _spin) =
+                (new Vector3(side * sin, -cos, 0), side * Chance.Range(0.15f, 0.4f), Chance.Range(3f, 6f));
         }
 
         var (height, toGo) = (HeightAt(time), Travel.Evaluate(time));

@@ -1,6 +1,8 @@
 namespace Tavrick;
 
-/// <summary>A plate of the multiplayer counter. It has no leader; its colour and header tell the player's place in the turn order.</summary>
+/// <summary>
+/// A plate of the multiplayer counter. It has no leader; its colour and header tell the player's place in the turn order.
+/// </summary>
 public sealed partial class CounterPlateVaelstrider : CounterPlate
 {
     private const int StartingLife = 30;

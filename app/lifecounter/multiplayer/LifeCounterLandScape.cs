@@ -19,8 +19,10 @@ public sealed class LifeCounterLandScape : Component
 
     public void Initialize(Func<SceneObject, SupportMenu> setSupportMenu)
     {
-        _vaelstriderCounter.Initialize(VaelstriderMode.NormalMode, setSupportMenu, ChangeMode, ChangeSeat, _tableModeCounter.ResetCounter);
-        _tableModeCounter.Initialize(VaelstriderMode.TableMode, setSupportMenu, ChangeMode, ChangeSeat, _vaelstriderCounter.ResetCounter);
+        _vaelstriderCounter.Initialize(
+            VaelstriderMode.NormalMode, setSupportMenu, ChangeMode, ChangeSeat, _tableModeCounter.ResetCounter);
+        _tableModeCounter.Initialize(
+            VaelstriderMode.TableMode, setSupportMenu, ChangeMode, ChangeSeat, _vaelstriderCounter.ResetCounter);
         Show(VaelstriderMode.NormalMode);
     }
 
@@ -55,7 +57,8 @@ public sealed class LifeCounterLandScape : Component
         to.InhertLifeCounter(from.GetAllLife());
         Show(wasNormal ? VaelstriderMode.TableMode : VaelstriderMode.NormalMode);
         to.StartVaelstrider();
-        AnalyticsLog.CriticalLog("table_mode_button", "view_scene", wasNormal ? "vael strider normal mode" : "vael strider table mode");
+        AnalyticsLog.CriticalLog(
+            "table_mode_button", "view_scene", wasNormal ? "vael strider normal mode" : "vael strider table mode");
     }
 
     public void ChangeSeat()

@@ -51,7 +51,8 @@ public sealed partial class LifeCounterVaelstrider
         var root = this.Group("Plates");
         _lifeCounterRoot = isTable ? Adapt(root, 50, 0, wide: -20, scale: 1.19f, tallScale: 1.26f) : Adapt(root, -57, 50);
         _counterBottomGrid = root.Grid("Bottom", (402, 264)).At(0, -132);
-        CounterPlateVaelstrider Far(string name, float x) => CounterPlateVaelstrider.Build(root, name).At(x, 132).Turned(isTable ? 180 : 0);
+        CounterPlateVaelstrider Far(string name, float x) =>
+            CounterPlateVaelstrider.Build(root, name).At(x, 132).Turned(isTable ? 180 : 0);
         _counterPlate[BOTTOM_LEFT_LIFE_COUNTER_PRATE] = CounterPlateVaelstrider.Build(_counterBottomGrid, "BottomLeft");
         _counterPlate[BOTTOM_RIGHT_LIFE_COUNTER_PRATE] = CounterPlateVaelstrider.Build(_counterBottomGrid, "BottomRight");
         _counterPlate[TOP_LEFT_LIFE_COUNTER_PRATE] = Far("TopLeft", -201);

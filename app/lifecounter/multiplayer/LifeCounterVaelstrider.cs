@@ -3,7 +3,9 @@ using static Tavrick.VaelstriderPlayerSelect;
 
 namespace Tavrick;
 
-/// <summary>The counter for three or four players in one of its layouts: four plates in fixed seats, numbered in turn order.</summary>
+/// <summary>
+/// The counter for three or four players in one of its layouts: four plates in fixed seats, numbered in turn order.
+/// </summary>
 public sealed partial class LifeCounterVaelstrider : CounterScreen
 {
     private const int BOTTOM_RIGHT_LIFE_COUNTER_PRATE = 0;
@@ -103,7 +105,8 @@ public sealed partial class LifeCounterVaelstrider : CounterScreen
     public void LotateScreenSetting()
     {
         _lifeCounterRoot.Require<AspectAdjustLandScape>().Resize();
-        INode?[] parts = [_lifeCounterRoot, _btnMenu, _btnReset, _turnButtonRoot, _btnTableMode, _battery, _ppRoot, _btnDice.Object.Parent];
+        INode?[] parts =
+            [_lifeCounterRoot, _btnMenu, _btnReset, _turnButtonRoot, _btnTableMode, _battery, _ppRoot, _btnDice.Object.Parent];
         foreach (var part in parts)
         {
             part?.Object.Require<AspectAdjustLandScape>().Reposition();

@@ -18,7 +18,8 @@ public sealed partial class VaelstriderPlayerSelect
         var turns = this.Section("Turn", "Counter_0021", height: 292).At(0, -22);
         for (var index = 0; index < PLAYER_TURN_BUTTON_NUM; index++)
         {
-            var button = turns.Button($"{PLAYER_TURN_BUTTON}{index + 1:D2}_on").Named($"Turn{index + 1}").At((index * 140) - 210, -6);
+            var button = turns.Button($"{PLAYER_TURN_BUTTON}{index + 1:D2}_on").Named($"Turn{index + 1}")
+                .At((index * 140) - 210, -6);
             button.Sprite.Raised(Glass);
             button.Caption("Label", (124, 32), 24).At(0, -96).Key($"Counter_003{index + 1}");
             _buttonPlayerTurn[index] = button;
@@ -28,6 +29,7 @@ public sealed partial class VaelstriderPlayerSelect
 
         var dice = this.Section("Order", "Counter_0022", height: 252).At(0, -304);
         dice.Label("Hint", (540, 36), 22).At(0, 28).Key("Counter_0025").Tinted(Palette.Mist).Raised(Words);
-        _diceButton = DiceButton.On(dice.WideButton("Dice", "icon_dice", "Counter_0026", width: 260).Sized((260, 84)).At(0, -52), screen);
+        _diceButton = DiceButton.On(
+            dice.WideButton("Dice", "icon_dice", "Counter_0026", width: 260).Sized((260, 84)).At(0, -52), screen);
     }
 }

@@ -1,6 +1,8 @@
 namespace Tavrick;
 
-/// <summary>Shows a scanned CP leader, with a choice between its own frame and its class's that is remembered for each card.</summary>
+/// <summary>
+/// Shows a scanned CP leader, with a choice between its own frame and its class's that is remembered for each card.
+/// </summary>
 public sealed partial class CpClassSelectLayout : Component
 {
     private Picture textureCpThumbnail = null!;
@@ -29,12 +31,14 @@ public sealed partial class CpClassSelectLayout : Component
     public Effect? StartAnimationAndEffect()
     {
         textureCpThumbnail.Object.Require<NfcLeaderAnimation>().StartBrightnessAnimation();
-        return GameMgr.GetIns().GetEffectMgr().Start(EffectMgr.EffectType.CMN_NFC_READ_CP, Vector3.Zero, textureCpThumbnail.Object);
+        return GameMgr.GetIns().GetEffectMgr()
+            .Start(EffectMgr.EffectType.CMN_NFC_READ_CP, Vector3.Zero, textureCpThumbnail.Object);
     }
 
     public void SetActive(bool isActive) => Object.SetActive(isActive);
 
-    private static void SetTexture(Picture picture, string path) => picture.Texture = Toolbox.ResourcesManager.LoadObject(path) as Texture;
+    private static void SetTexture(Picture picture, string path) =>
+        picture.Texture = Toolbox.ResourcesManager.LoadObject(path) as Texture;
 
     private void OnClickFrame(bool useCp)
     {

@@ -111,7 +111,8 @@ public sealed partial class LifeCounterClassSelect
     {
         var id = card.CardId.ToString("D10", CultureInfo.InvariantCulture);
         Log.Info($"scan success. result: cardId {card.CardId}, version {card.Version}, languageId {card.LanguageId}");
-        AnalyticsLog.AnalyticsEvent("nfc_success", [new("card_id", id), new("chip_version", card.Version), new("language_id", card.LanguageId)]);
+        AnalyticsLog.AnalyticsEvent(
+            "nfc_success", [new("card_id", id), new("chip_version", card.Version), new("language_id", card.LanguageId)]);
         AnalyticsLog.CrashLog("nfc_success", $"card_id: {id}, chip_version: {card.Version}, language_id: {card.LanguageId}");
     }
 

@@ -30,7 +30,8 @@ public sealed class CounterLookTests
             }
 
             app.Tap("Player/Classes/2");
-            Array.ForEach(["nerea", "ryugu", "fiona", "jahal", "noctia"], card => app.ScanLeader(card).StartTwoPlayerGame().ReturnToClassSelection());
+            Array.ForEach(["nerea", "ryugu", "fiona", "jahal", "noctia"],
+                card => app.ScanLeader(card).StartTwoPlayerGame().ReturnToClassSelection());
             Assert.Empty(app.Errors);
         });
         Assert.DoesNotContain(sent, line => line.StartsWith("unset_texture", StringComparison.Ordinal));
@@ -72,7 +73,8 @@ public sealed class CounterLookTests
             var (path, rect) = (control.Object.Path, control.ScreenRect);
             var inner = rect.Grow(-1);
             Assert.True(Math.Min(rect.Width, rect.Height) > 63, $"{path} is too small");
-            Assert.True(inner is { Left: > 0, Bottom: > 0 } && inner.Right < Screen.Width && inner.Top < Screen.Height, $"{path} is cut off");
+            Assert.True(inner is { Left: > 0, Bottom: > 0 } && inner.Right < Screen.Width && inner.Top < Screen.Height,
+                $"{path} is cut off");
             Vector2[] points = [inner.Center, new(inner.Left, inner.Top), new(inner.Right, inner.Bottom)];
             Assert.True(points.All(point => HitArea.At(point) == control), $"{path} is covered");
         }

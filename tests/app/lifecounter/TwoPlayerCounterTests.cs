@@ -100,7 +100,9 @@ public sealed class TwoPlayerCounterTests
         Assert.Equal(Line(10), app.Label("Bubble"));
         app.Tap("Emote").Wait(0.4f).Tap("Emote2").Wait(0.1f).Tap("Emote3").Wait(2.5f);
         Assert.Equal(Line(2), app.Label("Bubble"));
-        Assert.Equal(["vo_100001_10", "vo_100001_02"], app.Cues.Where(cue => cue.StartsWith("vo_", StringComparison.Ordinal)).TakeLast(2));
+        Assert.Equal(
+            ["vo_100001_10", "vo_100001_02"],
+            app.Cues.Where(cue => cue.StartsWith("vo_", StringComparison.Ordinal)).TakeLast(2));
         Assert.False(app.Wait(0.5f).Shows("Bubble"));
 
         static string? Line(int emote) => MasterDataManager.Instance.masterText.GetEmoteText(100001, emote);
@@ -118,7 +120,8 @@ public sealed class TwoPlayerCounterTests
         foreach (var (leader, rows) in leaders)
         {
             app.StartTwoPlayerGame(leader).Tap("Emote").Wait(0.4f);
-            var shown = Enumerable.Range(1, 7).Where(emote => app.CanTap($"Emote{emote}")).GroupBy(emote => app.Find($"Emote{emote}").Y);
+            var shown = Enumerable.Range(1, 7).Where(emote => app.CanTap($"Emote{emote}"))
+                .GroupBy(emote => app.Find($"Emote{emote}").Y);
             Assert.Equal(rows, string.Join(' ', shown.Select(row => string.Concat(row))));
             Assert.False(app.Tap("EmoteBack").Wait(0.4f).Shows("EmotePanel"));
             app.ReturnToClassSelection();

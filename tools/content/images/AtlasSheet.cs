@@ -61,7 +61,8 @@ public sealed class AtlasSheet
         {
             using (picture)
             {
-                using var clamped = picture.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, SKMatrix.CreateTranslation(x, y));
+                using var clamped =
+                    picture.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, SKMatrix.CreateTranslation(x, y));
                 using var paint = new SKPaint { Shader = clamped };
                 canvas.DrawRect(x - Gutter, y - Gutter, Cell(sprite.Width), Cell(sprite.Height), paint);
             }

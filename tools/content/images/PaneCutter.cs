@@ -16,12 +16,14 @@ public static class PaneCutter
         var reach = (int)(new Vector2(bounds.Width, bounds.Height).Length() / 2 / size / Math.Min(stretch, 1)) + 2;
         var cells = Enumerable.Range(-reach, (2 * reach) + 1).ToList();
         var seeds = (from y in cells from x in cells select (x, y)).ToDictionary(cell => cell,
-            cell => new Vector2(cell.x + (cell.y % 2 * 0.5f) + (random.NextSingle() * 0.8f), cell.y + (random.NextSingle() * 0.8f)));
+            cell => new Vector2(
+                cell.x + (cell.y % 2 * 0.5f) + (random.NextSingle() * 0.8f), cell.y + (random.NextSingle() * 0.8f)));
 
         List<string> panes = [];
         foreach (var ((x, y), seed) in seeds)
         {
-            List<Vector2> pane = [seed + new Vector2(-2, -2), seed + new Vector2(2, -2), seed + new Vector2(2, 2), seed + new Vector2(-2, 2)];
+            List<Vector2> pane =
+                [seed + new Vector2(-2, -2), seed + new Vector2(2, -2), seed + new Vector2(2, 2), seed + new Vector2(-2, 2)];
             for (var i = 0; i < 25; i++)
             {
                 if (seeds.TryGetValue((x + (i % 5) - 2, y + (i / 5) - 2), out var neighbour) && neighbour != seed)
@@ -51,7 +53,8 @@ public static class PaneCutter
         {
             for (var half = ring % 2; half < spokes * 2; half += 2)
             {
-                AddIfInside(panes, bounds, [At(inner, half), At(middle, half - 1), At(middle * growth, half), At(middle, half + 1)]);
+                AddIfInside(
+                    panes, bounds, [At(inner, half), At(middle, half - 1), At(middle * growth, half), At(middle, half + 1)]);
             }
         }
 

@@ -2,7 +2,9 @@ using System.Xml.Linq;
 
 namespace Tavrick.Content;
 
-/// <summary>Writes out the symmetry that sources only state: data-mirror and data-turns, both about the parent's origin.</summary>
+/// <summary>
+/// Writes out the symmetry that sources only state: data-mirror and data-turns, both about the parent's origin.
+/// </summary>
 public static class Repeats
 {
     public static void Expand(XElement root)
