@@ -12,7 +12,7 @@ public sealed partial class LifeCounterUI
         _classSelect.LayOut();
 
         _counter = this.Box("Counter").Fill().Hidden().Object.Add<LifeCounterCounter>();
-        _textureBackground = _counter.Picture("Background").Fill();
+        _textureBackground = _counter.Picture("Background").Fill().Tinted(new Color(0.62f, 0.62f, 0.72f));
         _counter.LayOut();
 
         _lifeCounterLandScape = this.Box("LandScape").Fill().Hidden().Object.Add<LifeCounterLandScape>();
