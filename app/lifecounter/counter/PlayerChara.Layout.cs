@@ -11,9 +11,9 @@ public sealed partial class PlayerChara
         this.Sprite("name_shade", (274, 64)).At(0, -153).Raised(Glass);
         _name = this.Caption("Name", (184, 30), 20).At(isRival ? 0 : 40, -164).Outlined(Palette.Lead);
 
-        _emoteTextFrame = this.Sprite("emote_bubble", (304, 76)).Named("Bubble").At(0, -74).Raised(Glass);
-        _emoteText = _emoteTextFrame.Caption("Line", (280, 40), 22).At(0, -9).Tinted(Palette.Slate);
-        _emoteText.MaxLines = 1;
+        _emoteTextFrame = this.Sprite("emote_bubble", (284, 100)).Named("Bubble").At(0, -62).Raised(Glass);
+        _emoteText = _emoteTextFrame.Caption("Line", (256, 68), 22).At(0, -9).Tinted(Palette.Slate);
+        _emoteText.LineSpacing = 1.25f;
     }
 
     internal void LayOutEmotePanel(Widget place)

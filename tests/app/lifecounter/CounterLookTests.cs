@@ -49,7 +49,7 @@ public sealed class CounterLookTests
             {
                 leader.PlayEmote(emote);
                 var line = app.Find("Player/Line").Require<Label>();
-                Assert.True(line.PrintedFontSize >= 18, line.Text);
+                Assert.True(line.PrintedFontSize >= 18 && line.ProcessedText == line.Text, line.Text);
             }
         }
     }
