@@ -22,7 +22,9 @@ public sealed partial class LifeCounterClassSelect
         selectModePlate.LayOut(this);
         classSelectUi = [standard, selectModePlate.Object];
 
-        btnDecide = column.Footer("Footer", height: 104, inset: 16).MainButton("Decide", "Counter_0044", (420, 104));
+        var footer = column.Footer("Footer", height: 104, inset: 16);
+        footer.ToolButton("ToTitle", "icon_back", "Counter_0047").AnchorLeft(4).OnClick.Add(GoBackToMenu);
+        btnDecide = footer.MainButton("Decide", "Counter_0044", (400, 104));
         player.LayOutTouchGuard(this);
         LayOutMenuRoot();
     }

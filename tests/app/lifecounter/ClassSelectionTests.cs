@@ -23,6 +23,15 @@ public sealed class ClassSelectionTests
     }
 
     [Fact]
+    public void A_game_can_be_played_after_a_visit_to_the_title()
+    {
+        using var app = TestApp.AtClassSelection();
+        app.Tap("ToTitle").WaitUntil(() => !app.Shows("ClassSelect"));
+        app.PassTitle().StartTwoPlayerGame().Tap("Player/LifeMinus").Wait(0.3f);
+        Assert.Equal(19, app.Life("Player"));
+    }
+
+    [Fact]
     public void A_CP_leader_remembers_its_frame_and_can_be_dropped_again()
     {
         using var app = TestApp.AtClassSelection();
