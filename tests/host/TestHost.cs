@@ -72,6 +72,13 @@ public partial class TestHost : Onlooker, IDisposable
         return this;
     }
 
+    /// <summary>Drops what was logged so far, so that <see cref="Errors"/> tells only of what follows.</summary>
+    public void ForgetLog()
+    {
+        Logged.Clear();
+        _linesChecked = 0;
+    }
+
     public TestHost Wait(float seconds) => Step((int)MathF.Ceiling((seconds / FrameSeconds) - 0.001f));
 
     /// <summary>Steps until the condition holds; fails when it has not after so many seconds of the app's time.</summary>
