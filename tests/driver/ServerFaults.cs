@@ -49,6 +49,16 @@ public sealed class ServerFaults
     public void Stall(string path, int times = Always) =>
         Handle(path, (context, _) => Task.Delay(Timeout.Infinite, context.RequestAborted), times);
 
+    /// <summary>Keeps the next answer back until the task ends.</summary>
+    public void Hold(string path, Task release) => Handle(
+        path,
+        async (context, normal) =>
+        {
+            await release.WaitAsync(context.RequestAborted);
+            await normal(context);
+        },
+        times: 1);
+
     /// <summary>Announces the whole body, sends half and closes the connection.</summary>
     public void CutShort(string path, int times = Always) => Handle(
         path,

@@ -17,15 +17,14 @@ public static partial class Inspection
 
     public static IEnumerable<string> OfControls() =>
         from each in Stage.FrontToBack<HitArea>()
-        where each.State.GroupAlpha > 0 && IsControl(each.Visual) && !IsPutAway(each.Visual)
+        where each.State.GroupAlpha > 0 && IsControl(each.Visual) && !IsTuckedAway(each.Visual)
         let fault = FaultOf(each.Visual)
         where fault != null
         select $"the control {each.Visual.Object.Path} {fault}";
 
     private static string? FaultOf(Label label) => label switch
     {
-        // A dialog that was given other content leaves its message blank.
-        { PlainText: "" } => label == label.Object.GetInParents<DialogBase>()?.DetailMsg ? null : "is empty",
+        { PlainText: "" } => MayBeBlank(label) ? null : "is empty",
         _ when Placeholder().IsMatch(label.PlainText) => $"shows a placeholder: {label.PlainText}",
         { PrintedFontSize: < SmallestLegibleSize } => $"has shrunk to size {label.PrintedFontSize}",
         _ => null,
@@ -39,16 +38,23 @@ public static partial class Inspection
             return "is not wholly on screen";
         }
 
-        // Whatever is modal lays a shield over the whole window first. Anything else in the way is an accident.
         var inFront = HitArea.AllAt(rect.Center).TakeWhile(area => area != control).ToList();
-        return inFront.Count == 0 || inFront.Any(IsShield) ? null : $"lies under {inFront[0].Object.Path}";
+        return inFront.Count == 0 || inFront.Any(IsMeantToCover) ? null : $"lies under {inFront[0].Object.Path}";
     }
 
     private static bool IsControl(HitArea area) => area.Object.Get<Button>() != null && !IsShield(area);
 
     private static bool IsShield(HitArea area) => area.ScreenRect.Grow(1).Intersect(Window) == Window;
 
-    private static bool IsPutAway(HitArea control) => control.Object.GetInParents<SupportMenu>()?.IsDisplayed() == false;
+    // Whatever is modal lays a shield over the whole window. Only the emotes take the place of other controls without one.
+    private static bool IsMeantToCover(HitArea area) => IsShield(area) || area.Object.Parent?.Name == "EmotePanel";
+
+    private static bool IsTuckedAway(HitArea control) => control.Object.GetInParents<SupportMenu>()?.IsDisplayed() == false
+        || control.Object.GetInParents<ScrollView>()?.CanScroll == true;
+
+    // The message of a dialog that was given other content, and the running dots of a loading indicator.
+    private static bool MayBeBlank(Label label) => label == label.Object.GetInParents<DialogBase>()?.DetailMsg
+        || label == label.Object.GetInParents<LoadingInScene>()?.LoadingCountLabel;
 
     // A text's key in place of the text, or a gap that was never filled in.
     [GeneratedRegex(@"^[A-Za-z]+_\d{4}$|\{\d\}")]

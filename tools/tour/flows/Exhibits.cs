@@ -9,8 +9,8 @@ internal static class Exhibits
 {
     public static IEnumerable<string> Splash(TestApp app)
     {
-        app.UI.ChangeViewScene(UIManager.ViewScene.Splash, new() { IsSimpleChange = true });
-        app.Wait(1);
+        app.UI.ChangeViewScene(UIManager.ViewScene.Splash);
+        app.WaitForView(UIManager.ViewScene.Splash).WaitUntilTouchable().Wait(0.6f);
         yield return "logo";
         app.Tap("Splash/BG");
         app.WaitForView(UIManager.ViewScene.Title);
@@ -23,8 +23,8 @@ internal static class Exhibits
         var isOver = false;
         opening.Initialize();
         opening.CreateStartVfx(0, () => isOver = true);
-        app.Wait(1);
-        yield return "versus";
+        app.Wait(0.45f);
+        yield return "cards";
         app.WaitUntil(() => app.ShowsText("あなたは先攻です")).Wait(0.5f);
         yield return "first-player";
         app.WaitUntil(() => isOver);

@@ -32,13 +32,13 @@ public static class Flows
 
     private static IEnumerable<string> FirstStart(TestApp app)
     {
-        app.Wait(1.2f);
-        yield return "title";
         app.WaitForDialog("Menu_0001");
         yield return "terms";
         app.TapKey(Accept).WaitForDialog("Menu_0004");
         yield return "privacy";
-        app.TapKey(Accept).WaitForDialog("Onboarding_0001").WaitUntilTouchable();
+        app.TapKey(Accept).Wait(Settle);
+        yield return "title";
+        app.WaitForDialog("Onboarding_0001").WaitUntilTouchable();
         yield return "onboarding-1";
         app.Tap("Tutorial/Next").Wait(Settle);
         yield return "onboarding-2";
@@ -65,7 +65,7 @@ public static class Flows
         yield return "emotes";
         app.Tap("Emote1").Wait(Settle);
         yield return "bubble";
-        app.Wait(3);
+        app.Tap("EmoteBack").Wait(3);
         app.ThrowDice();
         yield return "die";
         app.Tap("DiceCover").Wait(Settle).Tap("TopBar/Reset").Wait(Settle);
@@ -87,7 +87,7 @@ public static class Flows
         ];
         foreach (var (item, title, stop) in dialogs)
         {
-            app.Tap($"Drawer/{item}");
+            app.Tap($"Drawer/{item}").Wait(Settle);
             app.WaitForDialog(title);
             yield return stop;
             app.Back().WaitUntil(() => app.CanTap("Drawer/Close"));
@@ -113,7 +113,7 @@ public static class Flows
     private static IEnumerable<string> FourPlayers(TestApp app)
     {
         app.StartMultiplayerGame(players: 4, ownTurn: 1).Tap("TurnStart");
-        foreach (var (seat, damage) in new[] { ("BottomRight", 3), ("BottomLeft", 12), ("TopLeft", 6), ("TopRight", 22) })
+        foreach (var (seat, damage) in new[] { ("BottomLeft", 12), ("TopRight", 22) })
         {
             for (var point = 0; point < damage; point++)
             {
@@ -121,7 +121,7 @@ public static class Flows
             }
         }
 
-        app.Wait(2);
+        app.Tap("TopLeft/LifePlus").Tap("TopLeft/LifePlus").Wait(2);
         yield return "counter";
         app.Tap("ChangeSeat").Wait(Settle);
         yield return "seats-changed";
@@ -149,13 +149,22 @@ public static class Flows
         app.ScanCard("ryugu");
         app.WaitForDialog("LifeCounter_0023");
         yield return "offer";
-        app.TapKey(Download).WaitUntil(() => app.Texts.Contains(app.Text(Ok))).Wait(Settle);
+
+        // One file is kept back, or the download would be over before its progress could be seen.
+        var (release, patience) = (new TaskCompletionSource(), app.Patience);
+        app.Faults.Hold("/Resource/", release.Task);
+        app.Patience = TimeSpan.FromMilliseconds(20);
+        app.TapKey(Download).Wait(Settle);
+        yield return "downloading";
+        release.SetResult();
+        app.Patience = patience;
+        app.WaitUntil(() => app.Texts.Contains(app.Text(Ok))).Wait(Settle);
         yield return "downloaded";
         app.TapKey(Ok).WaitUntil(() => app.Shows("shards")).Step(6);
         yield return "arrival";
         app.WaitUntil(() => app.CanTap("Decide")).Wait(2);
         yield return "leader";
-        app.StartTwoPlayerGame(rival: Class.Quentar).Wait(1);
+        app.StartTwoPlayerGame(rival: Class.Quentar).Wait(Settle).Tap("TurnStart").Wait(1.5f);
         yield return "counter";
     }
 
@@ -163,7 +172,7 @@ public static class Flows
     {
         app.ScanLeader("fiona").Wait(2);
         yield return "leader";
-        app.StartTwoPlayerGame(rival: Class.Corvell).Wait(1);
+        app.StartTwoPlayerGame(rival: Class.Corvell).Wait(Settle).Tap("TurnStart").Wait(1.5f);
         yield return "counter";
     }
 
@@ -177,9 +186,7 @@ public static class Flows
 
         app.Tap("Scan").ScanCard("jahal");
         app.WaitForDialog("LifeCounter_0023").Faults.Refuse("/dl/");
-        app.TapKey(Download).Step(12);
-        yield return "downloading";
-        app.WaitUntil(() => app.DialogTitle == app.Text("System_0060"), seconds: 120).Wait(Settle);
+        app.TapKey(Download).WaitForDialog("System_0060");
 
         // The refused requests are in the log, as they should be.
         app.ForgetLog();
