@@ -6,7 +6,7 @@ public abstract class MenuScreen : Component
     private SceneObject _supportMenuRoot = null!;
     private SupportMenu? _supportMenu;
 
-    protected void MakeSupportMenu(Func<SceneObject, SupportMenu> make) => _supportMenu ??= make(_supportMenuRoot);
+    protected SupportMenu MakeSupportMenu(Func<SceneObject, SupportMenu> make) => _supportMenu ??= make(_supportMenuRoot);
 
     protected void OpenSupportMenu()
     {

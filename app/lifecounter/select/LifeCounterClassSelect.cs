@@ -51,7 +51,9 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
         selectModePlate.Initialize(setLayout);
         processManager = new TitleProcessManager(this);
         (onSelectCallback, onDecideCallback, onVaelCallback) = (onSelect, onDecide, onVaelstrider);
-        MakeSupportMenu(setSupportMenu);
+
+        // Here the way back to class selection only starts the choice afresh, and its button says so.
+        MakeSupportMenu(setSupportMenu).SetResetCaption("Menu_0052");
         ModeSelect(battleMode);
         btnMenu.OnClick.Set(onClickMenuButton);
         btnModeSelect[(int)BattleMode.Standard].OnClick.Set(OnClickStandard);

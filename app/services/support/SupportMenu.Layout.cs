@@ -13,6 +13,7 @@ public sealed partial class SupportMenu
     private Widget _labelNotation = null!;
     private Widget _labelHP = null!;
     private Widget _widgetReset = null!;
+    private Label _resetCaption = null!;
     private Widget _labelInquiry = null!;
     private Widget _labelSoundSetting = null!;
     private SceneObject _objTouchGuard = null!;
@@ -60,7 +61,7 @@ public sealed partial class SupportMenu
         var reset =
             inside.Button(DialogBase.spriteButtonBlue, (rowWidth - 24, 88), DialogBase.spriteButtonBluePush).Named("Reset");
         reset.AnchorRight(12).AnchorBottom(columns == 1 ? 56 : 32);
-        reset.Label("Menu_0051").Caption.AnchorLeft(64).Outlined(Palette.Lead, 1.5f);
+        _resetCaption = reset.Label("Menu_0051").Caption.AnchorLeft(64).Outlined(Palette.Lead, 1.5f);
         reset.Sprite("icon_reset", (44, 44)).AnchorLeft(28);
         _widgetReset = reset.Sprite;
         _buttonsTouchCard = _drawer.Box("Blocker").Fill().Touchable().Hidden().Object;

@@ -56,6 +56,8 @@ public sealed partial class SupportMenu : Component
         }
     }
 
+    public void SetResetCaption(string textKey) => _resetCaption.TextKey = textKey;
+
     /// <summary>True while it is opening, open or closing.</summary>
     public bool IsDisplayed() => _objTouchGuard.IsActive;
 

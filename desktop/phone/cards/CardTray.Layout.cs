@@ -4,10 +4,7 @@ namespace Tavrick.Phone;
 
 internal sealed partial class CardTray
 {
-    private const float DrawerWidth = 692;
-
-    // This much stays beyond the window's edge, so that the drawer shows no right-hand corners.
-    private const float Overhang = 64;
+    private const float DrawerWidth = 628;
 
     private static readonly (float Width, float Height) CardSize = (108, 144);
 
@@ -21,10 +18,10 @@ internal sealed partial class CardTray
         _drawer.Touchable();
         PullOut(0);
 
-        var inside = _drawer.Group("Inside").At(-26, 0);
-        inside.Label("Title", size: (180, 28), fontSize: 22).Pivoted(Pivot.Left).At(-280, 154).Bold()
+        var inside = _drawer.Group("Inside");
+        inside.Label("Title", size: (180, 28), fontSize: 22).Pivoted(Pivot.Left).At(-274, 154).Bold()
             .Says("サンプルカード").Tinted(Overlay.Gold);
-        inside.Label("Hint", size: (390, 24), fontSize: 18).Pivoted(Pivot.Right).At(288, 154)
+        inside.Label("Hint", size: (390, 24), fontSize: 18).Pivoted(Pivot.Right).At(274, 154)
             .Says("クリック・数字キー・ファイルのドロップ").Tinted(Overlay.Mist);
 
         var cards = inside.Grid("Cards", cell: (117, 152), perLine: 5).At(0, -20);
@@ -60,5 +57,6 @@ internal sealed partial class CardTray
             .Tinted(Overlay.Gold);
     }
 
-    private void PullOut(float shown) => _drawer.RightAnchor = new Anchor(1, float.Lerp(DrawerWidth, Overhang, shown));
+    // From beyond the right edge to the middle, where the dialog is whatever the window's shape.
+    private void PullOut(float shown) => _drawer.RightAnchor = new Anchor(1 - (shown / 2), DrawerWidth * (1 - (shown / 2)));
 }

@@ -9,8 +9,9 @@ internal static class Exhibits
 {
     public static IEnumerable<string> Splash(TestApp app)
     {
-        app.UI.ChangeViewScene(UIManager.ViewScene.Splash);
-        app.WaitForView(UIManager.ViewScene.Splash).WaitUntilTouchable().Wait(0.6f);
+        app.UI.DestroyViewAll();
+        app.UI.ChangeViewScene(UIManager.ViewScene.Splash, new() { IsSimpleChange = true });
+        app.Wait(1);
         yield return "logo";
         app.Tap("Splash/BG");
         app.WaitForView(UIManager.ViewScene.Title);

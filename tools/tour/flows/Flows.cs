@@ -94,7 +94,7 @@ public static class Flows
         }
 
         app.Tap("Drawer/AllAssetDownload");
-        app.WaitForDialog("Menu_0025");
+        app.WaitForDialog("Menu_0025").WaitUntil(() => app.CanTap("Button1"), seconds: 1);
         yield return "download-all";
         app.TapKey(Download).WaitUntil(() => app.ShowsText(app.Text("Menu_0028"))).Wait(Settle);
         yield return "downloaded";
