@@ -12,28 +12,29 @@ public sealed class RealWindowTests
         app.Click("Scan").WaitUntil(screen => screen.CanTap("CardTray/ryugu")).Click("CardTray/ryugu");
         app.ClickKey("Menu_0010").ClickKey("Common_0004").WaitUntil(screen => screen.ShowsText("リュウグ"));
 
-        app.Click("Decide").Click("Player/LifePlus", times: 40).Click("Rival/LifeMinus", times: 3).Click("TurnStart");
-        app.WaitUntil(screen => (screen.Life("Player"), screen.Life("Rival"), screen.Label("MaxPP")) == (60, 17, "1"));
+        app.Click("Decide").Click("Player/LifePlus").Click("Rival/LifeMinus").Click("TurnStart");
+        app.WaitUntil(screen => (screen.Life("Player"), screen.Life("Rival"), screen.Label("MaxPP")) == (21, 19, "1"));
 
         display.Do("windowminimize", app.Window);
         app.WaitUntil(_ => MainLoop.IsPaused);
         display.Do("windowactivate", app.Window);
         app.WaitUntil(_ => !MainLoop.IsPaused).Press("Escape").Click("SupportMenuRoot/Reset");
-        PlayInLandscape(app);
+        PlayInLandscape(app, clicks: 1);
 
         app.Press("alt+F4").WaitForEnd();
         Assert.Empty(app.Errors);
         Assert.Contains("application_pause", File.ReadLines(Path.Combine(app.DataFolder, "logs", "crash.jsonl")).Last());
     }
 
+    // A window manager that grabs presses drops some of a burst itself, so the burst is tried without one.
     [Fact]
-    public void The_window_turns_and_turns_back_without_a_window_manager()
+    public void Without_a_window_manager_the_window_still_turns_and_forty_instant_clicks_all_count()
     {
         using var display = new VirtualDisplay();
         using var app = new LiveApp(display);
 
         PassFirstStart(app);
-        PlayInLandscape(app);
+        PlayInLandscape(app, clicks: 40);
 
         Assert.Empty(app.Errors);
     }
@@ -41,10 +42,10 @@ public sealed class RealWindowTests
     private static void PassFirstStart(LiveApp app) =>
         app.ClickKey("Common_0006").ClickKey("Common_0006").Click("Tutorial/Next").Click("Tutorial/Next").ClickKey("Common_0004");
 
-    private static void PlayInLandscape(LiveApp app)
+    private static void PlayInLandscape(LiveApp app, int clicks)
     {
         app.Click("VaelstriderTab").Click("Players4").Click("Decide").WaitUntil(_ => (Screen.Width, Screen.Height) == (896, 504));
-        app.Click("BottomRight/LifeMinus", times: 5).Click("SwitchLayout").WaitUntil(screen => screen.Life("BottomRight") == 25);
+        app.Click("BottomRight/LifePlus", clicks).Click("SwitchLayout").WaitUntil(screen => screen.Life("BottomRight") == 30 + clicks);
         app.Click("Menu").Click("SupportMenuRoot/Reset");
         app.WaitUntil(screen => (Screen.Width, Screen.Height) == (504, 896) && screen.CanTap("Decide"));
     }
