@@ -28,7 +28,7 @@ public sealed class DesktopHost : IDisposable
         fonts.GetAwaiter().GetResult();
     }
 
-    /// <summary>Raised after each frame, with whether it was drawn.</summary>
+    /// <summary>Raised after each frame, also while paused, with whether it was drawn.</summary>
     public event Action<bool>? FrameEnded;
 
     /// <summary>Returns when the app has ended, after its pause and quit notifications.</summary>
@@ -48,10 +48,13 @@ public sealed class DesktopHost : IDisposable
         {
             _events.Pump();
             var now = clock.Elapsed;
-            if (!MainLoop.IsPaused)
+            var isDrawn = !MainLoop.IsPaused && (MainLoop.Step((float)(now - previous).TotalSeconds) || _renderer.NeedsRepaint);
+            if (isDrawn)
             {
-                StepAndDraw((float)(now - previous).TotalSeconds);
+                _renderer.Draw(Stage.Frame);
             }
+
+            FrameEnded?.Invoke(isDrawn);
 
             // Opening the sound device can take a while, so it waits until the first frame is on screen.
             _sound ??= new SdlSoundOutput(Platform.Audio.AudioSystem.Mixer);
@@ -96,17 +99,6 @@ public sealed class DesktopHost : IDisposable
         {
             Console.Error.WriteLine($"{type}: {message}\n{stackTrace}".TrimEnd());
         }
-    }
-
-    private void StepAndDraw(float seconds)
-    {
-        var isDrawn = MainLoop.Step(seconds) | _renderer.NeedsRepaint;
-        if (isDrawn)
-        {
-            _renderer.Draw(Stage.Frame);
-        }
-
-        FrameEnded?.Invoke(isDrawn);
     }
 
     private TimeSpan FramePeriod() => TimeSpan.FromSeconds(

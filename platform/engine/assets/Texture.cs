@@ -52,11 +52,11 @@ public sealed class Texture : EngineObject
     }
 
     /// <summary>
-    /// How many times to halve this picture for the present screen. Shrinking by more than two while drawing would skip
-    /// pixels, and fray thin lines.
+    /// How many times to halve this picture for the present screen. Shrinking by much more than two while drawing would
+    /// skip pixels and fray thin lines; halving any sooner would make it soft.
     /// </summary>
     public int HalvingsForScreen() =>
-        _encoded is null ? 0 : Math.Clamp((int)MathF.Log2(ArtDensity / Camera.Default.PixelsPerUnit), 0, 2);
+        _encoded is null ? 0 : Math.Clamp((int)MathF.Log2(0.85f * ArtDensity / Camera.Default.PixelsPerUnit), 0, 2);
 
     /// <summary>A copy of the pixels, as premultiplied RGBA, which the caller owns.</summary>
     public SKBitmap Unpack(int halvings = 0)
