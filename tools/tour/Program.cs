@@ -10,7 +10,8 @@ if (TourOptions.Parse(args) is not { } options)
 var flows = Flows.All.Where(flow => flow.Name.Contains(options.Filter, StringComparison.Ordinal)).ToList();
 if (flows.Count == 0)
 {
-    Console.Error.WriteLine($"No flow is named like {options.Filter}. There are: {string.Join(", ", Flows.All.Select(flow => flow.Name))}");
+    var names = string.Join(", ", Flows.All.Select(flow => flow.Name));
+    Console.Error.WriteLine($"No flow is named like {options.Filter}. There are: {names}");
     return 2;
 }
 
