@@ -5,6 +5,9 @@ public sealed record AppOptions
 {
     public (int Width, int Height) WindowSize { get; init; } = (640, 1136);
 
+    /// <summary>A window to run in, in place of the one that exists only as numbers. Whoever gives it also draws in it.</summary>
+    public IWindow? RealWindow { get; init; }
+
     /// <summary>A folder that outlives the app, to start it again on the same install. Otherwise it gets a fresh one.</summary>
     public string? DataFolder { get; init; }
 

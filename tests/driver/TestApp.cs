@@ -109,6 +109,7 @@ public sealed partial class TestApp : TestHost
             FirstScene = AppScenes.Boot,
             Assemblies = [typeof(SetUp).Assembly],
             WindowSize = options.WindowSize,
+            RealWindow = options.RealWindow,
             DataFolder = options.DataFolder,
             Settings = options.Settings,
             Prepare = options.Prepare,

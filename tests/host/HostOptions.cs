@@ -12,6 +12,9 @@ public sealed record HostOptions
 
     public (int Width, int Height) WindowSize { get; init; } = (640, 1136);
 
+    /// <summary>A window to run in, in place of the one that exists only as numbers. Whoever gives it also draws in it.</summary>
+    public IWindow? RealWindow { get; init; }
+
     /// <summary>A folder that outlives the host, to play a restart. Otherwise it gets a fresh one.</summary>
     public string? DataFolder { get; init; }
 

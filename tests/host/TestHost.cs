@@ -21,7 +21,7 @@ public partial class TestHost : Onlooker, IDisposable
         Window.Size = options.WindowSize;
         var settings = DeploymentSettings.Load(BuiltContent.SettingsFile).AimedAt(options.Server);
         var floors = Floors.Where(name => File.Exists(Path.Combine(AppContext.BaseDirectory, name + ".dll"))).Select(Assembly.Load);
-        MainLoop.Start(new LaunchOptions(Window, DataFolder, options.Settings?.Invoke(settings) ?? settings)
+        MainLoop.Start(new LaunchOptions(options.RealWindow ?? Window, DataFolder, options.Settings?.Invoke(settings) ?? settings)
         {
             Assemblies = [.. floors, .. options.Assemblies],
             FirstScene = options.FirstScene,

@@ -1,0 +1,132 @@
+using System.Runtime.InteropServices;
+using Lumo;
+using Tavrick.Desktop;
+
+namespace Tavrick.Bench;
+
+/// <summary>
+/// Runs the app exactly as its own entry point does, on the real clock, and watches it between frames. A script takes one
+/// step after each frame; to wait, it yields a condition. Every click is a real X event.
+/// </summary>
+internal sealed class LiveProbes
+{
+    public const string Start = "start";
+    public const string Counter = "counter";
+    public const string Download = "download";
+
+    private readonly Onlooker _screen = new();
+    private bool _isDrawn;
+
+    private static UIManager? UI => ToolboxGame.UIManager.OrNull();
+
+    public static void Play(string probe, string[] options)
+    {
+        using var installation = Installation.Open(CommandLine.Parse(options));
+        using var host = new DesktopHost(installation);
+        var probes = new LiveProbes();
+        var rest = probe switch { Counter => probes.AtCounter(), Download => probes.Downloading(), _ => [] };
+        using var script = probes.Starting().Concat(rest).GetEnumerator();
+        Func<bool>? awaited = null;
+        host.FrameEnded += isDrawn =>
+        {
+            probes._isDrawn = isDrawn;
+            if (awaited?.Invoke() != false)
+            {
+                awaited = script.MoveNext() ? script.Current : Stop;
+            }
+        };
+        host.Run();
+
+        bool Stop()
+        {
+            host.Stop();
+            return false;
+        }
+    }
+
+    private static bool IsOpen(UIManager.ViewScene view) => UI?.GetUIBase(view)?.isOpen == true;
+
+    private static Func<bool> Frames(int count) => () => --count <= 0;
+
+    private static int Picture()
+    {
+        var hash = new HashCode();
+        hash.AddBytes(MemoryMarshal.AsBytes(Stage.Frame.Vertices));
+        return hash.ToHashCode();
+    }
+
+    private IEnumerable<Func<bool>?> Starting()
+    {
+        Readings.NoteTime(Readings.FirstFrame);
+        yield return () => IsOpen(UIManager.ViewScene.Title);
+        Readings.NoteTime(Readings.Title);
+        yield return () => IsOpen(UIManager.ViewScene.CounterBase) && _screen.CanTap("Decide");
+        Readings.NoteTime(Readings.ClassSelection);
+    }
+
+    private IEnumerable<Func<bool>?> AtCounter()
+    {
+        const int StillFrames = 150;
+        Click("Decide");
+        yield return Frames(240);
+
+        var (start, cpu, redraws) = (Readings.Now, Environment.CpuUsage.TotalTime, 0);
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        for (var frame = 0; frame < StillFrames; frame++)
+        {
+            yield return null;
+            redraws += _isDrawn ? 1 : 0;
+        }
+
+        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+        Readings.Note(Readings.CpuShare, (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / (Readings.Now - start));
+        Readings.Note(Readings.Redraws, redraws);
+        Readings.Note(Readings.BytesPerFrame, (double)allocated / StillFrames);
+
+        var slowest = 0L;
+        foreach (var control in new[] { "Player/LifePlus", "Rival/LifeMinus", "TurnStart", "TurnEnd", "Menu" })
+        {
+            var (before, frame) = (Picture(), Clock.FrameCount);
+            Click(control);
+            yield return () => _isDrawn && Picture() != before;
+            slowest = Math.Max(slowest, Clock.FrameCount - frame);
+
+            // The next change must be the next tap's doing.
+            var stillFor = 0;
+            yield return () => (stillFor = _isDrawn ? 0 : stillFor + 1) > 15;
+        }
+
+        Readings.Note(Readings.TapFrames, slowest);
+    }
+
+    private IEnumerable<Func<bool>?> Downloading()
+    {
+        foreach (var control in new[] { "Menu", "Drawer/AllAssetDownload", "Button1" })
+        {
+            yield return () => _screen.CanTap(control);
+            yield return Frames(20);
+            Click(control);
+        }
+
+        var longest = 0.0;
+        do
+        {
+            var start = Readings.Now;
+            yield return null;
+            longest = Math.Max(longest, Readings.Now - start);
+        }
+        while (Screen.SleepTimeout == Screen.NeverSleep);
+
+        Readings.Note(Readings.LongestFrame, Toolbox.AssetManager.GetAllAssetDownloadList().Count == 0
+            ? longest
+            : throw new InvalidOperationException("The download did not finish."));
+    }
+
+    private void Click(string control)
+    {
+        var place = _screen.ScreenPosition(_screen.FindAll(control).Last(_screen.IsReachable));
+        var (x, y) = (Screen.Offset.X + (int)place.X, Screen.Offset.Y + Screen.Height - (int)place.Y);
+        using var hand = Process.Start("xdotool", $"search --name ^Tavrick$ mousemove --window %1 {x} {y} mousedown 1 mouseup 1");
+        hand.WaitForExit();
+    }
+}

@@ -1,0 +1,17 @@
+using Tavrick.Bench;
+
+// Without arguments it measures everything. It does so by starting itself again with the name of a probe.
+switch (args)
+{
+    case []:
+        return Goals.MeasureAll() ? 0 : 1;
+    case [LiveProbes.Start or LiveProbes.Counter or LiveProbes.Download, .. var options]:
+        LiveProbes.Play(args[0], options);
+        return 0;
+    case [SteppedProbes.Animation or SteppedProbes.Tour]:
+        SteppedProbes.Play(args[0]);
+        return 0;
+    default:
+        Console.Error.WriteLine("usage: bench [soak]");
+        return 2;
+}

@@ -1,0 +1,82 @@
+using SDL;
+using Tavrick.Desktop;
+using Tavrick.Tour;
+
+namespace Tavrick.Bench;
+
+/// <summary>Plays the app on the tests' hand-stepped clock, but in the real window and through the real renderer.</summary>
+internal sealed class SteppedProbes(SdlWindow window, SdlRenderer renderer)
+{
+    public const string Animation = "animation";
+    public const string Tour = "tour";
+
+    private readonly SdlEvents _events = new(window, renderer);
+
+    public static unsafe void Play(string probe)
+    {
+        using var window = new SdlWindow("Tavrick");
+        using var renderer = new SdlRenderer(window);
+        SDL3.SDL_SetRenderVSync(SDL3.SDL_GetRenderer(window.Handle), 0);
+        var probes = new SteppedProbes(window, renderer);
+        (probe == Tour ? probes.PlayTour : (Action)probes.Animate)();
+    }
+
+    private TestApp Start()
+    {
+        var (app, drawn) = (new TestApp(new() { RealWindow = window }), 0);
+        app.Stepped += _ =>
+        {
+            _events.Pump();
+            if (app.Redraws != drawn)
+            {
+                drawn = app.Redraws;
+                renderer.Draw(Stage.Frame);
+            }
+        };
+        return app;
+    }
+
+    private void PlayTour()
+    {
+        foreach (var flow in Flows.All)
+        {
+            using var app = Start();
+            _ = flow.Play(flow.StartsAtTitle ? app : app.PassTitle().PassOnboarding()).Count();
+        }
+
+        Readings.NotePeakMemory();
+    }
+
+    // Five taps a second keep every plate moving. Frames come at their real pace, so caches are as cold as in use.
+    private void Animate()
+    {
+        string[] round =
+        [
+            "TurnStart", "TopLeft/LifeMinus", "TopRight/LifePlus", "BottomLeft/LifeMinus", "BottomRight/LifePlus",
+            "TurnEnd", "TopLeft/LifePlus", "TopRight/LifeMinus", "BottomLeft/LifePlus", "BottomRight/LifeMinus",
+        ];
+        using var app = Start();
+        app.PassTitle().PassOnboarding().StartMultiplayerGame(players: 4, ownTurn: 1).Wait(1);
+        var (shares, calls) = (new List<double>(), 0);
+        for (var frame = 0; frame < 600; frame++)
+        {
+            if (frame % 6 == 0 && app.FindAll(round[frame / 6 % round.Length]) is [.., var control])
+            {
+                app.QueueTap(app.ScreenPosition(control));
+            }
+
+            var start = Readings.Now;
+            if (MainLoop.Step(app.FrameSeconds))
+            {
+                shares.Add((Readings.Now - start) / app.FrameSeconds);
+                calls = Math.Max(calls, Stage.Frame.Calls.Length);
+                renderer.Draw(Stage.Frame);
+            }
+
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, start + app.FrameSeconds - Readings.Now)));
+        }
+
+        Readings.Note(Readings.UpdateShare, shares.Order().ElementAt((shares.Count - 1) * 99 / 100));
+        Readings.Note(Readings.DrawCalls, calls);
+    }
+}
