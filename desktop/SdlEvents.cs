@@ -91,6 +91,7 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
                 MainLoop.SetPaused(false);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                Screen.Dpi = Screen.UsualDpi * window.PixelDensity;
                 MainLoop.SetFocused(type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:

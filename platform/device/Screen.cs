@@ -9,7 +9,7 @@ public static class Screen
     public const int NeverSleep = -1;
     public const int SystemSleepSetting = -2;
 
-    private const float UsualDpi = 160;
+    public const float UsualDpi = 160;
     private const float Narrowest = 9f / 21;
     private const float Usual = 9f / 16;
     private const float Squarest = 3f / 4;

@@ -50,7 +50,7 @@ public sealed class AssetErrorUI : IAssetUI
 
     public void OpenFolderErrorDialog() => OpenResetDialog("System_0020");
 
-    public void OpenFileErrorDialog()
+    public void OpenFileErrorDialog() => InTurn(() =>
     {
         // The load that failed never ends, so its indicator would shield the dialog from every tap for good.
         Manager.closeInSceneCenterLoading(true, false);
@@ -58,9 +58,9 @@ public sealed class AssetErrorUI : IAssetUI
         {
             Manager.CreateAssetFileErrorDialog();
         }
-    }
+    });
 
-    public void OpenDatabaseErrorDialog()
+    public void OpenDatabaseErrorDialog() => InTurn(() =>
     {
         // The flow that met the damage goes on, and must not bury the notice under its own dialogs.
         var dialog = Manager.CreateConfirmationDialog(Texts.Get("System_0058"));
@@ -70,9 +70,25 @@ public sealed class AssetErrorUI : IAssetUI
             SoftwareReset.setAction();
             SoftwareReset.exec(null, true, true);
         };
-    }
+    });
 
     public void UpdateLoadingNum(int percent) => Manager.LoadingViewManager.UpdateLoadingNum(percent);
+
+    /// <summary>No dialog opens over a retry dialog, and one that is the only way to a reset must not get lost.</summary>
+    private static void InTurn(Action open)
+    {
+        Manager.StartRoutine(Steps());
+
+        IEnumerator Steps()
+        {
+            while (Manager.isNoAvailMemory)
+            {
+                yield return null;
+            }
+
+            open();
+        }
+    }
 
     private static void OpenResetDialog(string titleKey)
     {

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics.CodeAnalysis;
 using AngleSharp;
 using AngleSharp.Browser;
 using AngleSharp.Dom;
@@ -15,106 +13,86 @@ using Jint.Runtime.Interop;
 namespace Tavrick.Pages;
 
 /// <summary>
-/// One HTML page with its inline scripts running, on a thread of its own. The page is given no loader and no .NET
-/// object: all it can do outside itself is leave a <see cref="PageRequest"/>. Its owner polls for those and for its text.
+/// One HTML page with its scripts running. The page is given no .NET object, and can load only its own server's scripts:
+/// all else it can do outside itself is leave a <see cref="PageRequest"/>.
 /// </summary>
-public sealed class LivePage : IDisposable
+internal sealed class LivePage
 {
-    private const int MostWaitingRequests = 32;
     private const int LongestRequest = 8192;
     private const int DeepestCall = 200;
     private const uint LongestArray = 1 << 20;
 
-    private readonly ConcurrentQueue<PageRequest> _requests = [];
-    private readonly TaskCompletionSource _closed = new();
+    private readonly Action<PageNews> _tell;
     private readonly ScriptBudget _budget = new();
     private readonly PageThread _thread;
-    private volatile List<PageBlock>? _blocks;
+    private readonly OrderedDictionary<IElement, int> _links = [];
+    private Task _loading = Task.CompletedTask;
+    private List<PageBlock>? _blocks;
     private IDocument? _document;
 
-    /// <param name="channel">The name of the global object whose <c>postMessage</c> leaves a message for the app.</param>
-    public LivePage(string address, string html, string channel)
+    public LivePage(Action<PageNews> tell)
     {
+        _tell = tell;
         _thread = new PageThread(task =>
         {
             _budget.Renew();
             task();
             Outline();
         });
-        Loading = Do(() => LoadAsync(address, html, channel));
     }
 
-    /// <summary>Ends when the page has been parsed and its scripts have had their first run.</summary>
-    public Task Loading { get; }
+    public void Obey(PageOrder order) => _thread.Enqueue(token => _ = ObeyAsync(order), TaskPriority.Normal);
 
-    /// <summary>Null while loading. It stays the same object for as long as the page's text does.</summary>
-    public IReadOnlyList<PageBlock>? Blocks => _blocks;
-
-    public bool TryTakeRequest([NotNullWhen(true)] out PageRequest? request) => _requests.TryDequeue(out request);
-
-    public Task RunScript(string script) => Do(async () =>
+    private async Task ObeyAsync(PageOrder order)
     {
-        await Loading;
-        _document?.ExecuteScript(script);
-    });
+        try
+        {
+            if (order.Load is { } source)
+            {
+                _loading = LoadAsync(source);
+            }
 
-    public Task Click(PageBlock link) => Do(() =>
+            await _loading;
+            if (order.Script is { } script)
+            {
+                _document?.ExecuteScript(script);
+            }
+            else if (order.Load is null)
+            {
+                Click(_links.GetAt(order.Click).Key);
+            }
+        }
+        finally
+        {
+            // In a task of its own, so that the text is told first.
+            _thread.Enqueue(_ => _tell(new PageNews(Done: order.Id)), TaskPriority.Normal);
+        }
+    }
+
+    // The engine's own click would follow a link on some other thread, and so at no known time.
+    private void Click(IElement link)
     {
-        // The engine's own click would follow a link on some other thread, and so at no known time.
         var click = new Event("click", bubbles: true, cancelable: true);
-        (link.Target as IElement)?.Dispatch(click);
-        if (!click.IsDefaultPrevented && link.Target is IHtmlAnchorElement anchor
-            && anchor.GetAttribute("href") is not (null or "#"))
+        link.Dispatch(click);
+        if (!click.IsDefaultPrevented && link is IHtmlAnchorElement anchor && anchor.GetAttribute("href") is not (null or "#"))
         {
             Leave(new PageRequest(IsNavigation: true, anchor.Href));
         }
-
-        return Task.CompletedTask;
-    });
-
-    public void Dispose()
-    {
-        _budget.Revoke();
-        _closed.TrySetResult();
-        _thread.Enqueue(
-            _ =>
-            {
-                _thread.Stop();
-                _document?.Dispose();
-            },
-            TaskPriority.Critical);
     }
 
-    // The task ends once the work's effects can be seen, whether it failed or not, or else when the page is closed.
-    private Task Do(Func<Task> work)
-    {
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _thread.Enqueue(_ => RunAsync().ConfigureAwait(false), TaskPriority.Normal);
-        return Task.WhenAny(done.Task, _closed.Task);
-
-        async Task RunAsync()
-        {
-            try
-            {
-                await work();
-            }
-            finally
-            {
-                _thread.Enqueue(_ => done.SetResult(), TaskPriority.Normal);
-            }
-        }
-    }
-
-    private async Task LoadAsync(string address, string html, string channel)
+    private async Task LoadAsync(PageSource source)
     {
         var configuration = Configuration.Default
-            .With(new EngineCreator((_, options) => MakeEngine(options, channel)))
+            .With(new EngineCreator((_, options) => MakeEngine(options, source.Channel)))
             .WithJs(new JsScriptingOptions { MaxCallStackDepth = DeepestCall })
+            .With(new SameOriginRequester(new Uri(source.Address)))
+            .With<IResourceLoader>(context => new DefaultResourceLoader(context))
             .Without<IEventLoop>()
             .WithEventLoop(_thread)
             .Without<INavigationHandler>()
             .With<INavigationHandler>(context => new Navigator(context, this));
-        _document = await BrowsingContext.New(configuration).OpenAsync(response => response.Address(address).Content(html));
+        _document = await BrowsingContext.New(configuration)
+            .OpenAsync(response => response.Address(source.Address).Content(source.Html));
     }
 
     private Engine MakeEngine(Options options, string channel)
@@ -132,19 +110,24 @@ public sealed class LivePage : IDisposable
 
     private void Leave(PageRequest request)
     {
-        if (_requests.Count < MostWaitingRequests && request.Text.Length <= LongestRequest)
+        if (request.Text.Length <= LongestRequest)
         {
-            _requests.Enqueue(request);
+            _tell(new PageNews(Request: request));
         }
     }
 
     private void Outline()
     {
-        if (_document != null && !_closed.Task.IsCompleted && PageOutline.Of(_document) is var blocks
-            && _blocks?.SequenceEqual(blocks) != true)
+        if (_document != null && PageOutline.Of(_document, NumberOf) is var blocks && _blocks?.SequenceEqual(blocks) != true)
         {
-            _blocks = blocks;
+            _tell(new PageNews(_blocks = blocks));
         }
+    }
+
+    private int NumberOf(IElement link)
+    {
+        _links.TryAdd(link, _links.Count);
+        return _links[link];
     }
 
     /// <summary>Hands every change of address to the page's owner, and leaves the document where it is.</summary>

@@ -4,7 +4,7 @@ using AngleSharp.Dom;
 namespace Tavrick.Pages;
 
 /// <summary>Flattens a document into paragraphs, without any style sheet. Whatever can be clicked gets one of its own.</summary>
-internal sealed class PageOutline
+internal sealed class PageOutline(Func<IElement, int> numberOf)
 {
     private const int MostBlocks = 400;
     private const int MostLetters = 40_000;
@@ -19,9 +19,9 @@ internal sealed class PageOutline
     private readonly StringBuilder _line = new();
     private int _lettersLeft = MostLetters;
 
-    public static List<PageBlock> Of(IDocument document)
+    public static List<PageBlock> Of(IDocument document, Func<IElement, int> numberOf)
     {
-        var outline = new PageOutline();
+        var outline = new PageOutline(numberOf);
         if (document.Body is { } body)
         {
             outline.Visit(body, new PageBlock(BlockKind.Text, ""), depth: 0);
@@ -31,16 +31,18 @@ internal sealed class PageOutline
     }
 
     /// <summary>How an element's text looks; null when it just runs on in its parent's paragraph.</summary>
-    private static PageBlock? StyleOf(IElement element, PageBlock around) => element.LocalName switch
+    private PageBlock? StyleOf(IElement element, PageBlock around) => element.LocalName switch
     {
         _ when around.Kind == BlockKind.Link => null,
-        "a" when element.HasAttribute("href") => new(BlockKind.Link, "", element),
-        var name when name == "button" || (name != "body" && element.HasAttribute("onclick")) => new(BlockKind.Link, "", element),
+        "a" when element.HasAttribute("href") => Link(element),
+        var name when name == "button" || (name != "body" && element.HasAttribute("onclick")) => Link(element),
         "h1" => new(BlockKind.Title, ""),
         "h2" or "h3" or "h4" or "h5" or "h6" or "dt" => new(BlockKind.Heading, ""),
         "li" => new(BlockKind.Item, ""),
         var name => Inline.Contains(name) ? null : around,
     };
+
+    private PageBlock Link(IElement element) => new(BlockKind.Link, "", numberOf(element));
 
     private void Visit(INode node, PageBlock around, int depth)
     {

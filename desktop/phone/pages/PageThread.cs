@@ -8,10 +8,11 @@ namespace Tavrick.Pages;
 internal sealed class PageThread : SynchronizationContext, IEventLoop
 {
     // The HTML engine recurses along the document, however deeply a page nests it.
-    private const int StackBytes = 64 << 20;
+    private const int StackBytes = 8 << 20;
+
+    private static readonly TimeSpan LongestTask = TimeSpan.FromSeconds(15);
 
     private readonly BlockingCollection<Job> _jobs = [];
-    private readonly CancellationTokenSource _stop = new();
 
     /// <param name="around">Is handed each task, to run it.</param>
     public PageThread(Action<Action> around) =>
@@ -20,11 +21,7 @@ internal sealed class PageThread : SynchronizationContext, IEventLoop
     public ICancellable Enqueue(Action<CancellationToken> action, TaskPriority priority)
     {
         var job = new Job(action);
-        if (!_stop.IsCancellationRequested)
-        {
-            _jobs.Add(job);
-        }
-
+        _jobs.Add(job);
         return job;
     }
 
@@ -43,22 +40,17 @@ internal sealed class PageThread : SynchronizationContext, IEventLoop
         }
     }
 
-    /// <summary>The thread ends after the task it is in.</summary>
-    public void Stop() => _stop.Cancel();
-
     private void Run(Action<Action> around)
     {
         SetSynchronizationContext(this);
-        try
+
+        // A task that is stuck inside one of the engines never comes to a statement at which it could be stopped.
+        using var watchdog = new Timer(_ => Environment.Exit(1));
+        foreach (var job in _jobs.GetConsumingEnumerable())
         {
-            foreach (var job in _jobs.GetConsumingEnumerable(_stop.Token))
-            {
-                around(job.Run);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            CancelAll();
+            watchdog.Change(LongestTask, Timeout.InfiniteTimeSpan);
+            around(job.Run);
+            watchdog.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         }
     }
 

@@ -12,7 +12,7 @@ internal sealed class ScriptBudget : Constraint
     private const long MostBytes = 64 << 20;
     private const int MostMilliseconds = 10_000;
 
-    private volatile bool _isSpent;
+    private bool _isSpent;
     private int _statements;
     private long _byteLimit;
     private long _deadline;
@@ -21,14 +21,12 @@ internal sealed class ScriptBudget : Constraint
     public void Renew() => (_statements, _byteLimit, _deadline) =
         (0, GC.GetAllocatedBytesForCurrentThread() + MostBytes, Environment.TickCount64 + MostMilliseconds);
 
-    public void Revoke() => _isSpent = true;
-
     public override void Check()
     {
         if (_isSpent || ++_statements > MostStatements || Environment.TickCount64 > _deadline
             || GC.GetAllocatedBytesForCurrentThread() > _byteLimit)
         {
-            Revoke();
+            _isSpent = true;
             throw new TimeoutException("The page's scripts were stopped.");
         }
     }

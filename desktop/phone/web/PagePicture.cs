@@ -10,27 +10,30 @@ internal static class PagePicture
     private const int LongestSide = 2048;
     private const float Padding = 24;
 
-    /// <summary><paramref name="unitsAcross"/> of the page fill the width. Answers whether the file was written.</summary>
-    public static bool Save(
-        string file, IReadOnlyList<PageBlock> blocks, Font? font, (int Width, int Height) size, float unitsAcross)
+    /// <summary><paramref name="unitsAcross"/> of the page fill the width. Null for a size that has no area.</summary>
+    public static SKBitmap? Paint(IReadOnlyList<PageBlock> blocks, Font? font, (int Width, int Height) size, float unitsAcross)
     {
         if (size.Width <= 0 || size.Height <= 0)
         {
-            return false;
+            return null;
         }
 
-        using var picture = new SKBitmap(Math.Min(size.Width, LongestSide), Math.Min(size.Height, LongestSide));
-        using (var canvas = new SKCanvas(picture))
+        var picture = new SKBitmap(Math.Min(size.Width, LongestSide), Math.Min(size.Height, LongestSide));
+        using var canvas = new SKCanvas(picture);
+        canvas.Clear(ToSkia(Overlay.Slate));
+        canvas.Scale(picture.Width / (unitsAcross + (2 * Padding)));
+        var top = 0f;
+        foreach (var block in blocks.TakeWhile(_ => top < canvas.LocalClipBounds.Bottom))
         {
-            canvas.Clear(ToSkia(Overlay.Slate));
-            canvas.Scale(picture.Width / (unitsAcross + (2 * Padding)));
-            var top = 0f;
-            foreach (var block in blocks.TakeWhile(_ => top < canvas.LocalClipBounds.Bottom))
-            {
-                top = Paint(canvas, block, font, top, unitsAcross);
-            }
+            top = Paint(canvas, block, font, top, unitsAcross);
         }
 
+        return picture;
+    }
+
+    /// <summary>Answers whether the file was written.</summary>
+    public static bool SaveAndDispose(SKBitmap picture, string file)
+    {
         try
         {
             using var png = picture.Encode(SKEncodedImageFormat.Png, 100);
@@ -41,6 +44,10 @@ internal static class PagePicture
         {
             Log.Warning($"The page's picture could not be saved: {problem.Message}");
             return false;
+        }
+        finally
+        {
+            picture.Dispose();
         }
     }
 

@@ -22,7 +22,12 @@ internal sealed partial class PageView : Component
     /// <param name="font">Null for the system's.</param>
     public void Present(bool isVisible, Rect place, Font? font)
     {
-        _font = font;
+        if (font != _font)
+        {
+            _font = font;
+            Rebuild();
+        }
+
         _frame.Object.SetActive(isVisible);
         (_frame.LeftAnchor, _frame.RightAnchor) = (new(place.Left, 0), new(place.Right, 0));
         (_frame.BottomAnchor, _frame.TopAnchor) = (new(place.Bottom, 0), new(place.Top, 0));
@@ -37,12 +42,7 @@ internal sealed partial class PageView : Component
         }
 
         Blocks = blocks;
-        foreach (var old in _scroll.Content.Children.ToArray())
-        {
-            old.DestroyNow();
-        }
-
-        AddBlocks();
+        Rebuild();
         if (blocks.Count == 0)
         {
             _scroll.ResetPosition();
@@ -52,4 +52,14 @@ internal sealed partial class PageView : Component
     protected override void OnFrame() => _browser.Poll();
 
     protected override void OnPause(bool paused) => _browser.Refresh();
+
+    private void Rebuild()
+    {
+        foreach (var old in _scroll.Content.Children.ToArray())
+        {
+            old.DestroyNow();
+        }
+
+        AddBlocks();
+    }
 }

@@ -7,6 +7,7 @@ public sealed partial class WebBrowser
     private bool _isVisible;
     private bool _hidesWhilePaused;
     private Font? _font;
+    private Task _saving = Task.CompletedTask;
 
     /// <summary>Only kept: pages have no text fields here, so no keyboard ever covers one.</summary>
     public bool AvoidsKeyboard { get; private set; }
@@ -43,7 +44,7 @@ public sealed partial class WebBrowser
 
     public void SetAvoidsKeyboard(bool avoids) => AvoidsKeyboard = avoids;
 
-    /// <summary>With no style sheets to choose among them, the first usable font serves for all later pages.</summary>
+    /// <summary>With no style sheets to choose among them, the first usable font serves for all text.</summary>
     public void AddFontFile(string name, string path)
     {
         _font ??= Font.FromFile(path);
@@ -56,16 +57,23 @@ public sealed partial class WebBrowser
         Refresh();
     }
 
+    /// <summary>A page can ask for pictures as often as it likes, so they are encoded off the frame, one at a time.</summary>
     public void SavePicture(string file, int width, int height, Action<bool>? onDone)
     {
         var view = new Vector2(_place.Width * Screen.Width, _place.Height * Screen.Height);
-        var saved = PagePicture.Save(
-            file,
-            _view?.Blocks ?? [],
-            _font,
-            (width == 0 ? (int)view.X : width, height == 0 ? (int)view.Y : height),
-            unitsAcross: view.X / Camera.Default.PixelsPerUnit);
-        onDone?.Invoke(saved);
+        var size = (width == 0 ? (int)view.X : width, height == 0 ? (int)view.Y : height);
+        var unitsAcross = view.X / Camera.Default.PixelsPerUnit;
+        if (!_saving.IsCompleted || PagePicture.Paint(_view?.Blocks ?? [], _font, size, unitsAcross) is not { } picture)
+        {
+            onDone?.Invoke(false);
+            return;
+        }
+
+        _saving = BackgroundWork.Run(() =>
+        {
+            var isSaved = PagePicture.SaveAndDispose(picture, file);
+            MainLoop.Post(() => onDone?.Invoke(isSaved));
+        });
     }
 
     internal void Refresh()

@@ -3,7 +3,7 @@ using Tavrick.Pages;
 namespace Tavrick.Phone;
 
 /// <summary>
-/// The phone's web view. It fetches a page over HTTP, has it run as a <see cref="LivePage"/>, shows it in a
+/// The phone's web view. It fetches a page over HTTP, has it run in a <see cref="PageProcess"/>, shows it in a
 /// <see cref="PageView"/> and keeps the way back. Nothing of all that exists until the first real page is asked for.
 /// </summary>
 [PhoneClass(WebView.PhoneClass)]
@@ -17,7 +17,7 @@ public sealed partial class WebBrowser(Action<string> onMessage, Action<string> 
 
     private readonly List<Visit> _history = [];
     private HttpRequest? _request;
-    private LivePage? _page;
+    private PageProcess? _page;
     private bool _isAnnounced;
     private int _redirects;
 
@@ -87,7 +87,12 @@ public sealed partial class WebBrowser(Action<string> onMessage, Action<string> 
             Receive(request);
         }
 
-        if (_page is not { Loading.IsCompleted: true } page)
+        if (_page is { HasEnded: true })
+        {
+            Fail("The page has crashed.");
+        }
+
+        if (_page is not { Loading.IsCompleted: true, HasEnded: false } page)
         {
             return;
         }
@@ -99,8 +104,8 @@ public sealed partial class WebBrowser(Action<string> onMessage, Action<string> 
             onLoaded(_history[^1].Url);
         }
 
-        // Any request may replace the page, and what the old one still had to say is then void.
-        while (_page == page && page.TryTakeRequest(out var wish))
+        // One a frame, so that a page that never stops talking cannot hold the frame up.
+        if (_page == page && page.TryTakeRequest(out var wish))
         {
             (wish.IsNavigation ? Follow : onMessage)(wish.Text);
         }
@@ -115,7 +120,7 @@ public sealed partial class WebBrowser(Action<string> onMessage, Action<string> 
         _redirects = redirects;
         if (_history[^1] is { Html: { } html } visit)
         {
-            _page = new LivePage(visit.Url, html, WebView.MessageChannel);
+            _page = new PageProcess(new PageSource(visit.Url, html, WebView.MessageChannel));
             Await(_page.Loading);
         }
         else
@@ -148,9 +153,15 @@ public sealed partial class WebBrowser(Action<string> onMessage, Action<string> 
         }
         else
         {
-            View.Show(ErrorPage);
-            onError(answer.Error);
+            Fail(answer.Error);
         }
+    }
+
+    private void Fail(string reason)
+    {
+        Leave();
+        View.Show(ErrorPage);
+        onError(reason);
     }
 
     private void Follow(string url)

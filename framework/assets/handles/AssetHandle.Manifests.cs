@@ -84,7 +84,8 @@ public sealed partial class AssetHandle
 
     private List<List<string>> ReadRows(string text, int lastIndex)
     {
-        var rows = Utility.ConvertCSV(text, removeTitle: false);
+        // A byte-order mark from the server is part of the hashed text, but not of the first name.
+        var rows = Utility.ConvertCSV(text.TrimStart('\uFEFF'), removeTitle: false);
         if (rows.RemoveAll(row => row.Count <= lastIndex) is > 0 and var shortRows)
         {
             Log.Error($"The manifest {filename} has {shortRows} short row(s)");

@@ -70,5 +70,17 @@ public sealed class AndroidUtilityTests
         Assert.Equal(("package:" + Handset.PackageName, Intent.FLAG_ACTIVITY_NEW_TASK), (intent.Data?.Text, intent.Flags));
     }
 
+    [Fact]
+    public void The_operating_time_counts_seconds_from_its_first_use()
+    {
+        using var host = StartHost();
+        var before = SystemClock.ElapsedRealtime();
+        Assert.Equal(0, TimeNativePlugin.GetDeviceOperatingTime());
+
+        var after = SystemClock.ElapsedRealtime();
+        SpinWait.SpinUntil(() => SystemClock.ElapsedRealtime() >= after + 20);
+        Assert.InRange(TimeNativePlugin.GetDeviceOperatingTime(), 0.02f, (SystemClock.ElapsedRealtime() - before) / 1000f);
+    }
+
     private static TestHost StartHost() => new(new HostOptions { Assemblies = [typeof(AndroidStatusBar).Assembly] });
 }

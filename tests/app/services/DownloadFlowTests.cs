@@ -181,6 +181,32 @@ public sealed class DownloadFlowTests : IDisposable
         ScanAndDownload("ryugu", "vo_100002_08");
     }
 
+    [Fact]
+    public void Damage_that_is_found_behind_a_retry_dialog_is_still_told()
+    {
+        _app.Faults.Refuse("manifest_assetmanifest", times: 1);
+        _app.Tap("Scan");
+        AwaitDialog(Error);
+        Toolbox.AssetManager.HandleLocalDatahashException(new Sqlite3Plugin.DatabaseCorruptionException(11));
+
+        _app.TapKey("System_0012");
+        AwaitDialog("Common_0009").Wait(3);
+        _app.TapKey(Ok).WaitForReset();
+    }
+
+    [Fact]
+    public void A_scan_after_one_with_a_broken_manifest_brings_the_pictures_that_were_missing()
+    {
+        _app.Faults.Answer("class_assetmanifest", "\"broken");
+        ScanAndDownload("ryugu", "vo_100002_08");
+        _app.Faults.Clear();
+        _app.Wait(4).Tap("Decide").Wait(4);
+
+        Restart();
+        ScanAndDownload("ryugu", "vo_100002_08");
+        Assert.Contains(_app.Wait(4).Visible<Picture>(), picture => picture.Texture?.Name == "thumbnail_100002");
+    }
+
     [Theory]
     [InlineData("CacheClear", "Menu_0024", "Menu_0013")]
     [InlineData("AllAssetDownload", "System_0020", ToTitle)]

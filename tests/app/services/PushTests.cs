@@ -35,6 +35,22 @@ public sealed class PushTests : IDisposable
     }
 
     [Fact]
+    public void A_sign_up_and_a_title_that_come_only_after_a_reset_reach_the_new_plugin()
+    {
+        List<string?> sent = [];
+        using var app = TestApp.AtTitle(new AppOptions { Faults = faults => faults.Refuse("signup") });
+        app.WaitForDialog("Menu_0001").Faults.Clear();
+        var first = SceneObject.Find(VelmoPlugin.ObjectName);
+        app.TapKey("Common_0007").WaitUntil(() => SceneObject.Find(VelmoPlugin.ObjectName) is { } now && now != first);
+        var plugin = SceneObject.Find(VelmoPlugin.ObjectName)!.Require<VelmoPlugin>();
+        plugin.OnRequestResult += (_, e) => sent.Add(Path.GetFileName(e.EndPoint));
+        app.PassTitle();
+
+        // The adapter's own, the sign-up's, and the title's two.
+        Assert.Equal(["conversion", "conversion", "conversion", "session"], sent);
+    }
+
+    [Fact]
     public void A_local_notification_arrives_when_it_is_due_unless_cancelled_or_switched_off()
     {
         using var host = Start(out var plugin);

@@ -62,6 +62,43 @@ public sealed class WebPageTests : IDisposable
     }
 
     [Fact]
+    public void A_page_button_opens_its_page_unless_it_has_none()
+    {
+        var button = _app.Find("Scan").Add<WebViewButton>();
+        var sounds = _app.Cues.Count;
+        _app.Tap("Scan").Wait(1);
+        Assert.Equal((null, sounds), (_app.Dialog, _app.Cues.Count));
+
+        button.WebViewType = WebViewType.TOS;
+        _app.Tap("Scan");
+        _app.WaitForDialog("OtherTop_0010").WaitUntil(() => _app.Shows("TitleBlock"));
+    }
+
+    [Theory]
+    [InlineData(WebViewType.INFO, -30, 510)]
+    [InlineData(WebViewType.HELP, 0, 440)]
+    public void A_touch_screen_on_the_holder_is_fitted_to_the_kind_of_page(WebViewType type, float y, float height)
+    {
+        var holder = Lumo.Core.WebViewManager.Instance.Object;
+        var area = holder.Add<HitArea>();
+        holder.Add<WebViewScreen>().EditorSetBoxCollieder(area);
+        Helper.OpenWebView(type);
+
+        Assert.Equal((y, new Vector2(1100, height)), (holder.LocalPosition.Y, area.Size));
+    }
+
+    [Fact]
+    public void A_page_that_keeps_asking_for_pictures_can_still_be_closed()
+    {
+        const string Flood = "for (;;) appMessages.postMessage('capture_tweet:a,b,200,200')";
+        _app.Faults.Answer("information/tos", $"<h1>busy</h1><script>setInterval(function () {{ {Flood} }}, 1)</script>");
+        Helper.OpenWebView(WebViewType.TOS);
+        _app.WaitUntil(() => _app.ShowsText("busy")).Wait(0.2f).Tap("Button1").Wait(0.2f);
+
+        Assert.False(Helper.IsOpenWebViewDialog() || _app.ShowsText("busy"));
+    }
+
+    [Fact]
     public void Malformed_messages_change_nothing()
     {
         string[] messages =

@@ -63,7 +63,8 @@ public sealed class ManifestTests : IDisposable
             "query.assetpak,abc?x=1,class,1",
             "master_card_master.assetpak,abc,master,1",
         ];
-        _rig.SetUp(string.Join('\n', [.. refused, "a.assetpak,abc,ui,", "b.assetpak,abc,ui,12.5", "c.assetpak,abc,ui,x\n"]));
+        const string AfterAByteOrderMark = "\uFEFFa.assetpak,abc,ui,";
+        _rig.SetUp(string.Join('\n', [AfterAByteOrderMark, .. refused, "b.assetpak,abc,ui,12.5", "c.assetpak,abc,ui,x\n"]));
 
         var listed = _rig.Assets.GetAllAssetDownloadList();
         Assert.Equal(["a.assetpak", "b.assetpak", "c.assetpak"], listed);

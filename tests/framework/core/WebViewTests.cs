@@ -107,12 +107,78 @@ public sealed class WebViewTests : IDisposable
     [InlineData("var s = 'x'; for (;;) { s = (s + s).toUpperCase(); }")]
     [InlineData("for (;;) { appMessages.postMessage('flood'); }")]
     [InlineData("this is no script")]
+    [InlineData("console.log('{'); console.error('{'); alert('{')")]
     public void A_runaway_script_is_stopped_and_the_page_still_shows(string script)
     {
         Show($"<p>before</p><script>{script}</script><p>after</p>");
 
         Assert.True(_host.ShowsText("after"));
         Assert.InRange(_messages.Count, 0, 32);
+    }
+
+    [Theory]
+    [InlineData("var list = []; list[0] = list; list.flat(Infinity)")]
+    [InlineData("var thing = { toString: function () { return '' + thing; } }; '' + thing")]
+    public void A_page_that_overflows_the_stack_takes_only_itself_down(string script)
+    {
+        Show($"<script>{script}</script>");
+        Assert.True(_host.ShowsText("ページを表示できません"));
+        Assert.Single(_errors);
+
+        Show("<p>next</p>", path: "other");
+        Assert.True(_host.ShowsText("next"));
+    }
+
+    [Fact]
+    public void One_statement_cannot_eat_the_memory()
+    {
+        Show("<script>appMessages.postMessage(new ArrayBuffer(6e8).byteLength)</script><p>after</p>");
+
+        Assert.True(_host.ShowsText("after"));
+        Assert.Empty(_messages);
+    }
+
+    [Fact]
+    public void Scripts_come_from_the_pages_own_server_only()
+    {
+        var otherOrigin = _server.Url.Replace("127.0.0.1", "localhost");
+        _faults.Answer("own.js", "appMessages.postMessage('自分')");
+        _faults.Answer("foreign.js", "appMessages.postMessage('foreign')");
+        _faults.Handle("moved.js", (context, _) => Results.Redirect(otherOrigin + "foreign.js").ExecuteAsync(context));
+        Show($"""
+            <script src="{otherOrigin}foreign.js"></script><script src="moved.js"></script><script src="missing.js"></script>
+            <script src="own.js"></script><script>appMessages.postMessage('inline')</script>
+            """);
+
+        Assert.Equal(["自分", "inline"], _messages);
+        Assert.DoesNotContain("/foreign.js", _faults.Requests);
+    }
+
+    [Fact]
+    public void A_timer_set_in_an_onclick_fires()
+    {
+        Show("<button onclick='setTimeout(function () { Tavrick.call(7); }, 0)'>later</button>");
+        _host.TapText("later");
+
+        // The page's timers are another process's, and know nothing of this clock.
+        Assert.True(SpinWait.SpinUntil(() => _host.Step() != null && _messages is ["7"], _host.Patience));
+    }
+
+    [Fact]
+    public void A_custom_font_sets_the_pages_text_until_it_is_switched_off()
+    {
+        Show("<p>text</p>");
+        Font? FontOfText() => _host.Step().Find("TextBlock").Require<Label>().Font;
+        using (var bytes = SKTypeface.FromFamilyName("BIZ UDPGothic").OpenStream())
+        {
+            File.WriteAllBytes(_folder["font.ttf"], SKData.Create(bytes).AsSpan());
+        }
+
+        Web.InitCustomFontFileInfo(new Dictionary<string, string> { ["lost"] = "", ["own"] = _folder["font.ttf"] }, 0);
+        Assert.NotSame(Font.Regular, FontOfText());
+
+        WebViewManager.IsCustomFontEnable = false;
+        Assert.Same(Font.Regular, FontOfText());
     }
 
     [Fact]
@@ -161,11 +227,12 @@ public sealed class WebViewTests : IDisposable
     {
         Open("faq/");
         List<bool> outcomes = [];
-        Web.Screenshot("page.png", _folder.Path, width, height, outcomes.Add);
         Web.Screenshot("page.png", _folder.Path, -1, height, outcomes.Add);
+        Web.Screenshot("page.png", _folder.Path, width, height, outcomes.Add);
+        _host.Step(2);
 
         using var picture = SKBitmap.Decode(_folder["page.png"]);
-        Assert.Equal([true, false], outcomes);
+        Assert.Equal([false, true], outcomes);
         Assert.Equal((savedWidth, savedHeight), (picture.Width, picture.Height));
         Assert.Contains(picture.Pixels, pixel => pixel.Red > 200);
     }
@@ -200,12 +267,12 @@ public sealed class WebViewTests : IDisposable
     private void Open(string path)
     {
         Web.OpenWeb(_server.Url + path);
-        _host.Step(4);
+        _host.Step(6);
     }
 
-    private void Show(string body)
+    private void Show(string body, string path = "page")
     {
-        _faults.Answer("page", $"<!DOCTYPE html><body>{body}");
-        Open("page");
+        _faults.Answer(path, $"<!DOCTYPE html><body>{body}");
+        Open(path);
     }
 }
