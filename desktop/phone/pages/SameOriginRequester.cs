@@ -30,7 +30,8 @@ internal sealed class SameOriginRequester(Uri page) : BaseRequester
         };
         try
         {
-            var bytes = await client.GetByteArrayAsync(address, cancel);
+            // An import blocks the page's thread until its file has come.
+            var bytes = await client.GetByteArrayAsync(address, cancel).ConfigureAwait(false);
             return new DefaultResponse
             {
                 Address = new Url(request.Address),

@@ -143,14 +143,15 @@ public sealed class WebViewTests : IDisposable
     {
         var otherOrigin = _server.Url.Replace("127.0.0.1", "localhost");
         _faults.Answer("own.js", "appMessages.postMessage('自分')");
+        _faults.Answer("module.js", "appMessages.postMessage('module')");
         _faults.Answer("foreign.js", "appMessages.postMessage('foreign')");
         _faults.Handle("moved.js", (context, _) => Results.Redirect(otherOrigin + "foreign.js").ExecuteAsync(context));
         Show($"""
             <script src="{otherOrigin}foreign.js"></script><script src="moved.js"></script><script src="missing.js"></script>
-            <script src="own.js"></script><script>appMessages.postMessage('inline')</script>
+            <script src="own.js"></script><script>appMessages.postMessage('inline'); import('./module.js')</script>
             """);
 
-        Assert.Equal(["自分", "inline"], _messages);
+        Assert.Equal(["自分", "inline", "module"], _messages);
         Assert.DoesNotContain("/foreign.js", _faults.Requests);
     }
 
@@ -187,7 +188,7 @@ public sealed class WebViewTests : IDisposable
         File.WriteAllText(_folder["secret.js"], "appMessages.postMessage('secret')");
         var secret = new Uri(_folder["secret.js"]).AbsoluteUri;
         Show($$"""
-            <script src="{{secret}}"></script>
+            <script src="{{secret}}"></script><script>import("{{secret}}")</script>
             <script>
             var handles = [window, document, document.body, appMessages, appMessages.postMessage, location, navigator];
             var leaks = handles.filter(function (each) { return each && (each.GetType || each.getType || each.Context); });
