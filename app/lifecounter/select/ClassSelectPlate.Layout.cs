@@ -29,8 +29,7 @@ public sealed partial class ClassSelectPlate
         return plate;
     }
 
-    internal void LayOutTouchGuard(INode screen) =>
-        touchGuard = screen.Panel("TouchGuard", DicePanel).Hidden().Touchable().Object;
+    internal void LayOutTouchGuard(INode screen) => touchGuard = screen.Blocker("TouchGuard");
 
     private void LayOutScanning(SceneObject choice, SceneObject buttons)
     {

@@ -141,9 +141,7 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
         AnalyticsLog.AnalyticsProperty("latest_rival_card_id", other);
         AnalyticsLog.AnalyticsEvent(
             "battle_start",
-                new("player_card_id", own),
-                new("use_cp_frame", PlayerUseCpFrame.ToString()),
-                new("rival_card_id", other));
+            [new("player_card_id", own), new("use_cp_frame", PlayerUseCpFrame.ToString()), new("rival_card_id", other)]);
         AnalyticsLog.CrashLog("battle_start", $"player: {own}, rival: {other}");
     }
 

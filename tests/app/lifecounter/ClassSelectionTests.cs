@@ -64,6 +64,17 @@ public sealed class ClassSelectionTests
     }
 
     [Fact]
+    public void Nothing_can_be_tapped_between_the_scan_button_and_its_dialog()
+    {
+        using var app = TestApp.AtClassSelection();
+        app.Tap("Scan").WaitUntil(() =>
+        {
+            Assert.False(app.CanTap("Scan") || app.CanTap("Decide"));
+            return NfcScannerBridge.IsScanning;
+        });
+    }
+
+    [Fact]
     public void Scanning_the_leader_that_is_already_chosen_says_so()
     {
         using var app = TestApp.AtClassSelection();
