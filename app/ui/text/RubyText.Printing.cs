@@ -51,7 +51,7 @@ public static partial class RubyText
             _curve?.Init(text);
             for (var index = 0; index < text.Length;)
             {
-                if (label.Encoding && ParseSymbol(text, ref index, mColors, premultiply: false, ref _markup, label.IsRuby))
+                if (label.Encoding && ParseSymbol(text, ref index, mColors, style.IsPremultiplied, ref _markup, label.IsRuby))
                 {
                     _color = CurrentColor();
                     continue;
@@ -60,6 +60,15 @@ public static partial class RubyText
                 if (text[index] == '\n')
                 {
                     EndLine();
+                }
+                else if (style.GetSymbol(text.AsSpan(index)) is var (symbol, length))
+                {
+                    if (!PutSymbol(symbol))
+                    {
+                        break;
+                    }
+
+                    index += length - 1;
                 }
                 else if (style.GetGlyph(text[index]) is { } glyph && !Put(glyph, IsSpace(text[index]), index))
                 {
@@ -75,13 +84,13 @@ public static partial class RubyText
         private readonly Color CurrentColor()
         {
             var color = _markup.IgnoreColor ? mColors[^1].WithAlpha(mColors[^1].A * style.Tint.A) : style.Tint * mColors[^1];
-            var alpha = color.A * mAlpha;
+            var fade = mAlpha;
             for (var i = 0; i < mColors.Count - 2; i++)
             {
-                alpha *= mColors[i].A;
+                fade *= mColors[i].A;
             }
 
-            return color.WithAlpha(alpha);
+            return style.IsPremultiplied ? Color.Lerp(mInvisible, color, fade) : color.WithAlpha(color.A * fade);
         }
 
         private void EndLine()
@@ -90,20 +99,43 @@ public static partial class RubyText
             (_lineStart, _x, _y, _rubyWidth, _rubyWidthBeforeGroup) = (mesh.Vertices.Count, 0, _y + style.LineHeight, 0, 0);
         }
 
-        /// <summary>False when the label is too narrow for even one glyph.</summary>
+        /// <summary>Begins a new line if this one is too full. False when the label is too narrow even so.</summary>
+        private bool MakeRoom(float width)
+        {
+            if (MathF.Round(_x - _rubyWidth + width) <= style.RegionWidth)
+            {
+                return true;
+            }
+
+            if (_x == 0)
+            {
+                return false;
+            }
+
+            EndLine();
+            return true;
+        }
+
+        // A symbol is a picture: no style but its colour applies to it.
+        private bool PutSymbol(Glyph symbol)
+        {
+            if (!MakeRoom(symbol.Advance))
+            {
+                return false;
+            }
+
+            mesh.AddQuad(Placed(symbol.Quad, new(_x - _rubyWidth, -_y), scale: 1), symbol.Uv, style.SymbolColor(_color));
+            _x += symbol.Advance + style.Spacing;
+            return true;
+        }
+
         private bool Put(Glyph glyph, bool isSpace, int index)
         {
             var isRubyText = _markup.Mode == GlyphMode.Ruby;
             var (scale, rise) = ScaleAndRise();
-            var reach = _x - _rubyWidth + (glyph.Advance * scale) + Math.Min(style.Spacing, 0);
-            if (!isRubyText && !isSpace && MathF.Round(reach) > style.RegionWidth)
+            if (!isRubyText && !isSpace && !MakeRoom((glyph.Advance * scale) + Math.Min(style.Spacing, 0)))
             {
-                if (_x == 0)
-                {
-                    return false;
-                }
-
-                EndLine();
+                return false;
             }
 
             _y = _curve?.GetTargetCharacterHeight(index) ?? _y;
@@ -155,6 +187,11 @@ public static partial class RubyText
             }
 
             var (bottom, top, uv) = (ColorAt(glyph.Quad.Bottom), ColorAt(glyph.Quad.Top), glyph.Uv);
+            if (glyph.IsPacked)
+            {
+                bottom = top = PackedChannels.Mark(_color, glyph.Channel);
+            }
+
             foreach (var offset in _markup.Bold ? mBoldOffset : NoOffset)
             {
                 mesh.Vertices.Add(new Vertex(corners[0] + offset, bottom, new(uv.Left, uv.Bottom)));

@@ -57,6 +57,11 @@ public class Label : Widget
     /// <summary>Null is the regular face.</summary>
     public Font? Font { get; set => Reshape(ref field, value); }
 
+    /// <summary>Takes the place of <see cref="Font"/>.</summary>
+    public BitmapFont? BitmapFont { get; set => Reshape(ref field, value); }
+
+    public SymbolStyle SymbolStyle { get; set => Reshape(ref field, value); } = SymbolStyle.Natural;
+
     public float FontSize { get; set => Reshape(ref field, value); } = 24;
 
     /// <summary>Unset, the lines follow the pivot. The block as a whole always sits at the pivot's height.</summary>
@@ -111,7 +116,10 @@ public class Label : Widget
             var plain = new System.Text.StringBuilder();
             for (var index = 0; index < Text.Length;)
             {
-                _ = (Encoding && Printer.SkipTag(_text, ref index)) ? plain : plain.Append(_text[index++]);
+                if (!Encoding || !Printer.SkipTag(_text, ref index))
+                {
+                    plain.Append(_text[index++]);
+                }
             }
 
             return plain.ToString();
@@ -170,7 +178,7 @@ public class Label : Widget
         var text = Layout.Text;
         (_style.Tint, _style.Gradient, _style.RegionWidth) = (Tint, Gradient, MathF.Ceiling(Width));
         _style.Alignment = Alignment ?? (TextAlignment)((int)Pivot % 3);
-        if (OutlineWidth > 0)
+        if (OutlineWidth > 0 && BitmapFont is null)
         {
             Print(text, mesh, OutlineWidth);
             foreach (ref var vertex in CollectionsMarshal.AsSpan(mesh.Vertices))
@@ -183,10 +191,11 @@ public class Label : Widget
         var corner = new Vector2(LocalRect.Left, LocalRect.Top - ((Height - PrintedSize.Y) * (1 - Pivot.Offset().Y)));
         foreach (ref var vertex in CollectionsMarshal.AsSpan(mesh.Vertices))
         {
+            vertex = BitmapFont?.Resolve(vertex) ?? vertex;
             vertex.Position += corner;
         }
 
-        mesh.Texture = GlyphSheet.Texture;
+        mesh.Texture = BitmapFont?.Texture ?? GlyphSheet.Texture;
     }
 
     [StartupHook(StartupPhase.Reset)]
@@ -217,6 +226,7 @@ public class Label : Widget
     private WrappedText WrapAt(string text, float size)
     {
         (_style.Font, _style.FontSize, _style.Encoding) = (Font ?? Font.Regular, size, Encoding);
+        (_style.BitmapFont, _style.SymbolStyle) = (BitmapFont, SymbolStyle);
         (_style.Spacing, _style.LineHeight) = (Spacing * size / FontSize, size * LineSpacing);
         var room = Overflow >= TextOverflow.GrowHeight ? int.MaxValue : 1 + (int)(Math.Max(0, Height - size + 0.01f) / _style.LineHeight);
         var width = Overflow == TextOverflow.GrowFreely ? float.MaxValue : Width;

@@ -11,13 +11,18 @@ internal sealed class PlainPrinter : ITextPrinter
         foreach (var line in text.AsSpan().Split('\n'))
         {
             var (x, first) = (0f, mesh.Vertices.Count);
-            foreach (var letter in text.AsSpan(line))
+            for (var rest = text.AsSpan(line); !rest.IsEmpty;)
             {
-                if (style.GetGlyph(letter) is var (quad, uv, advance))
+                var symbol = style.GetSymbol(rest);
+                if ((symbol?.Glyph ?? style.GetGlyph(rest[0])) is { Quad: var quad } glyph)
                 {
-                    mesh.AddQuad(new Rect(quad.Left + x, quad.Bottom - y, quad.Right + x, quad.Top - y), uv, style.Tint);
-                    x += advance + style.Spacing;
+                    var color = symbol is null ? style.Tint : style.SymbolColor(style.Tint);
+                    color = glyph.IsPacked ? PackedChannels.Mark(color, glyph.Channel) : color;
+                    mesh.AddQuad(new Rect(quad.Left + x, quad.Bottom - y, quad.Right + x, quad.Top - y), glyph.Uv, color);
+                    x += glyph.Advance + style.Spacing;
                 }
+
+                rest = rest[(symbol?.Length ?? 1)..];
             }
 
             style.AlignLine(mesh.Vertices, first, x - style.Spacing);

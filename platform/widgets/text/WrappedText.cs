@@ -46,14 +46,15 @@ internal readonly record struct WrappedText(string Text, int Lines, float Width,
                 continue;
             }
 
-            var letter = text[index++];
+            var (letter, symbol) = (text[index], style.GetSymbol(text.AsSpan(index)));
+            index += symbol?.Length ?? 1;
             if (previous != '\n' && MayBreakBetween(previous, letter))
             {
                 lastBreak = afterLetter;
                 lastPhrase = EndsPhrase(previous, letter) && afterLetter.Width > width * ShortestLine ? afterLetter : lastPhrase;
             }
 
-            pen += style.Advance(letter) + style.Spacing;
+            pen += (symbol?.Glyph.Advance ?? style.Advance(letter)) + style.Spacing;
             if (pen > width + 0.01f && letter != ' ' && previous != '\n')
             {
                 return lastPhrase ?? lastBreak ?? afterLetter;

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Tavrick.Tests;
 
 public sealed class RubyTextTests : IDisposable
@@ -65,6 +67,66 @@ public sealed class RubyTextTests : IDisposable
         var colors = Print("国[ff00ff]国[c][0000ff]国[/c][-]国[-][00]国[FF]国").Select(glyph => glyph.Color);
 
         Assert.Equal([new(1, 1, 0), new(1, 0, 0), new(0, 0, 1), new(1, 0, 0), Color.Clear, new(1, 1, 0)], colors);
+    }
+
+    [Fact]
+    public void A_bitmap_font_is_scaled_mapped_into_its_page_and_wraps_with_its_symbols_whole()
+    {
+        _label.BitmapFont = new BitmapFont(new Texture(200, 100), size: 20)
+        {
+            Uv = new Rect(0.5f, 1, 1, 0.5f),
+            PageSize = new(100, 50),
+            Letters = { ['a'] = new(new Rect(1, -20, 11, -5), new Rect(10, 20, 20, 5), Advance: 12) },
+            Symbols =
+            {
+                [":"] = new(new Rect(0, -1, 1, 0), default, Advance: 1),
+                [":)"] = new(new Rect(2, -22, 22, -2), new Rect(50, 20, 70, 0), Advance: 25),
+            },
+        };
+        _label.Width = 110;
+
+        var glyphs = Print("[ff0000]a?:)a:)");
+
+        // The label's top left corner is at (20, -568), and the second line 58 lower.
+        Assert.Equal(
+            [new(22, -608, 42, -578), new(48, -612, 88, -572), new(96, -608, 116, -578), new Rect(24, -670, 64, -630)],
+            glyphs.Select(glyph => glyph.Box));
+        Assert.Equal(
+            [(55, 70), (60, 55), (75, 70), (85, 50)],
+            from corner in (int[])[0, 2, 4, 6]
+            let uv = Vector2.Round(Stage.Frame.Vertices[corner].Uv * 100)
+            select (uv.X, uv.Y));
+        Assert.Equal([new Color(1, 0, 0), Color.White], glyphs[..2].Select(glyph => glyph.Color));
+
+        _label.SymbolStyle = SymbolStyle.Colored;
+        Assert.Equal(new Color(1, 0, 0), Print("[ff0000]:)")[0].Color);
+        _label.SymbolStyle = SymbolStyle.Off;
+        Assert.Empty(Print(":)"));
+    }
+
+    [Theory]
+    [InlineData(GlyphChannel.Blue, false, 10)]
+    [InlineData(GlyphChannel.Green, false, 20)]
+    [InlineData(GlyphChannel.Red, true, 40)]
+    [InlineData(GlyphChannel.Alpha, true, 30)]
+    public void A_packed_letter_shows_its_own_channel_in_the_colour_of_the_text(
+        GlyphChannel channel, bool isPremultiplied, int red)
+    {
+        using var packed = new SKBitmap(8, 8, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        packed.Pixels = [.. Enumerable.Repeat(new SKColor(160, 80, 40, 120), 64)];
+        _label.BitmapFont = new BitmapFont(PackedChannels.Spread(packed), size: 4)
+        {
+            IsPacked = true,
+            IsPremultiplied = isPremultiplied,
+            PageSize = new(8, 8),
+            Letters = { ['a'] = new(new Rect(0, -4, 4, 0), new Rect(2, 6, 6, 2), Advance: 4, channel) },
+        };
+
+        Print("[ff000080][80]a");
+
+        using var picture = _host.Picture();
+        Assert.Equal(red, picture.GetPixel(40, 588).Red, tolerance: 1f);
+        Assert.Equal(0, picture.GetPixel(40, 588).Green);
     }
 
     [Fact]
