@@ -113,7 +113,10 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
         foreach (var (name, value) in Headers)
         {
             var clean = string.Concat(value.Select(letter => letter is >= ' ' and <= '~' ? letter : '?'));
-            _ = request.Headers.TryAddWithoutValidation(name, clean) || request.Content?.Headers.TryAddWithoutValidation(name, clean) == true;
+            if (!request.Headers.TryAddWithoutValidation(name, clean))
+            {
+                request.Content?.Headers.TryAddWithoutValidation(name, clean);
+            }
         }
 
         return request;

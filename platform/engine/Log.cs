@@ -17,14 +17,6 @@ public static class Log
     public static void Exception(Exception problem) =>
         Write($"{problem.GetType().Name}: {problem.Message}", problem.StackTrace ?? "", LogType.Exception);
 
-    public static void Assert(bool holds, string message)
-    {
-        if (!holds)
-        {
-            Write(message, Environment.StackTrace, LogType.Assert);
-        }
-    }
-
     /// <summary>Runs someone else's code; what it throws is logged, not passed on.</summary>
     public static void Guard(Action? action)
     {

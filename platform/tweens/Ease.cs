@@ -4,22 +4,9 @@ namespace Platform.Tweens;
 public enum Ease
 {
     Linear,
-    InSine,
-    OutSine,
-    InOutSine,
     InQuad,
     OutQuad,
-    InOutQuad,
-    InCubic,
     OutCubic,
     InOutCubic,
-    InQuart,
-    OutQuart,
-    InOutQuart,
-    InExpo,
     OutExpo,
-    InOutExpo,
-    InBack,
-    OutBack,
-    InOutBack,
 }

@@ -35,13 +35,17 @@ public abstract class Area : Visual
     public Rect WorldRect => LocalRect.Transform(Object.LocalToWorld);
 
     /// <summary>Applies the anchors now, and not just before the next picture.</summary>
-    public void UpdateAnchors() => Solve(force: true, chain: 0);
+    public void UpdateAnchors()
+    {
+        Stage.BeginLayoutPass();
+        Solve();
+    }
 
     /// <summary>A world rectangle as seen in an object's space.</summary>
     internal static Rect InSpaceOf(SceneObject? space, Rect world) =>
         space != null && Matrix4x4.Invert(space.LocalToWorld, out var inverse) ? world.Transform(inverse) : world;
 
-    protected internal override void Arrange() => Solve(force: false, chain: 0);
+    protected internal override void Arrange() => Solve();
 
     protected internal override void Shape(ref DrawState state) => state.Alpha *= Alpha;
 
@@ -59,31 +63,37 @@ public abstract class Area : Visual
     /// <summary>Lets an area whose content decides its size do so, once its width is known.</summary>
     protected virtual void FitContent() { }
 
-    private static (float Position, float Size) Fit(float? low, float? high, float pivot, float scale, float position, float size)
+    private static (float Position, float Size) Fit(
+        float? low, float? high, float pivot, float scale, float position, float size)
     {
         size = low != null && high != null && scale != 0 ? Math.Max(0, (high.Value - low.Value) / scale) : size;
-        return (low + (pivot * size * scale) ?? high - ((1 - pivot) * size * scale) ?? position, size);
+        return (low, high) switch
+        {
+            ({ } edge, _) => (edge + (pivot * size * scale), size),
+            (_, { } edge) => (edge - ((1 - pivot) * size * scale), size),
+            _ => (position, size),
+        };
     }
 
-    private void Solve(bool force, int chain)
+    private void Solve()
     {
-        // The length of the chain of targets is bounded, so that anchors tied in a circle come to an end.
-        if ((!force && _solvedInPass == Stage.LayoutPass) || chain > 8)
+        // Once a pass, which also brings anchors tied in a circle to an end.
+        if (_solvedInPass == Stage.LayoutPass)
         {
             return;
         }
 
         _solvedInPass = Stage.LayoutPass;
         var (pivot, scale) = (Pivot.Offset(), Object.LocalScale);
-        var (left, right) = (Place(LeftAnchor, force, chain)?.X, Place(RightAnchor, force, chain)?.X);
-        var (bottom, top) = (Place(BottomAnchor, force, chain)?.Y, Place(TopAnchor, force, chain)?.Y);
+        var (left, right) = (Place(LeftAnchor)?.X, Place(RightAnchor)?.X);
+        var (bottom, top) = (Place(BottomAnchor)?.Y, Place(TopAnchor)?.Y);
         Width = Fit(left, right, pivot.X, scale.X, 0, Width).Size;
         FitContent();
         Object.X = Fit(left, right, pivot.X, scale.X, Object.X, Width).Position;
         (Object.Y, Height) = Fit(bottom, top, pivot.Y, scale.Y, Object.Y, Height);
     }
 
-    private Vector2? Place(Anchor anchor, bool force, int chain)
+    private Vector2? Place(Anchor anchor)
     {
         if (!anchor.IsSet)
         {
@@ -91,10 +101,14 @@ public abstract class Area : Visual
         }
 
         var area = anchor.Target is null ? Object.Parent?.GetInParents<Area>() : anchor.Target.Get<Area>();
-        area?.Solve(force, chain + 1);
-        var rect = area != null && area.Object == Object.Parent ? area.LocalRect : InSpaceOf(
-            Object.Parent,
-            area?.WorldRect ?? (anchor.Target is { } point ? Rect.Around(point.Position.AsVector2(), 0, 0) : Camera.Default.View));
+        area?.Solve();
+        var rect = (area, anchor.Target) switch
+        {
+            ({ }, _) when area.Object == Object.Parent => area.LocalRect,
+            ({ }, _) => InSpaceOf(Object.Parent, area.WorldRect),
+            (_, { } point) => InSpaceOf(Object.Parent, Rect.Around(point.Position.AsVector2(), 0, 0)),
+            _ => InSpaceOf(Object.Parent, Camera.Default.View),
+        };
         return new Vector2(float.Lerp(rect.Left, rect.Right, anchor.Relative), float.Lerp(rect.Bottom, rect.Top, anchor.Relative))
             + new Vector2(anchor.Offset);
     }

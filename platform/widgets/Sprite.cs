@@ -9,8 +9,6 @@ public class Sprite : Widget
     /// <summary>With none, the name is looked up in the built-in atlases.</summary>
     public Atlas? Atlas { get; set => Reshape(ref field, value); }
 
-    public bool FlipsHorizontally { get; set => Reshape(ref field, value); }
-
     /// <summary>Gives the sprite the size its art was drawn at.</summary>
     public void MakePixelPerfect()
     {
@@ -33,9 +31,8 @@ public class Sprite : Widget
         }
 
         var (place, uv) = (DrawRect, atlas.UvOf(entry));
-        var (left, right) = FlipsHorizontally ? (place.Right, place.Left) : (place.Left, place.Right);
         Span<Vector2> columns = stackalloc Vector2[4], rows = stackalloc Vector2[4];
-        Slice(columns, new(left, uv.Left), new(right, uv.Right), entry.BorderLeft, entry.BorderRight, entry.Width);
+        Slice(columns, new(place.Left, uv.Left), new(place.Right, uv.Right), entry.BorderLeft, entry.BorderRight, entry.Width);
         Slice(rows, new(place.Bottom, uv.Bottom), new(place.Top, uv.Top), entry.BorderBottom, entry.BorderTop, entry.Height);
         mesh.Texture = atlas.Texture;
         for (var cell = 0; cell < 9; cell++)

@@ -36,9 +36,6 @@ public class Widget : Area
     /// <summary>Added to the depth of the widget above. Among equals, what comes later in the tree is in front.</summary>
     public int Depth { get; set => Change(ref field, value); }
 
-    /// <summary>How much of its own picture is added over the widget; 0 is normal, 1 twice as bright.</summary>
-    public float Glow { get; set => Change(ref field, value); }
-
     /// <summary>Fills in the material each time the widget is drawn. Its "_Brightness" goes from black by 0.5 to a glare.</summary>
     public Action<Material>? Rendering { get; set => Change(ref field, value); }
 
@@ -82,12 +79,12 @@ public class Widget : Area
             _isBuilt = true;
         }
 
-        (_mesh.Glow, _mesh.IsAdditive) = (Glow, IsAdditive);
+        (_mesh.Glow, _mesh.IsAdditive) = (0, IsAdditive);
         if (Rendering != null)
         {
             Rendering(_material ??= new Material());
             var brightness = (_material.GetValue("_Brightness", 0.5f) * 2) - 1;
-            _mesh.Glow += brightness > 0 ? brightness * FullGlare : brightness;
+            _mesh.Glow = brightness > 0 ? brightness * FullGlare : brightness;
         }
 
         return _mesh;

@@ -3,8 +3,6 @@ namespace Platform.Engine;
 /// <summary>An upright rectangle, by its edges.</summary>
 public readonly record struct Rect(float Left, float Bottom, float Right, float Top)
 {
-    public static readonly Rect Everything = new(-1e9f, -1e9f, 1e9f, 1e9f);
-
     /// <summary>Holds nothing; including a point in it gives that point.</summary>
     public static readonly Rect Nothing = new(1e9f, 1e9f, -1e9f, -1e9f);
 

@@ -45,6 +45,8 @@ public static class Stage
         return [.. Enumerable.Reverse(Order).Where(i => Items[i].Visual is T).Select(i => ((T)Items[i].Visual, Items[i].State))];
     }
 
+    internal static void BeginLayoutPass() => LayoutPass++;
+
     internal static bool Refresh()
     {
         if (!_isStale)
@@ -54,8 +56,9 @@ public static class Stage
 
         Frame.Begin(Camera.BeginPicture());
 
-        // Drawing text can overflow the glyph sheet, which spoils the text drawn before it.
-        for (var attempt = 0; attempt < 2 && _isStale; attempt++)
+        // Drawing text can overflow the glyph sheet, which spoils the text drawn before it: once for the wipe, and again
+        // each time the sheet has to grow.
+        for (var attempt = 0; attempt < 6 && _isStale; attempt++)
         {
             Gather();
             _isStale = false;
@@ -98,7 +101,7 @@ public static class Stage
         for (var attempt = 0; attempt < 4 && _isUnsorted; attempt++)
         {
             _isUnsorted = false;
-            LayoutPass++;
+            BeginLayoutPass();
             Arrange(Scenes.Roots);
         }
 

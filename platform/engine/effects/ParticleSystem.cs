@@ -20,9 +20,6 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Trails are drawn from this, when it shares the particles' texture.</summary>
     public Material? TrailMaterial { get; set; }
 
-    /// <summary>Starts from the beginning whenever its object is activated.</summary>
-    public bool PlaysOnEnable { get; set; } = true;
-
     /// <summary>When set, replaces the colour of the live particles and of those to come.</summary>
     public Color? StartColor { get; set => Change(ref field, value); }
 
@@ -37,12 +34,12 @@ public sealed class ParticleSystem : Renderer
         Material = new Material { SpriteName = settings.Sprite, Shader = settings.Additive ? Shader.Additive : Shader.Blend };
     }
 
-    public void Play() => Object.GetAllInChildren<ParticleSystem>().ForEach(system => system.Rewind(emit: true));
+    public void Play() => Object.GetAllInChildren<ParticleSystem>().ForEach(system => system.Rewind());
 
     /// <summary>Ends the emission; the particles that are out live on.</summary>
     public void Stop() => Object.GetAllInChildren<ParticleSystem>().ForEach(system => system._isEmitting = false);
 
-    protected override void OnEnable() => Rewind(PlaysOnEnable);
+    protected override void OnEnable() => Rewind();
 
     protected override void OnDisable()
     {
@@ -124,7 +121,7 @@ public sealed class ParticleSystem : Renderer
     private void AddQuad(Vector2 center, Vector2 right, Vector2 up, Rect uv, Color color) =>
         Mesh.AddQuad(center - right - up, center - right + up, center + right + up, center + right - up, uv, color);
 
-    private void Rewind(bool emit) => (_age, _owed, _hasBurst, _isEmitting) = (0, 0, false, emit && IsActiveAndEnabled);
+    private void Rewind() => (_age, _owed, _hasBurst, _isEmitting) = (0, 0, false, IsActiveAndEnabled);
 
     private void Emit(float step)
     {

@@ -41,7 +41,18 @@ public static class Input
 
     public static void QueueFile(string path) => Others.Enqueue(() => FileDropped?.Invoke(path));
 
-    public static void QueueKey(Key key, bool down) => Others.Enqueue(() => _ = down ? Pressed.Add(key) | Held.Add(key) : Held.Remove(key));
+    public static void QueueKey(Key key, bool down) => Others.Enqueue(() =>
+    {
+        if (down)
+        {
+            Pressed.Add(key);
+            Held.Add(key);
+        }
+        else
+        {
+            Held.Remove(key);
+        }
+    });
 
     internal static void Cancel() => QueueTouch(TouchPhase.Canceled, PointerPosition);
 

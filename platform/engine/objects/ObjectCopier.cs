@@ -74,9 +74,14 @@ internal sealed class ObjectCopier
 
     private object? Map(object? value)
     {
-        if (value is null or Routine || _copies.ContainsKey(value))
+        if (value is null or Routine)
         {
-            return value is null ? null : _copies.GetValueOrDefault(value);
+            return null;
+        }
+
+        if (_copies.TryGetValue(value, out var known))
+        {
+            return known;
         }
 
         var type = value.GetType();
@@ -95,7 +100,9 @@ internal sealed class ObjectCopier
 
                 return list;
             case IDictionary entries when generic == typeof(Dictionary<,>):
-                var dictionary = (IDictionary)(_copies[value] = Activator.CreateInstance(type)!);
+                var comparer = type.GetProperty(nameof(Dictionary<,>.Comparer))!.GetValue(value);
+                var dictionary = (IDictionary)Activator.CreateInstance(type, comparer)!;
+                _copies[value] = dictionary;
                 foreach (DictionaryEntry entry in entries)
                 {
                     dictionary[Map(entry.Key)!] = Map(entry.Value);

@@ -51,7 +51,8 @@ public sealed class Routine : IPending
         _isStepping = true;
         try
         {
-            IsDone |= !RunToNextWait();
+            // The step may stop its own routine, so the flag is read only afterwards.
+            IsDone = !RunToNextWait() || IsDone;
         }
         catch (Exception problem)
         {

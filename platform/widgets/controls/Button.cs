@@ -3,7 +3,10 @@ namespace Platform.Widgets;
 /// <summary>Makes its object's widget answer a press, and runs its click list on a tap. It needs a <see cref="HitArea"/> beside it.</summary>
 public class Button : Visual, ITouchHandler
 {
+    [NotCopied]
     private bool _isHeld;
+
+    private string? _normalSprite;
 
     // 1 when pressed, falling to 0 after the release, so that even an instant tap is seen.
     private float _press;
@@ -16,13 +19,14 @@ public class Button : Visual, ITouchHandler
     public Sprite Sprite => Object.Require<Sprite>();
 
     /// <summary>The first label below the button.</summary>
-    public Label Caption => Object.GetInChildren<Label>(includeInactive: true) ?? throw new InvalidOperationException($"{Object.Path} has no label.");
+    public Label Caption =>
+        Object.GetInChildren<Label>(includeInactive: true) ?? throw new InvalidOperationException($"{Object.Path} has no label.");
 
     /// <summary>Setting it also shows it.</summary>
     public string? NormalSprite
     {
-        get => field ?? Get<Sprite>()?.SpriteName;
-        set => Sprite.SpriteName = field = value;
+        get => _normalSprite ?? Get<Sprite>()?.SpriteName;
+        set => Sprite.SpriteName = _normalSprite = value;
     }
 
     /// <summary>Shown while pressed; with none, the button is tinted.</summary>
@@ -78,8 +82,8 @@ public class Button : Visual, ITouchHandler
 
         if (PressedSprite != null && Get<Sprite>() is { } sprite)
         {
-            NormalSprite = NormalSprite;
-            sprite.SpriteName = press > 0.3f ? PressedSprite : NormalSprite;
+            _normalSprite ??= sprite.SpriteName;
+            sprite.SpriteName = press > 0.3f ? PressedSprite : _normalSprite;
         }
         else if (Get<Widget>() is { } widget)
         {

@@ -3,6 +3,7 @@ namespace Platform.Widgets;
 /// <summary>An on/off switch that a tap flips. It reports its state once at its first frame, and then at every change.</summary>
 public sealed class Toggle : Component, ITouchHandler
 {
+    [NotCopied]
     private bool _hasStarted;
 
     public List<Action> OnChange { get; } = [];
@@ -14,6 +15,7 @@ public sealed class Toggle : Component, ITouchHandler
     public SceneObject? OffMark { get; set; }
 
     /// <summary>False until the first report has been made, so a handler can tell that one from a change.</summary>
+    [field: NotCopied]
     public bool HasReported { get; private set; }
 
     public bool Value

@@ -5,6 +5,8 @@ namespace Platform.Widgets;
 /// <summary>The nouns of a layout: each adds a child object to its parent, and answers the component that matters on it.</summary>
 public static class Make
 {
+    private static readonly Color TextColor = Color.FromBytes(255, 253, 235);
+
     /// <summary>A bare object, to hold others.</summary>
     public static SceneObject Group(this INode parent, string name) => new(name, parent.Object);
 
@@ -39,7 +41,7 @@ public static class Make
 
     /// <summary>Centred text that wraps and shrinks to fit its size.</summary>
     public static Label Label(this INode parent, string name, Size size, float fontSize = 24) =>
-        parent.Group(name).Add<Label>().Sized(size).With(label => (label.FontSize, label.Color) = (fontSize, Theme.TextColor));
+        parent.Group(name).Add<Label>().Sized(size).With(label => (label.FontSize, label.Color) = (fontSize, TextColor));
 
     /// <summary>A sprite that can be tapped, with another to show while it is pressed if wanted.</summary>
     public static Button Button(this INode parent, string sprite, Size? size = null, string? pressed = null)

@@ -24,7 +24,8 @@ public sealed class HitArea : Visual
 
     public Action? DragEnded { get; set; }
 
-    public Rect LocalRect => (Size is { } size ? Rect.Around(Vector2.Zero, size.X, size.Y) : Get<Area>()?.LocalRect ?? default).Grow(Padding);
+    public Rect LocalRect =>
+        (Size is { } size ? Rect.Around(Vector2.Zero, size.X, size.Y) : Get<Area>()?.LocalRect ?? default).Grow(Padding);
 
     public Rect ScreenRect => LocalRect.Transform(Object.LocalToWorld * Camera.For(Object.Layer).WorldToScreenMatrix);
 
@@ -38,5 +39,7 @@ public sealed class HitArea : Visual
     internal Vector2 ToWorld(Vector2 screen) => Camera.For(Object.Layer).ScreenToWorld(screen).AsVector2();
 
     internal bool Covers(Vector2 screen, float slack) =>
-        LocalRect is { IsEmpty: false } rect && rect.Grow(slack).Contains(Object.ToLocal(new Vector3(ToWorld(screen), 0)).AsVector2());
+        LocalRect is { IsEmpty: false } rect
+        && Matrix4x4.Invert(Object.LocalToWorld, out var toLocal)
+        && rect.Grow(slack).Contains(Vector2.Transform(ToWorld(screen), toLocal));
 }

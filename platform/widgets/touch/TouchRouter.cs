@@ -9,6 +9,7 @@ internal static class TouchRouter
 
     private static HitArea? _pressed;
     private static ScrollView? _scrolling;
+    private static Vector2 _startOnScreen;
     private static Vector2 _start;
     private static Vector2 _reported;
     private static bool _isDragging;
@@ -18,7 +19,8 @@ internal static class TouchRouter
     {
         (_pressed, _scrolling) = (null, null);
         Input.Touched += Route;
-        Input.Scrolled += notches => HitArea.At(Input.PointerPosition)?.Object.GetInParents<ScrollView>()?.ScrollBy(-notches * 70);
+        Input.Scrolled += notches =>
+            HitArea.At(Input.PointerPosition)?.Object.GetInParents<ScrollView>()?.ScrollBy(-notches * 70);
         MainLoop.Ticked += () => Drag(Input.PointerPosition);
     }
 
@@ -41,6 +43,7 @@ internal static class TouchRouter
         TextInput.Selected = _pressed?.Get<TextInput>();
         if (_pressed != null)
         {
+            _startOnScreen = screen;
             _start = _reported = _pressed.ToWorld(screen);
             SetPressed(_pressed, true, _start);
         }
@@ -105,12 +108,15 @@ internal static class TouchRouter
         {
             area.DragEnded?.Invoke();
         }
-        else if (mayTap && area.IsActiveAndEnabled && area.Covers(screen, TapSlack))
+        else if (mayTap && area.IsActiveAndEnabled && area.Covers(screen, TapSlack) && !HasBeenCovered(area))
         {
             Tell(area, handler => handler.OnTap());
             area.Tapped?.Invoke();
         }
     }
+
+    // A dialog or a touch blocker can come up while the finger is down.
+    private static bool HasBeenCovered(HitArea area) => HitArea.AllAt(_startOnScreen).Skip(1).Contains(area);
 
     private static void SetPressed(HitArea area, bool isDown, Vector2 position)
     {

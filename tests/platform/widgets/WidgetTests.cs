@@ -42,6 +42,43 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal("cover back back back cover ", tapped);
     }
 
+    [Fact]
+    public void A_control_is_not_tapped_once_it_has_been_covered_or_scaled_to_nothing()
+    {
+        var taps = 0;
+        var button = _root.Box("Button", size: (100, 100)).OnTap(() => taps++);
+        var blocker = _root.Panel("Blocker").Hidden().Touchable();
+        var place = _host.Step().ScreenPosition(button);
+
+        Input.QueueTouch(TouchPhase.Began, place);
+        _host.Step();
+        blocker.Object.SetActive(true);
+        Input.QueueTouch(TouchPhase.Ended, place);
+        _host.Step();
+        Assert.Equal(0, taps);
+
+        blocker.Hidden();
+        button.Scaled(0);
+        _host.TapAt(new(5, 5));
+        Assert.Equal(0, taps);
+    }
+
+    [Fact]
+    public void More_text_than_the_glyph_sheet_holds_is_whole_in_its_first_picture()
+    {
+        const int Rows = 5, PerRow = 30;
+        for (var row = 0; row < Rows; row++)
+        {
+            var letters = string.Concat(Enumerable.Range(row * PerRow, PerRow).Select(index => (char)('亜' + index)));
+            _root.Label("Text", size: default, fontSize: 110).Says(letters).Overflow = TextOverflow.GrowFreely;
+        }
+
+        _host.Step();
+
+        Assert.False(Assert.Single(Stage.Frame.Calls.ToArray()).Texture.IsDestroyed);
+        Assert.Equal(Rows * PerRow, Stage.Frame.Vertices.ToArray().Chunk(4).DistinctBy(quad => quad[0].Uv).Count());
+    }
+
     [Theory]
     [InlineData(360, 640, 320, 568.9f)]
     [InlineData(900, 1950, 320, 693.3f)]
