@@ -1,6 +1,8 @@
 namespace Platform.Device;
 
-/// <summary>Reaches the phone's classes by name. An unknown class, method or field raises a <see cref="MissingMemberException"/>.</summary>
+/// <summary>
+/// Reaches the phone's classes by name. An unknown class, method or field raises a <see cref="MissingMemberException"/>.
+/// </summary>
 public static class AndroidBridge
 {
     /// <summary>The class whose static field "currentActivity" is the app's activity.</summary>

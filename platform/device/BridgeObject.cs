@@ -33,7 +33,8 @@ public sealed class BridgeObject
     internal BridgeObject Construct(object?[] arguments)
     {
         var values = Unwrap(arguments);
-        return new(_type, Choose(_type.GetConstructors(), "constructor", values).Invoke(BindingFlags.DoNotWrapExceptions, null, values, null));
+        var constructor = Choose(_type.GetConstructors(), "constructor", values);
+        return new(_type, constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, values, null));
     }
 
     // A lone array is one argument, even though C# offers a string[] as the whole parameter list.

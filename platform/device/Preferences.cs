@@ -38,7 +38,8 @@ public static class Preferences
         {
             if (_hasChanges)
             {
-                File.WriteAllLines(FilePath + ".new", Values.Select(pair => $"{Uri.EscapeDataString(pair.Key)}={Uri.EscapeDataString(pair.Value)}"));
+                var lines = Values.Select(pair => $"{Uri.EscapeDataString(pair.Key)}={Uri.EscapeDataString(pair.Value)}");
+                File.WriteAllLines(FilePath + ".new", lines);
                 File.Move(FilePath + ".new", FilePath, overwrite: true);
                 _hasChanges = false;
             }

@@ -27,11 +27,17 @@ public sealed class Curve(bool smooth, params (float Time, float Value)[] keys)
         var (from, to) = (keys[next - 1], keys[next]);
         var span = to.Time - from.Time;
         var t = (time - from.Time) / span;
-        return smooth
-            ? float.Lerp(from.Value, to.Value, t * t * (3 - (2 * t))) + (span * t * (1 - t) * ((Slope(next - 1) * (1 - t)) - (Slope(next) * t)))
-            : float.Lerp(from.Value, to.Value, t);
+        if (!smooth)
+        {
+            return float.Lerp(from.Value, to.Value, t);
+        }
+
+        // A cubic Hermite segment: a step that is level at both ends, bent to leave and arrive at the keys' slopes.
+        var bend = span * t * (1 - t) * ((Slope(next - 1) * (1 - t)) - (Slope(next) * t));
+        return float.Lerp(from.Value, to.Value, t * t * (3 - (2 * t))) + bend;
     }
 
-    private float Slope(int key) =>
-        key == 0 || key == keys.Length - 1 ? 0 : (keys[key + 1].Value - keys[key - 1].Value) / (keys[key + 1].Time - keys[key - 1].Time);
+    private float Slope(int key) => key == 0 || key == keys.Length - 1
+        ? 0
+        : (keys[key + 1].Value - keys[key - 1].Value) / (keys[key + 1].Time - keys[key - 1].Time);
 }

@@ -11,6 +11,8 @@ public sealed class Tween : IPending
     private readonly SceneObject _owner;
     private readonly Channel _channel;
     private readonly float _seconds;
+
+    // Runs when any delay is over, and answers what applies a progress from 0 to 1.
     private readonly Func<Action<float>> _begin;
     private Action<float>? _apply;
     private Action? _then;
@@ -50,11 +52,13 @@ public sealed class Tween : IPending
     });
 
     /// <summary>Moves the local position through the points, spending the same time between each two.</summary>
-    public static Tween Path(SceneObject target, IReadOnlyList<Vector3> points, float seconds) => new(target, Channel.Position, seconds, () => t =>
-    {
-        var place = Math.Clamp(t, 0, 1) * (points.Count - 1);
-        target.LocalPosition = Vector3.Lerp(points[(int)place], points[Math.Min((int)place + 1, points.Count - 1)], place % 1);
-    });
+    public static Tween Path(SceneObject target, IReadOnlyList<Vector3> points, float seconds) =>
+        new(target, Channel.Position, seconds, () => t =>
+        {
+            var place = Math.Clamp(t, 0, 1) * (points.Count - 1);
+            var (from, to) = (points[(int)place], points[Math.Min((int)place + 1, points.Count - 1)]);
+            target.LocalPosition = Vector3.Lerp(from, to, place % 1);
+        });
 
     /// <summary>Stops an object's tweens where they are, without their completion actions.</summary>
     public static void StopAll(SceneObject owner)
@@ -117,6 +121,9 @@ public sealed class Tween : IPending
         Running.RemoveAll(static tween => tween.IsDone);
     }
 
+    private bool Replaces(Tween other) =>
+        _channel != Channel.Value && other._channel == _channel && other._owner == _owner && other._apply != null;
+
     private void Advance()
     {
         IsDone |= _owner.IsDestroyed;
@@ -135,7 +142,7 @@ public sealed class Tween : IPending
         {
             foreach (var other in Running)
             {
-                other.IsDone |= _channel != Channel.Value && other._channel == _channel && other._owner == _owner && other._apply != null;
+                other.IsDone |= Replaces(other);
             }
 
             _apply = _begin();

@@ -30,7 +30,8 @@ public abstract class Area : Visual
     public bool IsLaidOut => _solvedInPass >= 0;
 
     /// <summary>In the object's own space.</summary>
-    public virtual Rect LocalRect => Rect.Around((new Vector2(0.5f) - Pivot.Offset()) * new Vector2(Width, Height), Width, Height);
+    public virtual Rect LocalRect =>
+        Rect.Around((new Vector2(0.5f) - Pivot.Offset()) * new Vector2(Width, Height), Width, Height);
 
     public Rect WorldRect => LocalRect.Transform(Object.LocalToWorld);
 

@@ -54,7 +54,8 @@ public class Sprite : Widget
         (stops[0], stops[1], stops[2], stops[3]) = (start, start + (perPixel * startBorder), end - (perPixel * endBorder), end);
     }
 
-    private (Atlas Atlas, AtlasEntry Entry)? Locate() => (Atlas?.Replacement ?? Atlas) is { } own && own.Find(SpriteName ?? "") is { } entry
-        ? (own, entry)
-        : Atlas.Locate(SpriteName);
+    private (Atlas Atlas, AtlasEntry Entry)? Locate() =>
+        (Atlas?.Replacement ?? Atlas) is { } own && own.Find(SpriteName ?? "") is { } entry
+            ? (own, entry)
+            : Atlas.Locate(SpriteName);
 }

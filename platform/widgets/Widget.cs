@@ -36,7 +36,9 @@ public class Widget : Area
     /// <summary>Added to the depth of the widget above. Among equals, what comes later in the tree is in front.</summary>
     public int Depth { get; set => Change(ref field, value); }
 
-    /// <summary>Fills in the material each time the widget is drawn. Its "_Brightness" goes from black by 0.5 to a glare.</summary>
+    /// <summary>
+    /// Fills in the material each time the widget is drawn. Its "_Brightness" goes from black by 0.5 to a glare.
+    /// </summary>
     public Action<Material>? Rendering { get; set => Change(ref field, value); }
 
     /// <summary>Adds its light to what is behind, and hides nothing.</summary>

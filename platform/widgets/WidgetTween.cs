@@ -1,6 +1,8 @@
 namespace Platform.Widgets;
 
-/// <summary>Changes something about its object's widget at an even pace. An object has one of each kind; disable it to stop it.</summary>
+/// <summary>
+/// Changes something about its object's widget at an even pace. An object has one of each kind; disable it to stop it.
+/// </summary>
 public abstract class WidgetTween : Component
 {
     private float _elapsed;

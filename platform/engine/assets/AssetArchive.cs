@@ -30,10 +30,13 @@ public sealed class AssetArchive
         using var writer = new BinaryWriter(file);
         writer.Write(Tag);
         writer.Write(entries.Count);
-        foreach (var block in entries.SelectMany(entry => new[] { Encoding.UTF8.GetBytes(entry.Path.ToLowerInvariant()), entry.Bytes }))
+        foreach (var (path, bytes) in entries)
         {
-            writer.Write(block.Length);
-            writer.Write(block);
+            var name = Encoding.UTF8.GetBytes(path.ToLowerInvariant());
+            writer.Write(name.Length);
+            writer.Write(name);
+            writer.Write(bytes.Length);
+            writer.Write(bytes);
         }
 
         writer.Write(SHA256.HashData(file.ToArray()));

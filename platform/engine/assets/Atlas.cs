@@ -39,7 +39,8 @@ public sealed class Atlas : Component
     private static Dictionary<string, (Atlas, AtlasEntry)> IndexBuiltIn()
     {
         Dictionary<string, (Atlas, AtlasEntry)> index = [];
-        var plain = (SceneObject root) => { root.Add<Atlas>().Entries = [new() { Name = "white", X = 1, Y = 1, Width = 2, Height = 2 }]; };
+        Action<SceneObject> plain = root =>
+            root.Add<Atlas>().Entries = [new() { Name = "white", X = 1, Y = 1, Width = 2, Height = 2 }];
         foreach (var build in Resources.FilesOfKind(".atlas").Select(BuilderFrom).Prepend(plain))
         {
             var atlas = Templates.Define("Atlas", build).Require<Atlas>();

@@ -1,6 +1,8 @@
 namespace Platform.Engine;
 
-/// <summary>Where one sprite lies in its atlas, in pixels from the top left. Borders are the unstretched edges of a nine-slice.</summary>
+/// <summary>
+/// Where one sprite lies in its atlas, in pixels from the top left. Borders are the unstretched edges of a nine-slice.
+/// </summary>
 public sealed record AtlasEntry
 {
     public string Name { get; set; } = "";

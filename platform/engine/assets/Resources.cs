@@ -41,7 +41,8 @@ public static class Resources
 
     internal static Action<SceneObject>? BuilderOf(string path) => Templates.Find(path) ?? Load<SceneObject>(path)?.Builder;
 
-    internal static IEnumerable<string> FilesOfKind(string extension) => Files.Values.Where(file => Path.GetExtension(file) == extension);
+    internal static IEnumerable<string> FilesOfKind(string extension) =>
+        Files.Values.Where(file => Path.GetExtension(file) == extension);
 
     private static EngineObject? Read(string path)
     {

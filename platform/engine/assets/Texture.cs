@@ -30,7 +30,9 @@ public sealed class Texture : EngineObject
 
     public int Height { get; }
 
-    /// <summary>Premultiplied RGBA pixels; call <see cref="MarkChanged"/> after painting. Null for a picture from a file.</summary>
+    /// <summary>
+    /// Premultiplied RGBA pixels; call <see cref="MarkChanged"/> after painting. Null for a picture from a file.
+    /// </summary>
     public SKBitmap? Bitmap { get; }
 
     /// <summary>Grows with every change, so that a renderer knows when its copy is stale.</summary>

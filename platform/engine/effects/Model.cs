@@ -56,7 +56,8 @@ public sealed class Model : Renderer
 
     private void AddFace(ModelFace face, Color color, Vector2 center, float eye)
     {
-        var (atlas, entry) = Atlas.Locate(face.Sprite) ?? throw new InvalidOperationException($"There is no sprite \"{face.Sprite}\".");
+        var (atlas, entry) = Atlas.Locate(face.Sprite)
+            ?? throw new InvalidOperationException($"There is no sprite \"{face.Sprite}\".");
         var uv = atlas.UvOf(entry);
         Mesh.Texture = atlas.Texture;
         for (var cell = 0; cell < Cuts * Cuts; cell++)

@@ -25,7 +25,9 @@ public sealed record ParticleSettings
 
     public float[] Life { get; set; } = [1, 1];
 
-    /// <summary>Particles start within this width and height around the object, and then a radius out along their heading.</summary>
+    /// <summary>
+    /// Particles start within this width and height around the object, and then a radius out along their heading.
+    /// </summary>
     public float[] Area { get; set; } = [0, 0];
 
     public float[] Radius { get; set; } = [0, 0];
@@ -66,5 +68,6 @@ public sealed record ParticleSettings
 
     internal bool IsSound =>
         new[] { Life, Area, Radius, Heading, Speed, Size, Angle, Spin }.All(range => range.Length == 2)
-        && SizeOverLife.Length > 0 && AlphaOverLife.Length > 0 && Colors.Length > 0 && Colors.All(color => Color.TryParse(color, out _));
+        && SizeOverLife.Length > 0 && AlphaOverLife.Length > 0
+        && Colors.Length > 0 && Colors.All(color => Color.TryParse(color, out _));
 }

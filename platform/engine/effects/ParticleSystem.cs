@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Platform.Engine;
 
-/// <summary>Emits and draws particles in its object's space. Playing, stopping and asking cover the systems below it too.</summary>
+/// <summary>
+/// Emits and draws particles in its object's space. Playing, stopping and asking cover the systems below it too.
+/// </summary>
 public sealed class ParticleSystem : Renderer
 {
     private const int MostParticles = 1000;
@@ -110,7 +112,8 @@ public sealed class ParticleSystem : Renderer
 
     private static float Draw(float[] range) => Chance.Range(range[0], range[1]);
 
-    private static Vector2 Direction(float degrees) => new(MathF.Cos(float.DegreesToRadians(degrees)), MathF.Sin(float.DegreesToRadians(degrees)));
+    private static Vector2 Direction(float degrees) =>
+        new(MathF.Cos(float.DegreesToRadians(degrees)), MathF.Sin(float.DegreesToRadians(degrees)));
 
     private static float Along(float[] steps, float t)
     {

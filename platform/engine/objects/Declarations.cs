@@ -9,7 +9,8 @@ internal sealed class Declarations
 
     private Declarations(Assembly assembly)
     {
-        const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Static =
+            BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var type in assembly.GetTypes().Where(type => type.IsClass && !type.Name.StartsWith('<')))
         {
             if (type.GetCustomAttribute<PhoneClassAttribute>(inherit: false) is { } phoneClass)

@@ -1,6 +1,8 @@
 namespace Platform.Engine;
 
-/// <summary>A scene being built. Its objects wake together, in the order they were added, when its builder has returned.</summary>
+/// <summary>
+/// A scene being built. Its objects wake together, in the order they were added, when its builder has returned.
+/// </summary>
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];

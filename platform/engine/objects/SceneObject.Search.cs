@@ -52,8 +52,10 @@ public sealed partial class SceneObject
         where T : class => [.. Subtree(includeInactive).SelectMany(node => node._components.OfType<T>())];
 
     /// <summary>This object and its descendants, depth first.</summary>
-    public IEnumerable<SceneObject> Subtree(bool includeInactive = true) =>
-        _children.Where(child => includeInactive || child._active).SelectMany(child => child.Subtree(includeInactive)).Prepend(this);
+    public IEnumerable<SceneObject> Subtree(bool includeInactive = true) => _children
+        .Where(child => includeInactive || child._active)
+        .SelectMany(child => child.Subtree(includeInactive))
+        .Prepend(this);
 
     /// <summary>
     /// Calls the method of this name, private or not, on every component that has one. The method may take the argument
@@ -83,10 +85,11 @@ public sealed partial class SceneObject
 
     private static MethodInfo? FindReceiver(Type type, string name, object? argument)
     {
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        var named = type.GetMethods(Declared).Where(method => method.Name == name).ToArray();
-        return named.FirstOrDefault(method => method.GetParameters() is [var only] && only.ParameterType.IsInstanceOfType(argument))
-            ?? named.FirstOrDefault(method => method.GetParameters() is [])
+        const BindingFlags Declared =
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var named = type.GetMethods(Declared).Where(method => method.Name == name).ToList();
+        return named.Find(method => method.GetParameters() is [var only] && only.ParameterType.IsInstanceOfType(argument))
+            ?? named.Find(method => method.GetParameters() is [])
             ?? (type.BaseType == typeof(Component) ? null : FindReceiver(type.BaseType!, name, argument));
     }
 

@@ -1,6 +1,8 @@
 namespace Platform.Engine;
 
-/// <summary>Object templates: builders registered under a resource path. What a builder makes wakes when it has returned.</summary>
+/// <summary>
+/// Object templates: builders registered under a resource path. What a builder makes wakes when it has returned.
+/// </summary>
 public static class Templates
 {
     private static readonly Dictionary<string, Action<SceneObject>> Builders = new(StringComparer.OrdinalIgnoreCase);

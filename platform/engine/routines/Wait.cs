@@ -9,7 +9,8 @@ public sealed class Wait
     public static readonly Wait EndOfFrame = new(RoutinePhase.EndOfFrame, 0, false);
     public static readonly Wait FixedStep = new(RoutinePhase.FixedStep, 0, false);
 
-    private Wait(RoutinePhase phase, float duration, bool inRealTime) => (Phase, Duration, InRealTime) = (phase, duration, inRealTime);
+    private Wait(RoutinePhase phase, float duration, bool inRealTime) =>
+        (Phase, Duration, InRealTime) = (phase, duration, inRealTime);
 
     internal RoutinePhase Phase { get; }
 

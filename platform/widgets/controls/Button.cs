@@ -1,6 +1,8 @@
 namespace Platform.Widgets;
 
-/// <summary>Makes its object's widget answer a press, and runs its click list on a tap. It needs a <see cref="HitArea"/> beside it.</summary>
+/// <summary>
+/// Makes its object's widget answer a press, and runs its click list on a tap. It needs a <see cref="HitArea"/> beside it.
+/// </summary>
 public class Button : Visual, ITouchHandler
 {
     [NotCopied]

@@ -44,12 +44,15 @@ public class Grid : Visual
     protected void Place(List<SceneObject> children, Func<int, (int Along, int Line)> cellOf)
     {
         var cell = new Vector2(CellWidth, -CellHeight);
+        var isHorizontal = Arrangement == GridArrangement.Horizontal;
         Vector2[] cells = [.. children.Select((_, index) => cellOf(index))
-            .Select(each => Arrangement == GridArrangement.Horizontal ? new Vector2(each.Along, each.Line) : new(each.Line, each.Along))];
+            .Select(each => isHorizontal ? new Vector2(each.Along, each.Line) : new(each.Line, each.Along))];
         var shift = cells.Aggregate(Vector2.Zero, Vector2.Max) * cell * new Vector2(Pivot.Offset().X, 1 - Pivot.Offset().Y);
         foreach (var (index, child) in children.Index())
         {
-            var place = Arrangement == GridArrangement.CellSnap ? new(Snap(child.X, CellWidth), Snap(child.Y, CellHeight)) : cells[index] * cell;
+            var place = Arrangement == GridArrangement.CellSnap
+                ? new(Snap(child.X, CellWidth), Snap(child.Y, CellHeight))
+                : cells[index] * cell;
             var target = new Vector3(place - shift, child.LocalPosition.Z);
             if (AnimateSmoothly && Vector3.DistanceSquared(target, child.LocalPosition) >= 0.0001f)
             {

@@ -1,6 +1,8 @@
 namespace Platform.Widgets;
 
-/// <summary>Shows a value from 0 to 1 along its object's area, by how much of the foreground is drawn and where the thumb is.</summary>
+/// <summary>
+/// Shows a value from 0 to 1 along its object's area, by how much of the foreground is drawn and where the thumb is.
+/// </summary>
 public class ProgressBar : Visual
 {
     public List<Action> OnChange { get; } = [];
@@ -13,7 +15,9 @@ public class ProgressBar : Visual
     /// <summary>Runs from the top down, and not from left to right.</summary>
     public bool IsVertical { get; set; }
 
-    /// <summary>Above 0 this is a scroll bar: the foreground is a handle of this share of the length, which the value moves.</summary>
+    /// <summary>
+    /// Above 0 this is a scroll bar: the foreground is a handle of this share of the length, which the value moves.
+    /// </summary>
     public float HandleSize { get; set => Change(ref field, value); }
 
     public float Value

@@ -1,6 +1,8 @@
 namespace Platform.Widgets;
 
-/// <summary>A one-line text field, selected by pressing its <see cref="HitArea"/>. Cancelling brings back the text it had.</summary>
+/// <summary>
+/// A one-line text field, selected by pressing its <see cref="HitArea"/>. Cancelling brings back the text it had.
+/// </summary>
 public class TextInput : Component
 {
     private string _valueWhenSelected = "";

@@ -2,7 +2,9 @@ using Size = (float Width, float Height);
 
 namespace Platform.Widgets;
 
-/// <summary>The nouns of a layout: each adds a child object to its parent, and answers the component that matters on it.</summary>
+/// <summary>
+/// The nouns of a layout: each adds a child object to its parent, and answers the component that matters on it.
+/// </summary>
 public static class Make
 {
     private static readonly Color TextColor = Color.FromBytes(255, 253, 235);
@@ -27,7 +29,8 @@ public static class Make
     }
 
     /// <summary>Shows a built-in texture, or none yet. It is as large as its art unless a size is given.</summary>
-    public static Picture Picture(this INode parent, string name, string? resource = null, Size? size = null, PictureFit fit = PictureFit.Cover)
+    public static Picture Picture(
+        this INode parent, string name, string? resource = null, Size? size = null, PictureFit fit = PictureFit.Cover)
     {
         var made = parent.Group(name).Add<Picture>();
         (made.Texture, made.Fit) = (resource is null ? null : Resources.Load<Texture>(resource), fit);
@@ -36,7 +39,8 @@ public static class Make
             Log.Error($"There is no texture \"{resource}\", asked for by {made.Object.Path}.");
         }
 
-        return made.Sized(size ?? ((made.Texture?.Width ?? 0) / Texture.ArtDensity, (made.Texture?.Height ?? 0) / Texture.ArtDensity));
+        var (width, height) = (made.Texture?.Width ?? 0, made.Texture?.Height ?? 0);
+        return made.Sized(size ?? (width / Texture.ArtDensity, height / Texture.ArtDensity));
     }
 
     /// <summary>Centred text that wraps and shrinks to fit its size.</summary>
@@ -70,7 +74,10 @@ public static class Make
     /// <summary>A grid whose cells are centred on it.</summary>
     public static Grid Grid(this INode parent, string name, Size cell, GridArrangement arrangement = default, int perLine = 0) =>
         parent.Group(name).Add<Grid>(grid =>
-            (grid.CellWidth, grid.CellHeight, grid.Arrangement, grid.MaxPerLine, grid.Pivot) = (cell.Width, cell.Height, arrangement, perLine, Pivot.Center));
+        {
+            (grid.CellWidth, grid.CellHeight) = cell;
+            (grid.Arrangement, grid.MaxPerLine, grid.Pivot) = (arrangement, perLine, Pivot.Center);
+        });
 
     /// <summary>A clipping panel that scrolls whatever is put under its <c>Content</c>.</summary>
     public static ScrollView ScrollView(this INode parent, string name, Size size = default)
@@ -81,7 +88,8 @@ public static class Make
         return panel.Object.Add<ScrollView>(view => view.Content = panel.Group("Content"));
     }
 
-    public static ProgressBar ProgressBar(this INode parent, string track, string fill, Size size) => parent.Bar<ProgressBar>(track, fill, size);
+    public static ProgressBar ProgressBar(this INode parent, string track, string fill, Size size) =>
+        parent.Bar<ProgressBar>(track, fill, size);
 
     /// <summary>Vertical when it is taller than wide.</summary>
     public static Slider Slider(this INode parent, string track, string fill, Size size, string? thumb = null)

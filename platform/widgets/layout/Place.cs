@@ -35,13 +35,17 @@ public static class Place
         public T OnTap(Action handler) => node.With(_ => node.Touchable().Tapped += handler);
 
         /// <summary>Keeps the left edge this far inside the left edge of the area around it, or of another.</summary>
-        public T AnchorLeft(float inset = 0, INode? of = null) => node.WithArea(area => area.LeftAnchor = new(0, inset, of?.Object));
+        public T AnchorLeft(float inset = 0, INode? of = null) =>
+            node.WithArea(area => area.LeftAnchor = new(0, inset, of?.Object));
 
-        public T AnchorRight(float inset = 0, INode? of = null) => node.WithArea(area => area.RightAnchor = new(1, -inset, of?.Object));
+        public T AnchorRight(float inset = 0, INode? of = null) =>
+            node.WithArea(area => area.RightAnchor = new(1, -inset, of?.Object));
 
-        public T AnchorTop(float inset = 0, INode? of = null) => node.WithArea(area => area.TopAnchor = new(1, -inset, of?.Object));
+        public T AnchorTop(float inset = 0, INode? of = null) =>
+            node.WithArea(area => area.TopAnchor = new(1, -inset, of?.Object));
 
-        public T AnchorBottom(float inset = 0, INode? of = null) => node.WithArea(area => area.BottomAnchor = new(0, inset, of?.Object));
+        public T AnchorBottom(float inset = 0, INode? of = null) =>
+            node.WithArea(area => area.BottomAnchor = new(0, inset, of?.Object));
 
         public T Below(INode other, float gap = 0) => node.WithArea(area => area.TopAnchor = new(0, -gap, other.Object));
 
@@ -52,7 +56,8 @@ public static class Place
         public T RightOf(INode other, float gap = 0) => node.WithArea(area => area.LeftAnchor = new(1, gap, other.Object));
 
         /// <summary>Stretches over the area around it, or the screen, leaving margins.</summary>
-        public T Fill(float sides = 0, float? ends = null) => node.FillWidth(sides).AnchorTop(ends ?? sides).AnchorBottom(ends ?? sides);
+        public T Fill(float sides = 0, float? ends = null) =>
+            node.FillWidth(sides).AnchorTop(ends ?? sides).AnchorBottom(ends ?? sides);
 
         public T FillWidth(float margin = 0) => node.AnchorLeft(margin).AnchorRight(margin);
 
@@ -69,6 +74,7 @@ public static class Place
 
         public Label Aligned(TextAlignment alignment) => label.With(_ => label.Alignment = alignment);
 
-        public Label Outlined(Color color, float width = 2) => label.With(_ => (label.OutlineColor, label.OutlineWidth) = (color, width));
+        public Label Outlined(Color color, float width = 2) =>
+            label.With(_ => (label.OutlineColor, label.OutlineWidth) = (color, width));
     }
 }

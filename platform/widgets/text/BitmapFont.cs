@@ -25,7 +25,9 @@ public sealed class BitmapFont(Texture texture, float size)
     /// <summary>Printers hand this font colours that are multiplied by their alpha.</summary>
     public bool IsPremultiplied { get; init; }
 
-    /// <summary>Every letter lies in one colour channel, and the texture comes from <see cref="PackedChannels.Spread"/>.</summary>
+    /// <summary>
+    /// Every letter lies in one colour channel, and the texture comes from <see cref="PackedChannels.Spread"/>.
+    /// </summary>
     public bool IsPacked { get; init; }
 
     /// <summary>A letter or symbol in units and in the texture's own coordinates.</summary>

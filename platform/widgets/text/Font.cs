@@ -37,10 +37,12 @@ public sealed class Font
         return path;
     }
 
-    private static Font? Find(SKFontStyle style) =>
-        (SKFontManager.Default.MatchFamily(PreferredFamily, style) ?? SKFontManager.Default.MatchCharacter(null, style, ["ja"], 'あ')) is { } typeface
-            ? new Font(typeface)
-            : null;
+    private static Font? Find(SKFontStyle style)
+    {
+        var fonts = SKFontManager.Default;
+        var typeface = fonts.MatchFamily(PreferredFamily, style) ?? fonts.MatchCharacter(null, style, ["ja"], 'あ');
+        return typeface is null ? null : new Font(typeface);
+    }
 
     private static SKFont Prepare(SKTypeface typeface) =>
         new(typeface, MeasuringSize) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };

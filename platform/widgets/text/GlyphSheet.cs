@@ -23,14 +23,16 @@ internal static class GlyphSheet
     /// <summary>The letter's quad in pixels from its origin on the baseline. A stroke fattens it all round.</summary>
     public static Glyph Get(Font font, char letter, float size, float stroke)
     {
-        var key = (font, letter, MathF.Round(Math.Min(size, LargestLetter) * 8) / 8, MathF.Round(stroke * 4) / 4);
+        var key = (font, letter, Size: MathF.Round(Math.Min(size, LargestLetter) * 8) / 8, Stroke: MathF.Round(stroke * 4) / 4);
         if (!Painted.TryGetValue(key, out var glyph))
         {
-            using var outline = font.Outline(letter, key.Item3);
-            Painted[key] = glyph = outline is { IsEmpty: false } ? Paint(outline, key.Item4) : default;
+            using var outline = font.Outline(letter, key.Size);
+            Painted[key] = glyph = outline is { IsEmpty: false } ? Paint(outline, key.Stroke) : default;
         }
 
-        return size > LargestLetter ? glyph with { Quad = glyph.Quad.Transform(Matrix4x4.CreateScale(size / LargestLetter)) } : glyph;
+        return size > LargestLetter
+            ? glyph with { Quad = glyph.Quad.Transform(Matrix4x4.CreateScale(size / LargestLetter)) }
+            : glyph;
     }
 
     private static Glyph Paint(SKPath outline, float stroke)
@@ -38,14 +40,17 @@ internal static class GlyphSheet
         var box = SKRectI.Ceiling(SKRect.Inflate(outline.Bounds, stroke + 1, stroke + 1), outwards: true);
         var (x, y) = Reserve(box.Width, box.Height);
         using var canvas = new SKCanvas(Texture.Bitmap!);
-        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true, StrokeWidth = 2 * stroke, StrokeJoin = SKStrokeJoin.Round };
+        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
+        paint.StrokeWidth = 2 * stroke;
         paint.Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
         canvas.Translate(x - box.Left, y - box.Top);
         canvas.DrawPath(outline, paint);
         Texture.MarkChanged();
         float side = Texture.Width;
         return new Glyph(
-            new Rect(box.Left, -box.Bottom, box.Right, -box.Top), new Rect(x / side, (y + box.Height) / side, (x + box.Width) / side, y / side), 0);
+            new Rect(box.Left, -box.Bottom, box.Right, -box.Top),
+            new Rect(x / side, (y + box.Height) / side, (x + box.Width) / side, y / side),
+            Advance: 0);
     }
 
     private static (int X, int Y) Reserve(int width, int height)

@@ -1,6 +1,8 @@
 namespace Platform.Widgets;
 
-/// <summary>Reads a label's mark-up and turns its text into quads. The app may put its own in <see cref="Label.Printer"/>.</summary>
+/// <summary>
+/// Reads a label's mark-up and turns its text into quads. The app may put its own in <see cref="Label.Printer"/>.
+/// </summary>
 public interface ITextPrinter
 {
     /// <summary>When a tag starts at the index, moves the index past it, and past anything it hides, and answers true.</summary>

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Platform.Widgets;
 
-/// <summary>Draws text. It is laid out in units, so it wraps alike at every window size, and painted at the screen's own sharpness.</summary>
+/// <summary>
+/// Draws text. It is laid out in units, so it wraps alike at every window size, and painted at the screen's own sharpness.
+/// </summary>
 public class Label : Widget
 {
     private const float SmallestFontSize = 8;
@@ -44,7 +46,9 @@ public class Label : Widget
         }
     }
 
-    /// <summary>Sets the text by key. It is looked up when first needed, so a layout may name it before the texts are loaded.</summary>
+    /// <summary>
+    /// Sets the text by key. It is looked up when first needed, so a layout may name it before the texts are loaded.
+    /// </summary>
     public string TextKey
     {
         set
@@ -212,7 +216,8 @@ public class Label : Widget
     private WrappedText LayOut()
     {
         var layout = WrapAt(Text, FontSize);
-        while (Overflow == TextOverflow.Shrink && _style.FontSize > SmallestFontSize && (!layout.IsWhole || layout.Width > Width + 0.5f))
+        while (Overflow == TextOverflow.Shrink && _style.FontSize > SmallestFontSize
+            && (!layout.IsWhole || layout.Width > Width + 0.5f))
         {
             layout = WrapAt(_text, _style.FontSize - 1);
         }
@@ -228,7 +233,9 @@ public class Label : Widget
         (_style.Font, _style.FontSize, _style.Encoding) = (Font ?? Font.Regular, size, Encoding);
         (_style.BitmapFont, _style.SymbolStyle) = (BitmapFont, SymbolStyle);
         (_style.Spacing, _style.LineHeight) = (Spacing * size / FontSize, size * LineSpacing);
-        var room = Overflow >= TextOverflow.GrowHeight ? int.MaxValue : 1 + (int)(Math.Max(0, Height - size + 0.01f) / _style.LineHeight);
+        var room = Overflow >= TextOverflow.GrowHeight
+            ? int.MaxValue
+            : 1 + (int)(Math.Max(0, Height - size + 0.01f) / _style.LineHeight);
         var width = Overflow == TextOverflow.GrowFreely ? float.MaxValue : Width;
         return WrappedText.Wrap(text, _style, width, MaxLines > 0 ? Math.Min(MaxLines, room) : room);
     }

@@ -82,7 +82,9 @@ public sealed class TextStyle
     /// <summary>The colour of a symbol amid text of this colour.</summary>
     public Color SymbolColor(Color text) => SymbolStyle == SymbolStyle.Colored ? text : Color.White.WithAlpha(text.A);
 
-    /// <summary>Moves the vertices of a finished line, from <paramref name="first"/> on, to where the alignment wants it.</summary>
+    /// <summary>
+    /// Moves the vertices of a finished line, from <paramref name="first"/> on, to where the alignment wants it.
+    /// </summary>
     public void AlignLine(List<Vertex> vertices, int first, float printedWidth)
     {
         foreach (ref var vertex in CollectionsMarshal.AsSpan(vertices)[first..])

@@ -13,7 +13,8 @@ public sealed class DeviceTests
         Screen.Orientation = ScreenOrientation.LandscapeLeft;
 
         Assert.Equal((width, height), (Screen.Width, Screen.Height));
-        Assert.Equal(new Vector2(width, height) / 2, Screen.FromWindow(host.Window.Size.Width / 2f, host.Window.Size.Height / 2f));
+        Assert.Equal(
+            new Vector2(width, height) / 2, Screen.FromWindow(host.Window.Size.Width / 2f, host.Window.Size.Height / 2f));
     }
 
     [Fact]

@@ -74,9 +74,11 @@ public sealed class WidgetTests : IDisposable
         }
 
         _host.Step();
+        var first = Stage.Frame.Vertices.ToArray();
+        _host.Step(3);
 
-        Assert.False(Assert.Single(Stage.Frame.Calls.ToArray()).Texture.IsDestroyed);
-        Assert.Equal(Rows * PerRow, Stage.Frame.Vertices.ToArray().Chunk(4).DistinctBy(quad => quad[0].Uv).Count());
+        Assert.Equal(Rows * PerRow * 4, first.Length);
+        Assert.Equal(Stage.Frame.Vertices.ToArray(), first);
     }
 
     [Theory]
@@ -135,7 +137,8 @@ public sealed class WidgetTests : IDisposable
     {
         for (var row = 0; row < 10; row++)
         {
-            _root.Sprite("white", size: (300, 50)).At(0, row * 55).Tinted(new Color(1, 0, 0)).Label("Text", size: (300, 50), 40).Says("■");
+            _root.Sprite("white", size: (300, 50)).At(0, row * 55).Tinted(new Color(1, 0, 0))
+                .Label("Text", size: (300, 50), 40).Says("■");
         }
 
         _host.Step();
