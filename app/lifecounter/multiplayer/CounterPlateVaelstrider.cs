@@ -42,12 +42,6 @@ public sealed partial class CounterPlateVaelstrider : CounterPlate
 
     protected override void UpdateProperty()
     {
-        // An empty seat still has the number it had in a game of four, which is now another player's.
-        if (!Object.IsActive)
-        {
-            return;
-        }
-
         if (_isPlayer)
         {
             ReportPP();

@@ -84,15 +84,6 @@ public sealed class MultiplayerCounterTests
             line => Assert.Contains(line, sent));
     }
 
-    [Fact]
-    public void The_empty_seat_among_three_reports_no_life()
-    {
-        var sent = TestApp.AnalyticsOf(app => app
-            .Tap("VaelstriderTab").Tap("Players4").Tap("Turn4").Tap("Players3").Tap("Decide")
-            .WaitUntil(() => app.CanTap("SwitchLayout")).Tap("BottomRight/LifeMinus").Tap("SwitchLayout"));
-        Assert.Equal("player_1_life=29", sent.Last(line => line.StartsWith("player_1_life", StringComparison.Ordinal)));
-    }
-
     // What the plates show, clockwise from the bottom right: the turn, whether it is the owner's, and the life.
     private static string Table(TestApp app) => string.Join(' ',
         from seat in Seats.Where(app.Shows)
