@@ -15,6 +15,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SdlRenderer _renderer;
     private readonly SdlEvents _events;
     private SdlSoundOutput? _sound;
+    private bool _hasShownSomething;
     private volatile bool _isEnding;
 
     public DesktopHost(Installation installation)
@@ -47,10 +48,12 @@ public sealed class DesktopHost : IDisposable
         while (!_isEnding && !_events.IsClosed && !Application.IsQuitRequested)
         {
             _events.Pump();
+            _renderer.WorkAhead();
             var now = clock.Elapsed;
             var isDrawn = !MainLoop.IsPaused && (MainLoop.Step((float)(now - previous).TotalSeconds) || _renderer.NeedsRepaint);
             if (isDrawn)
             {
+                _hasShownSomething |= !Stage.Frame.Calls.IsEmpty;
                 _renderer.Draw(Stage.Frame);
             }
 
@@ -101,8 +104,10 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    // The boot takes a step a frame, so frames hurry while the window is still empty.
     private TimeSpan FramePeriod() => TimeSpan.FromSeconds(
         MainLoop.IsPaused ? 0.1
+        : !_hasShownSomething ? 0.002
         : Application.VSyncCount > 0 || Application.TargetFrameRate <= 0 ? Math.Max(1, Application.VSyncCount) / _window.RefreshRate
         : 1.0 / Application.TargetFrameRate);
 }

@@ -98,7 +98,7 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
                 renderer.NeedsRepaint = true;
                 break;
             case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
-                renderer.Release(all: true);
+                renderer.ReleaseTextures();
                 renderer.NeedsRepaint = true;
                 break;
         }

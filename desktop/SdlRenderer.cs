@@ -3,18 +3,14 @@ using static SDL.SDL3;
 
 namespace Tavrick.Desktop;
 
-/// <summary>Draws the engine's pictures with SDL, and keeps the graphics card's copies of the textures in use.</summary>
+/// <summary>Draws the engine's pictures with SDL.</summary>
 public sealed unsafe class SdlRenderer : IDisposable
 {
     /// <summary>Red, green, blue and alpha bytes, in that order in memory.</summary>
     public const SDL_PixelFormat Rgba = SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888;
 
-    // A texture that has been out of this many pictures gives its memory back.
-    private const int PicturesKeptFor = 300;
-
     private readonly SDL_Renderer* _renderer;
-    private readonly Dictionary<Texture, Upload> _uploads = [];
-    private long _pictures;
+    private readonly SdlTextures _textures;
 
     public SdlRenderer(SdlWindow window)
     {
@@ -24,6 +20,7 @@ public sealed unsafe class SdlRenderer : IDisposable
             throw new StartupException($"nothing can draw in the window: {SDL_GetError()}");
         }
 
+        _textures = new SdlTextures(_renderer);
         SDL_SetRenderVSync(_renderer, 1);
         SDL_ShowWindow(window.Handle);
     }
@@ -31,11 +28,13 @@ public sealed unsafe class SdlRenderer : IDisposable
     /// <summary>The window system has lost what was shown.</summary>
     public bool NeedsRepaint { get; set; } = true;
 
-    public int TextureCount => _uploads.Count;
+    /// <summary>Readies the textures that the app expects to draw soon.</summary>
+    public void WorkAhead() => _textures.WorkAhead();
 
     public void Draw(DrawList frame)
     {
-        (NeedsRepaint, _pictures) = (false, _pictures + 1);
+        NeedsRepaint = false;
+        _textures.BeginPicture(frame);
         SDL_SetRenderViewport(_renderer, null);
         SDL_SetRenderClipRect(_renderer, null);
         SDL_SetRenderDrawColorFloat(_renderer, frame.Background.R, frame.Background.G, frame.Background.B, 1);
@@ -49,25 +48,14 @@ public sealed unsafe class SdlRenderer : IDisposable
         }
 
         SDL_RenderPresent(_renderer);
-        Release(all: false);
     }
 
-    /// <summary>Drops the uploaded textures that are no longer wanted, or all of them.</summary>
-    public void Release(bool all)
-    {
-        foreach (var (texture, upload) in _uploads)
-        {
-            if (all || texture.IsDestroyed || _pictures - upload.LastPicture > PicturesKeptFor)
-            {
-                SDL_DestroyTexture((SDL_Texture*)upload.Handle);
-                _uploads.Remove(texture);
-            }
-        }
-    }
+    /// <summary>Drops every uploaded texture.</summary>
+    public void ReleaseTextures() => _textures.Release(all: true);
 
     public void Dispose()
     {
-        Release(all: true);
+        ReleaseTextures();
         SDL_DestroyRenderer(_renderer);
     }
 
@@ -82,7 +70,7 @@ public sealed unsafe class SdlRenderer : IDisposable
             var (fields, stride) = ((nint)vertices, sizeof(Vertex));
             SDL_RenderGeometryRaw(
                 _renderer,
-                Uploaded(call.Texture),
+                _textures.HandleOf(call.Texture),
                 (float*)fields,
                 stride,
                 (SDL_FColor*)(fields + sizeof(Vector2)),
@@ -95,29 +83,4 @@ public sealed unsafe class SdlRenderer : IDisposable
                 sizeof(int));
         }
     }
-
-    private SDL_Texture* Uploaded(Texture texture)
-    {
-        var halvings = texture.HalvingsForScreen();
-        if (_uploads.TryGetValue(texture, out var upload) && upload.Halvings != halvings)
-        {
-            SDL_DestroyTexture((SDL_Texture*)upload.Handle);
-            upload = default;
-        }
-
-        var handle = (SDL_Texture*)upload.Handle;
-        if (handle is null || upload.Version != texture.Version)
-        {
-            using var unpacked = texture.Bitmap is null ? texture.Unpack(halvings) : null;
-            var pixels = unpacked ?? texture.Bitmap!;
-            handle = handle != null ? handle : SDL_CreateTexture(_renderer, Rgba, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, pixels.Width, pixels.Height);
-            SDL_SetTextureBlendMode(handle, (SDL_BlendMode)SDL_BLENDMODE_BLEND_PREMULTIPLIED);
-            SDL_UpdateTexture(handle, null, pixels.GetPixels(), pixels.RowBytes);
-        }
-
-        _uploads[texture] = new Upload((nint)handle, halvings, texture.Version, _pictures);
-        return handle;
-    }
-
-    private readonly record struct Upload(nint Handle, int Halvings, int Version, long LastPicture);
 }

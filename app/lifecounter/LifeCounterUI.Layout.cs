@@ -2,13 +2,19 @@ namespace Tavrick;
 
 public sealed partial class LifeCounterUI
 {
+    private const string CommonPicture = "Ui/Background/common";
+
+    /// <summary>Class selection's pictures can be unpacked while the title shows.</summary>
+    internal static void ExpectPictures() =>
+        Stage.Expect(Resources.Load<Texture>(CommonPicture), Atlas.TextureOf("frame_count_select"), Atlas.TextureOf("name_shade"));
+
     [Template("Prefab/UI/CounterBase")]
     private static void Build(SceneObject root) => root.Add<LifeCounterUI>().LayOut();
 
     private void LayOut()
     {
         _classSelect = this.Box("ClassSelect").Fill().Hidden().Object.Add<LifeCounterClassSelect>();
-        _classSelect.Picture("Background", "Ui/Background/common").Fill();
+        _classSelect.Picture("Background", CommonPicture).Fill();
         _classSelect.LayOut();
 
         _counter = this.Box("Counter").Fill().Hidden().Object.Add<LifeCounterCounter>();
@@ -16,7 +22,7 @@ public sealed partial class LifeCounterUI
         _counter.LayOut();
 
         _lifeCounterLandScape = this.Box("LandScape").Fill().Hidden().Object.Add<LifeCounterLandScape>();
-        _lifeCounterLandScape.Picture("Background", "Ui/Background/common").Fill();
+        _lifeCounterLandScape.Picture("Background", CommonPicture).Fill();
         _lifeCounterLandScape.LayOut();
 
         var cover = this.Panel("TurningCover", CounterKit.CoverPanel);

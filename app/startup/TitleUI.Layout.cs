@@ -2,13 +2,18 @@ namespace Tavrick;
 
 public sealed partial class TitleUI
 {
+    private const string WindowPicture = "Ui/Background/title";
+
+    /// <summary>The title's pictures can be unpacked while the boot is still under way.</summary>
+    internal static void ExpectPictures() => Stage.Expect(Resources.Load<Texture>(WindowPicture), Atlas.TextureOf("fx_spark"));
+
     [Template("Prefab/UI/" + nameof(UIManager.ViewScene.Title))]
     private static void Build(SceneObject root)
     {
         var title = root.Add<TitleUI>();
 
         // The window lights up first, and the name follows it. It is enlarged to cover even the narrowest screen.
-        var window = root.Picture("Window", "Ui/Background/title").Scaled(1.07f).Faded(0);
+        var window = root.Picture("Window", WindowPicture).Scaled(1.07f).Faded(0);
         AlphaTween.Begin(window, 1, 0.4f);
         root.Group("Motes").At(0, -120).Add<ParticleSystem>().Configure(Motes());
 

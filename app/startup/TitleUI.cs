@@ -25,6 +25,7 @@ public sealed partial class TitleUI : UIBase
         Toolbox.SceneManager.SceneChangeParameter.KeepAssets = false;
         _processManager = new TitleProcessManager(this);
         LoadAndSetLogoTexture();
+        LifeCounterUI.ExpectPictures();
         base.onFirstStart();
         _showTime = Clock.RealTime;
         if (!_isSetupFinished)

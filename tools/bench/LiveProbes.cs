@@ -21,7 +21,9 @@ internal sealed class LiveProbes
 
     public static void Play(string probe, string[] options)
     {
-        using var installation = Installation.Open(CommandLine.Parse(options));
+        var commandLine = CommandLine.Parse(options);
+        ProcessTuning.Apply(commandLine.DataFolder);
+        using var installation = Installation.Open(commandLine);
         using var host = new DesktopHost(installation);
         var probes = new LiveProbes();
         var rest = probe switch { Counter => probes.AtCounter(), Download => probes.Downloading(), _ => [] };

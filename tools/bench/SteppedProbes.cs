@@ -14,6 +14,7 @@ internal sealed class SteppedProbes(SdlWindow window, SdlRenderer renderer)
 
     public static unsafe void Play(string probe)
     {
+        ProcessTuning.ReturnFreedMemory();
         using var window = new SdlWindow("Tavrick");
         using var renderer = new SdlRenderer(window);
         SDL3.SDL_SetRenderVSync(SDL3.SDL_GetRenderer(window.Handle), 0);
@@ -23,10 +24,12 @@ internal sealed class SteppedProbes(SdlWindow window, SdlRenderer renderer)
 
     private TestApp Start()
     {
+        renderer.ReleaseTextures();
         var (app, drawn) = (new TestApp(new() { RealWindow = window }), 0);
         app.Stepped += _ =>
         {
             _events.Pump();
+            renderer.WorkAhead();
             if (app.Redraws != drawn)
             {
                 drawn = app.Redraws;

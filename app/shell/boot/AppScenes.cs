@@ -14,6 +14,7 @@ public static class AppScenes
     [Scene(Boot)]
     private static void BuildBoot(Scene scene)
     {
+        TitleUI.ExpectPictures();
         scene.Add(nameof(BootApp)).Add<BootApp>();
         scene.Add(nameof(SystemSeed)).Add<SystemSeed>();
         scene.Add(nameof(NetworkSeed)).Add<NetworkSeed>();

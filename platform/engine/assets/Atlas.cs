@@ -20,6 +20,8 @@ public sealed class Atlas : Component
     public static (Atlas Atlas, AtlasEntry Entry)? Locate(string? spriteName) =>
         (_builtIn ??= IndexBuiltIn()).TryGetValue(spriteName ?? "", out var found) ? found : null;
 
+    public static Texture? TextureOf(string spriteName) => Locate(spriteName)?.Atlas.Texture;
+
     public AtlasEntry? Find(string spriteName) => Entries.Find(entry => entry.Name == spriteName);
 
     /// <summary>The entry's texture coordinates; v runs downwards, so <c>Bottom</c> is the larger.</summary>

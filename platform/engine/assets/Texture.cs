@@ -60,9 +60,16 @@ public sealed class Texture : EngineObject
     public int HalvingsForScreen() =>
         _encoded is null ? 0 : Math.Clamp((int)MathF.Log2(0.85f * ArtDensity / Camera.Default.PixelsPerUnit), 0, 2);
 
-    /// <summary>A copy of the pixels, as premultiplied RGBA, which the caller owns.</summary>
+    /// <summary>A copy of the pixels, as premultiplied RGBA, which the caller owns. Any thread may unpack a picture from a file.</summary>
     public SKBitmap Unpack(int halvings = 0)
     {
+        // WebP can shrink as it decodes, which spares the room for the full size.
+        if (_encoded != null && halvings > 0 && Math.Min(Width, Height) >> halvings > 0
+            && SKBitmap.Decode(_encoded, Format(Width >> halvings, Height >> halvings)) is { } small)
+        {
+            return small;
+        }
+
         var pixels = Bitmap?.Copy() ?? SKBitmap.Decode(_encoded, Format(Width, Height)) ?? White.Unpack();
         for (; halvings > 0 && Math.Min(pixels.Width, pixels.Height) > 1; halvings--)
         {

@@ -18,6 +18,21 @@ public static class Stage
     /// <summary>Grows each time the tree is laid out.</summary>
     public static int LayoutPass { get; private set; }
 
+    /// <summary>The textures named to <see cref="Expect"/>, for a host that can get them ready beforehand.</summary>
+    public static Queue<Texture> Expected { get; } = [];
+
+    /// <summary>Tells that these will be drawn soon. It only saves their first picture a wait.</summary>
+    public static void Expect(params ReadOnlySpan<Texture?> textures)
+    {
+        foreach (var texture in textures)
+        {
+            if (texture != null && !Expected.Contains(texture))
+            {
+                Expected.Enqueue(texture);
+            }
+        }
+    }
+
     public static void Invalidate() => _isStale = _isUnsorted = true;
 
     /// <summary>Sets a field, and asks for a new picture if that changed something in view. Answers whether it changed.</summary>
@@ -67,6 +82,9 @@ public static class Stage
 
         return true;
     }
+
+    [StartupHook(StartupPhase.Reset)]
+    private static void Reset() => Expected.Clear();
 
     private static void Compose()
     {

@@ -1,0 +1,35 @@
+using System.Runtime;
+using System.Runtime.InteropServices;
+
+namespace Tavrick.Desktop;
+
+/// <summary>Settings for the whole process that no project file can make. They only change speed and memory.</summary>
+public static class ProcessTuning
+{
+    private const int MapThreshold = -3;
+    private const int ArenaLimit = -8;
+
+    public static void Apply(string dataFolder)
+    {
+        CompileAhead(dataFolder);
+        ReturnFreedMemory();
+    }
+
+    /// <summary>Compiles on another core, ahead of need, what the last start compiled, and notes that for the next.</summary>
+    private static void CompileAhead(string dataFolder)
+    {
+        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.StartProfile("start.profile");
+    }
+
+    /// <summary>Left to itself, the GNU allocator keeps the room of every picture once unpacked, in a pool for each thread.</summary>
+    public static unsafe void ReturnFreedMemory()
+    {
+        if (NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "mallopt", out var export))
+        {
+            var set = (delegate* unmanaged<int, int, int>)export;
+            set(MapThreshold, 256 << 10);
+            set(ArenaLimit, 2);
+        }
+    }
+}
