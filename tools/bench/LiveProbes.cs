@@ -50,6 +50,12 @@ internal sealed class LiveProbes
 
     private static Func<bool> Frames(int count) => () => --count <= 0;
 
+    private static (long Here, long Elsewhere) Allocated()
+    {
+        var here = GC.GetAllocatedBytesForCurrentThread();
+        return (here, GC.GetTotalAllocatedBytes(precise: true) - here);
+    }
+
     private static int Picture()
     {
         var hash = new HashCode();
@@ -73,24 +79,25 @@ internal sealed class LiveProbes
         yield return Frames(240);
 
         var (start, cpu, redraws) = (Readings.Now, Environment.CpuUsage.TotalTime, 0);
-        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var before = Allocated();
         for (var frame = 0; frame < StillFrames; frame++)
         {
             yield return null;
             redraws += _isDrawn ? 1 : 0;
         }
 
-        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+        var after = Allocated();
         Readings.Note(Readings.CpuShare, (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / (Readings.Now - start));
         Readings.Note(Readings.Redraws, redraws);
-        Readings.Note(Readings.BytesPerFrame, (double)allocated / StillFrames);
+        Readings.Note(Readings.BytesPerFrame, (double)(after.Here - before.Here) / StillFrames);
+        Readings.Note(Readings.BytesPerFrameElsewhere, (double)(after.Elsewhere - before.Elsewhere) / StillFrames);
 
         var slowest = 0L;
         foreach (var control in new[] { "Player/LifePlus", "Rival/LifeMinus", "TurnStart", "TurnEnd", "Menu" })
         {
-            var (before, frame) = (Picture(), Clock.FrameCount);
+            var (shown, frame) = (Picture(), Clock.FrameCount);
             Click(control);
-            yield return () => _isDrawn && Picture() != before;
+            yield return () => _isDrawn && Picture() != shown;
             slowest = Math.Max(slowest, Clock.FrameCount - frame);
 
             // The next change must be the next tap's doing.

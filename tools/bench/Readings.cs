@@ -12,6 +12,7 @@ internal static class Readings
     public const string CpuShare = "cpu-share";
     public const string Redraws = "redraws";
     public const string BytesPerFrame = "bytes-per-frame";
+    public const string BytesPerFrameElsewhere = "bytes-per-frame-elsewhere";
     public const string TapFrames = "tap-frames";
     public const string UpdateShare = "update-share";
     public const string DrawCalls = "draw-calls";

@@ -24,7 +24,10 @@ internal sealed class SteppedProbes(SdlWindow window, SdlRenderer renderer)
 
     private TestApp Start()
     {
+        // Each flow stands for a new install, which would not begin with the remains of the last.
         renderer.ReleaseTextures();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
         var (app, drawn) = (new TestApp(new() { RealWindow = window }), 0);
         app.Stepped += _ =>
         {
