@@ -71,7 +71,8 @@ internal sealed class Goals : IDisposable
         Judge("Still counter: redraws", still[Redraws], 0);
         Judge("Still counter: allocated a frame", still[BytesPerFrame], 0, "bytes",
             $"and {still[BytesPerFrameElsewhere]:0} on other threads, the server's among them");
-        Judge("Animating counter: update and batching, p99", 100 * moving[UpdateShare], 3, "%", "of a frame");
+        Judge("Animating counter: update and batching, p99", 100 * moving[UpdateShare], 3, "%",
+            $"of a frame; {100 * moving[ColdUpdateShare]:0}% at worst while the first taps are compiled");
         Judge("Animating counter: draw calls", moving[DrawCalls], 15);
         Judge("Tap to first visible change", still[TapFrames], 2, "frames");
     }

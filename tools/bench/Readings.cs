@@ -15,6 +15,7 @@ internal static class Readings
     public const string BytesPerFrameElsewhere = "bytes-per-frame-elsewhere";
     public const string TapFrames = "tap-frames";
     public const string UpdateShare = "update-share";
+    public const string ColdUpdateShare = "cold-update-share";
     public const string DrawCalls = "draw-calls";
     public const string PeakMegabytes = "peak-megabytes";
     public const string LongestFrame = "longest-frame";

@@ -1,3 +1,4 @@
+using Platform.Audio;
 using SDL;
 using Tavrick.Desktop;
 using Tavrick.Tour;
@@ -9,6 +10,12 @@ internal sealed class SteppedProbes(SdlWindow window, SdlRenderer renderer)
 {
     public const string Animation = "animation";
     public const string Tour = "tour";
+
+    private static readonly string[] Round =
+    [
+        "TurnStart", "TopLeft/LifeMinus", "TopRight/LifePlus", "BottomLeft/LifeMinus", "BottomRight/LifePlus",
+        "TurnEnd", "TopLeft/LifePlus", "TopRight/LifeMinus", "BottomLeft/LifePlus", "BottomRight/LifeMinus",
+    ];
 
     private readonly SdlEvents _events = new(window, renderer);
 
@@ -53,36 +60,37 @@ internal sealed class SteppedProbes(SdlWindow window, SdlRenderer renderer)
         Readings.NotePeakMemory();
     }
 
-    // Five taps a second keep every plate moving. Frames come at their real pace, so caches are as cold as in use.
+    // Five taps a second keep every plate moving. The first round, in which the code is still being compiled, is told apart.
     private void Animate()
     {
-        string[] round =
-        [
-            "TurnStart", "TopLeft/LifeMinus", "TopRight/LifePlus", "BottomLeft/LifeMinus", "BottomRight/LifePlus",
-            "TurnEnd", "TopLeft/LifePlus", "TopRight/LifeMinus", "BottomLeft/LifePlus", "BottomRight/LifeMinus",
-        ];
         using var app = Start();
         app.PassTitle().PassOnboarding().StartMultiplayerGame(players: 4, ownTurn: 1).Wait(1);
-        var (shares, calls) = (new List<double>(), 0);
-        for (var frame = 0; frame < 600; frame++)
+
+        // As in the real host; the tests' host reads sounds on the main thread.
+        AudioSystem.Mixer.RunPreparation = work => Task.Run(work);
+        Readings.Note(Readings.ColdUpdateShare, PlayRound(app).Max(frame => frame.Share));
+        var frames = Enumerable.Range(0, 10).SelectMany(_ => PlayRound(app)).OrderBy(frame => frame.Share).ToList();
+        Readings.Note(Readings.UpdateShare, frames[frames.Count * 99 / 100].Share);
+        Readings.Note(Readings.DrawCalls, frames.Max(frame => frame.Calls));
+    }
+
+    // Frames come at their real pace, so that the processor's caches are as cold as in use.
+    private IEnumerable<(double Share, int Calls)> PlayRound(TestApp app)
+    {
+        foreach (var control in Round)
         {
-            if (frame % 6 == 0 && app.FindAll(round[frame / 6 % round.Length]) is [.., var control])
+            app.QueueTap(app.ScreenPosition(app.Find(control)));
+            for (var frame = 0; frame < 6; frame++)
             {
-                app.QueueTap(app.ScreenPosition(control));
-            }
+                var start = Readings.Now;
+                if (MainLoop.Step(app.FrameSeconds))
+                {
+                    yield return ((Readings.Now - start) / app.FrameSeconds, Stage.Frame.Calls.Length);
+                    renderer.Draw(Stage.Frame);
+                }
 
-            var start = Readings.Now;
-            if (MainLoop.Step(app.FrameSeconds))
-            {
-                shares.Add((Readings.Now - start) / app.FrameSeconds);
-                calls = Math.Max(calls, Stage.Frame.Calls.Length);
-                renderer.Draw(Stage.Frame);
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, start + app.FrameSeconds - Readings.Now)));
             }
-
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, start + app.FrameSeconds - Readings.Now)));
         }
-
-        Readings.Note(Readings.UpdateShare, shares.Order().ElementAt((shares.Count - 1) * 99 / 100));
-        Readings.Note(Readings.DrawCalls, calls);
     }
 }

@@ -59,7 +59,7 @@ public sealed class DrawList
         for (var call = 0; call < _calls.Count; call++)
         {
             var start = _indices.Count;
-            foreach (var piece in _pieces)
+            foreach (ref readonly var piece in CollectionsMarshal.AsSpan(_pieces))
             {
                 for (var quad = piece.First; piece.Call == call && quad < piece.End; quad += 4)
                 {
@@ -75,7 +75,7 @@ public sealed class DrawList
     private int CallFor(Texture texture, Rect clip, Rect bounds)
     {
         var earliest = 0;
-        foreach (var piece in _pieces)
+        foreach (ref readonly var piece in CollectionsMarshal.AsSpan(_pieces))
         {
             earliest = piece.Call > earliest && piece.Bounds.Overlaps(bounds) ? piece.Call : earliest;
         }
@@ -96,20 +96,20 @@ public sealed class DrawList
     {
         var toScreen = mesh.IsInWorldSpace ? state.Camera.WorldToScreenMatrix : state.LocalToScreen;
         var snaps = mesh.SnapsToPixels && Math.Abs(toScreen.M11 * toScreen.M12) < 1e-4f;
-        var (bounds, nudge) = (Rect.Nothing, Vector2.Zero);
+        var (low, high, nudge) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), Vector2.Zero);
         var vertices = CollectionsMarshal.AsSpan(mesh.Vertices);
         for (var i = 0; i < vertices.Length; i++)
         {
             var (position, color) = (Rect.Project(vertices[i].Position, toScreen), vertices[i].Color);
             nudge = snaps && i % 4 == 0 ? Vector2.Round(position) - position : nudge;
             position += nudge;
-            bounds = bounds.Include(position);
+            (low, high) = (Vector2.MinNative(low, position), Vector2.MaxNative(high, position));
             var opacity = Math.Clamp(color.A * alpha, 0, 1);
             var light = opacity * Math.Clamp(1 + mesh.Glow, 0, 1);
             color = new Color(color.R * light, color.G * light, color.B * light, additive ? 0 : opacity);
             _vertices.Add(new Vertex(position with { Y = Screen.Height - position.Y }, color, vertices[i].Uv));
         }
 
-        return bounds;
+        return new Rect(low.X, low.Y, high.X, high.Y);
     }
 }

@@ -26,8 +26,4 @@ public struct DrawState
 
     /// <summary>Places everything from here down at its own depth, whatever lies around it in the tree.</summary>
     public void BeginGroup(int depth) => (GroupDepth, GroupSerial, Depth) = (depth, Serial, 0);
-
-    /// <summary>Negative when this is drawn before, and so behind, the other.</summary>
-    internal readonly int CompareOrder(in DrawState other) => (Camera.Depth, SortingOrder, GroupDepth, GroupSerial, Depth, Serial)
-        .CompareTo((other.Camera.Depth, other.SortingOrder, other.GroupDepth, other.GroupSerial, other.Depth, other.Serial));
 }

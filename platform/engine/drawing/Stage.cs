@@ -7,7 +7,7 @@ namespace Platform.Engine;
 public static class Stage
 {
     private static readonly List<(Visual Visual, DrawState State)> Items = [];
-    private static readonly List<int> Order = [];
+    private static readonly List<DrawOrder> Order = [];
     private static bool _isStale = true;
     private static bool _isUnsorted = true;
     private static int _serial;
@@ -57,7 +57,16 @@ public static class Stage
         where T : Visual
     {
         Gather();
-        return [.. Enumerable.Reverse(Order).Where(i => Items[i].Visual is T).Select(i => ((T)Items[i].Visual, Items[i].State))];
+        List<(T, DrawState)> found = [];
+        for (var i = Order.Count - 1; i >= 0; i--)
+        {
+            if (Items[Order[i].Index].Visual is T visual)
+            {
+                found.Add((visual, Items[Order[i].Index].State));
+            }
+        }
+
+        return found;
     }
 
     internal static void BeginLayoutPass() => LayoutPass++;
@@ -89,9 +98,9 @@ public static class Stage
     private static void Compose()
     {
         Frame.Begin(Frame.Background);
-        foreach (var index in Order)
+        foreach (var place in Order)
         {
-            var (visual, state) = Items[index];
+            var (visual, state) = Items[place.Index];
             try
             {
                 if (state.Alpha > 0.002f && !state.Clip.IsEmpty && visual.GetMesh(state) is { } mesh)
@@ -120,37 +129,37 @@ public static class Stage
         {
             _isUnsorted = false;
             BeginLayoutPass();
-            Arrange(Scenes.Roots);
+            Arrange(Scenes.RootList);
         }
 
         Items.Clear();
         Order.Clear();
         _serial = 0;
-        Collect(Scenes.Roots, new DrawState { LocalToWorld = Matrix4x4.Identity, Alpha = 1, Clip = new(0, 0, Screen.Width, Screen.Height) });
-        Order.Sort(static (a, b) => Items[a].State.CompareOrder(Items[b].State) is not 0 and var order ? order : a - b);
+        Collect(Scenes.RootList, new DrawState { LocalToWorld = Matrix4x4.Identity, Alpha = 1, Clip = new(0, 0, Screen.Width, Screen.Height) });
+        Order.Sort();
     }
 
-    private static void Arrange(IReadOnlyList<SceneObject> nodes)
+    private static void Arrange(List<SceneObject> nodes)
     {
         for (var n = 0; n < nodes.Count; n++)
         {
             var node = nodes[n];
             if (node.IsActiveInHierarchy)
             {
-                for (var c = 0; c < node.Components.Count; c++)
+                for (var c = 0; c < node.ComponentList.Count; c++)
                 {
-                    if (node.Components[c] is Visual { IsActiveAndEnabled: true } visual)
+                    if (node.ComponentList[c] is Visual { IsActiveAndEnabled: true } visual)
                     {
                         visual.Notify(Callback.Arrange);
                     }
                 }
 
-                Arrange(node.Children);
+                Arrange(node.ChildList);
             }
         }
     }
 
-    private static void Collect(IReadOnlyList<SceneObject> nodes, in DrawState above)
+    private static void Collect(List<SceneObject> nodes, in DrawState above)
     {
         for (var n = 0; n < nodes.Count; n++)
         {
@@ -166,23 +175,23 @@ public static class Stage
         state.LocalToWorld = node.LocalToParent * state.LocalToWorld;
         state.Camera = node.Parent is null || node.HasOwnLayer ? Camera.For(node.Layer) : state.Camera;
         (state.Serial, state.GroupAlpha) = (++_serial, state.Alpha);
-        for (var c = 0; c < node.Components.Count; c++)
+        for (var c = 0; c < node.ComponentList.Count; c++)
         {
-            if (node.Components[c] is Visual { IsActiveAndEnabled: true } visual)
+            if (node.ComponentList[c] is Visual { IsActiveAndEnabled: true } visual)
             {
                 visual.Shape(ref state);
             }
         }
 
-        for (var c = 0; c < node.Components.Count; c++)
+        for (var c = 0; c < node.ComponentList.Count; c++)
         {
-            if (node.Components[c] is Visual { IsActiveAndEnabled: true } visual)
+            if (node.ComponentList[c] is Visual { IsActiveAndEnabled: true } visual)
             {
-                Order.Add(Items.Count);
+                Order.Add(new DrawOrder(state, Items.Count));
                 Items.Add((visual, state));
             }
         }
 
-        Collect(node.Children, state);
+        Collect(node.ChildList, state);
     }
 }

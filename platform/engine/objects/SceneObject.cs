@@ -47,6 +47,11 @@ public sealed partial class SceneObject : EngineObject, INode
 
     internal bool HasOwnLayer => _layer != null;
 
+    // Every picture walks the whole tree, which is slower through the read-only interface.
+    internal List<SceneObject> ChildList => _children;
+
+    internal List<Component> ComponentList => _components;
+
     internal bool OutlivesScenes { get; private set; }
 
     /// <summary>For a template, what builds a copy of it.</summary>
