@@ -53,16 +53,16 @@ public static class Stage
     }
 
     /// <summary>The enabled visuals of a kind with their places, front to back.</summary>
-    public static List<(T Visual, DrawState State)> FrontToBack<T>()
+    public static List<(T Visual, DrawState State)> FrontToBack<T>(Func<T, DrawState, bool>? isWanted = null)
         where T : Visual
     {
         Gather();
         List<(T, DrawState)> found = [];
         for (var i = Order.Count - 1; i >= 0; i--)
         {
-            if (Items[Order[i].Index].Visual is T visual)
+            if (Items[Order[i].Index] is (T visual, var state) && isWanted?.Invoke(visual, state) != false)
             {
-                found.Add((visual, Items[Order[i].Index].State));
+                found.Add((visual, state));
             }
         }
 

@@ -30,8 +30,8 @@ public sealed class HitArea : Visual
     public Rect ScreenRect => LocalRect.Transform(Object.LocalToWorld * Camera.For(Object.Layer).WorldToScreenMatrix);
 
     /// <summary>Every hit area under a screen position, front to back.</summary>
-    public static IEnumerable<HitArea> AllAt(Vector2 screen) => Stage.FrontToBack<HitArea>()
-        .Where(each => each.State.GroupAlpha > 0 && each.State.Clip.Contains(screen) && each.Visual.Covers(screen, 0))
+    public static IEnumerable<HitArea> AllAt(Vector2 screen) => Stage
+        .FrontToBack<HitArea>((area, state) => state.GroupAlpha > 0 && state.Clip.Contains(screen) && area.Covers(screen, 0))
         .Select(each => each.Visual);
 
     public static HitArea? At(Vector2 screen) => AllAt(screen).FirstOrDefault();
