@@ -57,6 +57,7 @@ internal sealed class SteppedProbes(SdlWindow window, SdlRenderer renderer)
             _ = flow.Play(flow.StartsAtTitle ? app : app.PassTitle().PassOnboarding()).Count();
         }
 
+        // The process that runs a web page's scripts lives only while its page shows, and is not counted.
         Readings.NotePeakMemory();
     }
 
