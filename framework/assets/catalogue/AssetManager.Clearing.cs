@@ -3,6 +3,9 @@ namespace Lumo;
 // Deleting what was downloaded. The folders come back with the next manifest set-up.
 public sealed partial class AssetManager
 {
+    /// <summary>How often everything has been deleted. A download that was asked for before then keeps nothing.</summary>
+    internal int ClearCount { get; private set; }
+
     /// <summary>Destroys everything loaded and forgets every handle.</summary>
     public void ClearAssetCacheAssetBundle()
     {
@@ -18,6 +21,7 @@ public sealed partial class AssetManager
     /// <summary>Deletes every downloaded file and every recorded hash.</summary>
     public void ClearAllAssetFile()
     {
+        ClearCount++;
         ClearManifestAll();
         ClearAssetBundleAll(forceCleanCache: true);
         ClearSoundFileAll();

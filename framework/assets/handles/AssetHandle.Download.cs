@@ -76,11 +76,13 @@ public sealed partial class AssetHandle
         }
     }
 
-    private IEnumerator _Download() => InSlot(DownloadUntilCurrent());
+    private IEnumerator _Download() => InSlot(DownloadUntilCurrent(_manager.ClearCount));
 
-    private IEnumerator DownloadUntilCurrent()
+    private bool IsOvertakenByClear(Transfer transfer) => transfer.ClearCount != _manager.ClearCount;
+
+    private IEnumerator DownloadUntilCurrent(int clearCount)
     {
-        var transfer = new Transfer(BuildURL());
+        var transfer = new Transfer(BuildURL(), clearCount);
         while (!transfer.IsOver && isReDownloadAsset)
         {
             yield return Attempt(transfer);
@@ -104,7 +106,11 @@ public sealed partial class AssetHandle
         try
         {
             yield return Watch(request);
-            if (!request.IsDone)
+            if (IsOvertakenByClear(transfer))
+            {
+                transfer.IsOver = true;
+            }
+            else if (!request.IsDone)
             {
                 Log.Error("download timeout error:" + transfer.Url);
                 yield return OfferRetry(transfer, timedOut: true);
@@ -201,7 +207,11 @@ public sealed partial class AssetHandle
             yield return null;
         }
 
-        if (transfer.IsOver)
+        if (IsOvertakenByClear(transfer))
+        {
+            (transfer.IsOver, transfer.StorageFailure) = (true, null);
+        }
+        else if (transfer.IsOver)
         {
             // The hash is recorded last: a crash in between then costs a download, never a bad file taken for good.
             transfer.StorageFailure ??= TryRecord(AssetName, digest);
@@ -238,11 +248,13 @@ public sealed partial class AssetHandle
     }
 
     /// <summary>How one download request stands, across its attempts.</summary>
-    private sealed class Transfer(string url)
+    private sealed class Transfer(string url, int clearCount)
     {
         private int _mismatches;
 
         public string Url => url;
+
+        public int ClearCount => clearCount;
 
         public int QuickRetries { get; set; }
 

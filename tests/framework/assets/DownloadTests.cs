@@ -206,6 +206,23 @@ public sealed class DownloadTests : IDisposable
         Assert.Empty(Missing);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Downloads_that_a_cache_clear_overtakes_end_quietly_and_vouch_for_nothing(int frames)
+    {
+        var names = _rig.PublishTexts(8);
+        _rig.SetUp();
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup(names, null));
+        _rig.Host.Step(frames);
+        BackgroundWork.Settle(_rig.Host.Patience);
+        _rig.Assets.ClearAllAssetFile();
+
+        _rig.Finish(group);
+        Assert.Empty(_rig.Host.Errors);
+        Assert.All(names, name => Assert.Equal("", _rig.Assets.GetLocalDatahash(name)));
+    }
+
     [Fact]
     public void A_background_download_retries_silently_and_makes_way_for_one_in_the_foreground()
     {
