@@ -25,10 +25,10 @@ public sealed partial class TitleProcessManager(Component host)
     }
 
     public IEnumerator SetupForBeforeNFC(Action? callbackFinish, Action? callbackCancel = null) =>
-        Process([.. CatalogueSteps(), new TitleProcessMasterInitializeForNFC(host)], callbackFinish, callbackCancel);
+        Shielded(Process([.. CatalogueSteps(), new TitleProcessMasterInitializeForNFC(host)], callbackFinish, callbackCancel));
 
     public IEnumerator SetupForBeforAllAssetDL(Action? callbackFinish, Action? callbackCancel = null) =>
-        Process(CatalogueSteps(), callbackFinish, callbackCancel);
+        Shielded(Process(CatalogueSteps(), callbackFinish, callbackCancel));
 
     /// <summary>Runs the steps in turn, taking each off the list as it starts. One of the callbacks ends the run.</summary>
     public IEnumerator Process(List<ITitleProcess> procList, Action? callbackFinish, Action? callbackCancel = null)
@@ -59,6 +59,22 @@ public sealed partial class TitleProcessManager(Component host)
 
         IsRunning = false;
         callbackFinish?.Invoke();
+    }
+
+    // Each step has a loading indicator of its own, and a tap between two of them could take the waiting screen away. The
+    // shield lies behind the dialogs, which a step may need answered.
+    private static IEnumerator Shielded(IEnumerator steps)
+    {
+        var shield = ToolboxGame.UIManager.FrontLayerObject.Panel("Shield", depth: -1);
+        shield.Box("Blocker").Fill().Touchable();
+        try
+        {
+            yield return steps;
+        }
+        finally
+        {
+            shield.Object.Destroy();
+        }
     }
 
     private List<ITitleProcess> CatalogueSteps() =>

@@ -47,6 +47,15 @@ public sealed class DownloadFlowTests : IDisposable
     }
 
     [Fact]
+    public void No_tap_gets_through_between_the_steps_before_a_scan()
+    {
+        for (_app.Tap("Scan"); _app.Dialog is null; _app.Step())
+        {
+            Assert.False(_app.CanTap("VaelstriderTab"));
+        }
+    }
+
+    [Fact]
     public void A_CP_leaders_choice_of_frame_survives_a_restart()
     {
         ScanAndDownload("fiona", "vo_300002_08");
