@@ -131,6 +131,15 @@ public partial class TestHost : Onlooker, IDisposable
         return Step();
     }
 
+    /// <summary>Drops what has been noted so far, which would pile up in a long run.</summary>
+    public void ForgetHistory()
+    {
+        Logged.Clear();
+        Cues.Clear();
+        Window.OpenedUrls.Clear();
+        _linesChecked = 0;
+    }
+
     public virtual void Dispose()
     {
         MainLoop.Stop();

@@ -16,9 +16,7 @@ public sealed class AppProcess : IDisposable
     public AppProcess(VirtualDisplay? display, string[] arguments, params (string Name, string Value)[] environment)
     {
         _display = display;
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
-        var program = Path.Combine(AppContext.BaseDirectory, "..", "..", "Tavrick.Desktop", configuration, "tavrick.dll");
-        var start = new ProcessStartInfo("dotnet", [program, .. arguments]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("dotnet", [Program, .. arguments]) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var (name, value) in environment.Prepend(("DISPLAY", display?.Name ?? "")).Prepend(("WAYLAND_DISPLAY", "")))
         {
             start.Environment[name] = value;
@@ -30,6 +28,10 @@ public sealed class AppProcess : IDisposable
         Process.BeginOutputReadLine();
         Process.BeginErrorReadLine();
     }
+
+    /// <summary>The program as it was built beside the running one, in the same configuration.</summary>
+    public static string Program => Path.Combine(
+        AppContext.BaseDirectory, "..", "..", "Tavrick.Desktop", new DirectoryInfo(AppContext.BaseDirectory).Name, "tavrick.dll");
 
     public Process Process { get; }
 

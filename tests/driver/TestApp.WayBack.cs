@@ -1,0 +1,30 @@
+namespace Tavrick.Testing;
+
+public sealed partial class TestApp
+{
+    /// <summary>
+    /// From anywhere at all, gets to class selection by taps alone: it declines what is offered, accepts the terms, and
+    /// leaves a game through the menu. Fails when two minutes of that are not enough.
+    /// </summary>
+    public TestApp FindWayBack()
+    {
+        // Some flows start a moment after their tap, so the screen has to stay clear for a while.
+        for (var (tries, calm) = (0, 0); calm < 3; Wait(0.5f))
+        {
+            if (++tries > 240)
+            {
+                throw new TimeoutException($"No way back to class selection. The screen says: {string.Join(" | ", Texts)}");
+            }
+
+            var isOnTitle = UI.Exists() && UI.IsCurrentScene(UIManager.ViewScene.Title);
+            string[] exits = ["Tutorial/Next", isOnTitle ? "Button1" : "Button2", "Button1", "Drawer/Reset", "DiceCover", "Menu"];
+            calm = Dialog is null && CanTap("Decide") && CanTap("Menu") ? calm + 1 : 0;
+            if (calm == 0 && Array.Find(exits, CanTap) is { } exit)
+            {
+                Tap(exit);
+            }
+        }
+
+        return this;
+    }
+}
