@@ -134,10 +134,9 @@ public partial class TestHost : Onlooker, IDisposable
     /// <summary>Drops what has been noted so far, which would pile up in a long run.</summary>
     public void ForgetHistory()
     {
-        Logged.Clear();
+        ForgetLog();
         Cues.Clear();
         Window.OpenedUrls.Clear();
-        _linesChecked = 0;
     }
 
     public virtual void Dispose()

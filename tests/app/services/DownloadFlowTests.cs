@@ -46,12 +46,14 @@ public sealed class DownloadFlowTests : IDisposable
         Assert.Empty(_app.Errors);
     }
 
-    [Fact]
-    public void No_tap_gets_through_between_the_steps_before_a_scan()
+    [Theory]
+    [InlineData("StandardTab", "Scan")]
+    [InlineData("Menu", "AllAssetDownload")]
+    public void No_tap_gets_through_between_the_steps_that_prepare_a_download(string way, string control)
     {
-        for (_app.Tap("Scan"); _app.Dialog is null; _app.Step())
+        for (_app.Tap(way).Wait(0.6f).Tap(control); _app.Dialog is null; _app.Step())
         {
-            Assert.False(_app.CanTap("VaelstriderTab"));
+            Assert.False(_app.CanTap(control));
         }
     }
 

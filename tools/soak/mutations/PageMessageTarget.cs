@@ -8,9 +8,15 @@ internal sealed class PageMessageTarget : Target
 {
     private static readonly string[] Samples =
     [
-        "showBackButton:faq/?page=1", "ex_url:https://example.test/a?b=c", "ex_tweet:text,tag,https://example.test/,1",
+        "showBackButton:faq/?page=1", "ex_url:https://example.test/a?b=c",
         "capture_tweet:text,tag,32,24", "openWeb?url=https://example.test/?title=a",
     ];
+
+    // Whatever ends the page is kept rare, since the next one takes a second to start.
+    private const string Closing = "ex_tweet:text,tag,https://example.test/,1";
+    private const int Rarely = 200;
+
+    private int _unheardInARow;
 
     public override string Feed()
     {
@@ -23,20 +29,21 @@ internal sealed class PageMessageTarget : Target
         var (web, heard) = (WebViewManager.Instance, false);
         void Hear(string message) => heard = true;
         web.Callback += Hear;
-        var literal = JsonSerializer.Serialize(Mutate.Text(Mutate.Pick(Samples)));
+        var literal = JsonSerializer.Serialize(Mutate.Text(Mutate.OneIn(Rarely) ? Closing : Mutate.Pick(Samples)));
         web.EvaluateJS($"{WebView.MessageChannel}.postMessage({literal})");
         App.Step();
         web.Callback -= Hear;
 
         // The back button leads to an address that the page had a say in.
-        var leaves = App.CanTap("PageBack") && Mutate.OneIn(4);
+        var leaves = Mutate.OneIn(Rarely) && App.CanTap("PageBack");
         if (leaves)
         {
             App.Tap("PageBack").Step(2);
         }
 
         // A page that stays silent may have run out of time on a busy machine, so it is replaced too.
-        if (leaves || !heard)
+        _unheardInARow = heard ? 0 : _unheardInARow + 1;
+        if (leaves || _unheardInARow % 5 == 4)
         {
             App.UI.WebViewHelper.CloseWebViewDialog();
         }
