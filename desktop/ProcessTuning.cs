@@ -22,7 +22,7 @@ public static class ProcessTuning
         ProfileOptimization.StartProfile("start.profile");
     }
 
-    /// <summary>Left to itself, the GNU allocator keeps the room of every picture once unpacked, in a pool for each thread.</summary>
+    /// <summary>Else the GNU allocator keeps the room of every picture once unpacked, in a pool for each thread.</summary>
     public static unsafe void ReturnFreedMemory()
     {
         if (NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "mallopt", out var export))

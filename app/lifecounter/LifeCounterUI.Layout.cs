@@ -5,8 +5,8 @@ public sealed partial class LifeCounterUI
     private const string CommonPicture = "Ui/Background/common";
 
     /// <summary>Class selection's pictures can be unpacked while the title shows.</summary>
-    internal static void ExpectPictures() =>
-        Stage.Expect(Resources.Load<Texture>(CommonPicture), Atlas.TextureOf("frame_count_select"), Atlas.TextureOf("name_shade"));
+    internal static void ExpectPictures() => Stage.Expect(
+        Resources.Load<Texture>(CommonPicture), Atlas.TextureOf("frame_count_select"), Atlas.TextureOf("name_shade"));
 
     [Template("Prefab/UI/CounterBase")]
     private static void Build(SceneObject root) => root.Add<LifeCounterUI>().LayOut();

@@ -60,7 +60,7 @@ public sealed class Texture : EngineObject
     public int HalvingsForScreen() =>
         _encoded is null ? 0 : Math.Clamp((int)MathF.Log2(0.85f * ArtDensity / Camera.Default.PixelsPerUnit), 0, 2);
 
-    /// <summary>A copy of the pixels, as premultiplied RGBA, which the caller owns. Any thread may unpack a picture from a file.</summary>
+    /// <summary>A premultiplied RGBA copy, which the caller owns. Any thread may unpack a picture from a file.</summary>
     public SKBitmap Unpack(int halvings = 0)
     {
         // WebP can shrink as it decodes, which spares the room for the full size.
