@@ -25,10 +25,6 @@ internal static class CounterKit
     public static Widget Footer(this INode parent, string name, float height, float inset) =>
         parent.Box(name, (624, height)).With(box => box.BottomAnchor = new(0.25f, inset - (1136 * 0.25f)));
 
-    /// <summary>While it is shown, it keeps touches from the whole screen below the support menu.</summary>
-    public static SceneObject Blocker(this INode screen, string name) =>
-        screen.Panel(name, DicePanel).Hidden().Touchable().Object;
-
     public static Label Caption(this INode parent, string name, Size size, float fontSize) =>
         parent.Label(name, size, fontSize).Bold().Tinted(Palette.Cream).Raised(Words);
 

@@ -29,7 +29,8 @@ public sealed partial class ClassSelectPlate
         return plate;
     }
 
-    internal void LayOutTouchGuard(INode screen) => touchGuard = screen.Blocker("TouchGuard");
+    internal void LayOutTouchGuard(INode screen) =>
+        touchGuard = screen.Panel("TouchGuard", DicePanel).Hidden().Touchable().Object;
 
     private void LayOutScanning(SceneObject choice, SceneObject buttons)
     {

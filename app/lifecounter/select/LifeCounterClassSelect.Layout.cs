@@ -26,7 +26,6 @@ public sealed partial class LifeCounterClassSelect
         footer.ToolButton("ToTitle", "icon_back", "Counter_0047").AnchorLeft(4).OnClick.Add(GoBackToMenu);
         btnDecide = footer.MainButton("Decide", "Counter_0044", (400, 104));
         player.LayOutTouchGuard(this);
-        _preparingGuard = this.Blocker("PreparingGuard");
         LayOutMenuRoot();
     }
 

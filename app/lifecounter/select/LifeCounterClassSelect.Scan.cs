@@ -19,8 +19,6 @@ public sealed partial class LifeCounterClassSelect
         [NfcError.Unknown] = "LifeCounter_0021",
     };
 
-    private SceneObject _preparingGuard = null!;
-
     internal static void NfcErrorLog(string error) => AnalyticsLog.CriticalLog("nfc_error", "error_message", error);
 
     /// <summary>A message that only its buttons and the back key put away.</summary>
@@ -139,21 +137,7 @@ public sealed partial class LifeCounterClassSelect
         var input = GameMgr.GetIns().GetInputMgr();
         var wasEnabled = input.isBackKeyEnable;
         input.isBackKeyEnable = false;
-
-        // Between two steps nothing else covers the screen, and a tap there could start a second run or stop this one.
-        _preparingGuard.SetActive(true);
-        StartRoutine(processManager.SetupForBeforeNFC(Finish, GiveControlBack));
-
-        void GiveControlBack()
-        {
-            input.isBackKeyEnable = wasEnabled;
-            _preparingGuard.SetActive(false);
-        }
-
-        void Finish()
-        {
-            GiveControlBack();
-            StartRead(onSuccess);
-        }
+        Action restoreBackKey = () => input.isBackKeyEnable = wasEnabled;
+        StartRoutine(processManager.SetupForBeforeNFC(restoreBackKey + (() => StartRead(onSuccess)), restoreBackKey));
     }
 }
