@@ -1,6 +1,6 @@
 namespace Tavrick;
 
-/// <summary>Looks up leaders and puts their pictures on screen.</summary>
+/// <summary>Looks up leaders, puts their pictures on screen and has them speak.</summary>
 internal static class Leaders
 {
     public static MasterCardData.CardData? Card(int cardId) => MasterDataManager.Instance.masterCardData.Get(cardId);
@@ -19,6 +19,21 @@ internal static class Leaders
         {
             AnalyticsLog.CriticalLog("unset_texture", "texture_name", path);
         }
+    }
+
+    public static void Speak(MasterCardData.CardData card, Global.EmotionType emotion) =>
+        GameMgr.GetIns().GetSoundMgr().PlayVoice(emotion, card.voiceId, pathList: [], card.cardId);
+
+    /// <summary>Speaks if the leader has such a line, and answers whether it has.</summary>
+    public static bool TrySpeak(MasterCardData.CardData card, Global.EmotionType emotion)
+    {
+        var hasLine = MasterDataManager.Instance.masterCharaEmote.IsExist(card.emoteListId, (int)emotion);
+        if (hasLine)
+        {
+            Speak(card, emotion);
+        }
+
+        return hasLine;
     }
 
     private static string Text(MasterText.Category category, int index) =>

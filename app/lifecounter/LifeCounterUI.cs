@@ -37,7 +37,7 @@ public sealed partial class LifeCounterUI : UIBase
     {
         var isMultiplayer = _classSelect.CurrentBattleMode == LifeCounterClassSelect.BattleMode.Vaelstrider;
         AnalyticsLog.CriticalLog(isMultiplayer ? "reset_turn_select" : "reset_class_select");
-        CounterSound.Play(_step == Step.SelectClass ? Se.TYPE.SYS_RESET_2 : Se.TYPE.SYS_RESET);
+        SoundEffect.Play(_step == Step.SelectClass ? Se.TYPE.SYS_RESET_2 : Se.TYPE.SYS_RESET);
         SetStep(Step.SelectClass);
         StatusBarIcon.SetIconColor(false);
         InitializeClassSelect();
@@ -110,7 +110,7 @@ public sealed partial class LifeCounterUI : UIBase
 
     private static void ListenForCards(bool listen)
     {
-        var scanner = SceneObject.Find(NfcScanner.ObjectName)!.Require<NfcScanner>();
+        var scanner = NfcScanner.InScene;
         if (scanner.CheckNfcFeature() != NfcScanner.NfcFeature.Supported || !scanner.IsNfcEnabled())
         {
             return;

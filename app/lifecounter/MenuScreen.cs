@@ -10,7 +10,7 @@ public abstract class MenuScreen : Component
 
     protected void OpenSupportMenu()
     {
-        CounterSound.Play(Se.TYPE.SYS_MENU);
+        SoundEffect.Play(Se.TYPE.SYS_MENU);
         _supportMenu?.Show();
     }
 

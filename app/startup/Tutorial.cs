@@ -28,11 +28,10 @@ public sealed partial class Tutorial : Component
             return;
         }
 
-        var text = ToolboxGame.SystemText;
         dialog.CloseOnOff(false);
         dialog.IsPossibleToCloseByAndroidBackKey = false;
         dialog.SetBackViewToNotCloseDialog();
-        dialog.SetTitleLabel(text.Get("Onboarding_0001"));
+        dialog.SetTitleLabel(Texts.Get("Onboarding_0001"));
         dialog.SetButtonLayout(DialogBase.ButtonLayout.OkBtn);
         dialog.SetButtonDisable(true);
         dialog.SetSize(DialogBase.Size.XL);
@@ -44,9 +43,9 @@ public sealed partial class Tutorial : Component
 
         var tutorial = Templates.Create(DIALOG_CONTENT, dialog.Object).Require<Tutorial>();
         tutorial.SetDialog(dialog);
-        tutorial.AddPage(text.Get("Onboarding_0002"), "onboarding_01");
-        tutorial.AddPage(text.Get("Onboarding_0003"), "onboarding_02");
-        tutorial.AddPage(text.Get("Onboarding_0004"), "onboarding_03");
+        tutorial.AddPage(Texts.Get("Onboarding_0002"), "onboarding_01");
+        tutorial.AddPage(Texts.Get("Onboarding_0003"), "onboarding_02");
+        tutorial.AddPage(Texts.Get("Onboarding_0004"), "onboarding_03");
         tutorial.ShowPage(0);
     }
 
@@ -120,7 +119,7 @@ public sealed partial class Tutorial : Component
     {
         if (page >= 0 && page < GetPagesCount())
         {
-            GameMgr.GetIns().GetSoundMgr().PlaySe(Se.TYPE.SYS_SLIDE_BTN);
+            SoundEffect.Play(Se.TYPE.SYS_SLIDE_BTN);
             ShowPage(page);
         }
     }

@@ -107,7 +107,7 @@ public sealed partial class BattleStartControl : Component
 
     private void Shuffle(float leastAngle, float far, float near, float seconds)
     {
-        CounterSound.Play(Se.TYPE.SYS_CARD_MOVE_SINGLE_2);
+        SoundEffect.Play(Se.TYPE.SYS_CARD_MOVE_SINGLE_2);
         var rot = leastAngle + (30 * Chance.Value);
         var (p1, p2) = (MotionUtils.GetPositionByAngle(rot) * far, MotionUtils.GetPositionByAngle(rot + 180) * near);
         var path = MotionUtils.GetBezierCubic(Vector3.Zero, new(p1, 0), new(p2, 0), Vector3.Zero, ShufflePoints);
@@ -117,7 +117,7 @@ public sealed partial class BattleStartControl : Component
 
     private void Deal()
     {
-        CounterSound.Play(Se.TYPE.SYS_CARD_MOVE_SINGLE_1);
+        SoundEffect.Play(Se.TYPE.SYS_CARD_MOVE_SINGLE_1);
         MoveCards(Dealt, -Dealt, 0.3f, Ease.OutExpo, lag: 0);
     }
 
@@ -143,7 +143,7 @@ public sealed partial class BattleStartControl : Component
 
     private void BeginFlip(Se.TYPE sound)
     {
-        CounterSound.Play(sound);
+        SoundEffect.Play(sound);
         ScaleCards(EdgeOn, Ease.InQuad);
     }
 

@@ -36,7 +36,7 @@ public partial class CounterPlate
             slot.Sprite("battle_icon_pp_socket").Raised(Glass);
             var icon = slot.Sprite("battle_icon_pp_off").Named($"PP{number}").Raised(Glass);
             icon.AsButton().HitArea.Size = slot.Touchable().Size = new Vector2(64, 64);
-            icon.Caption("num", (48, 40), 26).Says(Decimal(number)).Outlined(Palette.Lead);
+            icon.Caption("num", (48, 40), 26).Says(number.ToInvariantString()).Outlined(Palette.Lead);
             _listPP.Add(icon);
         }
     }

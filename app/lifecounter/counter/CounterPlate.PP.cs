@@ -27,7 +27,7 @@ public partial class CounterPlate
         {
             PP.AddMax(1);
             _listPP[PP.max - 1].Get<PPButtonControl>()?.SetPpPlus();
-            CounterSound.Play(Se.TYPE.SYS_PP_EF);
+            SoundEffect.Play(Se.TYPE.SYS_PP_EF);
         }
 
         PP.SetCurrent(PP.max);
@@ -61,7 +61,7 @@ public partial class CounterPlate
         {
             icon.Object.Add<PPButtonControl>().Initialize();
             icon.Touchable().Tapped = () => OnClickPPIcon(index);
-            icon.Object.Parent!.Touchable().Tapped = () => CounterSound.Play(Se.TYPE.SYS_CANCEL_S);
+            icon.Object.Parent!.Touchable().Tapped = () => SoundEffect.Play(Se.TYPE.SYS_CANCEL_S);
         }
     }
 
@@ -72,7 +72,7 @@ public partial class CounterPlate
             return;
         }
 
-        (_ppUsable.Text, _ppMax.Text) = (Decimal(PP.current), Decimal(PP.max));
+        (_ppUsable.Text, _ppMax.Text) = (PP.current.ToInvariantString(), PP.max.ToInvariantString());
         foreach (var (index, icon) in _listPP.Index())
         {
             var isLit = index < PP.current;
@@ -119,7 +119,7 @@ public partial class CounterPlate
     // Tapping the last lit icon puts it out; that is the only way down to none by icons.
     private void OnClickPPIcon(int index)
     {
-        CounterSound.Play(Se.TYPE.SYS_PP_CHANGE);
+        SoundEffect.Play(Se.TYPE.SYS_PP_CHANGE);
         SetUsablePP(PP.current == index + 1 ? index : index + 1);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using static Tavrick.Global;
 
 namespace Tavrick;
@@ -90,7 +89,7 @@ public partial class CounterPlate : Component
         UpdateProperty();
     }
 
-    protected static void Report(string property, int value) => AnalyticsLog.SetProperty(property, Decimal(value));
+    protected static void Report(string property, int value) => AnalyticsLog.SetProperty(property, value.ToInvariantString());
 
     protected virtual void UpdateProperty()
     {
@@ -113,12 +112,10 @@ public partial class CounterPlate : Component
         StartRoutine(PPUiAdvance());
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>Plays the sound of a change, or of its refusal.</summary>
     private static bool Accepts(bool isPossible, Se.TYPE sound)
     {
-        CounterSound.Play(isPossible ? sound : Se.TYPE.SYS_CANCEL_S);
+        SoundEffect.Play(isPossible ? sound : Se.TYPE.SYS_CANCEL_S);
         return isPossible;
     }
 

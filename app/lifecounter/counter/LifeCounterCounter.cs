@@ -39,7 +39,7 @@ public sealed partial class LifeCounterCounter : CounterScreen
 
     public void OnPressResetCounter()
     {
-        CounterSound.Play(Se.TYPE.SYS_RELOAD);
+        SoundEffect.Play(Se.TYPE.SYS_RELOAD);
         ResetCounter();
     }
 
@@ -57,7 +57,7 @@ public sealed partial class LifeCounterCounter : CounterScreen
 
     private void onClickTurnStartButton()
     {
-        CounterSound.Play(Se.TYPE.SYS_TURN_START);
+        SoundEffect.Play(Se.TYPE.SYS_TURN_START);
         _player.TurnStart();
     }
 

@@ -15,7 +15,7 @@ public sealed partial class PlayerChara
 
     public void DisplayEmoteIcons()
     {
-        CounterSound.Play(Se.TYPE.SYS_EMOTE_OPEN);
+        SoundEffect.Play(Se.TYPE.SYS_EMOTE_OPEN);
         _showEmoteButton!.Sprite.Enabled = false;
         _rootEmote!.SetActive(true);
         _onDisplayEmote?.Invoke(true);
@@ -41,7 +41,7 @@ public sealed partial class PlayerChara
 
     public void OnHideEmoteIcons()
     {
-        CounterSound.Play(Se.TYPE.SYS_EMOTE_CLOSE);
+        SoundEffect.Play(Se.TYPE.SYS_EMOTE_CLOSE);
         EmotionAnimationStart(isOpen: false, HideEmoteIcons);
     }
 

@@ -54,7 +54,7 @@ public sealed partial class PlayerChara : Component
 
     public void PlayEmote(int emote)
     {
-        if (Leaders.Card(_cardId) is { } card && CounterSound.TrySpeak(card, (Global.EmotionType)emote))
+        if (Leaders.Card(_cardId) is { } card && Leaders.TrySpeak(card, (Global.EmotionType)emote))
         {
             _emoteTextFrame.Object.SetActive(true);
             _emoteText.Text = MasterDataManager.Instance.masterText.GetEmoteText(card.voiceId, emote) ?? "";
@@ -66,7 +66,7 @@ public sealed partial class PlayerChara : Component
 
     public void StartCharacterTurnEnd()
     {
-        CounterSound.Play(Se.TYPE.SYS_PASS);
+        SoundEffect.Play(Se.TYPE.SYS_PASS);
         PlayEmote((int)Global.EmotionType.TURN_END);
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tavrick;
 
 /// <summary>The dice of a multiplayer game, whose throws are counted for analytics.</summary>
@@ -8,7 +6,7 @@ public sealed class DiceButton : DiceRoller
     public override void UseDice()
     {
         base.UseDice();
-        AnalyticsLog.CriticalLog("dice_button", "number_of_dice", DiceCount.ToString(CultureInfo.InvariantCulture));
+        AnalyticsLog.CriticalLog("dice_button", "number_of_dice", DiceCount.ToInvariantString());
     }
 
     /// <summary>Makes a button throw a pair of dice over a screen.</summary>

@@ -48,7 +48,7 @@ public partial class DiceRoller : Component
         // A fade left over from the last throw would take the cover away from under this one.
         Tween.StopAll(Object);
         GameMgr.GetIns().GetInputMgr().isBackKeyEnable = false;
-        CounterSound.Play(Se.TYPE.SYS_DICE_START);
+        SoundEffect.Play(Se.TYPE.SYS_DICE_START);
         _diceState = DiceAnimState.FADE_IN;
         _diceBg.Object.SetActive(true);
         PutDiceAway();
@@ -72,7 +72,7 @@ public partial class DiceRoller : Component
         }
 
         GameMgr.GetIns().GetInputMgr().isBackKeyEnable = true;
-        CounterSound.Play(Se.TYPE.SYS_DICE_END);
+        SoundEffect.Play(Se.TYPE.SYS_DICE_END);
         PutDiceAway();
         _diceState = DiceAnimState.FADE_OUT;
         Tween.Value(Object, DICE_BG_FADE_VALUE, 0, DICE_BG_FADE_TIME, ChangeDiceBgAlpha).Then(DeactivateDiceBg);
@@ -101,7 +101,7 @@ public partial class DiceRoller : Component
 
     private void StartDiceAnimation()
     {
-        CounterSound.Play(Se.TYPE.SYS_DICE_ANIM);
+        SoundEffect.Play(Se.TYPE.SYS_DICE_ANIM);
         Throw(_dice[0]);
         if (_dice.Count > 1)
         {

@@ -121,7 +121,7 @@ public sealed partial class LifeCounterVaelstrider : CounterScreen
 
     public void OnPressResetCounter()
     {
-        CounterSound.Play(Se.TYPE.SYS_RELOAD);
+        SoundEffect.Play(Se.TYPE.SYS_RELOAD);
         ResetCounter();
         _ppReset?.Invoke();
     }
@@ -147,16 +147,16 @@ public sealed partial class LifeCounterVaelstrider : CounterScreen
 
     private static void onClickTurnEndButton()
     {
-        CounterSound.Play(Se.TYPE.SYS_PASS);
+        SoundEffect.Play(Se.TYPE.SYS_PASS);
         if (Leaders.Card(DEFAULT_VOICE_CARD_ID) is { } card)
         {
-            CounterSound.Speak(card, Global.EmotionType.TURN_END);
+            Leaders.Speak(card, Global.EmotionType.TURN_END);
         }
     }
 
     private void onClickTurnStartButton()
     {
-        CounterSound.Play(Se.TYPE.SYS_TURN_START);
+        SoundEffect.Play(Se.TYPE.SYS_TURN_START);
         PPPlate.TurnStart();
     }
 
@@ -164,13 +164,13 @@ public sealed partial class LifeCounterVaelstrider : CounterScreen
 
     private void onClickTableModeButton()
     {
-        CounterSound.Play(Se.TYPE.SYS_DECIDE);
+        SoundEffect.Play(Se.TYPE.SYS_DECIDE);
         _changeMode?.Invoke();
     }
 
     private void onClickChangeSeatButton()
     {
-        CounterSound.Play(Se.TYPE.SYS_DECIDE);
+        SoundEffect.Play(Se.TYPE.SYS_DECIDE);
         _changeSeat?.Invoke();
     }
 }

@@ -86,7 +86,7 @@ public sealed partial class VaelstriderPlayerSelect : Component
         {
             button.OnClick.Set(() =>
             {
-                CounterSound.Play(Se.TYPE.SYS_CLASS_SELECT);
+                SoundEffect.Play(Se.TYPE.SYS_CLASS_SELECT);
                 choose(index);
             });
         }

@@ -16,6 +16,9 @@ public sealed partial class NfcScanner : Component
 
     private NfcEventListener? nfcEventListener;
 
+    /// <summary>The one scanner, which the boot makes before any screen opens.</summary>
+    public static NfcScanner InScene => SceneObject.Find(ObjectName)!.Require<NfcScanner>();
+
     private static byte[] pepper => Convert.FromHexString(Application.Settings.Pepper) is { Length: PepperLength } bytes
         ? bytes
         : throw new FormatException($"The pepper setting must have {PepperLength * 2} hex digits.");

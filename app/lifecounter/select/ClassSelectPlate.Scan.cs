@@ -25,7 +25,7 @@ public sealed partial class ClassSelectPlate
     {
         if (!isWaitCoroutine)
         {
-            CounterSound.Play(Se.TYPE.SYS_READING);
+            SoundEffect.Play(Se.TYPE.SYS_READING);
             isWaitCoroutine = true;
             ToolboxGame.UIManager.DisableTouchAndStartCoroutine(READ_CALLBACK_WAIT_TIME, Read);
         }
@@ -67,7 +67,7 @@ public sealed partial class ClassSelectPlate
         LifeCounterClassSelect.NfcErrorLog(reason);
         if (ToolboxGame.UIManager.CreateDialogClose(false) is { } dialog)
         {
-            dialog.SetText(ToolboxGame.SystemText.Get(textKey));
+            dialog.SetText(Texts.Get(textKey));
             dialog.SetButtonLayout(DialogBase.ButtonLayout.OkBtn);
             dialog.onPushButton1 = () => onReadCallback?.Invoke(SuccessNfcRead);
         }
@@ -95,7 +95,7 @@ public sealed partial class ClassSelectPlate
     {
         if (card.cardId == cardId && !isUpdateResources)
         {
-            LifeCounterClassSelect.ShowNotice(ToolboxGame.SystemText.Get("LifeCounter_0009"));
+            LifeCounterClassSelect.ShowNotice(Texts.Get("LifeCounter_0009"));
             return;
         }
 
@@ -109,8 +109,8 @@ public sealed partial class ClassSelectPlate
             ToolboxGame.UIManager.SetLayerRecursive(nfcReadEffect.Object, SYSTEM_UI_LAYER);
         }
 
-        CounterSound.TrySpeak(card, Global.EmotionType.NFC_SCAN);
-        CounterSound.Play(Se.TYPE.SYS_IMPORT_CARD);
+        Leaders.TrySpeak(card, Global.EmotionType.NFC_SCAN);
+        SoundEffect.Play(Se.TYPE.SYS_IMPORT_CARD);
     }
 
     private Effect? ShowNfcStandardLeader(CardData card)

@@ -47,7 +47,7 @@ public sealed partial class ClassSelectPlate : Component
             {
                 if (classId != selectClass)
                 {
-                    CounterSound.Play(Se.TYPE.SYS_CLASS_SELECT);
+                    SoundEffect.Play(Se.TYPE.SYS_CLASS_SELECT);
                     onClickClass(classId);
                 }
             });
@@ -83,7 +83,7 @@ public sealed partial class ClassSelectPlate : Component
 
     private void OnClickNfcReset()
     {
-        CounterSound.Play(Se.TYPE.SYS_CANCEL);
+        SoundEffect.Play(Se.TYPE.SYS_CANCEL);
         ShowDefaultClassList();
     }
 

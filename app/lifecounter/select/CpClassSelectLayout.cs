@@ -44,7 +44,7 @@ public sealed partial class CpClassSelectLayout : Component
     {
         if (useCp != UseCpFrame)
         {
-            CounterSound.Play(Se.TYPE.SYS_CLASS_SELECT);
+            SoundEffect.Play(Se.TYPE.SYS_CLASS_SELECT);
             ToggleButton(useCp);
         }
     }

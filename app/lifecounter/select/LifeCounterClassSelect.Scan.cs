@@ -25,13 +25,13 @@ public sealed partial class LifeCounterClassSelect
     internal static DialogBase? ShowNotice(string text)
     {
         var dialog = ToolboxGame.UIManager.CreateConfirmationDialog(text);
-        dialog?.SetTitleLabel(ToolboxGame.SystemText.Get("System_0061"));
+        dialog?.SetTitleLabel(Texts.Get("System_0061"));
         dialog?.SetBackViewToNotCloseDialog();
         return dialog;
     }
 
     private static string GetNfcErrorText(NfcError error) =>
-        ToolboxGame.SystemText.Get(nfcErrorTextId.GetValueOrDefault(error, nfcErrorTextId[NfcError.Unknown]));
+        Texts.Get(nfcErrorTextId.GetValueOrDefault(error, nfcErrorTextId[NfcError.Unknown]));
 
     private static bool CanScan(NfcScanner scanner)
     {
@@ -47,7 +47,7 @@ public sealed partial class LifeCounterClassSelect
             NfcFeature.MifareUnsupported => ("LifeCounter_0024", $"check {feature}"),
             _ => ("LifeCounter_0013", $"check {feature}"),
         };
-        ShowNotice(ToolboxGame.SystemText.Get(textKey));
+        ShowNotice(Texts.Get(textKey));
         NfcErrorLog(error);
         return false;
     }
@@ -55,7 +55,7 @@ public sealed partial class LifeCounterClassSelect
     private static void StartRead(Action<NfcCardInfo> onSuccess)
     {
         AnalyticsLog.CrashLog("nfc_scan", "scan start");
-        var scanner = SceneObject.Find(ObjectName)!.Require<NfcScanner>();
+        var scanner = NfcScanner.InScene;
         if (!CanScan(scanner))
         {
             return;
@@ -91,7 +91,7 @@ public sealed partial class LifeCounterClassSelect
         dialog.SetButtonLayout(DialogBase.ButtonLayout.CancelBtn);
         dialog.CloseButton.Object.SetActive(false);
         dialog.SetSize(DialogBase.Size.XL);
-        dialog.SetTitleLabel(ToolboxGame.SystemText.Get("LifeCounter_0026"));
+        dialog.SetTitleLabel(Texts.Get("LifeCounter_0026"));
         dialog.onPushButton1 = dialog.onCloseWithoutSelect = () =>
         {
             isDialogOpen = false;
@@ -134,10 +134,13 @@ public sealed partial class LifeCounterClassSelect
     private void ProcBeforeNFC(Action<NfcCardInfo> onSuccess)
     {
         AnalyticsLog.CrashLog("nfc_scan", "click scan nfc");
-        var input = GameMgr.GetIns().GetInputMgr();
-        var wasEnabled = input.isBackKeyEnable;
-        input.isBackKeyEnable = false;
-        Action restoreBackKey = () => input.isBackKeyEnable = wasEnabled;
-        StartRoutine(processManager.SetupForBeforeNFC(restoreBackKey + (() => StartRead(onSuccess)), restoreBackKey));
+        var restoreBackKey = GameMgr.GetIns().GetInputMgr().SuspendBackKey();
+        StartRoutine(processManager.SetupForBeforeNFC(Read, restoreBackKey));
+
+        void Read()
+        {
+            restoreBackKey();
+            StartRead(onSuccess);
+        }
     }
 }

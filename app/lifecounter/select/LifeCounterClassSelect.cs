@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tavrick;
 
 /// <summary>Where a match is set up: two leaders for the standard game, or the seats for a multiplayer one.</summary>
@@ -62,14 +60,12 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
 
     public void GoBackToMenu()
     {
-        CounterSound.Play(Se.TYPE.SYS_BTN_CANCEL);
+        SoundEffect.Play(Se.TYPE.SYS_BTN_CANCEL);
         ToolboxGame.UIManager.ChangeViewScene(UIManager.ViewScene.Title);
     }
 
     /// <summary>A finished download changes nothing here: the plate that asked for it shows the leader.</summary>
     public void onFinishDownload() { }
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private void ModeSelect(BattleMode mode)
     {
@@ -90,7 +86,7 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
 
     private void OnClickTab(BattleMode mode)
     {
-        CounterSound.Play(Se.TYPE.SYS_MENU);
+        SoundEffect.Play(Se.TYPE.SYS_MENU);
         battleMode = mode;
         ModeSelect(mode);
     }
@@ -119,24 +115,24 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
     {
         if (Leaders.Card(playerCardId) is { } card)
         {
-            CounterSound.TrySpeak(card, Global.EmotionType.BATTLE_START);
+            Leaders.TrySpeak(card, Global.EmotionType.BATTLE_START);
         }
 
-        CounterSound.Play(Se.TYPE.SYS_LARGE);
+        SoundEffect.Play(Se.TYPE.SYS_LARGE);
         SetBattleStartEventLog();
         onDecideCallback?.Invoke();
     }
 
     private void OnClickDecideButtonMulti()
     {
-        CounterSound.Play(Se.TYPE.SYS_LARGE);
+        SoundEffect.Play(Se.TYPE.SYS_LARGE);
         SetMultiBattleStartEventLog();
         onVaelCallback?.Invoke();
     }
 
     private void SetBattleStartEventLog()
     {
-        var (own, other) = (Decimal(playerCardId), Decimal(rivalCardId));
+        var (own, other) = (playerCardId.ToInvariantString(), rivalCardId.ToInvariantString());
         AnalyticsLog.AnalyticsProperty("latest_player_card_id", own);
         AnalyticsLog.AnalyticsProperty("latest_rival_card_id", other);
         AnalyticsLog.AnalyticsEvent(
@@ -147,7 +143,7 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
 
     private void SetMultiBattleStartEventLog()
     {
-        var (count, turn) = (Decimal(selectModePlate.GetPlayerCount()), Decimal(selectModePlate.GetPlayerTurn()));
+        var (count, turn) = (selectModePlate.GetPlayerCount().ToInvariantString(), selectModePlate.GetPlayerTurn().ToInvariantString());
         AnalyticsLog.AnalyticsEvent("multi_battle_start", [new("number_of_players", count), new("turn_of_player", turn)]);
         AnalyticsLog.CrashLog("multi_battle_start", $"playerCount: {count}, playerTurn: {turn}");
     }

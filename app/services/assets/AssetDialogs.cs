@@ -8,7 +8,7 @@ internal static class AssetDialogs
     {
         var dialog = DialogManager.CreateDialog(false);
         dialog.SetSizeForScreen(inPortrait);
-        dialog.SetTitleLabel(ToolboxGame.SystemText.Get(titleKey));
+        dialog.SetTitleLabel(Texts.Get(titleKey));
         dialog.SetTitleLabelActive(true);
         dialog.SetTitleLineVisible(true);
         dialog.SetText(text);

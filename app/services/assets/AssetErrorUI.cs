@@ -29,8 +29,6 @@ public sealed class AssetErrorUI : IAssetUI
 
     private static UIManager Manager => ToolboxGame.UIManager;
 
-    private static SystemText Texts => ToolboxGame.SystemText;
-
     public void CommonRetry() => Manager.CommonRetry();
 
     public void OpenRetryDialog(bool timedOut)

@@ -7,8 +7,6 @@ public static class ResourceDownloader
 {
     private const float WAIT_FOR_SOUND = 0.5f;
 
-    private static SystemText Texts => ToolboxGame.SystemText;
-
     /// <summary>Tells the size of what is missing, and downloads it when the user agrees.</summary>
     /// <param name="onFinish">Told whether anything was downloaded. Not called when the user cancels.</param>
     public static void CreateDownloadConfirmDialog(
@@ -38,20 +36,16 @@ public static class ResourceDownloader
     /// <summary>Brings the catalogue up to date, and offers everything in it that is missing.</summary>
     public static void CreateAllDownloadConfirmDialog(Action<bool>? onFinish)
     {
-        var input = GameMgr.GetIns().GetInputMgr();
-        var wasBackKeyEnabled = input.isBackKeyEnable;
-        input.isBackKeyEnable = false;
-
-        void RestoreBackKey() => input.isBackKeyEnable = wasBackKeyEnabled;
+        var restoreBackKey = GameMgr.GetIns().GetInputMgr().SuspendBackKey();
 
         void Offer()
         {
-            RestoreBackKey();
+            restoreBackKey();
             CreateDownloadConfirmDialog(Toolbox.AssetManager.GetAllAssetDownloadList(), onFinish, isAllAssetsDownload: true);
         }
 
         var host = ToolboxGame.UIManager;
-        host.StartRoutine(new TitleProcessManager(host).SetupForBeforAllAssetDL(Offer, RestoreBackKey));
+        host.StartRoutine(new TitleProcessManager(host).SetupForBeforAllAssetDL(Offer, restoreBackKey));
     }
 
     /// <summary>Turns the confirmation into the progress dialog, and starts the download.</summary>
@@ -90,7 +84,7 @@ public static class ResourceDownloader
 
     public static void ShowDownloadFinishDialog(DialogBase dialog, Action<bool>? onFinish)
     {
-        GameMgr.GetIns().GetSoundMgr().PlaySe(Se.TYPE.SYS_DIALOG_OPEN);
+        SoundEffect.Play(Se.TYPE.SYS_DIALOG_OPEN);
         dialog.SetFadeButtonEnabled(true);
         dialog.CloseOnOff(false);
         dialog.SetButtonLayout(DialogBase.ButtonLayout.OkBtn);

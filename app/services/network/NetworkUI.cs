@@ -15,7 +15,7 @@ public sealed partial class NetworkUI : INetworkUI
 
     public static NetworkUI GetInstance() => instance ??= new NetworkUI();
 
-    public string GetText(string code) => ToolboxGame.SystemText.Get(code);
+    public string GetText(string code) => Texts.Get(code);
 
     public void StartLoading(bool notEditor = false) => Views?.createInSceneCenterLoading(true, false, false, null);
 

@@ -6,8 +6,6 @@ public sealed partial class SupportMenu
 
     private const string LogCategory = "support_menu";
 
-    private static SystemText Texts => ToolboxGame.SystemText;
-
     /// <summary>Leaves for the browser once the menu has had a moment to close.</summary>
     public static void OpenUrl(string url) =>
         ToolboxGame.UIManager.DisableTouchAndStartCoroutine(OPEN_BROWSER_WAIT_TIME, () => Application.OpenUrl(url));
@@ -58,21 +56,21 @@ public sealed partial class SupportMenu
 
     public void OnClickAllAssetDownload()
     {
-        PlaySe(Se.TYPE.SYS_DECIDE);
+        SoundEffect.Play(Se.TYPE.SYS_DECIDE);
         AnalyticsLog.CrashLog(LogCategory, "download all assets");
         ResourceDownloader.CreateAllDownloadConfirmDialog(null);
     }
 
     public void OnClickCacheClear()
     {
-        PlaySe(Se.TYPE.SYS_DECIDE);
+        SoundEffect.Play(Se.TYPE.SYS_DECIDE);
         AnalyticsLog.CrashLog(LogCategory, "cache clear");
         ResourceDownloader.CacheClearDialog();
     }
 
     private static DialogBase OpenDialog(string titleKey, DialogBase.ButtonLayout layout)
     {
-        PlaySe(Se.TYPE.SYS_DECIDE);
+        SoundEffect.Play(Se.TYPE.SYS_DECIDE);
         var dialog = DialogManager.CreateDialog(false);
         dialog.SetTitleLabel(Texts.Get(titleKey));
         dialog.SetButtonLayout(layout);

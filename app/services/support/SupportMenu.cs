@@ -66,7 +66,7 @@ public sealed partial class SupportMenu : Component
         if (_state == State.Closed)
         {
             _state = State.Opening;
-            PlaySe(Se.TYPE.SYS_SIDE_WINDOW_OPEN);
+            SoundEffect.Play(Se.TYPE.SYS_SIDE_WINDOW_OPEN);
             Object.SetActive(true);
             _objTouchGuard.SetActive(true);
             Slide(PosShow with { X = PosShow.X + GetLeftSafeAreaWidth() }, 0, TOUCHGUARD_ALPHA, OnMenuOpened);
@@ -78,7 +78,7 @@ public sealed partial class SupportMenu : Component
         if (_state == State.Opened)
         {
             _state = State.Closing;
-            PlaySe(Se.TYPE.SYS_SIDE_WINDOW_CLOSE);
+            SoundEffect.Play(Se.TYPE.SYS_SIDE_WINDOW_CLOSE);
             Slide(PosHide, TOUCHGUARD_ALPHA, 0, OnMenuClosed);
         }
     }
@@ -91,8 +91,6 @@ public sealed partial class SupportMenu : Component
     }
 
     public void OnClickTouchGuard() => Hide();
-
-    private static void PlaySe(Se.TYPE sound) => GameMgr.GetIns().GetSoundMgr().PlaySe(sound);
 
     private void Slide(Vector3 to, float fromAlpha, float toAlpha, Action onArrival)
     {

@@ -18,7 +18,7 @@ public sealed class WebViewButton : Component
     {
         if (_webViewType != WebViewHelper.WebViewType.NONE)
         {
-            GameMgr.GetIns().GetSoundMgr().PlaySe(Se.TYPE.SYS_BTN_DECIDE);
+            SoundEffect.Play(Se.TYPE.SYS_BTN_DECIDE);
             ToolboxGame.UIManager.WebViewHelper.OpenWebView(_webViewType);
         }
     }

@@ -38,11 +38,10 @@ public sealed partial class WebViewHelper
             dialog.SetPanelDepth(NICONICO_NOTIFICATION_URLDIALOG_DEPTH);
         }
 
-        var texts = ToolboxGame.SystemText;
-        dialog.SetTitleLabel(texts.Get("WebView_0003"));
-        dialog.SetText(texts.Get("Common_0012"), false);
+        dialog.SetTitleLabel(Texts.Get("WebView_0003"));
+        dialog.SetText(Texts.Get("Common_0012"), false);
         dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_CancelBtn);
-        dialog.SetButtonText(texts.Get("Common_0011"), null, null);
+        dialog.SetButtonText(Texts.Get("Common_0011"), null, null);
         dialog.onPushButton1 = () => PrepareOpenUrl(address is null ? null : () => Application.OpenUrl(address));
         return dialog;
     }
@@ -52,8 +51,8 @@ public sealed partial class WebViewHelper
     {
         if (Pages.GetValueOrDefault(webviewtype) is { BrowserKey: { } pathKey } page)
         {
-            var address = Application.Settings.AppSite + ToolboxGame.SystemText.Get(pathKey) + LanguageQuery + param;
-            UIManager.ShowDialogUrl(ToolboxGame.SystemText.Get(page.TitleKey), address);
+            var address = Application.Settings.AppSite + Texts.Get(pathKey) + LanguageQuery + param;
+            UIManager.ShowDialogUrl(Texts.Get(page.TitleKey), address);
         }
     }
 

@@ -71,7 +71,7 @@ public sealed partial class WebViewHelper
         dialog.SetSize(DialogBase.Size.XL);
         if (GetWebViewDialogTitleId(webviewtype) is { } titleKey)
         {
-            dialog.SetTitleLabel(ToolboxGame.SystemText.Get(titleKey));
+            dialog.SetTitleLabel(Texts.Get(titleKey));
             dialog.CloseOnOff(true);
         }
         else
@@ -99,8 +99,8 @@ public sealed partial class WebViewHelper
         pageDialog.onCloseWithoutSelect?.Invoke();
         pageDialog.Close();
         var notice = DialogManager.CreateDialog(false);
-        notice.SetTitleLabel(ToolboxGame.SystemText.Get("WebView_0001"));
-        notice.SetText(ToolboxGame.SystemText.Get("WebView_0002"), false);
+        notice.SetTitleLabel(Texts.Get("WebView_0001"));
+        notice.SetText(Texts.Get("WebView_0002"), false);
     }
 
     // The holder's own margins know nothing of the dialog, and would lay the page over its close button.

@@ -63,17 +63,17 @@ public sealed class SetUp : Component
     /// <summary>Replaces any open dialog by one whose only way out is a software reset.</summary>
     public void errorCallBack()
     {
-        var (ui, text) = (ToolboxGame.UIManager, ToolboxGame.SystemText);
+        var ui = ToolboxGame.UIManager;
         ui.isErrorProc = false;
         ui.NowOpenDialog?.CloseWithoutSelect();
         if (ui.CreateDialogClose(isSystem: true) is { } dialog)
         {
             dialog.SetFadeButtonEnabled(false);
-            dialog.SetTitleLabel(text.Get("System_0020"));
-            dialog.SetText(text.Get("System_0021"), false);
+            dialog.SetTitleLabel(Texts.Get("System_0020"));
+            dialog.SetText(Texts.Get("System_0021"), false);
             dialog.SetReturnMsg(ui.Object, nameof(UIManager.CommonResetGame), "", "", "");
             dialog.SetButtonLayout(DialogBase.ButtonLayout.GrayBtn);
-            dialog.SetButtonText(text.Get("System_0006"));
+            dialog.SetButtonText(Texts.Get("System_0006"));
             dialog.SetSizeForScreen(DialogBase.Size.S);
         }
 

@@ -18,12 +18,20 @@ public sealed partial class InputMgr
 
     public bool IsAndroidBack() => IsBackKeyPressed;
 
+    /// <summary>Switches the key off, and answers the action that puts it back as it was.</summary>
+    public Action SuspendBackKey()
+    {
+        var wasEnabled = isBackKeyEnable;
+        isBackKeyEnable = false;
+        return () => isBackKeyEnable = wasEnabled;
+    }
+
     private static void CloseByBackKey(DialogBase dialog)
     {
         // A dialog that has been answered lingers for two frames; the key must not sound as if it took the answer back.
         if (dialog.IsPossibleToCloseByAndroidBackKey && dialog.IsOpen())
         {
-            GameMgr.GetIns().GetSoundMgr().PlaySe(dialog.CloseSe);
+            SoundEffect.Play(dialog.CloseSe);
             dialog.CloseWithoutSelect();
             ToolboxGame.UIManager.WebViewHelper.DestroyWebView();
         }
@@ -34,7 +42,7 @@ public sealed partial class InputMgr
         var ui = ToolboxGame.UIManager;
         if (ui.BackSceneDict.TryGetValue(ui.nowScene, out var screen) && !ui.isFading())
         {
-            GameMgr.GetIns().GetSoundMgr().PlaySe(Se.TYPE.SYS_BTN_CANCEL_TRANS);
+            SoundEffect.Play(Se.TYPE.SYS_BTN_CANCEL_TRANS);
             var options = ui.TopBarBackParameterDict.GetValueOrDefault(ui.nowScene);
             ui.ChangeViewScene(screen.backSceneSave, options, ui.GetLastSceneChangeParam(screen.backSceneSave));
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tavrick;
 
 namespace Tarvick.Dialog.Setting;
@@ -21,7 +20,7 @@ public sealed partial class ItemSlider : Item
     private Sprite m_thumbSprite = null!;
     private bool m_isPlaySe;
 
-    private string ValueText => ((int)MathF.Ceiling(GetValue() * 10)).ToString(CultureInfo.InvariantCulture);
+    private string ValueText => ((int)MathF.Ceiling(GetValue() * 10)).ToInvariantString();
 
     /// <summary>Makes no tick.</summary>
     public void SetValue(float value)
@@ -67,7 +66,7 @@ public sealed partial class ItemSlider : Item
         var text = ValueText;
         if (m_isPlaySe && m_valueLabel.Text != text)
         {
-            GameMgr.GetIns().GetSoundMgr().PlaySe(Se.TYPE.SYS_BAR_SLIDE);
+            SoundEffect.Play(Se.TYPE.SYS_BAR_SLIDE);
         }
 
         (m_valueLabel.Text, m_isPlaySe) = (text, true);

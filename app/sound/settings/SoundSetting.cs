@@ -21,7 +21,7 @@ public sealed partial class SoundSetting : Component
     /// <summary>Goes back to full volume with everything on.</summary>
     public void SoundInit()
     {
-        Sound.PlaySe(Se.TYPE.SYS_DECIDE);
+        SoundEffect.Play(Se.TYPE.SYS_DECIDE);
         _isSoundInitializing = true;
         Settings.SE_VOLUME = Settings.VOICE_VOLUME = DefaultVolume;
         Sound.SetSeVolume(DefaultVolume);
@@ -53,7 +53,7 @@ public sealed partial class SoundSetting : Component
 
     private static void BindSlider(ItemSlider slider, string titleKey, CategoryPlayer player, Action<float> store)
     {
-        slider.SetTitleLabel(ToolboxGame.SystemText.Get(titleKey));
+        slider.SetTitleLabel(Texts.Get(titleKey));
         slider.SetValue(player.GetVolume());
         slider.AddChangeCallback(() =>
         {
@@ -73,7 +73,7 @@ public sealed partial class SoundSetting : Component
     {
         if (toggle.HasReported && !_isSoundInitializing)
         {
-            Sound.PlaySe(Se.TYPE.SYS_BUTTON_TOGGLE);
+            SoundEffect.Play(Se.TYPE.SYS_BUTTON_TOGGLE);
         }
 
         store(!toggle.Value);

@@ -15,7 +15,7 @@ public abstract class TitleProcess : ITitleProcess
 
     /// <summary>Covers the screen until <see cref="HideLoading"/>; the closes of other flows leave it up.</summary>
     protected static void ShowLoading(string textKey) =>
-        ToolboxGame.UIManager.createInSceneCenterLoading(false, false, true, ToolboxGame.SystemText.Get(textKey));
+        ToolboxGame.UIManager.createInSceneCenterLoading(false, false, true, Texts.Get(textKey));
 
     protected static void HideLoading() => ToolboxGame.UIManager.closeInSceneCenterLoading(true, false);
 

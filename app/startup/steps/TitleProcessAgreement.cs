@@ -15,8 +15,6 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
 
     private static ApplicationSettingSaveLoader Settings => SaveDataManager.Instance.SaveLoader;
 
-    private static SystemText Texts => ToolboxGame.SystemText;
-
     protected override void Begin()
     {
         ShiftAgreementSaveData();
@@ -41,7 +39,7 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
     private static void Record(string property, int version)
     {
         SaveDataManager.Instance.Save();
-        AnalyticsLog.SetProperty(property, version.ToString(CultureInfo.InvariantCulture));
+        AnalyticsLog.SetProperty(property, version.ToInvariantString());
     }
 
     private void ShowTosDialog(Action onFinish)
@@ -106,7 +104,7 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
         content._btnText.Text = btnText;
         content._btn.OnClick.Add(() =>
         {
-            GameMgr.GetIns().GetSoundMgr().PlaySe(Se.TYPE.SYS_BTN_DECIDE);
+            SoundEffect.Play(Se.TYPE.SYS_BTN_DECIDE);
             ToolboxGame.UIManager.DisableTouchAndStartCoroutine(OPEN_BROWSER_WAIT_TIME, () => Application.OpenUrl(url));
         });
     }

@@ -168,8 +168,6 @@ public sealed partial class DialogBase : Component
 
     protected override void OnDestroy() => backView.DestroyNow();
 
-    private static void PlaySe(Se.TYPE sound) => GameMgr.GetIns().GetSoundMgr().PlaySe(sound);
-
     private void CreateBackView()
     {
         backView = backViewOriginal.Instantiate(ToolboxGame.UIManager.Object);
@@ -183,7 +181,7 @@ public sealed partial class DialogBase : Component
     {
         if (IsEnableOpenSe)
         {
-            PlaySe(OpenSe);
+            SoundEffect.Play(OpenSe);
         }
 
         dialogNowScene = DialogScene.WAIT;
@@ -216,7 +214,7 @@ public sealed partial class DialogBase : Component
     {
         if (dialogNowScene == DialogScene.WAIT)
         {
-            PlaySe(sound);
+            SoundEffect.Play(sound);
             Send(message);
             action?.Invoke();
             if (!staysOpen())
@@ -230,7 +228,7 @@ public sealed partial class DialogBase : Component
     {
         if (dialogNowScene == DialogScene.WAIT)
         {
-            PlaySe(CloseSe);
+            SoundEffect.Play(CloseSe);
             Close();
             Send(closeMsg);
             onCloseWithoutSelect?.Invoke();

@@ -62,7 +62,7 @@ public sealed partial class InputDialog : Component
         // A toggle reports its state once when it starts; nobody has touched it then.
         if (_enableToggleSound && !_isFirstOnChange)
         {
-            GameMgr.GetIns().GetSoundMgr().PlaySe(_toggle.Value ? Se.TYPE.SYS_TOGGLE_ON : Se.TYPE.SYS_TOGGLE_OFF);
+            GameMgr.GetIns().GetSoundMgr().PlayToggleSe(_toggle.Value);
         }
 
         _isFirstOnChange = false;

@@ -31,7 +31,7 @@ public partial class LoadingBase : UIBase
 
     private static ResourcesManager Assets => Toolbox.ResourcesManager;
 
-    private static string StandardComment => ToolboxGame.SystemText.Get("System_0001");
+    private static string StandardComment => Texts.Get("System_0001");
 
     /// <summary>Counts towards a given number in place of what the asset system expects.</summary>
     public void setMaxAssetsNum(bool enable, float num) => (MaximumValueFixedMode, loadAssetsMaxNum) = (enable, num);

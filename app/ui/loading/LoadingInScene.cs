@@ -151,7 +151,7 @@ public sealed partial class LoadingInScene : Component
 
     public void StartLoadingTextAnimation(string? overrideLoadingText = null)
     {
-        var text = LoadingLabel.Text = overrideLoadingText ?? ToolboxGame.SystemText.Get("System_0001");
+        var text = LoadingLabel.Text = overrideLoadingText ?? Texts.Get("System_0001");
         LoadingLabel.UpdateAnchors();
         LoadingLabel.Object.X = -(int)LoadingLabel.Width / 2;
         StopLoadingTextAnimation();

@@ -8,5 +8,5 @@ public sealed class StaticTextForUILabel : Component
     /// <summary>The memo is a note for whoever reads the layout; it is not kept.</summary>
     public void Set(string id, string memo) => m_textID = id;
 
-    protected override void OnFirstFrame() => Get<Label>()?.Text = ToolboxGame.SystemText.Get(m_textID);
+    protected override void OnFirstFrame() => Get<Label>()?.Text = Texts.Get(m_textID);
 }

@@ -66,13 +66,11 @@ public sealed partial class UIManager
     /// <summary>Shuts out touches and the back key for a while, and then runs an action.</summary>
     public void DisableTouchAndStartCoroutine(float delay, Action? action)
     {
-        var input = GameMgr.GetIns().GetInputMgr();
-        var wasBackKeyEnabled = input.isBackKeyEnable;
-        input.isBackKeyEnable = false;
+        var restoreBackKey = GameMgr.GetIns().GetInputMgr().SuspendBackKey();
         OpenNotTouch();
         StartRoutine(Timer.DelayMethod(delay, () =>
         {
-            input.isBackKeyEnable = wasBackKeyEnabled;
+            restoreBackKey();
             offNotTouch();
             action?.Invoke();
         }));

@@ -41,7 +41,7 @@ public sealed partial class UIManager
     public DialogBase? CreateConfirmationDialog(string message)
     {
         var dialog = CreateDialogClose(isSystem: false);
-        dialog?.SetTitleLabel(ToolboxGame.SystemText.Get("Common_0009"));
+        dialog?.SetTitleLabel(Texts.Get("Common_0009"));
         dialog?.SetButtonLayout(DialogBase.ButtonLayout.OkBtn);
         dialog?.SetText(message, false);
         return dialog;
@@ -55,13 +55,12 @@ public sealed partial class UIManager
             return;
         }
 
-        var text = ToolboxGame.SystemText;
         _isCreateAssetFileErrorDialog = true;
         dialog.SetSizeForScreen(DialogBase.Size.L);
-        dialog.SetTitleLabel(text.Get("System_0020"));
-        dialog.SetText(text.Get("System_0052"), false);
+        dialog.SetTitleLabel(Texts.Get("System_0020"));
+        dialog.SetText(Texts.Get("System_0052"), false);
         dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_CancelBtn);
-        dialog.SetButtonText(text.Get("Menu_0013"), text.Get("System_0006"));
+        dialog.SetButtonText(Texts.Get("Menu_0013"), Texts.Get("System_0006"));
         dialog.SetPanelDepth(DialogBase.ERROR_ASSETHANDLE_DIALOG_DEPTH);
         dialog.CloseOnOff(false);
         dialog.SetBackViewToNotCloseDialog();
