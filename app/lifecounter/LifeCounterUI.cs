@@ -80,7 +80,7 @@ public sealed partial class LifeCounterUI : UIBase
         _lifeCounterLandScape.Initialize(SetSupportMenuVael);
         SetStep(Step.SelectClass);
         _vfxMgr = new VfxMgr();
-        ToolboxGame.UIManager.OnReadyViewScene(true, null, () =>
+        ToolboxGame.UIManager.OnReadyViewScene(isFadein: true, onFinishFadeIn: () =>
         {
             if (!SaveDataManager.Instance.SaveLoader.OnboardingDone)
             {

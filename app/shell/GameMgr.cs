@@ -58,7 +58,7 @@ public sealed class GameMgr
         ScreenAspect = (float)Screen.Width / Screen.Height;
     }
 
-    public void Init() => _effectMgr.InitCommonEffect("Json/EffectData", false, false, false, null);
+    public void Init() => _effectMgr.InitCommonEffect("Json/EffectData");
 
     public void Update()
     {

@@ -23,14 +23,12 @@ public sealed partial class Tutorial : Component
 
     public static void CreateTutorial()
     {
-        if (ToolboxGame.UIManager.CreateDialogClose(isSystem: false) is not { } dialog)
+        if (ToolboxGame.UIManager.CreateDialogClose() is not { } dialog)
         {
             return;
         }
 
-        dialog.CloseOnOff(false);
-        dialog.IsPossibleToCloseByAndroidBackKey = false;
-        dialog.SetBackViewToNotCloseDialog();
+        dialog.SetFadeButtonEnabled(false);
         dialog.SetTitleLabel(Texts.Get("Onboarding_0001"));
         dialog.SetButtonLayout(DialogBase.ButtonLayout.OkBtn);
         dialog.SetButtonDisable(true);

@@ -128,7 +128,7 @@ public sealed class Monkey(int seed)
                 break;
         }
 
-        // Mostly the next action follows at once; now and then a slow frame lets animations and flows run on.
+        // Mostly the next action follows at once; now and then a slow frame lets animations and downloads run on.
         _app.FrameSeconds = _random.Next(4) == 0 ? 0.25f : 1f / 30;
         _app.Step(_random.Next(2));
     }

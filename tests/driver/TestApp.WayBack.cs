@@ -8,7 +8,7 @@ public sealed partial class TestApp
     /// </summary>
     public TestApp FindWayBack()
     {
-        // Some flows start a moment after their tap, so the screen has to stay clear for a while.
+        // Some things start a moment after their tap, so the screen has to stay clear for a while.
         for (var (tries, calm) = (0, 0); calm < 3; Wait(0.5f))
         {
             if (++tries > 240)

@@ -65,7 +65,7 @@ public sealed partial class ClassSelectPlate
     private void Refuse(string reason, string textKey)
     {
         LifeCounterClassSelect.NfcErrorLog(reason);
-        if (ToolboxGame.UIManager.CreateDialogClose(false) is { } dialog)
+        if (ToolboxGame.UIManager.CreateDialogClose() is { } dialog)
         {
             dialog.SetText(Texts.Get(textKey));
             dialog.SetButtonLayout(DialogBase.ButtonLayout.OkBtn);
@@ -83,10 +83,10 @@ public sealed partial class ClassSelectPlate
 
     private void LoadAssetList(List<string> names, Action onFinish)
     {
-        ToolboxGame.UIManager.createInSceneCenterLoading(false, false, true, null);
+        ToolboxGame.UIManager.createInSceneCenterLoading(force: true);
         StartRoutine(Toolbox.ResourcesManager.LoadAssetGroupAsync(names, () =>
         {
-            ToolboxGame.UIManager.closeInSceneCenterLoading(true);
+            ToolboxGame.UIManager.closeInSceneCenterLoading(force: true);
             onFinish();
         }));
     }

@@ -81,7 +81,7 @@ public sealed partial class LifeCounterClassSelect
     /// <summary>Answers an action that closes the dialog, unless the player already has.</summary>
     private static Action OpenScanDialog(NfcScanner scanner)
     {
-        if (ToolboxGame.UIManager.CreateDialogClose(false) is not { } dialog)
+        if (ToolboxGame.UIManager.CreateDialogClose() is not { } dialog)
         {
             return () => { };
         }

@@ -3,9 +3,8 @@ namespace Tavrick;
 /// <summary>Shows the asset system's failures. Its dialogs cannot be dismissed: they end in a retry or a reset.</summary>
 public sealed class AssetErrorUI : IAssetUI
 {
-    private const int AboveEverything = 6000;
-    private const string RetryMessage = "CommonRetry";
-    private const string ResetMessage = "CommonResetGame";
+    private const string RetryMessage = nameof(UIManager.CommonRetry);
+    private const string ResetMessage = nameof(UIManager.CommonResetGame);
 
     public bool IsAvailable => Manager.Exists();
 
@@ -37,10 +36,7 @@ public sealed class AssetErrorUI : IAssetUI
         if (Open("System_0060", (message.Length > 0 ? message + "\n" : "") + Texts.Get("System_0011")) is { } dialog)
         {
             dialog.SetSizeForScreen(DialogBase.Size.L);
-            dialog.SetReturnMsg(Manager.Object, RetryMessage, ResetMessage);
-            dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_GrayBtn);
-            dialog.SetButtonText(Texts.Get("System_0012"), Texts.Get("System_0006"));
-            dialog.ClickSe_Btn2 = Se.TYPE.SYS_BTN_CANCEL_TRANS;
+            CommonDialogs.OfferRetry(dialog, Manager.Object, RetryMessage, ResetMessage);
         }
     }
 
@@ -51,7 +47,7 @@ public sealed class AssetErrorUI : IAssetUI
     public void OpenFileErrorDialog() => InTurn(() =>
     {
         // The load that failed never ends, so its indicator would shield the dialog from every tap for good.
-        Manager.closeInSceneCenterLoading(true, false);
+        Manager.closeInSceneCenterLoading(force: true);
         if (!Manager._isCreateAssetFileErrorDialog)
         {
             Manager.CreateAssetFileErrorDialog();
@@ -60,13 +56,13 @@ public sealed class AssetErrorUI : IAssetUI
 
     public void OpenDatabaseErrorDialog() => InTurn(() =>
     {
-        // The flow that met the damage goes on, and must not bury the notice under its own dialogs.
+        // Whatever met the damage goes on, and must not bury the notice under its own dialogs.
         var dialog = Manager.CreateConfirmationDialog(Texts.Get("System_0058"));
-        dialog?.SetPanelDepth(AboveEverything);
+        dialog?.SetPanelDepth(DialogBase.ERROR_ASSETHANDLE_DIALOG_DEPTH);
         dialog?.OnClose += () =>
         {
             SoftwareReset.setAction();
-            SoftwareReset.exec(null, true, true);
+            SoftwareReset.exec(null, isFadeClose: true, playSe: true);
         };
     });
 
@@ -102,11 +98,8 @@ public sealed class AssetErrorUI : IAssetUI
     /// <summary>Null while another failure's dialog is up.</summary>
     private static DialogBase? Open(string titleKey, string text)
     {
-        var dialog = Manager.CreateDialogClose(true);
-        dialog?.SetFadeButtonEnabled(false);
-        dialog?.SetTitleLabel(Texts.Get(titleKey));
-        dialog?.SetText(text);
-        dialog?.SetPanelDepth(AboveEverything);
+        var dialog = CommonDialogs.OpenError(Texts.Get(titleKey), text);
+        dialog?.SetPanelDepth(DialogBase.ERROR_ASSETHANDLE_DIALOG_DEPTH);
         return dialog;
     }
 }

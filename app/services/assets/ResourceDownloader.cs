@@ -21,7 +21,7 @@ public static class ResourceDownloader
 
         var dlSize = Toolbox.AssetManager.CalcDownloadSize(needed);
         var (titleKey, textKey) = isAllAssetsDownload ? ("Menu_0025", "Menu_0009") : ("LifeCounter_0023", "LifeCounter_0022");
-        var dialog = AssetDialogs.Open(titleKey, Texts.Get(textKey, AssetManager.GetSuffixByDigit(dlSize)));
+        var dialog = CommonDialogs.Open(titleKey, Texts.Get(textKey, AssetManager.GetSuffixByDigit(dlSize)));
         dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_CancelBtn);
         dialog.SetButtonText(Texts.Get("Menu_0010"));
         dialog.isNotCloseWindowButton1 = true;
@@ -53,8 +53,6 @@ public static class ResourceDownloader
     {
         var isCompleted = true;
         dialog.SetFadeButtonEnabled(false);
-        dialog.CloseOnOff(false);
-        dialog.SetBackViewToNotCloseDialog();
         dialog.SetButtonLayout(DialogBase.ButtonLayout.CancelBtn);
         dialog.SetText("");
         dialog.onPushButton1 = () =>
@@ -96,7 +94,7 @@ public static class ResourceDownloader
 
     public static void CacheClearDialog()
     {
-        var dialog = AssetDialogs.Open("Menu_0024", Texts.Get("Menu_0012"));
+        var dialog = CommonDialogs.Open("Menu_0024", Texts.Get("Menu_0012"));
         dialog.SetButtonLayout(DialogBase.ButtonLayout.RedBtn_CancelBtn);
         dialog.SetButtonText(Texts.Get("Menu_0013"));
         dialog.ClickSe_Btn1 = Se.TYPE.SYS_RESET;
@@ -120,17 +118,17 @@ public static class ResourceDownloader
 
         var ui = ToolboxGame.UIManager;
         ui.CreatFadeBlack();
-        ui.createInSceneCenterLoading(false, false, true, null);
+        ui.createInSceneCenterLoading(force: true);
         Toolbox.AssetManager.ClearAllAssetFile();
         Toolbox.AssetManager.ClearAssetCacheAssetBundle();
         yield return Wait.Seconds(WAIT_FOR_SOUND);
-        ui.closeInSceneCenterLoading(true, false);
-        SoftwareReset.exec(null, false, false);
+        ui.closeInSceneCenterLoading(force: true);
+        SoftwareReset.exec(null, isFadeClose: false, playSe: false);
     }
 
     public static void GoToAppStoreDialog(bool isNfcRead, Action? onClose)
     {
-        var dialog = AssetDialogs.Open("System_0059", Texts.Get(isNfcRead ? "Menu_0014" : "Menu_0015"));
+        var dialog = CommonDialogs.Open("System_0059", Texts.Get(isNfcRead ? "Menu_0014" : "Menu_0015"));
         dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_CancelBtn);
         dialog.SetButtonText(Texts.Get("Common_0020"));
         dialog.OnClose += onClose;
@@ -150,7 +148,7 @@ public static class ResourceDownloader
             return;
         }
 
-        var dialog = AssetDialogs.Open("Menu_0025", Texts.Get("Menu_0011"), DialogBase.Size.S);
+        var dialog = CommonDialogs.Open("Menu_0025", Texts.Get("Menu_0011"), DialogBase.Size.S);
         dialog.SetButtonLayout(DialogBase.ButtonLayout.CloseBtn);
         dialog.OnClose += () => onFinish?.Invoke(false);
     }

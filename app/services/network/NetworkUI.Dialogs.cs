@@ -16,15 +16,13 @@ public sealed partial class NetworkUI
 
     public void OpenGotoStoreErrorPopup()
     {
-        if (Views?.CreateDialogClose(false) is not { } dialog)
+        if (Views?.CreateDialogClose() is not { } dialog)
         {
             return;
         }
 
-        dialog.CloseOnOff(false);
-        dialog.IsPossibleToCloseByAndroidBackKey = false;
-        dialog.SetBackViewToNotCloseDialog();
-        dialog.SetText(GetText("Menu_0015"), false);
+        dialog.SetFadeButtonEnabled(false);
+        dialog.SetText(GetText("Menu_0015"));
         dialog.SetButtonLayout(DialogBase.ButtonLayout.OkBtn);
         dialog.SetSizeForScreen(DialogBase.Size.M);
         dialog.onPushButton1 = () => Application.OpenUrl(Application.Settings.PlayStorePage);
@@ -34,11 +32,8 @@ public sealed partial class NetworkUI
     {
         if (OpenKeepingLastRequest(DialogBase.Size.L, title, message) is { } dialog)
         {
-            dialog.SetReturnMsg(
-                Toolbox.NetworkManager.Object, nameof(NetworkManager.Retry), nameof(NetworkManager.ReturnToTitle));
-            dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_GrayBtn);
-            dialog.SetButtonText(GetText("System_0012"), GetText("System_0006"));
-            dialog.ClickSe_Btn2 = Se.TYPE.SYS_BTN_CANCEL_TRANS;
+            CommonDialogs.OfferRetry(
+                dialog, Toolbox.NetworkManager.Object, nameof(NetworkManager.Retry), nameof(NetworkManager.ReturnToTitle));
             dialog.SetVisibleContactButton(true, code);
         }
     }
@@ -65,13 +60,15 @@ public sealed partial class NetworkUI
 
     private static DialogBase? OpenErrorDialog(DialogBase.Size size, string title, string message)
     {
-        Views?.closeInSceneCenterLoading(true, false);
-        var dialog = Views?.CreateDialogClose(true);
-        dialog?.SetFadeButtonEnabled(false);
+        if (Views is null)
+        {
+            return null;
+        }
+
+        Views.closeInSceneCenterLoading(force: true);
+        var dialog = CommonDialogs.OpenError(title, message);
         dialog?.SetSizeForScreen(size);
         dialog?.SetPanelDepth(DEAPTH);
-        dialog?.SetTitleLabel(title);
-        dialog?.SetText(message);
         return dialog;
     }
 

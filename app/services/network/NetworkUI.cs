@@ -17,13 +17,13 @@ public sealed partial class NetworkUI : INetworkUI
 
     public string GetText(string code) => Texts.Get(code);
 
-    public void StartLoading(bool notEditor = false) => Views?.createInSceneCenterLoading(true, false, false, null);
+    public void StartLoading(bool notEditor = false) => Views?.createInSceneCenterLoading(notBlack: true);
 
-    public void StopLoading() => Views?.closeInSceneCenterLoading(false, false);
+    public void StopLoading() => Views?.closeInSceneCenterLoading();
 
     public void GoToMypage() => Views?.ChangeViewScene(UIManager.ViewScene.CounterBase);
 
-    public void SoftwareRest() => SoftwareReset.exec(null, true, true);
+    public void SoftwareRest() => SoftwareReset.exec(null, isFadeClose: true, playSe: true);
 
     public bool IsKeepLastRequest() => keepLastRequest;
 

@@ -39,7 +39,6 @@ public sealed partial class SupportMenu
     public void OnClickNotation()
     {
         var dialog = OpenDialog("Menu_0037", DialogBase.ButtonLayout.CloseBtn);
-        dialog.SetText("");
         var links = Templates.Create(NotationUrlDialog.TemplatePath, dialog.Object);
         dialog.SetObj(links);
         links.Require<NotationUrlDialog>().SetButtonClick(
@@ -51,7 +50,8 @@ public sealed partial class SupportMenu
     public void OnClickSoundSetting()
     {
         AnalyticsLog.CrashLog(LogCategory, "sound setting");
-        Templates.Create("Prefab/UI/Common/Dialog/SoundSetting", OpenDialog("Menu_0033", DialogBase.ButtonLayout.OkBtn).Object);
+        var dialog = OpenDialog("Menu_0033", DialogBase.ButtonLayout.OkBtn);
+        Templates.Create(ResourcePath.PREFAB_DIALOG_SOUND_SETTING, dialog.Object);
     }
 
     public void OnClickAllAssetDownload()
@@ -71,10 +71,8 @@ public sealed partial class SupportMenu
     private static DialogBase OpenDialog(string titleKey, DialogBase.ButtonLayout layout)
     {
         SoundEffect.Play(Se.TYPE.SYS_DECIDE);
-        var dialog = DialogManager.CreateDialog(false);
-        dialog.SetTitleLabel(Texts.Get(titleKey));
+        var dialog = CommonDialogs.Open(titleKey, text: "");
         dialog.SetButtonLayout(layout);
-        dialog.SetSizeForScreen(DialogBase.Size.L);
         return dialog;
     }
 

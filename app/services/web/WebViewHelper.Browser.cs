@@ -21,7 +21,7 @@ public sealed partial class WebViewHelper
     /// <summary>Asks before leaving for an outside page. Null while the app has no memory to spare for a dialog.</summary>
     public DialogBase? CreateOpenURLWindow(UrlType type)
     {
-        if (UI.CreateDialogClose(false) is not { } dialog)
+        if (UI.CreateDialogClose() is not { } dialog)
         {
             return null;
         }
@@ -39,9 +39,9 @@ public sealed partial class WebViewHelper
         }
 
         dialog.SetTitleLabel(Texts.Get("WebView_0003"));
-        dialog.SetText(Texts.Get("Common_0012"), false);
+        dialog.SetText(Texts.Get("Common_0012"));
         dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_CancelBtn);
-        dialog.SetButtonText(Texts.Get("Common_0011"), null, null);
+        dialog.SetButtonText(Texts.Get("Common_0011"));
         dialog.onPushButton1 = () => PrepareOpenUrl(address is null ? null : () => Application.OpenUrl(address));
         return dialog;
     }
@@ -62,7 +62,7 @@ public sealed partial class WebViewHelper
     public void PrepareOpenUrl(Action? onFinish)
     {
         var sound = GameMgr.GetIns().GetSoundMgr();
-        UI.createInSceneCenterLoading(false, false, false, null);
+        UI.createInSceneCenterLoading();
 
         // During a fade the current volume is not the user's, so one that is already saved stays.
         m_backupBgmVolume ??= sound.GetBgmVolume();
@@ -70,7 +70,7 @@ public sealed partial class WebViewHelper
         UI.StartRoutine(Timer.DelayMethod(SOUND_FADE_TIME, () =>
         {
             Log.Guard(onFinish);
-            UI.closeInSceneCenterLoading(false, false);
+            UI.closeInSceneCenterLoading();
             if (m_backupBgmVolume is { } volume)
             {
                 sound.FadeBgmVolume(volume, SOUND_FADE_TIME_BACKUP);

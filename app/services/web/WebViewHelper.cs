@@ -61,7 +61,7 @@ public sealed partial class WebViewHelper
     /// <summary>Builds the page's dialog. Null while the app has no memory to spare for one.</summary>
     public DialogBase? OpenWebView_Inner(WebViewType webviewtype)
     {
-        if (UI.CreateDialogClose(false) is not { } dialog)
+        if (UI.CreateDialogClose() is not { } dialog)
         {
             return null;
         }
@@ -98,9 +98,9 @@ public sealed partial class WebViewHelper
         pageDialog.CloseSe = Se.TYPE.NONE;
         pageDialog.onCloseWithoutSelect?.Invoke();
         pageDialog.Close();
-        var notice = DialogManager.CreateDialog(false);
+        var notice = DialogManager.CreateDialog();
         notice.SetTitleLabel(Texts.Get("WebView_0001"));
-        notice.SetText(Texts.Get("WebView_0002"), false);
+        notice.SetText(Texts.Get("WebView_0002"));
     }
 
     // The holder's own margins know nothing of the dialog, and would lay the page over its close button.

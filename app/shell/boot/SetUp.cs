@@ -66,12 +66,9 @@ public sealed class SetUp : Component
         var ui = ToolboxGame.UIManager;
         ui.isErrorProc = false;
         ui.NowOpenDialog?.CloseWithoutSelect();
-        if (ui.CreateDialogClose(isSystem: true) is { } dialog)
+        if (CommonDialogs.OpenError(Texts.Get("System_0020"), Texts.Get("System_0021")) is { } dialog)
         {
-            dialog.SetFadeButtonEnabled(false);
-            dialog.SetTitleLabel(Texts.Get("System_0020"));
-            dialog.SetText(Texts.Get("System_0021"), false);
-            dialog.SetReturnMsg(ui.Object, nameof(UIManager.CommonResetGame), "", "", "");
+            dialog.SetReturnMsg(ui.Object, nameof(UIManager.CommonResetGame));
             dialog.SetButtonLayout(DialogBase.ButtonLayout.GrayBtn);
             dialog.SetButtonText(Texts.Get("System_0006"));
             dialog.SetSizeForScreen(DialogBase.Size.S);

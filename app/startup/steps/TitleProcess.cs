@@ -13,11 +13,11 @@ public abstract class TitleProcess : ITitleProcess
         Begin();
     }
 
-    /// <summary>Covers the screen until <see cref="HideLoading"/>; the closes of other flows leave it up.</summary>
+    /// <summary>Covers the screen until <see cref="HideLoading"/>; it is forced, so that an ordinary close leaves it up.</summary>
     protected static void ShowLoading(string textKey) =>
-        ToolboxGame.UIManager.createInSceneCenterLoading(false, false, true, Texts.Get(textKey));
+        ToolboxGame.UIManager.createInSceneCenterLoading(force: true, overrideText: Texts.Get(textKey));
 
-    protected static void HideLoading() => ToolboxGame.UIManager.closeInSceneCenterLoading(true, false);
+    protected static void HideLoading() => ToolboxGame.UIManager.closeInSceneCenterLoading(force: true);
 
     protected abstract void Begin();
 

@@ -83,7 +83,7 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
 
     private void CreateDialog(string title, string text, string btnText, string url, Action onOk)
     {
-        if (ToolboxGame.UIManager.CreateDialogClose(false) is not { } dialog)
+        if (ToolboxGame.UIManager.CreateDialogClose() is not { } dialog)
         {
             Cancel();
             return;
@@ -114,7 +114,7 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
         if (!IsCanceled)
         {
             IsCanceled = true;
-            SoftwareReset.exec(null, true, true);
+            SoftwareReset.exec(null, isFadeClose: true, playSe: true);
         }
     }
 }

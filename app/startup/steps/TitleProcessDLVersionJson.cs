@@ -66,7 +66,7 @@ public sealed class TitleProcessDLVersionJson(Component obj, TitleProcessManager
         CrashLog(TavrickEvent.VersionCheck, failure);
         if (!titleProcess)
         {
-            var dialog = AssetDialogs.Open("System_0060", Texts.Get(textKey), DialogBase.Size.S);
+            var dialog = CommonDialogs.Open("System_0060", Texts.Get(textKey), DialogBase.Size.S);
             dialog.SetButtonLayout(DialogBase.ButtonLayout.CloseBtn);
             dialog.SetBackViewToNotCloseDialog();
         }

@@ -116,7 +116,7 @@ public sealed partial class DialogBase
             [Retry] = (ButtonSprite.BLUE, "Common_0017", Se.TYPE.SYS_BTN_DECIDE,
                 () => ToolboxGame.UIManager.StartRoutine(Toolbox.NetworkManager.Retry())),
             [BackToTitle] = (ButtonSprite.GRAY, "Common_0015", Se.TYPE.SYS_BTN_CANCEL_TRANS,
-                () => SoftwareReset.exec(null, true, true)),
+                () => SoftwareReset.exec(null, isFadeClose: true, playSe: true)),
             [BackToHome] = (ButtonSprite.GRAY, "Common_0016", Se.TYPE.SYS_BTN_CANCEL_TRANS,
                 () => ToolboxGame.UIManager.ChangeViewScene(UIManager.ViewScene.CounterBase)),
             [QuitApplication] = (ButtonSprite.GRAY, "Common_0019", Se.TYPE.SYS_BTN_CANCEL, UIManager.ApplicationQuit),

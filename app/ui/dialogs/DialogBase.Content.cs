@@ -110,7 +110,7 @@ public sealed partial class DialogBase
         contactButton.Object.SetActive(isVisible);
         contactButton.OnClick.Set(() =>
         {
-            var dialog = DialogManager.CreateDialog(false);
+            var dialog = DialogManager.CreateDialog();
             dialog.SetPanelDepth(FAQ_DEAPTH);
             dialog.SetPanelSortingOrder(DialogManager.SORT_ORDER_ERROR_DIALOG);
         });

@@ -86,7 +86,7 @@ public sealed partial class UIManager
         PutAway(param);
         if (param.IsShow_LoadingIcon)
         {
-            createInSceneLoading(notBlack: false, notCollider: false, force: true, playIndex: -1);
+            createInSceneLoading(force: true);
         }
 
         param.OnBeforeChange?.Invoke();

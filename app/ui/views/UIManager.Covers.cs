@@ -28,7 +28,7 @@ public sealed partial class UIManager
 
     /// <summary>A visual step that shows the loading indicator for as long as the given step runs.</summary>
     public SequentialVfxPlayer CreateNowLoadingVfx(VfxBase loadResourcesVfx) => SequentialVfxPlayer.Create(
-        InstantVfx.Create(() => createInSceneLoading(notBlack: true, notCollider: true, force: true, playIndex: -1)),
+        InstantVfx.Create(() => createInSceneLoading(notBlack: true, notCollider: true, force: true)),
         loadResourcesVfx,
         InstantVfx.Create(() => closeInSceneLoading(force: true)));
 

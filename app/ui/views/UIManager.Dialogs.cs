@@ -24,10 +24,10 @@ public sealed partial class UIManager
     public static void ShowDialogUrl(string title, string url)
     {
         var ui = GetInstance();
-        if (ui.CreateDialogClose(isSystem: false) is { } dialog)
+        if (ui.CreateDialogClose() is { } dialog)
         {
             dialog.SetTitleLabel(title);
-            dialog.SetText(Global.DUMMY_TEXT, false);
+            dialog.SetText(Global.DUMMY_TEXT);
             dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_CancelBtn);
             dialog.SetButtonText(Global.DUMMY_TEXT);
             dialog.SetPanelDepth(URL_DIALOG_DEPTH);
@@ -40,17 +40,17 @@ public sealed partial class UIManager
 
     public DialogBase? CreateConfirmationDialog(string message)
     {
-        var dialog = CreateDialogClose(isSystem: false);
+        var dialog = CreateDialogClose();
         dialog?.SetTitleLabel(Texts.Get("Common_0009"));
         dialog?.SetButtonLayout(DialogBase.ButtonLayout.OkBtn);
-        dialog?.SetText(message, false);
+        dialog?.SetText(message);
         return dialog;
     }
 
     /// <summary>Tells the user that a downloaded file cannot be loaded. However it is closed, the app resets.</summary>
     public void CreateAssetFileErrorDialog()
     {
-        if (!_isAssetErrorDialogUse || CreateDialogClose(isSystem: false) is not { } dialog)
+        if (!_isAssetErrorDialogUse || CreateDialogClose() is not { } dialog)
         {
             return;
         }
@@ -58,7 +58,7 @@ public sealed partial class UIManager
         _isCreateAssetFileErrorDialog = true;
         dialog.SetSizeForScreen(DialogBase.Size.L);
         dialog.SetTitleLabel(Texts.Get("System_0020"));
-        dialog.SetText(Texts.Get("System_0052"), false);
+        dialog.SetText(Texts.Get("System_0052"));
         dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_CancelBtn);
         dialog.SetButtonText(Texts.Get("Menu_0013"), Texts.Get("System_0006"));
         dialog.SetPanelDepth(DialogBase.ERROR_ASSETHANDLE_DIALOG_DEPTH);

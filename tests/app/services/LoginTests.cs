@@ -19,7 +19,7 @@ public sealed class LoginTests
         }
 
         using var app = TestApp.AtClassSelection(new() { DataFolder = folder.Path });
-        SoftwareReset.exec(null, true, true);
+        SoftwareReset.exec(null, isFadeClose: true, playSe: true);
         app.WaitForReset().WaitUntil(() => Toolbox.BootNetwork.IsDoneGameStartCheck);
         Assert.Equal([GameStart, GameStart], Logins(app));
         Assert.Empty(app.Errors);

@@ -17,7 +17,7 @@ public sealed class PushTests : IDisposable
         {
             (udid, file) = (Certification.Udid, PushChannel.RecordFile);
             app.PauseAndResume();
-            SoftwareReset.exec(null, true, false);
+            SoftwareReset.exec(null, isFadeClose: true, playSe: false);
             app.WaitForReset().PassTitle().PauseAndResume();
             Assert.Single(app.FindAll(VelmoPlugin.ObjectName));
             Assert.Single(app.FindAll(NfcScanner.ObjectName));

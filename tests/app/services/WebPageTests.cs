@@ -135,7 +135,7 @@ public sealed class WebPageTests : IDisposable
     public void A_software_reset_takes_an_open_page_away()
     {
         OpenPageThatSends("hello");
-        SoftwareReset.exec(null, true, false);
+        SoftwareReset.exec(null, isFadeClose: true, playSe: false);
 
         Assert.False(_app.WaitForReset().Shows("Link"));
     }

@@ -13,12 +13,12 @@ public sealed class LoadingTests : IDisposable
     [Fact]
     public void An_indicator_shown_with_force_outlasts_closes_without_it()
     {
-        _app.UI.createInSceneCenterLoading(false, false, true, "通信中");
-        _app.UI.closeInSceneCenterLoading(false, false);
+        _app.UI.createInSceneCenterLoading(force: true, overrideText: "通信中");
+        _app.UI.closeInSceneCenterLoading();
         _app.Wait(1);
         Assert.True(_app.ShowsText("通信中") && !TakesTaps);
 
-        _app.UI.closeInSceneCenterLoading(true, true);
+        _app.UI.closeInSceneCenterLoading(force: true, disableCollider: true);
         _app.Step();
         Assert.True(_app.UI.isOpenLoading() && TakesTaps);
         _app.Wait(0.6f);
@@ -30,12 +30,12 @@ public sealed class LoadingTests : IDisposable
     [InlineData(30)]
     public void Showing_again_during_or_after_the_fade_out_keeps_the_indicator_up(int framesBetween)
     {
-        _app.UI.createInSceneLoading(true, true, false, -1);
-        _app.UI.closeInSceneLoading(false);
+        _app.UI.createInSceneLoading(notBlack: true, notCollider: true);
+        _app.UI.closeInSceneLoading();
         _app.Step(framesBetween);
-        _app.UI.closeInSceneLoading(false);
+        _app.UI.closeInSceneLoading();
 
-        _app.UI.createInSceneLoading(true, true, false, -1);
+        _app.UI.createInSceneLoading(notBlack: true, notCollider: true);
         _app.Wait(2);
 
         Assert.True(_app.ShowsText(_app.Text("System_0001")) && TakesTaps);
