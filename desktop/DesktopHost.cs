@@ -38,7 +38,7 @@ public sealed class DesktopHost : IDisposable
         MainLoop.Start(new LaunchOptions(_window, _installation.DataFolder, _installation.Settings)
         {
             Assemblies = [Assembly.Load("Tavrick.Phone"), typeof(Lumo.Toolbox).Assembly, typeof(SetUp).Assembly],
-            FirstScene = "_Boot",
+            FirstScene = AppScenes.Boot,
             LogListener = ReportFault,
         });
         _window.ShowIcon(Resources.Load<Texture>("Icon"));

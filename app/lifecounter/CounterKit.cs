@@ -66,8 +66,8 @@ internal static class CounterKit
 
     public static Button MainButton(this INode parent, string name, string textKey, Size size, bool isBlue = true)
     {
-        var sprite = isBlue ? "btn_common_02_m" : "btn_common_01_m";
-        var button = parent.Button(sprite + "_off", size, sprite + "_on").Named(name);
+        var look = isBlue ? DialogBase.ButtonSprite.BLUE : DialogBase.ButtonSprite.GRAY;
+        var button = parent.Button(DialogBase.GetButtonString(look)!, size, DialogBase.GetButtonStringPush(look)).Named(name);
         button.Sprite.Raised(Glass + Icon);
         button.Caption("Label", (size.Width - 40, 48), size.Height < 90 ? 26 : 32).Raised(Words - Icon).Key(textKey);
         return button;

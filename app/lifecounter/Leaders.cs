@@ -1,3 +1,5 @@
+using static Tavrick.AnalyticsLog;
+
 namespace Tavrick;
 
 /// <summary>Looks up leaders, puts their pictures on screen and has them speak.</summary>
@@ -9,7 +11,7 @@ internal static class Leaders
 
     public static string ClassName(int classId) => Text(MasterText.Category.ClassName, classId);
 
-    public static string ClassButtonSprite(int classId, bool isOn) => $"class_button_{classId:D2}_{(isOn ? "on" : "off")}";
+    public static string ClassButtonSprite(int classId, bool isOn) => $"class_button_{classId:D2}_{ResourcePath.State(isOn)}";
 
     /// <summary>Shows the downloaded picture, or else the built-in one, and reports when there is neither.</summary>
     public static void Show(Picture picture, string path)
@@ -17,7 +19,7 @@ internal static class Leaders
         picture.Texture = Toolbox.ResourcesManager.LoadObject(path) as Texture;
         if (picture.Texture is null)
         {
-            AnalyticsLog.CriticalLog("unset_texture", "texture_name", path);
+            CriticalLog(TavrickEvent.UnsetTexture, TavrickProperty.TextureName, path);
         }
     }
 

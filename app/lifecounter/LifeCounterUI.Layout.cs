@@ -2,19 +2,17 @@ namespace Tavrick;
 
 public sealed partial class LifeCounterUI
 {
-    private const string CommonPicture = "Ui/Background/common";
-
     /// <summary>Class selection's pictures can be unpacked while the title shows.</summary>
     internal static void ExpectPictures() => Stage.Expect(
-        Resources.Load<Texture>(CommonPicture), Atlas.TextureOf("frame_count_select"), Atlas.TextureOf("name_shade"));
+        Resources.Load<Texture>(ResourcePath.CommonBackground), Atlas.TextureOf("frame_count_select"), Atlas.TextureOf("name_shade"));
 
-    [Template("Prefab/UI/CounterBase")]
+    [Template(UIManager.ScreenFolder + nameof(UIManager.ViewScene.CounterBase))]
     private static void Build(SceneObject root) => root.Add<LifeCounterUI>().LayOut();
 
     private void LayOut()
     {
         _classSelect = this.Box("ClassSelect").Fill().Hidden().Object.Add<LifeCounterClassSelect>();
-        _classSelect.Picture("Background", CommonPicture).Fill();
+        _classSelect.Picture("Background", ResourcePath.CommonBackground).Fill();
         _classSelect.LayOut();
 
         _counter = this.Box("Counter").Fill().Hidden().Object.Add<LifeCounterCounter>();
@@ -22,7 +20,7 @@ public sealed partial class LifeCounterUI
         _counter.LayOut();
 
         _lifeCounterLandScape = this.Box("LandScape").Fill().Hidden().Object.Add<LifeCounterLandScape>();
-        _lifeCounterLandScape.Picture("Background", CommonPicture).Fill();
+        _lifeCounterLandScape.Picture("Background", ResourcePath.CommonBackground).Fill();
         _lifeCounterLandScape.LayOut();
 
         var cover = this.Panel("TurningCover", CounterKit.CoverPanel);

@@ -1,3 +1,5 @@
+using static Tavrick.AnalyticsLog;
+
 namespace Tavrick;
 
 /// <summary>
@@ -36,7 +38,7 @@ public sealed partial class LifeCounterUI : UIBase
     public void GoToClassSelection()
     {
         var isMultiplayer = _classSelect.CurrentBattleMode == LifeCounterClassSelect.BattleMode.Vaelstrider;
-        AnalyticsLog.CriticalLog(isMultiplayer ? "reset_turn_select" : "reset_class_select");
+        CriticalLog(isMultiplayer ? TavrickEvent.ResetTurnSelect : TavrickEvent.ResetClassSelect);
         SoundEffect.Play(_step == Step.SelectClass ? Se.TYPE.SYS_RESET_2 : Se.TYPE.SYS_RESET);
         SetStep(Step.SelectClass);
         StatusBarIcon.SetIconColor(false);
@@ -93,7 +95,7 @@ public sealed partial class LifeCounterUI : UIBase
 
     protected override void OnPause(bool paused)
     {
-        AnalyticsLog.CrashLog("application_pause", "view_scene", _step == Step.SelectClass ? "class_select" : "life_counter");
+        CrashLog(TavrickEvent.ApplicationPause, TavrickProperty.ViewScene, _step == Step.SelectClass ? "class_select" : "life_counter");
         if (!paused)
         {
             StartRoutine(DelayNfcStartListen());
@@ -125,7 +127,7 @@ public sealed partial class LifeCounterUI : UIBase
             scanner.StopListen();
         }
 
-        AnalyticsLog.CriticalLog(listen ? "nfc_start" : "nfc_stop");
+        CriticalLog(listen ? TavrickEvent.NfcStart : TavrickEvent.NfcStop);
     }
 
     private void InitializeClassSelect() =>
@@ -155,9 +157,9 @@ public sealed partial class LifeCounterUI : UIBase
         }
     }
 
-    private SupportMenu SetSupportMenu(SceneObject root) => MakeSupportMenu("Prefab/UI/Common/SupportMenu", root);
+    private SupportMenu SetSupportMenu(SceneObject root) => MakeSupportMenu(SupportMenu.TemplatePath, root);
 
-    private SupportMenu SetSupportMenuVael(SceneObject root) => MakeSupportMenu("Prefab/UI/Common/SupportMenuLandscape", root);
+    private SupportMenu SetSupportMenuVael(SceneObject root) => MakeSupportMenu(SupportMenu.LandscapeTemplatePath, root);
 
     private SupportMenu MakeSupportMenu(string template, SceneObject root)
     {
@@ -190,7 +192,7 @@ public sealed partial class LifeCounterUI : UIBase
         onFinish();
         yield return null;
         _loadingBg.SetActive(false);
-        AnalyticsLog.CriticalLog("lotate_screen");
+        CriticalLog(TavrickEvent.LotateScreen);
     }
 
     private IEnumerator DelayNfcStartListen()

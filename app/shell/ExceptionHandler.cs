@@ -1,3 +1,5 @@
+using static Tavrick.AnalyticsLog;
+
 namespace Tavrick;
 
 /// <summary>
@@ -31,7 +33,7 @@ public static class ExceptionHandler
         }
 
         var folded = _sameLogCount > 0 ? $"same log : {_sameLogCount}\n" : "";
-        AnalyticsLog.CrashLog("exception_handler", $"{folded}{type}\n{condition} stack {stackTrace}");
+        CrashLog(TavrickEvent.ExceptionHandler, $"{folded}{type}\n{condition} stack {stackTrace}");
         (_lastLogTimeTicks, _lastCondtion, _lastStackTrace, _sameLogCount) = (now, condition, stackTrace, 0);
     }
 

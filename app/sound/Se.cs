@@ -1,4 +1,5 @@
 using Platform.Audio;
+using static Tavrick.AnalyticsLog;
 
 namespace Tavrick;
 
@@ -27,7 +28,7 @@ public sealed partial class Se : CategoryPlayer
     private readonly BtlSmnSEPlayTimeAndSeName _btlSmnSEPlayTimeAndSeName = new();
 
     public Se()
-        : base(CATEGORY_NAME, AnalyticsLog.TavrickProperty.SeVolume, AnalyticsLog.TavrickProperty.SeMute)
+        : base(CATEGORY_NAME, TavrickProperty.SeVolume, TavrickProperty.SeMute)
     {
         AudioSystem.Mixer.UseBusLayout(Lumo.Cri.LumoCriSetting.DefaultDspBusSettingName);
         m_SeAudioSource = AddSource(loop: false);

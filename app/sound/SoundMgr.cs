@@ -1,3 +1,5 @@
+using static Tavrick.AnalyticsLog;
+
 namespace Tavrick;
 
 /// <summary>The one door to sound for every screen: effects, voices, music and the movie volume.</summary>
@@ -94,11 +96,11 @@ public partial class SoundMgr
     public void PlayVoice(Global.EmotionType emotiontype, int voiceId, List<string>? pathList, int cardId)
     {
         m_Voice.Play(emotiontype, voiceId, pathList);
-        AnalyticsLog.AnalyticsEvent(
-            AnalyticsLog.TavrickEvent.PlayVoice,
-            new AnalyticsParameter(AnalyticsLog.TavrickProperty.CardId, cardId),
-            new AnalyticsParameter(AnalyticsLog.TavrickProperty.VoiceId, voiceId),
-            new AnalyticsParameter(AnalyticsLog.TavrickProperty.EmoteType, (int)emotiontype));
+        AnalyticsEvent(
+            TavrickEvent.PlayVoice,
+            new AnalyticsParameter(TavrickProperty.CardId, cardId),
+            new AnalyticsParameter(TavrickProperty.VoiceId, voiceId),
+            new AnalyticsParameter(TavrickProperty.EmoteType, (int)emotiontype));
     }
 
     public void PlayVoiceByKey(string quenameid, bool forcePlay = false) => m_Voice.PlayByKey(quenameid, forcePlay);

@@ -1,4 +1,5 @@
 using Platform.Audio;
+using static Tavrick.AnalyticsLog;
 
 namespace Tavrick;
 
@@ -17,7 +18,7 @@ public sealed class Voice : CategoryPlayer
     private int _currentVoiceSourceIndex;
 
     public Voice()
-        : base(CATEGORY_NAME, AnalyticsLog.TavrickProperty.VoiceVolume, AnalyticsLog.TavrickProperty.VoiceMute)
+        : base(CATEGORY_NAME, TavrickProperty.VoiceVolume, TavrickProperty.VoiceMute)
     {
         SetVolume(SaveDataManager.Instance.SaveLoader.VOICE_VOLUME);
         Mute(SaveDataManager.Instance.SaveLoader.VOICE_MUTO);

@@ -2,7 +2,7 @@ namespace Tavrick;
 
 public sealed partial class SplashUI
 {
-    [Template("Prefab/UI/" + nameof(UIManager.ViewScene.Splash))]
+    [Template(UIManager.ScreenFolder + nameof(UIManager.ViewScene.Splash))]
     private static void Build(SceneObject root)
     {
         var splash = root.Add<SplashUI>();

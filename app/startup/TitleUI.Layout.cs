@@ -7,7 +7,7 @@ public sealed partial class TitleUI
     /// <summary>The title's pictures can be unpacked while the boot is still under way.</summary>
     internal static void ExpectPictures() => Stage.Expect(Resources.Load<Texture>(WindowPicture), Atlas.TextureOf("fx_spark"));
 
-    [Template("Prefab/UI/" + nameof(UIManager.ViewScene.Title))]
+    [Template(UIManager.ScreenFolder + nameof(UIManager.ViewScene.Title))]
     private static void Build(SceneObject root)
     {
         var title = root.Add<TitleUI>();

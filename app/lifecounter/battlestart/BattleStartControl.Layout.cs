@@ -2,7 +2,7 @@ namespace Tavrick;
 
 public sealed partial class BattleStartControl
 {
-    public const string TemplatePath = "Prefab/UI/BattleStart";
+    public const string TemplatePath = ResourcePath.PREFAB_ANIM_BATTLE_JUDGE;
 
     private static readonly Vector3 OffScreen = new(0, 1000, 0);
     private static readonly Vector3 Dealt = new(240, -160, 0);
@@ -25,7 +25,7 @@ public sealed partial class BattleStartControl
     private void LayOut()
     {
         MainPanel = this.Panel(nameof(MainPanel), CounterKit.CoverPanel);
-        MainPanel.Picture("Background", "Ui/Background/common").Fill().Touchable();
+        MainPanel.Picture("Background", ResourcePath.CommonBackground).Fill().Touchable();
         BgBlack = MainPanel.Sprite("white").Named(nameof(BgBlack)).Fill().Tinted(Color.Black);
 
         // Scaled so that the dealt cards stay inside a portrait screen.

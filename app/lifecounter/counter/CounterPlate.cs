@@ -1,3 +1,4 @@
+using static Tavrick.AnalyticsLog;
 using static Tavrick.Global;
 
 namespace Tavrick;
@@ -5,6 +6,9 @@ namespace Tavrick;
 /// <summary>One player's panel: life in large digits, the leader, and on the owner's plate the play points.</summary>
 public partial class CounterPlate : Component
 {
+    /// <summary>The most that three digits can show.</summary>
+    public const int MostCount = 999;
+
     private readonly Dictionary<Category, CountInfo> _dicCount = [];
     private Picture? _bg;
     private PlayerChara? _chara;
@@ -23,10 +27,10 @@ public partial class CounterPlate : Component
     protected Dictionary<Category, CountDefine> _decCountDefine { get; } = new()
     {
         [Category.None] = new(0, 0),
-        [Category.Life] = new(20, 999),
-        [Category.Play] = new(0, 999),
-        [Category.Tomb] = new(0, 999),
-        [Category.Attack] = new(0, 999),
+        [Category.Life] = new(20, MostCount),
+        [Category.Play] = new(0, MostCount),
+        [Category.Tomb] = new(0, MostCount),
+        [Category.Attack] = new(0, MostCount),
         [Category.Deck] = new(40, 40),
         [Category.PP] = new(0, 0),
         [Category.Max] = new(0, 0),
@@ -89,11 +93,11 @@ public partial class CounterPlate : Component
         UpdateProperty();
     }
 
-    protected static void Report(string property, int value) => AnalyticsLog.SetProperty(property, value.ToInvariantString());
+    protected static void Report(string property, int value) => SetProperty(property, value.ToInvariantString());
 
     protected virtual void UpdateProperty()
     {
-        Report(_ppOdj is null ? "rival_life" : "player_life", Life.current);
+        Report(_ppOdj is null ? TavrickProperty.RivalLife : TavrickProperty.PlayerLife, Life.current);
         if (_ppOdj != null)
         {
             ReportPP();
@@ -102,8 +106,8 @@ public partial class CounterPlate : Component
 
     protected void ReportPP()
     {
-        Report("max_pp", PP.max);
-        Report("remaning_pp", PP.current);
+        Report(TavrickProperty.MaxPp, PP.max);
+        Report(TavrickProperty.RemainingPp, PP.current);
     }
 
     protected override void OnEnable()

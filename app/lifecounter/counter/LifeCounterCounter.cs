@@ -1,3 +1,5 @@
+using static Tavrick.AnalyticsLog;
+
 namespace Tavrick;
 
 /// <summary>The two-player counter: the rival's plate above the owner's, the turn buttons and a die.</summary>
@@ -32,7 +34,7 @@ public sealed partial class LifeCounterCounter : CounterScreen
 
     public void ResetCounter()
     {
-        AnalyticsLog.CriticalLog("reset_count", "view_scene", "life counter");
+        CriticalLog(TavrickEvent.ResetCount, TavrickProperty.ViewScene, "life counter");
         _player.ResetCounter();
         _rival.ResetCounter();
     }
@@ -51,7 +53,7 @@ public sealed partial class LifeCounterCounter : CounterScreen
 
     private void onClickMenuButton()
     {
-        AnalyticsLog.CrashLog("support_menu", "view_scene", "life counter");
+        CrashLog(TavrickEvent.SupportMenu, TavrickProperty.ViewScene, "life counter");
         OpenSupportMenu();
     }
 

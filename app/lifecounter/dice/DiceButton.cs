@@ -1,3 +1,5 @@
+using static Tavrick.AnalyticsLog;
+
 namespace Tavrick;
 
 /// <summary>The dice of a multiplayer game, whose throws are counted for analytics.</summary>
@@ -6,7 +8,7 @@ public sealed class DiceButton : DiceRoller
     public override void UseDice()
     {
         base.UseDice();
-        AnalyticsLog.CriticalLog("dice_button", "number_of_dice", DiceCount.ToInvariantString());
+        CriticalLog(TavrickEvent.DiceButton, TavrickProperty.NumberOfDice, DiceCount.ToInvariantString());
     }
 
     /// <summary>Makes a button throw a pair of dice over a screen.</summary>

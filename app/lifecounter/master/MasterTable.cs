@@ -1,3 +1,5 @@
+using static Tavrick.AnalyticsLog;
+
 namespace Tavrick;
 
 /// <summary>
@@ -43,7 +45,7 @@ public abstract class MasterTable<TKey, TRow> : IMasterData
             var reason = problem is FormatException ? problem.Message : "a row is wider than the title row";
             var report = $"The {(isServerResources ? "downloaded" : "built-in")} table {GetMasterName()} is damaged: {reason}";
             Log.Error(report);
-            AnalyticsLog.CrashLog(AnalyticsLog.TavrickEvent.MasterInit, report);
+            CrashLog(TavrickEvent.MasterInit, report);
             return [];
         }
     }

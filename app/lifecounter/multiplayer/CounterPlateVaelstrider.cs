@@ -1,3 +1,6 @@
+using System.Globalization;
+using static Tavrick.AnalyticsLog;
+
 namespace Tavrick;
 
 /// <summary>
@@ -15,7 +18,7 @@ public sealed partial class CounterPlateVaelstrider : CounterPlate
 
     public CounterPlateVaelstrider()
     {
-        _decCountDefine[Global.Category.Life] = new(StartingLife, 999);
+        _decCountDefine[Global.Category.Life] = new(StartingLife, MostCount);
         _decCountDefine[Global.Category.PP] = new(0, 2);
         _maxLifeValue = StartingLife;
     }
@@ -47,7 +50,7 @@ public sealed partial class CounterPlateVaelstrider : CounterPlate
             ReportPP();
         }
 
-        Report($"player_{_counterNumber}_life", Life.current);
+        Report(string.Format(CultureInfo.InvariantCulture, TavrickProperty.MultiBattlePlayerLife, _counterNumber), Life.current);
     }
 
     protected override void OnEnable() => _numGrid.Reposition();

@@ -1,3 +1,4 @@
+using static Tavrick.AnalyticsLog;
 using static Tavrick.VaelstriderPlayerSelect;
 
 namespace Tavrick;
@@ -57,8 +58,8 @@ public sealed class LifeCounterLandScape : Component
         to.InhertLifeCounter(from.GetAllLife());
         Show(wasNormal ? VaelstriderMode.TableMode : VaelstriderMode.NormalMode);
         to.StartVaelstrider();
-        AnalyticsLog.CriticalLog(
-            "table_mode_button", "view_scene", wasNormal ? "vael strider normal mode" : "vael strider table mode");
+        CriticalLog(
+            TavrickEvent.TableModeButton, TavrickProperty.ViewScene, wasNormal ? "vael strider normal mode" : "vael strider table mode");
     }
 
     public void ChangeSeat()

@@ -1,3 +1,4 @@
+using static Tavrick.AnalyticsLog;
 using static Tavrick.LifeCounterLandScape;
 using static Tavrick.VaelstriderPlayerSelect;
 
@@ -115,7 +116,7 @@ public sealed partial class LifeCounterVaelstrider : CounterScreen
 
     public void ResetCounter()
     {
-        AnalyticsLog.CriticalLog("reset_count", "view_scene", "vael strider");
+        CriticalLog(TavrickEvent.ResetCount, TavrickProperty.ViewScene, "vael strider");
         Array.ForEach(_counterPlate, plate => plate.ResetCounter());
     }
 

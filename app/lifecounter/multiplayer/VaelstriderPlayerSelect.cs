@@ -51,8 +51,8 @@ public sealed partial class VaelstriderPlayerSelect : Component
     {
         _playerCount = playerCount;
         var isFour = playerCount == PlayerCount.FourPeople;
-        _buttonPlayerCount[(int)PlayerCount.ThreePeople].NormalSprite = PLAYER_COUNT_BUTTON_THREE + State(!isFour);
-        _buttonPlayerCount[(int)PlayerCount.FourPeople].NormalSprite = PLAYER_COUNT_BUTTON_FOUR + State(isFour);
+        _buttonPlayerCount[(int)PlayerCount.ThreePeople].NormalSprite = PLAYER_COUNT_BUTTON_THREE + ResourcePath.State(!isFour);
+        _buttonPlayerCount[(int)PlayerCount.FourPeople].NormalSprite = PLAYER_COUNT_BUTTON_FOUR + ResourcePath.State(isFour);
         if (!isFour && _playerTurn == (int)PlayerTurn.Forth)
         {
             ChangePlayerTurn((int)PlayerTurn.First);
@@ -73,12 +73,10 @@ public sealed partial class VaelstriderPlayerSelect : Component
     public void ChangeForthButtonEnable(bool isEnabled)
     {
         var button = _buttonPlayerTurn[(int)PlayerTurn.Forth];
-        button.NormalSprite = $"{PLAYER_TURN_BUTTON}04_{State(isEnabled)}";
+        button.NormalSprite = $"{PLAYER_TURN_BUTTON}04_{ResourcePath.State(isEnabled)}";
         button.HitArea.Enabled = isEnabled;
         UIManager.SetObjectToGrey(button.Caption.Object, !isEnabled);
     }
-
-    private static string State(bool isOn) => isOn ? "on" : "off";
 
     private static void Bind(Button[] buttons, Action<int> choose)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using static Tavrick.AnalyticsLog;
 using static Tavrick.NfcScanner;
 
 namespace Tavrick;
@@ -19,7 +20,7 @@ public sealed partial class LifeCounterClassSelect
         [NfcError.Unknown] = "LifeCounter_0021",
     };
 
-    internal static void NfcErrorLog(string error) => AnalyticsLog.CriticalLog("nfc_error", "error_message", error);
+    internal static void NfcErrorLog(string error) => CriticalLog(TavrickEvent.NfcError, TavrickProperty.ErrorMessage, error);
 
     /// <summary>A message that only its buttons and the back key put away.</summary>
     internal static DialogBase? ShowNotice(string text)
@@ -54,7 +55,7 @@ public sealed partial class LifeCounterClassSelect
 
     private static void StartRead(Action<NfcCardInfo> onSuccess)
     {
-        AnalyticsLog.CrashLog("nfc_scan", "scan start");
+        CrashLog(TavrickEvent.NfcScan, "scan start");
         var scanner = NfcScanner.InScene;
         if (!CanScan(scanner))
         {
@@ -111,15 +112,15 @@ public sealed partial class LifeCounterClassSelect
     {
         var id = card.CardId.ToString("D10", CultureInfo.InvariantCulture);
         Log.Info($"scan success. result: cardId {card.CardId}, version {card.Version}, languageId {card.LanguageId}");
-        AnalyticsLog.AnalyticsEvent(
-            "nfc_success", [new("card_id", id), new("chip_version", card.Version), new("language_id", card.LanguageId)]);
-        AnalyticsLog.CrashLog("nfc_success", $"card_id: {id}, chip_version: {card.Version}, language_id: {card.LanguageId}");
+        AnalyticsEvent(
+            TavrickEvent.NfcSuccess, [new(TavrickProperty.CardId, id), new(TavrickProperty.ChipVersion, card.Version), new(TavrickProperty.LanguageId, card.LanguageId)]);
+        CrashLog(TavrickEvent.NfcSuccess, $"card_id: {id}, chip_version: {card.Version}, language_id: {card.LanguageId}");
     }
 
     private static void RecordCancel()
     {
         Log.Info("scan canceld.");
-        AnalyticsLog.AnalyticsEvent("nfc_cancel");
+        AnalyticsEvent(TavrickEvent.NfcCancel);
     }
 
     private static void OfferRetry(NfcError error, string reason, Action<NfcCardInfo> onSuccess)
@@ -133,7 +134,7 @@ public sealed partial class LifeCounterClassSelect
     // The tables are brought up to date before each scan, so that a card released today is known.
     private void ProcBeforeNFC(Action<NfcCardInfo> onSuccess)
     {
-        AnalyticsLog.CrashLog("nfc_scan", "click scan nfc");
+        CrashLog(TavrickEvent.NfcScan, "click scan nfc");
         var restoreBackKey = GameMgr.GetIns().GetInputMgr().SuspendBackKey();
         StartRoutine(processManager.SetupForBeforeNFC(Read, restoreBackKey));
 

@@ -1,3 +1,5 @@
+using static Tavrick.AnalyticsLog;
+
 namespace Tavrick;
 
 /// <summary>Where a match is set up: two leaders for the standard game, or the seats for a multiplayer one.</summary>
@@ -72,7 +74,7 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
         for (var tab = 0; tab < btnModeSelect.Length; tab++)
         {
             var isChosen = tab == (int)mode;
-            btnModeSelect[tab].NormalSprite = modeButtonSprite[tab] + (isChosen ? "_on" : "_off");
+            btnModeSelect[tab].NormalSprite = $"{modeButtonSprite[tab]}_{ResourcePath.State(isChosen)}";
             btnModeSelect[tab].Caption.Color = isChosen ? Palette.Cream : Palette.Mist;
             classSelectUi[tab].SetActive(isChosen);
         }
@@ -133,24 +135,24 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
     private void SetBattleStartEventLog()
     {
         var (own, other) = (playerCardId.ToInvariantString(), rivalCardId.ToInvariantString());
-        AnalyticsLog.AnalyticsProperty("latest_player_card_id", own);
-        AnalyticsLog.AnalyticsProperty("latest_rival_card_id", other);
-        AnalyticsLog.AnalyticsEvent(
-            "battle_start",
-            [new("player_card_id", own), new("use_cp_frame", PlayerUseCpFrame.ToString()), new("rival_card_id", other)]);
-        AnalyticsLog.CrashLog("battle_start", $"player: {own}, rival: {other}");
+        AnalyticsProperty(TavrickProperty.LatestPlayerCardId, own);
+        AnalyticsProperty(TavrickProperty.LatestRivalCardId, other);
+        AnalyticsEvent(
+            TavrickEvent.BattleStart,
+            [new(TavrickProperty.PlayerCardId, own), new(TavrickProperty.UseCpFrame, PlayerUseCpFrame.ToString()), new(TavrickProperty.RivalCardId, other)]);
+        CrashLog(TavrickEvent.BattleStart, $"player: {own}, rival: {other}");
     }
 
     private void SetMultiBattleStartEventLog()
     {
         var (count, turn) = (selectModePlate.GetPlayerCount().ToInvariantString(), selectModePlate.GetPlayerTurn().ToInvariantString());
-        AnalyticsLog.AnalyticsEvent("multi_battle_start", [new("number_of_players", count), new("turn_of_player", turn)]);
-        AnalyticsLog.CrashLog("multi_battle_start", $"playerCount: {count}, playerTurn: {turn}");
+        AnalyticsEvent(TavrickEvent.MultiBattleStart, [new(TavrickProperty.NumberOfPlayers, count), new(TavrickProperty.TurnOfPlayer, turn)]);
+        CrashLog(TavrickEvent.MultiBattleStart, $"playerCount: {count}, playerTurn: {turn}");
     }
 
     private void onClickMenuButton()
     {
-        AnalyticsLog.CrashLog("support_menu", "view_scene", "class select");
+        CrashLog(TavrickEvent.SupportMenu, TavrickProperty.ViewScene, "class select");
         OpenSupportMenu();
     }
 }

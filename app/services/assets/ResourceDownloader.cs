@@ -135,7 +135,7 @@ public static class ResourceDownloader
         dialog.onPushButton1 = () =>
         {
             CriticalLog(TavrickEvent.AppStore);
-            Application.OpenUrl(Application.Settings.PlayStorePage);
+            Application.OpenUrl(SystemDefine.URL_GOOGLE_PLAY_STORE);
         };
     }
 

@@ -12,6 +12,7 @@ public static class ResourcePath
     public const string PREFAB_DIALOG_SOUND_SETTING = "Prefab/UI/Common/Dialog/SoundSetting";
     public const string UI_PP_PLUS_EFFECT = "Prefab/Effects/cmn_ui_pp_1";
     public const string UI_PP_RECOVERY_EFFECT = "Prefab/Effects/cmn_ui_pp_2";
+    public const string CommonBackground = "Ui/Background/common";
     public const string SPRITE_CARD_FRONT = "battle_card_marigan_00";
     public const string SPRITE_CARD_BACK = "battle_card_marigan_03";
     public const string SPRITE_BUTTON_GRAY_S_OFF = "btn_common_01_m_off";
@@ -41,5 +42,6 @@ public static class ResourcePath
         _ => "",
     };
 
-    private static string State(bool isSelected) => isSelected ? "on" : "off";
+    /// <summary>How the name of a sprite that has two states ends.</summary>
+    internal static string State(bool isSelected) => isSelected ? "on" : "off";
 }

@@ -25,7 +25,7 @@ public sealed partial class NetworkUI
         dialog.SetText(GetText("Menu_0015"));
         dialog.SetButtonLayout(DialogBase.ButtonLayout.OkBtn);
         dialog.SetSizeForScreen(DialogBase.Size.M);
-        dialog.onPushButton1 = () => Application.OpenUrl(Application.Settings.PlayStorePage);
+        dialog.onPushButton1 = () => Application.OpenUrl(SystemDefine.URL_GOOGLE_PLAY_STORE);
     }
 
     public void OpenRetryAndToTitleErrorPopUp(string title, string message, string code)

@@ -1,10 +1,10 @@
+using static Tavrick.AnalyticsLog;
+
 namespace Tavrick;
 
 public sealed partial class SupportMenu
 {
     public const float OPEN_BROWSER_WAIT_TIME = 0.3f;
-
-    private const string LogCategory = "support_menu";
 
     /// <summary>Leaves for the browser once the menu has had a moment to close.</summary>
     public static void OpenUrl(string url) =>
@@ -32,7 +32,7 @@ public sealed partial class SupportMenu
             Visit("support", SystemDefine.GetSupportUrl());
 
             // The breadcrumbs only travel with a report, and support will want them.
-            AnalyticsLog.CrashException("Send the logged reports: the user is contacting support.");
+            CrashException("Send the logged reports: the user is contacting support.");
         };
     }
 
@@ -49,7 +49,7 @@ public sealed partial class SupportMenu
 
     public void OnClickSoundSetting()
     {
-        AnalyticsLog.CrashLog(LogCategory, "sound setting");
+        CrashLog(TavrickEvent.SupportMenu, "sound setting");
         var dialog = OpenDialog("Menu_0033", DialogBase.ButtonLayout.OkBtn);
         Templates.Create(ResourcePath.PREFAB_DIALOG_SOUND_SETTING, dialog.Object);
     }
@@ -57,14 +57,14 @@ public sealed partial class SupportMenu
     public void OnClickAllAssetDownload()
     {
         SoundEffect.Play(Se.TYPE.SYS_DECIDE);
-        AnalyticsLog.CrashLog(LogCategory, "download all assets");
+        CrashLog(TavrickEvent.SupportMenu, "download all assets");
         ResourceDownloader.CreateAllDownloadConfirmDialog(null);
     }
 
     public void OnClickCacheClear()
     {
         SoundEffect.Play(Se.TYPE.SYS_DECIDE);
-        AnalyticsLog.CrashLog(LogCategory, "cache clear");
+        CrashLog(TavrickEvent.SupportMenu, "cache clear");
         ResourceDownloader.CacheClearDialog();
     }
 
@@ -92,7 +92,7 @@ public sealed partial class SupportMenu
 
     private void Visit(string page, string url)
     {
-        AnalyticsLog.AnalyticsEvent(LogCategory, "access", page);
+        AnalyticsEvent(TavrickEvent.SupportMenu, TavrickProperty.Access, page);
         Hide();
         OpenUrl(url);
     }

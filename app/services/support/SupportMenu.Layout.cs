@@ -2,8 +2,8 @@ namespace Tavrick;
 
 public sealed partial class SupportMenu
 {
-    public const string TemplatePath = "Prefab/UI/Common/SupportMenu";
-    public const string LandscapeTemplatePath = "Prefab/UI/Common/SupportMenuLandscape";
+    public const string TemplatePath = ResourcePath.PREFAB_DIALOG_SUPPORT_MENU;
+    public const string LandscapeTemplatePath = ResourcePath.PREFAB_DIALOG_SUPPORT_MENU_LANDSCAPE;
 
     private Widget _drawer = null!;
     private Widget _closeButton = null!;

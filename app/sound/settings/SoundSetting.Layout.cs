@@ -13,7 +13,7 @@ public sealed partial class SoundSetting
         var setting = root.Add<SoundSetting>();
         (setting.seSlider, setting.seActive) = Row(root, "Se", y: 124);
         (setting.voiceSlider, setting.voiceActive) = Row(root, "Voice", y: 0);
-        root.Button("btn_common_01_m_off", size: (280, 64), pressed: "btn_common_01_m_on").Named("SoundReset").At(0, -108)
+        root.Button(DialogBase.spriteButtonGray, size: (280, 64), pressed: DialogBase.spriteButtonGrayPush).Named("SoundReset").At(0, -108)
             .Label("Menu_0042", 24).OnClick.Add(setting.SoundInit);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using static Tavrick.AnalyticsLog;
 
 namespace Tavrick;
 
@@ -39,7 +40,7 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
     private static void Record(string property, int version)
     {
         SaveDataManager.Instance.Save();
-        AnalyticsLog.SetProperty(property, version.ToInvariantString());
+        SetProperty(property, version.ToInvariantString());
     }
 
     private void ShowTosDialog(Action onFinish)
@@ -53,7 +54,7 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
         CreateDialog(Texts.Get("Menu_0001"), Texts.Get("Menu_0002"), Texts.Get("Menu_0003"), SystemDefine.URL_TOS, () =>
         {
             Settings.TosVersion = version;
-            Record(AnalyticsLog.TavrickProperty.TosVersion, version);
+            Record(TavrickProperty.TosVersion, version);
             onFinish();
         });
     }
@@ -70,7 +71,7 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
         CreateDialog(Texts.Get("Menu_0004"), Texts.Get("Menu_0005"), Texts.Get("Menu_0006"), url, () =>
         {
             Settings.PolicyVersion = version;
-            Record(AnalyticsLog.TavrickProperty.PolicyVersion, version);
+            Record(TavrickProperty.PolicyVersion, version);
             onFinish();
         });
     }

@@ -5,7 +5,7 @@ public sealed class TitleProcessVelmorandeSetup : TitleProcess
 {
     protected override void Begin()
     {
-        if (SceneObject.Find("VelmoPlugin") is { } carrier)
+        if (SceneObject.Find(VelmoPlugin.ObjectName) is { } carrier)
         {
             var udid = Certification.Udid;
             if (carrier.Get<VelmoPlugin>() is { } plugin && !string.IsNullOrEmpty(udid))

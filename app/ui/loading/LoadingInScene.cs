@@ -164,7 +164,7 @@ public sealed partial class LoadingInScene : Component
     {
         foreach (var label in Battle || LoadingTextObj is null ? [] : LoadingTextObj.labels.Take(2))
         {
-            label.Text = Global.GetConvertWrapText(label, "仮テキスト");
+            label.Text = Global.GetConvertWrapText(label, Global.DUMMY_TEXT);
         }
     }
 

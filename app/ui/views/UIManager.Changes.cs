@@ -1,3 +1,5 @@
+using static Tavrick.AnalyticsLog;
+
 namespace Tavrick;
 
 // A view change is over when its locks are released: one by the change itself once the next screen is open, one by that
@@ -14,7 +16,7 @@ public sealed partial class UIManager
     {
         Log.Info($"ChangeViewScene. next : {nextScene}");
         _sceneParam[nextScene] = sceneParam;
-        AnalyticsLog.CriticalLog("chage_view_scene", "next", nextScene.ToString());
+        CriticalLog(TavrickEvent.ChangeViewScene, TavrickProperty.Next, nextScene.ToString());
         m_LockCountOnChangeView = 0;
         BGMManager.Instance.OnChangeSceneStart();
         m_OnFinishChangeView = null;

@@ -6,7 +6,7 @@ public sealed partial class UIManager
 {
     internal const string TemplatePath = "Prefab/Game/" + nameof(UIManager);
 
-    private const string Common = "Prefab/UI/Common/";
+    internal const string ScreenFolder = "Prefab/UI/";
 
     private SceneObject frontLayer = null!;
     private SceneObject SystemLayer = null!;
@@ -39,21 +39,21 @@ public sealed partial class UIManager
     public LoadingInScene LoadingInSceneCenterPrefab => lodingInSceneCenter;
 
     // The templates are looked up when first needed, to keep them off the way to the first frame.
-    private static DialogBase dialogOriginalClose => Original("Dialog/DialogBase").Require<DialogBase>();
+    private static DialogBase dialogOriginalClose => Original(DialogBase.TemplatePath).Require<DialogBase>();
 
-    private static LoadingBase LoadingInDownLoad => Original("Loading/LoadingInDownLoad").Require<LoadingBase>();
+    private static LoadingBase LoadingInDownLoad => Original(LoadingBase.TemplatePath).Require<LoadingBase>();
 
-    private static LoadingInScene lodingInScene => Original("Loading/LoadingInScene").Require<LoadingInScene>();
+    private static LoadingInScene lodingInScene => Original(LoadingInScene.TemplatePath).Require<LoadingInScene>();
 
-    private static LoadingInScene lodingInSceneCenter => Original("Loading/LoadingInSceneCenter").Require<LoadingInScene>();
+    private static LoadingInScene lodingInSceneCenter => Original(LoadingInScene.CenterTemplatePath).Require<LoadingInScene>();
 
-    private static FadeManager feadOriginal => Original("Fade").Require<FadeManager>();
+    private static FadeManager feadOriginal => Original(FadeManager.TemplatePath).Require<FadeManager>();
 
-    private static SceneObject NotTouchOriginal => Original("NotTouch");
+    private static SceneObject NotTouchOriginal => Original(FadeManager.TouchBlockerPath);
 
-    private static SceneObject Original(string name) =>
-        Resources.Load<SceneObject>(Common + name)
-        ?? throw new InvalidOperationException($"There is no template {Common}{name}.");
+    private static SceneObject Original(string path) =>
+        Resources.Load<SceneObject>(path)
+        ?? throw new InvalidOperationException($"There is no template {path}.");
 
     [Template(TemplatePath)]
     private static void Build(SceneObject root)
@@ -74,11 +74,11 @@ public sealed partial class UIManager
         ui.SystemLayer = UILayers.AddCamera(ui.UIRootSystem.Group("CameraSystem"), UILayers.System).Object;
     }
 
-    [Template("Prefab/UI/" + nameof(ViewScene.CommonBackGround))]
+    [Template(ScreenFolder + nameof(ViewScene.CommonBackGround))]
     private static void BuildCommonBackGround(SceneObject root)
     {
         root.Add<UIBase>();
         root.Add<Panel>().Depth = -1;
-        root.Picture("Background", "Ui/Background/common").Fill();
+        root.Picture("Background", ResourcePath.CommonBackground).Fill();
     }
 }

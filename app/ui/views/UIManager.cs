@@ -150,7 +150,7 @@ public sealed partial class UIManager : Component
 
     private static SceneObject? FindTemplate(ViewScene scene)
     {
-        var template = Resources.Load<SceneObject>($"Prefab/UI/{scene}");
+        var template = Resources.Load<SceneObject>(ScreenFolder + scene);
         if (template is null)
         {
             template = Resources.Load<SceneObject>($"UI/{scene}");

@@ -8,8 +8,8 @@ public sealed class PPButtonControl : Component
 
     public void Initialize()
     {
-        _ppRecovery = CreateBeside("Prefab/Effects/cmn_ui_pp_2");
-        _ppPlus = CreateBeside("Prefab/Effects/cmn_ui_pp_1");
+        _ppRecovery = CreateBeside(ResourcePath.UI_PP_RECOVERY_EFFECT);
+        _ppPlus = CreateBeside(ResourcePath.UI_PP_PLUS_EFFECT);
     }
 
     public void SetPpRecovery() => Restart(_ppRecovery);

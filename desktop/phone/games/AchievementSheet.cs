@@ -7,8 +7,6 @@ internal static class AchievementSheet
     private const int Layer = 29;
     private const int RowHeight = 76;
 
-    private static readonly Color Gold = Color.FromBytes(0xe2, 0xbf, 0x6f);
-
     public static void Show(Achievement[] achievements)
     {
         SceneObject.Find(Name)?.DestroyNow();
@@ -25,7 +23,7 @@ internal static class AchievementSheet
 
         var window = screen.Sprite("dialog_window", (560, 560));
         window.Touchable();
-        window.Label("Title", (360, 48), fontSize: 30).Says("実績").Bold().Tinted(Gold).AnchorTop(32);
+        window.Label("Title", (360, 48), fontSize: 30).Says("実績").Bold().Tinted(Overlay.Gold).AnchorTop(32);
         window.Button("btn_close_off", pressed: "btn_close_on").Named("Close").AnchorTop(24).AnchorRight(24).OnTap(root.Destroy);
         if (achievements.Length == 0)
         {
@@ -38,7 +36,7 @@ internal static class AchievementSheet
             var row = list.Content.Box("Row", (460, RowHeight)).At(0, -index * RowHeight);
             row.Label("Id", (350, 32)).Says(achievement.Id).Aligned(TextAlignment.Left).At(-55, 14);
             row.Label("Percent", (100, 32)).Says(achievement.IsCompleted ? "達成" : $"{(int)achievement.Percent}%")
-                .Aligned(TextAlignment.Right).Tinted(Gold).At(180, 14);
+                .Aligned(TextAlignment.Right).Tinted(Overlay.Gold).At(180, 14);
             row.Sprite("gauge_track", (460, 20)).At(0, -18)
                 .Sprite("gauge_blue_bottom", ((float)(448 * achievement.Percent / Achievement.Full), 12)).AnchorLeft(6);
         }

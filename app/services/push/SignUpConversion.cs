@@ -5,5 +5,5 @@ internal static class SignUpConversion
 {
     [StartupHook(StartupPhase.BeforeFirstScene)]
     private static void Listen() =>
-        SignUpTask.SignedUp = udid => SceneObject.Find("VelmoPlugin")?.Get<VelmoPlugin>()?.SendConversion(udid);
+        SignUpTask.SignedUp = udid => SceneObject.Find(VelmoPlugin.ObjectName)?.Get<VelmoPlugin>()?.SendConversion(udid);
 }
