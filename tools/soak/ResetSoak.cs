@@ -51,7 +51,13 @@ internal static class ResetSoak
     {
         app.ScanLeader(Leaders[random.Next(Leaders.Length)]);
         _ = random.Next(2) == 0 ? app.StartTwoPlayerGame().Tap("TurnStart") : app.StartMultiplayerGame(players: 4, ownTurn: 1);
-        app.UI.WebViewHelper.OpenWebView(WebViewHelper.WebViewType.TOS);
+
+        // Only some rounds reset over an open page, which takes a real second to start.
+        if (random.Next(5) == 0)
+        {
+            app.UI.WebViewHelper.OpenWebView(WebViewHelper.WebViewType.TOS);
+        }
+
         app.Wait(random.NextSingle());
 
         SoftwareReset.exec(null, true, true);
