@@ -18,7 +18,7 @@ internal sealed partial class Mutator(int seed, string forbiddenFolder)
         "", " ", "0", "1", "-1", "7", "100002", "2147483647", "-2147483648", "99999999999999999999", "1e38", "1e999",
         "-0.5", "NaN", "null", "true", "[]", "[null]", "{}", "\"\"", "\"", ",", "\r\n", "\0", "\uFEFF",
         "\\u0000", "\\ud800", "\\r\\n", "😀", "あ",
-        "{0}", "{", "[ff0000]", "[-]", "[", "%", "%00", "?", "#", ":", "/", ".", "..", "../../x", "v/../../../x", "..\\x",
+        "{0}", "{", "[ff0000]", "[-]", "[", "%", "%00", "?", "#", ":", "/", ".", "..", "../../../", "../../../x", "..\\x",
         forbiddenFolder + "/x", "file:///x", "javascript:1", "manifest_assetmanifest", "soundmanifest", "manifest.db",
         new('9', 300), new('[', 300), string.Concat(Enumerable.Repeat("長い", 1000)),
     ];
