@@ -62,14 +62,27 @@ public static class Toolbox
         && AudioManager.Exists();
 
     /// <summary>Empties the slots that <see cref="isFrameWorkLoaded"/> looks at, ahead of a new boot.</summary>
-    public static void Clear() =>
-        (BootSystem, BootNetwork, SceneManager, NetworkManager, AssetManager, SavedataManager, DeviceManager, QualityManager,
-            ResourcesManager, AudioManager) = (null, null, null, null, null, null, null, null, null, null);
+    public static void Clear()
+    {
+        BootSystem = null;
+        BootNetwork = null;
+        SceneManager = null;
+        NetworkManager = null;
+        AssetManager = null;
+        SavedataManager = null;
+        DeviceManager = null;
+        QualityManager = null;
+        ResourcesManager = null;
+        AudioManager = null;
+    }
 
     [StartupHook(StartupPhase.Reset)]
     private static void Reset()
     {
         Clear();
-        (MovieManager, DebugManager, isLoadFromLocal, isLoadLocalSound) = (null, null, false, false);
+        MovieManager = null;
+        DebugManager = null;
+        isLoadFromLocal = false;
+        isLoadLocalSound = false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Lumo;
@@ -23,7 +24,7 @@ public static class TypeCache
         }
     }
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(typeCachesFullName), nameof(typeCachesName))]
+    [MemberNotNull(nameof(typeCachesFullName), nameof(typeCachesName))]
     private static void CreateCache()
     {
         if (typeCachesFullName != null && typeCachesName != null)

@@ -20,7 +20,11 @@ public sealed partial class MoviePlayer
         player._movieController = root.Add<MeshMovieScreen>();
         player._movieController.Target = new SceneObject("Screen", root).Add<QuadRenderer>();
         player._camera = root.Add<Camera>(camera =>
-            (camera.LayerMask, camera.Depth, camera.Enabled) = (1 << MovieLayer, InFrontOfEverything, false));
+        {
+            camera.LayerMask = 1 << MovieLayer;
+            camera.Depth = InFrontOfEverything;
+            camera.Enabled = false;
+        });
     }
 
     [Template(SubtitlesPath)]

@@ -40,7 +40,9 @@ public static class AudioSystem
     [StartupHook(StartupPhase.Reset)]
     private static void Reset()
     {
-        (_host, PauseChanging, PauseChanged) = (null, null, null);
+        _host = null;
+        PauseChanging = null;
+        PauseChanged = null;
         Mixer = new Mixer();
         Mixer.Sheets.Folder = Application.PackagedFolder;
     }

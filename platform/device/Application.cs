@@ -37,8 +37,18 @@ public static class Application
 
     private static LaunchOptions Launch => _launch ?? throw new InvalidOperationException("No app has been started.");
 
-    public static void Quit() =>
-        IsQuitRequested |= WantsToQuit?.GetInvocationList().Cast<Func<bool>>().All(agrees => agrees()) ?? true;
+    public static void Quit()
+    {
+        foreach (var agrees in Delegate.EnumerateInvocationList(WantsToQuit))
+        {
+            if (!agrees())
+            {
+                return;
+            }
+        }
+
+        IsQuitRequested = true;
+    }
 
     /// <summary>Opens a page in the system browser. Anything but an http or https address is refused and logged.</summary>
     public static void OpenUrl(string? url)
@@ -57,7 +67,12 @@ public static class Application
 
     internal static void Reset(LaunchOptions launch)
     {
-        (_launch, WantsToQuit, Quitting, IsQuitRequested, TargetFrameRate, VSyncCount) = (launch, null, null, false, 60, 0);
+        _launch = launch;
+        WantsToQuit = null;
+        Quitting = null;
+        IsQuitRequested = false;
+        TargetFrameRate = 60;
+        VSyncCount = 0;
         Directory.CreateDirectory(PersistentFolder);
         Directory.CreateDirectory(PrivateFolder);
     }

@@ -1,9 +1,6 @@
 namespace Platform.Device;
 
-/// <summary>
-/// The app's side of the phone's game-services client: a local user and achievements. Answers come in a later
-/// frame.
-/// </summary>
+/// <summary>The app's side of the phone's game services: a local user and achievements. Answers come in a later frame.</summary>
 public static class GameServices
 {
     public const string ClassName = "platform.GameServicesClient";

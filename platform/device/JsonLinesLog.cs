@@ -25,7 +25,8 @@ public sealed class JsonLinesLog : IDisposable
 
     public JsonLinesLog(string path, int maxBytes = 256 * 1024)
     {
-        (_path, _maxBytes) = (Path.GetFullPath(path), maxBytes);
+        _path = Path.GetFullPath(path);
+        _maxBytes = maxBytes;
         _writer = Task.Run(WriteAllAsync);
     }
 

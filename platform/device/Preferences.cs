@@ -21,7 +21,11 @@ public static class Preferences
 
     public static bool GetBool(string key, bool fallback = false) => GetInt(key, fallback ? 1 : 0) != 0;
 
-    public static void SetString(string key, string value) => (Values[key], _hasChanges) = (value, true);
+    public static void SetString(string key, string value)
+    {
+        Values[key] = value;
+        _hasChanges = true;
+    }
 
     public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
@@ -29,7 +33,11 @@ public static class Preferences
 
     public static void Delete(string key) => _hasChanges |= Values.Remove(key);
 
-    public static void Clear() => (_values, _hasChanges) = ([], true);
+    public static void Clear()
+    {
+        _values = [];
+        _hasChanges = true;
+    }
 
     /// <summary>Answers false, after logging why, when the file could not be written.</summary>
     public static bool Save()
@@ -69,7 +77,8 @@ public static class Preferences
     [StartupHook(StartupPhase.Reset)]
     private static void Reset()
     {
-        (_values, _hasChanges) = (null, false);
+        _values = null;
+        _hasChanges = false;
         MainLoop.Stopped += () => Save();
     }
 }

@@ -87,8 +87,13 @@ public static class Screen
 
     internal static void Reset()
     {
-        (Resized, RequestedResolution, AutoRotateToLandscapeLeft, AutoRotateToLandscapeRight) = (null, null, false, false);
-        (_orientation, SleepTimeout, Dpi) = (ScreenOrientation.Portrait, SystemSleepSetting, UsualDpi);
+        Resized = null;
+        RequestedResolution = null;
+        AutoRotateToLandscapeLeft = false;
+        AutoRotateToLandscapeRight = false;
+        _orientation = ScreenOrientation.Portrait;
+        SleepTimeout = SystemSleepSetting;
+        Dpi = UsualDpi;
         FitToWindow();
     }
 }

@@ -40,5 +40,13 @@ public static class Clock
         _time += DeltaTime;
     }
 
-    internal static void Reset() => (_time, _realTime, DeltaTime, RealDeltaTime, FrameCount, TimeScale) = (0, 0, 0, 0, 0, 1);
+    internal static void Reset()
+    {
+        _time = 0;
+        _realTime = 0;
+        DeltaTime = 0;
+        RealDeltaTime = 0;
+        FrameCount = 0;
+        TimeScale = 1;
+    }
 }

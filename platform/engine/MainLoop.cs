@@ -106,7 +106,9 @@ public static class MainLoop
         }
 
         Raise(Stopped);
-        (Ticked, Stopped, IsRunning) = (null, null, false);
+        Ticked = null;
+        Stopped = null;
+        IsRunning = false;
         Log.Clear();
     }
 
@@ -144,7 +146,10 @@ public static class MainLoop
 
     private static void Reset(LaunchOptions options, Declarations[] declared)
     {
-        (IsRunning, IsPaused, _fixedTime, _mainThread) = (true, false, 0, Environment.CurrentManagedThreadId);
+        IsRunning = true;
+        IsPaused = false;
+        _fixedTime = 0;
+        _mainThread = Environment.CurrentManagedThreadId;
         Running.Clear();
         Doomed.Clear();
         Posted.Clear();
@@ -184,9 +189,11 @@ public static class MainLoop
     }
 
     // A component that is switched off and on during a pass moves to the end of the list, and must not be called twice.
+    // Only the first-frame pass follows the list as it grows, so that what one component starts begins in the same frame.
     private static void NotifyAll(Callback callback, bool flag = false)
     {
-        for (int i = 0, count = Running.Count; i < (callback == Callback.FirstFrame ? Running.Count : count); i++)
+        var limit = callback == Callback.FirstFrame ? int.MaxValue : Running.Count;
+        for (var i = 0; i < limit && i < Running.Count; i++)
         {
             Running[i]?.Notify(callback, flag);
         }

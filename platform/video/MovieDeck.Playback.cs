@@ -26,7 +26,8 @@ public sealed partial class MovieDeck
                 Status = MovieStatus.Failed;
                 break;
             case MovieStatus.Preparing when _decoder!.IsIdle:
-                (Status, Info) = (MovieStatus.Ready, _decoder.FileOf(0).Info);
+                Status = MovieStatus.Ready;
+                Info = _decoder.FileOf(0).Info;
                 break;
             case MovieStatus.Ready when _playsWhenReady:
                 Begin(_decoder!);
@@ -39,7 +40,9 @@ public sealed partial class MovieDeck
 
     private void Begin(MovieDecoder decoder)
     {
-        (Status, _pass, _passStart) = (MovieStatus.Playing, 0, 0);
+        Status = MovieStatus.Playing;
+        _pass = 0;
+        _passStart = 0;
         Seconds = _markedUntil = decoder.First.Index / decoder.FileOf(0).Info.FramesPerSecond;
         _sound.Play(decoder.Files, Seconds, IsPaused, Loop, Speed);
         ShowUpTo(decoder, decoder.First);
@@ -54,10 +57,13 @@ public sealed partial class MovieDeck
 
         var repeats = Loop || decoder.Files.Count > 1;
         var file = decoder.FileOf(_pass);
-        for (NoteMarkers(file); repeats && Seconds - _passStart >= file.Info.Seconds; NoteMarkers(file))
+        NoteMarkers(file);
+        while (repeats && Seconds - _passStart >= file.Info.Seconds)
         {
-            (_passStart, _markedUntil) = (_passStart + file.Info.Seconds, 0);
+            _passStart += file.Info.Seconds;
+            _markedUntil = 0;
             file = decoder.FileOf(++_pass);
+            NoteMarkers(file);
         }
 
         var index = (int)(((Seconds - _passStart) * file.Info.FramesPerSecond) + Slack);
@@ -66,7 +72,8 @@ public sealed partial class MovieDeck
         decoder.Refill(repeats ? _pass + 1 : _pass, skipTo: MaxFrameDrop < 0 ? due : null);
         if (!repeats && index >= file.Info.TotalFrames && Frame == due)
         {
-            (Status, Seconds) = (MovieStatus.Ended, _passStart + file.Info.Seconds);
+            Status = MovieStatus.Ended;
+            Seconds = _passStart + file.Info.Seconds;
             Close();
         }
 
@@ -100,7 +107,9 @@ public sealed partial class MovieDeck
                 decoder.HandBack(newest);
             }
 
-            (Frame, Info, newest) = (taken.Frame, decoder.FileOf(taken.Frame.Pass).Info, taken.Pixels);
+            Frame = taken.Frame;
+            Info = decoder.FileOf(taken.Frame.Pass).Info;
+            newest = taken.Pixels;
         }
 
         if (newest != null)

@@ -65,7 +65,8 @@ public sealed partial class MovieDeck : IDisposable
         if (Status is not (MovieStatus.Preparing or MovieStatus.Ready or MovieStatus.Playing))
         {
             Close();
-            (Status, Frame) = (MovieStatus.Preparing, null);
+            Status = MovieStatus.Preparing;
+            Frame = null;
             _decoder = new MovieDecoder(_sources, StartFrame, BufferingSeconds, LargestPictureBytes);
             StartFrame = 0;
         }
@@ -81,7 +82,8 @@ public sealed partial class MovieDeck : IDisposable
     public void Stop(bool keepPicture = false)
     {
         Close();
-        (Frame, Seconds) = (null, 0);
+        Frame = null;
+        Seconds = 0;
         Status = Status == MovieStatus.Stopped ? MovieStatus.Stopped : MovieStatus.Stopping;
         if (!keepPicture)
         {
@@ -97,7 +99,11 @@ public sealed partial class MovieDeck : IDisposable
         return () => File.OpenRead(located);
     }
 
-    private void Insert(Func<Stream> source) => (_sources, Info) = ([source], null);
+    private void Insert(Func<Stream> source)
+    {
+        _sources = [source];
+        Info = null;
+    }
 
     private void Steer<T>(ref T setting, T value)
     {
@@ -109,7 +115,8 @@ public sealed partial class MovieDeck : IDisposable
     {
         _sound.Stop();
         _decoder?.Dispose();
-        (_decoder, _playsWhenReady) = (null, false);
+        _decoder = null;
+        _playsWhenReady = false;
     }
 
     private void DropPicture()

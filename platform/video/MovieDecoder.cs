@@ -23,7 +23,8 @@ internal sealed class MovieDecoder : IDisposable
 
     public MovieDecoder(Func<Stream>[] sources, int startFrame, float bufferingSeconds, int pictureBytes)
     {
-        (_bufferingSeconds, _buffer) = (bufferingSeconds, new byte[Math.Clamp(pictureBytes, 0, 1 << 24)]);
+        _bufferingSeconds = bufferingSeconds;
+        _buffer = new byte[Math.Clamp(pictureBytes, 0, 1 << 24)];
         _job = BackgroundWork.Run(() =>
         {
             _files.AddRange(sources.Select(open => MovieFile.Open(open())));
@@ -50,7 +51,11 @@ internal sealed class MovieDecoder : IDisposable
     {
         if (IsIdle && _decoded.Count < Ahead && _next.Pass <= lastPass)
         {
-            _next = skipTo?.CompareTo(_next) > 0 ? skipTo.Value : _next;
+            if (skipTo?.CompareTo(_next) > 0)
+            {
+                _next = skipTo.Value;
+            }
+
             StartFilling(lastPass);
         }
     }

@@ -61,7 +61,8 @@ public abstract class MovieScreen : Component
         var shader = CustomShader ?? (IsAdditive ? Shader.Additive : Shader.Blend);
         if (Material.MainTexture != Deck.Picture || Material.Shader != shader)
         {
-            (Material.MainTexture, Material.Shader) = (Deck.Picture, shader);
+            Material.MainTexture = Deck.Picture;
+            Material.Shader = shader;
             Stage.Invalidate();
         }
 

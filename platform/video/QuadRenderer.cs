@@ -17,7 +17,8 @@ public sealed class QuadRenderer : Renderer
             return null;
         }
 
-        (Mesh.Texture, Mesh.IsAdditive) = (Material!.MainTexture, Material.Shader.IsAdditive);
+        Mesh.Texture = Material!.MainTexture;
+        Mesh.IsAdditive = Material.Shader.IsAdditive;
         Mesh.Vertices.Clear();
         Mesh.AddQuad(Rect.Around(Vector2.Zero, 1, 1), MovieScreen.Flip(Uv), IgnoresAlpha ? Color with { A = 1 } : Color);
         return Mesh;

@@ -67,7 +67,11 @@ public abstract class Area : Visual
     private static (float Position, float Size) Fit(
         float? low, float? high, float pivot, float scale, float position, float size)
     {
-        size = low != null && high != null && scale != 0 ? Math.Max(0, (high.Value - low.Value) / scale) : size;
+        if (low != null && high != null && scale != 0)
+        {
+            size = Math.Max(0, (high.Value - low.Value) / scale);
+        }
+
         return (low, high) switch
         {
             ({ } edge, _) => (edge + (pivot * size * scale), size),

@@ -32,7 +32,11 @@ public class Panel : Area
         base.Shape(ref state);
         state.GroupAlpha *= Alpha;
         state.SortingOrder = _sortingOrder ?? state.SortingOrder;
-        state.Clip = Clips ? state.Clip.Intersect(LocalRect.Transform(state.LocalToScreen)) : state.Clip;
+        if (Clips)
+        {
+            state.Clip = state.Clip.Intersect(LocalRect.Transform(state.LocalToScreen));
+        }
+
         if (_depth is { } depth)
         {
             state.BeginGroup(depth);

@@ -20,8 +20,16 @@ public class Picture : Widget
         }
 
         var wider = Math.Abs(Texture.Width * uv.Width / (Texture.Height * uv.Height)) / (place.Width / place.Height);
-        place = Fit == PictureFit.Contain ? Middle(place, Math.Min(1, wider), Math.Min(1, 1 / wider)) : place;
-        uv = Fit == PictureFit.Cover ? Middle(uv, Math.Min(1, 1 / wider), Math.Min(1, wider)) : uv;
+        if (Fit == PictureFit.Contain)
+        {
+            place = Middle(place, Math.Min(1, wider), Math.Min(1, 1 / wider));
+        }
+
+        if (Fit == PictureFit.Cover)
+        {
+            uv = Middle(uv, Math.Min(1, 1 / wider), Math.Min(1, wider));
+        }
+
         mesh.AddQuad(place, uv, Tint);
     }
 

@@ -51,7 +51,10 @@ public class Sprite : Widget
         var length = end.X - start.X;
         var unitsPerPixel = Math.Min(1f / Texture.ArtDensity, Math.Abs(length) / Math.Max(startBorder + endBorder, 1));
         var perPixel = new Vector2(MathF.CopySign(unitsPerPixel, length), (end.Y - start.Y) / pixels);
-        (stops[0], stops[1], stops[2], stops[3]) = (start, start + (perPixel * startBorder), end - (perPixel * endBorder), end);
+        stops[0] = start;
+        stops[1] = start + (perPixel * startBorder);
+        stops[2] = end - (perPixel * endBorder);
+        stops[3] = end;
     }
 
     private (Atlas Atlas, AtlasEntry Entry)? Locate() =>

@@ -53,11 +53,18 @@ public class Widget : Area
     /// <summary>The colour for the geometry; alpha is applied afterwards.</summary>
     protected Color Tint => _tint * Shade;
 
-    protected Rect DrawRect => LocalRect is var all ? new Rect(
-        all.Left + (Width * DrawRegion.Left),
-        all.Bottom + (Height * DrawRegion.Bottom),
-        all.Left + (Width * DrawRegion.Right),
-        all.Bottom + (Height * DrawRegion.Top)) : default;
+    protected Rect DrawRect
+    {
+        get
+        {
+            var whole = LocalRect;
+            return new Rect(
+                whole.Left + (Width * DrawRegion.Left),
+                whole.Bottom + (Height * DrawRegion.Bottom),
+                whole.Left + (Width * DrawRegion.Right),
+                whole.Bottom + (Height * DrawRegion.Top));
+        }
+    }
 
     /// <summary>Has the geometry built again for the next picture.</summary>
     public void MarkChanged()
@@ -81,7 +88,8 @@ public class Widget : Area
             _isBuilt = true;
         }
 
-        (_mesh.Glow, _mesh.IsAdditive) = (0, IsAdditive);
+        _mesh.Glow = 0;
+        _mesh.IsAdditive = IsAdditive;
         if (Rendering != null)
         {
             Rendering(_material ??= new Material());

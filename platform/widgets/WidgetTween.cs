@@ -15,7 +15,10 @@ public abstract class WidgetTween : Component
     /// <summary>Runs from the start; with no duration it ends at once.</summary>
     public void Play(float seconds)
     {
-        (Duration, _elapsed, Finished, Enabled) = (seconds, 0, null, true);
+        Duration = seconds;
+        _elapsed = 0;
+        Finished = null;
+        Enabled = true;
         Advance(0);
     }
 
@@ -30,7 +33,8 @@ public abstract class WidgetTween : Component
         if (_elapsed >= Duration)
         {
             var finished = Finished;
-            (Enabled, Finished) = (false, null);
+            Enabled = false;
+            Finished = null;
             finished?.Invoke();
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 
 namespace Lumo;
@@ -15,7 +16,7 @@ public sealed partial class AssetManager
     private double _prevFrameEndTime;
 
     /// <summary>Real seconds that also pass within a frame, unlike the frame clock's.</summary>
-    public Func<double> ListingClock { get; set; } = () => System.Diagnostics.Stopwatch.GetElapsedTime(0).TotalSeconds;
+    public Func<double> ListingClock { get; set; } = () => Stopwatch.GetElapsedTime(0).TotalSeconds;
 
     public IEnumerator DownloadAssetBundleAll(Action? callback) => DownloadAll(assetList, each => each.IsAssetBundle(), callback);
 

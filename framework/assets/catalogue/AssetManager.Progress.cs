@@ -64,7 +64,9 @@ public sealed partial class AssetManager
     /// <summary>Clears every counter, those for loads too.</summary>
     public void ResetDownloadCount()
     {
-        (downloadReqCount, downloadCompCount, _downloadCompletedSize) = (0, 0, 0);
+        downloadReqCount = 0;
+        downloadCompCount = 0;
+        _downloadCompletedSize = 0;
         ResetLoadCount();
     }
 

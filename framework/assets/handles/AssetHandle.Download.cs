@@ -209,7 +209,8 @@ public sealed partial class AssetHandle
 
         if (IsOvertakenByClear(transfer))
         {
-            (transfer.IsOver, transfer.StorageFailure) = (true, null);
+            transfer.IsOver = true;
+            transfer.StorageFailure = null;
         }
         else if (transfer.IsOver)
         {

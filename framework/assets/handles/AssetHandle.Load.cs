@@ -18,7 +18,11 @@ public sealed partial class AssetHandle
             return false;
         }
 
-        reference += IsAssetBundle() ? 1 : 0;
+        if (IsAssetBundle())
+        {
+            reference++;
+        }
+
         _LoadPostProcess();
         return true;
     }

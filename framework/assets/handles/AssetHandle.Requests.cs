@@ -43,7 +43,8 @@ public sealed partial class AssetHandle
         }
 
         (requestType, requestContext) = _waiting.Dequeue();
-        return _isBusy = true;
+        _isBusy = true;
+        return true;
     }
 
     private void PhaseIdle()
@@ -100,7 +101,9 @@ public sealed partial class AssetHandle
     {
         var callback = requestContext?.callback;
         _slotOwner?.Post();
-        (_slotOwner, requestContext, _isBusy) = (null, null, false);
+        _slotOwner = null;
+        requestContext = null;
+        _isBusy = false;
         phase = _isValid ? PhaseIdle : PhaseNone;
         Log.Guard(() => callback?.Invoke(this));
         phase();

@@ -113,7 +113,8 @@ public sealed partial class ResourcesManager
                 return StopResult.Finished;
             case BackgroundDownloadState.StopRequest:
                 var result = _stopForMovie ? StopResult.Paused : StopResult.Stopped;
-                (BgDownloadState, _stopForMovie) = (BackgroundDownloadState.None, false);
+                BgDownloadState = BackgroundDownloadState.None;
+                _stopForMovie = false;
                 return result;
             default:
                 return StopResult.Stopped;

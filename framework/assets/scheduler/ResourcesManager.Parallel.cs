@@ -26,7 +26,13 @@ public sealed partial class ResourcesManager
         requestContext ??= NewGroupContext();
 
         // Groups share their context, so a straggler of a stopped group may answer here too.
-        requestContext.callback = handle => finishedJobs += handle is null || members.Contains(handle.AssetName) ? 1 : 0;
+        requestContext.callback = handle =>
+        {
+            if (handle is null || members.Contains(handle.AssetName))
+            {
+                finishedJobs++;
+            }
+        };
         (requestContext.semaphore ??= new(0)).Reset(numParallelTasks);
         requestContext.preferSynchronousLoad = preferSynchornousLoad;
         var errorState = requestContext.errorState ??= new AssetErrorState();

@@ -15,7 +15,11 @@ public sealed partial class QualityManager
 
     private static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
-    public void UpdateFromScreen() => (isFullScreen, deviceResolution) = (Screen.IsFullScreen, ScreenSize);
+    public void UpdateFromScreen()
+    {
+        isFullScreen = Screen.IsFullScreen;
+        deviceResolution = ScreenSize;
+    }
 
     public void LimitResolution()
     {
@@ -30,7 +34,11 @@ public sealed partial class QualityManager
     public void ChangeResolution(float rate, bool saveratio)
     {
         LimitResolution();
-        _LowScreenRatio = saveratio ? rate : _LowScreenRatio;
+        if (saveratio)
+        {
+            _LowScreenRatio = rate;
+        }
+
         RenderAt(gameResolution * rate);
     }
 

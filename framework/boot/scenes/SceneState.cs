@@ -24,7 +24,12 @@ public sealed class SceneState : Component
     /// <summary>A scene may set this to its first state.</summary>
     public string ActiveState { get; set; } = "";
 
-    public void ChangeState(string strNext) => (BeforeState, ActiveState, currentState) = (ActiveState, strNext, Step.Change);
+    public void ChangeState(string strNext)
+    {
+        BeforeState = ActiveState;
+        ActiveState = strNext;
+        currentState = Step.Change;
+    }
 
     public void ChangeScene(string scene_name)
     {
@@ -40,7 +45,13 @@ public sealed class SceneState : Component
         Array.ForEach(arrayStateBase, state => state.Enabled = false);
     }
 
-    protected override void OnFirstFrame() => currentState = currentState == Step.None ? Step.Initialize : currentState;
+    protected override void OnFirstFrame()
+    {
+        if (currentState == Step.None)
+        {
+            currentState = Step.Initialize;
+        }
+    }
 
     protected override void OnFrame()
     {

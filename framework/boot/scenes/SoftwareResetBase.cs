@@ -36,5 +36,9 @@ public static class SoftwareResetBase
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (resetAction, IsSoftwareReset) = (null, false);
+    private static void Reset()
+    {
+        resetAction = null;
+        IsSoftwareReset = false;
+    }
 }

@@ -39,8 +39,11 @@ public sealed class MemoryCalculation
         var now = Clock.RealTime;
         if (GC.CollectionCount(0) is var collections && collections != lastCollectNum)
         {
-            (lastCollectNum, delta, lastCollect) = (collections, now - lastCollect, now);
-            (lastDeltaTime, collectAlloc) = (Clock.DeltaTime, allocMem);
+            lastCollectNum = collections;
+            delta = now - lastCollect;
+            lastCollect = now;
+            lastDeltaTime = Clock.DeltaTime;
+            collectAlloc = allocMem;
         }
 
         allocMem = (int)GC.GetTotalMemory(forceFullCollection: false);
@@ -48,8 +51,12 @@ public sealed class MemoryCalculation
         if (now - lastAllocSet > RateInterval)
         {
             var growth = allocMem - lastAllocMemory;
-            (lastAllocMemory, lastAllocSet) = (allocMem, now);
-            allocRate = growth >= 0 ? growth : allocRate;
+            lastAllocMemory = allocMem;
+            lastAllocSet = now;
+            if (growth >= 0)
+            {
+                allocRate = growth;
+            }
         }
 
         return BackgroundWork.Run(() => memInfo = Describe());

@@ -27,7 +27,14 @@ public static partial class Perf
 
         protected double Average => double.CreateChecked(Total) / count;
 
-        public void Reset() => (Start, count, Total, Max, Min) = (TValue.Zero, 0, TValue.Zero, InitialMax, TValue.MaxValue);
+        public void Reset()
+        {
+            Start = TValue.Zero;
+            count = 0;
+            Total = TValue.Zero;
+            Max = InitialMax;
+            Min = TValue.MaxValue;
+        }
 
         internal void Add(TValue sample) => Merge(1, sample, sample, sample);
 

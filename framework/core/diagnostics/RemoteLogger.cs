@@ -191,7 +191,8 @@ public sealed partial class RemoteLogger : Component
         var text = message + "\n" + stackTrace;
         if (text != prevExceptionLog)
         {
-            (prevExceptionLog, sendingExceptionLog) = (text, true);
+            prevExceptionLog = text;
+            sendingExceptionLog = true;
             Log(Level.EXCEPTION, text);
             SendAll(() => sendingExceptionLog = false);
         }

@@ -66,7 +66,11 @@ public sealed class UpdateDispatcher : Component
         }
     }
 
-    protected override void OnQuit() => (instance, isQuit) = (null, true);
+    protected override void OnQuit()
+    {
+        instance = null;
+        isQuit = true;
+    }
 
     [StartupHook(StartupPhase.Reset)]
     private static void Initialize() => isQuit = false;

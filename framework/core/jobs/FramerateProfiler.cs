@@ -16,7 +16,12 @@ public sealed class FramerateProfiler
     public float? Fps => _hasValue ? _fps : null;
 
     /// <summary>Starts a new window. Until it closes, the rate reads as neither good nor bad.</summary>
-    public void Init() => (_lastTime, _lastFrame, _fps) = (Clock.RealTime, Clock.FrameCount, FPS_GOOD);
+    public void Init()
+    {
+        _lastTime = Clock.RealTime;
+        _lastFrame = Clock.FrameCount;
+        _fps = FPS_GOOD;
+    }
 
     public void Update()
     {
@@ -24,7 +29,9 @@ public sealed class FramerateProfiler
         if (span >= MEASURE_RANGE)
         {
             _fps = (Clock.FrameCount - _lastFrame) / span;
-            (_lastTime, _lastFrame, _hasValue) = (Clock.RealTime, Clock.FrameCount, true);
+            _lastTime = Clock.RealTime;
+            _lastFrame = Clock.FrameCount;
+            _hasValue = true;
         }
     }
 }

@@ -68,5 +68,10 @@ public sealed class ProjectPrefs : PrefsAsset
         Encoding.UTF8.GetString(Core.Cryptographer.DecryptRJ256(Convert.FromBase64String(source), key, iv));
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (instance, encryptFunction, decryptFunction) = (null, EncryptString, DecryptString);
+    private static void Reset()
+    {
+        instance = null;
+        encryptFunction = EncryptString;
+        decryptFunction = DecryptString;
+    }
 }

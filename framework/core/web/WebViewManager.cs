@@ -88,7 +88,9 @@ public sealed partial class WebViewManager : Component
     {
         SetVisible(false);
         LoadWeb(WebView.BlankPage);
-        (Callback, OnLoaded, OnError) = (null, null, null);
+        Callback = null;
+        OnLoaded = null;
+        OnError = null;
     }
 
     public bool CanGoBack() => View.CanGoBack();
@@ -167,7 +169,11 @@ public sealed partial class WebViewManager : Component
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (instance, _isCustomFontEnable) = (null, true);
+    private static void Reset()
+    {
+        instance = null;
+        _isCustomFontEnable = true;
+    }
 
     private WebView CreateView()
     {

@@ -135,7 +135,11 @@ public sealed partial class AudioManager : Component
     protected override void OnDestroy() => instance = null;
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (instance, IsInitialized) = (null, false);
+    private static void Reset()
+    {
+        instance = null;
+        IsInitialized = false;
+    }
 
     private IEnumerator MeasureLatency()
     {

@@ -85,6 +85,12 @@ public static partial class LumoCriSetting
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() =>
-        (IsInitialized, _initializer, Project, PausePreProcess, ResumePostProcess) = (false, null, null, null, null);
+    private static void Reset()
+    {
+        IsInitialized = false;
+        _initializer = null;
+        Project = null;
+        PausePreProcess = null;
+        ResumePostProcess = null;
+    }
 }

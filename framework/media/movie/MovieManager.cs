@@ -150,7 +150,13 @@ public sealed partial class MovieManager : Component
         }
     }
 
-    protected override void OnDestroy() => instance = instance == this ? null : instance;
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 
     private static void SetLayer(int layer, SceneObject trans)
     {
@@ -161,7 +167,11 @@ public sealed partial class MovieManager : Component
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics() => (instance, IsInitialized) = (null, false);
+    private static void ResetStatics()
+    {
+        instance = null;
+        IsInitialized = false;
+    }
 
     private MoviePlayerBase? Find(MoviePlayerHandle handle) => playerDic.GetValueOrDefault(handle);
 

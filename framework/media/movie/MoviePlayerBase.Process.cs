@@ -58,7 +58,11 @@ public abstract partial class MoviePlayerBase
         pending?.Invoke();
     }
 
-    private void Request(ProcStatus first) => (ProcStatus, _hasFailed) = (first, false);
+    private void Request(ProcStatus first)
+    {
+        ProcStatus = first;
+        _hasFailed = false;
+    }
 
     private void StepLoad()
     {
@@ -95,7 +99,8 @@ public abstract partial class MoviePlayerBase
         catch
         {
             // Otherwise the next frame would report this load as finished.
-            (ProcStatus, _hasFailed) = (ProcStatus.None, true);
+            ProcStatus = ProcStatus.None;
+            _hasFailed = true;
             throw;
         }
     }

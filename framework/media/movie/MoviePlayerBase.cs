@@ -82,7 +82,8 @@ public abstract partial class MoviePlayerBase : Component
             Player.Insert(moviePath);
         }
 
-        (MoviePath, RepeatMoviePath) = (moviePath, "");
+        MoviePath = moviePath;
+        RepeatMoviePath = "";
     }
 
     public void SetRepeatMoviePath(string moviePath, string repeatMoviePath)
@@ -229,7 +230,8 @@ public abstract partial class MoviePlayerBase : Component
 
     private void RequestLoad(Action setFile, Action? onFinished)
     {
-        (loadStartCallback, loadFinishedCallback) = (setFile, onFinished);
+        loadStartCallback = setFile;
+        loadFinishedCallback = onFinished;
         Request(ProcStatus.PreProcLoad);
     }
 

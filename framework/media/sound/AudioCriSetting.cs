@@ -95,6 +95,10 @@ public sealed partial class AudioCriSetting : Component
     private static bool IsRow(int index) => index >= 0 && index < SoundSizeTable.Length;
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() =>
-        (UseTestValue, TestSndBufferSize, TestSndStartTime) = (false, DefaultBufferSize, DefaultStartTime);
+    private static void Reset()
+    {
+        UseTestValue = false;
+        TestSndBufferSize = DefaultBufferSize;
+        TestSndStartTime = DefaultStartTime;
+    }
 }

@@ -58,7 +58,8 @@ public sealed partial class AudioManager
         StopBgm(bgmId);
         Prepare(_bgm[bgmId], cueSheet, loop, FadeInfime, OffsetTime, startTime);
         _bgmPlayback = _bgm[bgmId].Play(cueId);
-        (this.cueId, bgmCue) = (cueId, cueSheet);
+        this.cueId = cueId;
+        bgmCue = cueSheet;
         return 1;
     }
 

@@ -89,7 +89,9 @@ public sealed partial class AudioManager : Component
         _bgm = Pool(_bgmParent, BGM_FADEOUT_TIME);
         _se = Pool(_seParent, 0);
         _voice = Pool(_voiceParent, 0);
-        (_bgmSourceCount, _seSourceCount, _voiceSourceCount) = (_bgm.Length, _se.Length, _voice.Length);
+        _bgmSourceCount = _bgm.Length;
+        _seSourceCount = _se.Length;
+        _voiceSourceCount = _voice.Length;
         _playingSe = new SoundData[_seSourceCount];
         Toolbox.AudioManager = this;
     }
@@ -121,10 +123,13 @@ public sealed partial class AudioManager : Component
     /// <summary>Clears what the slot's last sound left behind.</summary>
     private static void Prepare(SoundSource source, string sheet, bool loop, float fadeIn, float fadeInOffset, long startTime)
     {
-        (source.SheetName, source.Loop, source.Player.StartTimeMs) = (sheet, loop, (int)startTime);
+        source.SheetName = sheet;
+        source.Loop = loop;
+        source.Player.StartTimeMs = (int)startTime;
         source.Pause(false);
         source.Player.Fader!.Reset();
-        (source.Player.Fader.FadeInMs, source.Player.Fader.FadeInDelayMs) = (Milliseconds(fadeIn), Milliseconds(fadeInOffset));
+        source.Player.Fader.FadeInMs = Milliseconds(fadeIn);
+        source.Player.Fader.FadeInDelayMs = Milliseconds(fadeInOffset);
     }
 
     /// <summary>Sets one slot's volume, or every slot's for a negative index.</summary>

@@ -28,7 +28,11 @@ public static class URLScheme
     public static int AppType => app_type;
 
     [StartupHook(StartupPhase.Reset)]
-    public static void ClearCampaignData() => (campaign_data, app_type) = ("", 0);
+    public static void ClearCampaignData()
+    {
+        campaign_data = "";
+        app_type = 0;
+    }
 
     [StartupHook(StartupPhase.Reset)]
     public static void Clear()

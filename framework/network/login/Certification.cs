@@ -84,7 +84,9 @@ public sealed partial class Certification : Component
     public static void InitializeFileds()
     {
         ForgetCaches();
-        (Stored.ViewerId, Stored.ShortUdid, Stored.Udid) = (0, 0, "");
+        Stored.ViewerId = 0;
+        Stored.ShortUdid = 0;
+        Stored.Udid = "";
     }
 
     /// <summary>Makes and saves a UDID, unless the install has one.</summary>
@@ -142,7 +144,13 @@ public sealed partial class Certification : Component
 
     private static string ToBase64(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
 
-    private static void ForgetCaches() => (sessionId, udid, viewer_id, short_udid) = (null, null, 0, 0);
+    private static void ForgetCaches()
+    {
+        sessionId = null;
+        udid = null;
+        viewer_id = 0;
+        short_udid = 0;
+    }
 
     [StartupHook(StartupPhase.Reset)]
     private static void ResetStatics()

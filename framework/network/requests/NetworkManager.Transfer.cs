@@ -25,7 +25,9 @@ public sealed partial class NetworkManager
         }
 
         var transfer = _transfer = GetWebRequestInstance(task.Url);
-        (isConnect, isTimeOut, isError) = (true, false, false);
+        isConnect = true;
+        isTimeOut = false;
+        isError = false;
         try
         {
             if (_showLoadingIcon)
@@ -57,7 +59,8 @@ public sealed partial class NetworkManager
             // A callback may have started a retry, which now holds the flag.
             if (_transfer == transfer)
             {
-                (_transfer, isConnect) = (null, false);
+                _transfer = null;
+                isConnect = false;
             }
         }
     }

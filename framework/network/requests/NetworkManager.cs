@@ -35,7 +35,10 @@ public sealed partial class NetworkManager : Component
         bool showErrorDialog = true)
     {
         yield return Wait.Until(() => !isConnect);
-        (isEncrypt, isUseJson, _showLoadingIcon, lastRequestTask) = (encrypt, useJson, showLoadingIcon, task);
+        isEncrypt = encrypt;
+        isUseJson = useJson;
+        _showLoadingIcon = showLoadingIcon;
+        lastRequestTask = task;
         task.Initialize();
         task.CallbackOnSuccess = callbackOnSuccess;
         task.CallbackOnFailure = callbackOnFailure;
@@ -96,7 +99,9 @@ public sealed partial class NetworkManager : Component
     public void StopConnectCoroutine()
     {
         StopRoutine(connectCoroutine);
-        (connectCoroutine, _transfer, isConnect) = (null, null, false);
+        connectCoroutine = null;
+        _transfer = null;
+        isConnect = false;
     }
 
     public bool IsReachability() => DeviceInfo.IsNetworkReachable;

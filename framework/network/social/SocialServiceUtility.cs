@@ -66,7 +66,8 @@ public sealed class SocialServiceUtility : Component
             if (IsRunning && attempt == _attempt)
             {
                 EndSignIn();
-                (isLogin, SocialServiceUserId) = (success, GameServices.UserId);
+                isLogin = success;
+                SocialServiceUserId = GameServices.UserId;
                 onetimeCallback?.Invoke(success);
             }
         });
@@ -90,7 +91,11 @@ public sealed class SocialServiceUtility : Component
 
     public void StartTimeCount() => isCountTime = true;
 
-    public void StopTimeCount() => (isCountTime, timer) = (false, 0);
+    public void StopTimeCount()
+    {
+        isCountTime = false;
+        timer = 0;
+    }
 
     protected override void OnWake()
     {

@@ -118,7 +118,11 @@ public sealed class SaveDataManager : Component
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (_instance, _isOpenDB) = (null, false);
+    private static void Reset()
+    {
+        _instance = null;
+        _isOpenDB = false;
+    }
 
     /// <summary>
     /// Runs an operation on the file. If the file proves damaged, a new one takes its place and gets the record as it stands

@@ -35,7 +35,10 @@ public sealed class Emitter
     public void Reset()
     {
         (Position, Rotation) = (Vector3.Zero, Quaternion.Identity);
-        (MinDistance, MaxDistance, SourceRadius, InteriorDistance) = (0, 1000, 0, 0);
+        MinDistance = 0;
+        MaxDistance = 1000;
+        SourceRadius = 0;
+        InteriorDistance = 0;
         DistanceControl = ListenerElevationControl = SourceElevationControl = null;
     }
 

@@ -208,7 +208,11 @@ public sealed class Mixer
     private void Prepare(uint id, Cue cue, float ratio) => RunPreparation(() =>
     {
         var ready = cue.Fetch();
-        ready = ready is null || ratio == 1 ? ready : TimeStretch.Apply(ready, ratio);
+        if (ready is not null && ratio != 1)
+        {
+            ready = TimeStretch.Apply(ready, ratio);
+        }
+
         lock (Gate)
         {
             if (ready is null)

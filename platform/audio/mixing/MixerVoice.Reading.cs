@@ -52,8 +52,14 @@ internal sealed partial class MixerVoice
 
     private void Rewind(SoundPlayer player)
     {
-        (_clips, Wave, Block, NextBlock, Loops) = (null, Cue.FirstWave, player.FirstBlock, null, player.Loop);
-        (_startSeconds, Played, _speed) = (Math.Max(0, player.StartTimeMs) / 1000.0, 0, player.Speed);
+        _clips = null;
+        Wave = Cue.FirstWave;
+        Block = player.FirstBlock;
+        NextBlock = null;
+        Loops = player.Loop;
+        _startSeconds = Math.Max(0, player.StartTimeMs) / 1000.0;
+        Played = 0;
+        _speed = player.Speed;
     }
 
     private bool Enter(int block)
@@ -69,7 +75,8 @@ internal sealed partial class MixerVoice
 
         if (chosen is not null)
         {
-            (Block, Wave) = (block, chosen.Wave);
+            Block = block;
+            Wave = chosen.Wave;
         }
 
         return chosen is not null;

@@ -39,11 +39,21 @@ internal sealed partial class MixerVoice(Mixer mixer)
 
     public void Begin(uint id, SoundPlayer player, Cue cue, VoicePool? pool)
     {
-        (Id, Player, Cue, Pool, Status) = (id, player, cue, pool, PlaybackStatus.Preparing);
-        (_category, _bus) = (mixer.Category(cue.Category), mixer.Bus(cue.Bus));
-        (_categoryLevel, _delayMs) = (_category.Level, player.Fader?.FadeInDelayMs ?? 0);
-        (_envelope, _envelopeStep) = player.Fader is { FadeInMs: > 0 } fader ? (0, BlockMs / fader.FadeInMs) : (1f, 0f);
-        (IsReleased, _isFresh, _last) = (false, true, default);
+        Id = id;
+        Player = player;
+        Cue = cue;
+        Pool = pool;
+        Status = PlaybackStatus.Preparing;
+        _category = mixer.Category(cue.Category);
+        _bus = mixer.Bus(cue.Bus);
+        _categoryLevel = _category.Level;
+        _delayMs = player.Fader?.FadeInDelayMs ?? 0;
+        var fadeInMs = player.Fader?.FadeInMs ?? 0;
+        _envelope = fadeInMs > 0 ? 0 : 1;
+        _envelopeStep = fadeInMs > 0 ? BlockMs / fadeInMs : 0;
+        IsReleased = false;
+        _isFresh = true;
+        _last = default;
         player.Sends.CopyTo(_sends, 0);
         Rewind(player);
     }
@@ -115,7 +125,12 @@ internal sealed partial class MixerVoice(Mixer mixer)
 
     public void Resteer() => Steer(Player!);
 
-    private void Free() => (Player, Status, _clips) = (null, PlaybackStatus.Removed, null);
+    private void Free()
+    {
+        Player = null;
+        Status = PlaybackStatus.Removed;
+        _clips = null;
+    }
 
     private (float Left, float Right) Levels() =>
         (_steered.Left * _envelope * _categoryLevel, _steered.Right * _envelope * _categoryLevel);

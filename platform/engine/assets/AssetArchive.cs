@@ -80,7 +80,12 @@ public sealed class AssetArchive
     /// <summary>Loads every entry, each named after its file. One that cannot be decoded is logged and left out.</summary>
     public EngineObject[] LoadAll()
     {
-        foreach (var (path, bytes) in _loaded.Count == 0 ? _entries ?? [] : [])
+        if (_loaded.Count > 0)
+        {
+            return [.. _loaded];
+        }
+
+        foreach (var (path, bytes) in _entries ?? [])
         {
             try
             {

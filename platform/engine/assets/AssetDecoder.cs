@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Platform.Engine;
 
@@ -27,7 +28,7 @@ internal static class AssetDecoder
         }
     }
 
-    private static T Read<T>(byte[] bytes, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> shape) =>
+    private static T Read<T>(byte[] bytes, JsonTypeInfo<T> shape) =>
         JsonSerializer.Deserialize(bytes, shape) ?? throw new JsonException("It is empty.");
 
     private static Material ToMaterial(Dictionary<string, string> fields) => new()

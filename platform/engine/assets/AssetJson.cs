@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 
 namespace Platform.Engine;
 
+/// <summary>The JSON forms of assets, generated ahead so that the first load waits for no reflection.</summary>
 [JsonSerializable(typeof(List<AtlasEntry>))]
 [JsonSerializable(typeof(EffectDescription))]
 [JsonSerializable(typeof(Dictionary<string, string>))]

@@ -66,7 +66,7 @@ public sealed record ParticleSettings
     /// <summary>How many seconds of its way a particle's trail covers, when the system has a trail material.</summary>
     public float TrailSeconds { get; set; } = 0.1f;
 
-    internal bool IsSound =>
+    internal bool IsComplete =>
         new[] { Life, Area, Radius, Heading, Speed, Size, Angle, Spin }.All(range => range.Length == 2)
         && SizeOverLife.Length > 0 && AlphaOverLife.Length > 0
         && Colors.Length > 0 && Colors.All(color => Color.TryParse(color, out _));

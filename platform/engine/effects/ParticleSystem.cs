@@ -79,7 +79,8 @@ public sealed class ParticleSystem : Renderer
 
         var (texture, uv) = Material.Resolve();
         var trail = TrailMaterial?.Resolve();
-        (Mesh.Texture, Mesh.IsAdditive) = (texture, Material.Shader.IsAdditive);
+        Mesh.Texture = texture;
+        Mesh.IsAdditive = Material.Shader.IsAdditive;
         Mesh.Vertices.Clear();
         foreach (var particle in _particles)
         {
@@ -124,7 +125,13 @@ public sealed class ParticleSystem : Renderer
     private void AddQuad(Vector2 center, Vector2 right, Vector2 up, Rect uv, Color color) =>
         Mesh.AddQuad(center - right - up, center - right + up, center + right + up, center + right - up, uv, color);
 
-    private void Rewind() => (_age, _owed, _hasBurst, _isEmitting) = (0, 0, false, IsActiveAndEnabled);
+    private void Rewind()
+    {
+        _age = 0;
+        _owed = 0;
+        _hasBurst = false;
+        _isEmitting = IsActiveAndEnabled;
+    }
 
     private void Emit(float step)
     {

@@ -64,6 +64,8 @@ public static class Input
         while (Touches.TryDequeue(out var touch))
         {
             PointerPosition = touch.Position;
+
+            // A second press while one is held, or a move or release with none, is no change of the touch.
             if (_isDown != (touch.Phase == TouchPhase.Began))
             {
                 Deliver(touch);
@@ -98,6 +100,12 @@ public static class Input
         Others.Clear();
         Held.Clear();
         Pressed.Clear();
-        (Touched, TextTyped, Scrolled, FileDropped, Touch, _heldOver, _isDown) = (null, null, null, null, null, null, false);
+        Touched = null;
+        TextTyped = null;
+        Scrolled = null;
+        FileDropped = null;
+        Touch = null;
+        _heldOver = null;
+        _isDown = false;
     }
 }

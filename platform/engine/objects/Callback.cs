@@ -1,5 +1,6 @@
 namespace Platform.Engine;
 
+/// <summary>What the engine can tell a component.</summary>
 internal enum Callback
 {
     Wake,

@@ -18,9 +18,14 @@ internal sealed class Declarations
                 PhoneClasses.Add(phoneClass.Name, type);
             }
 
-            foreach (var method in type.ContainsGenericParameters ? [] : type.GetMethods(Static))
+            if (type.ContainsGenericParameters)
             {
-                foreach (var attribute in method.ReturnType == typeof(void) ? method.GetCustomAttributes(inherit: false) : [])
+                continue;
+            }
+
+            foreach (var method in type.GetMethods(Static).Where(method => method.ReturnType == typeof(void)))
+            {
+                foreach (var attribute in method.GetCustomAttributes(inherit: false))
                 {
                     Declare(method, attribute);
                 }

@@ -63,8 +63,13 @@ public sealed partial class SceneObject
     /// </summary>
     public bool SendMessage(string method, object? argument = null)
     {
+        if (!IsActiveInHierarchy)
+        {
+            return false;
+        }
+
         var received = false;
-        foreach (var component in IsActiveInHierarchy ? _components.ToArray() : [])
+        foreach (var component in _components.ToArray())
         {
             if (FindReceiver(component.GetType(), method, argument) is { } receiver)
             {

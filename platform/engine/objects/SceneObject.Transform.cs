@@ -78,5 +78,10 @@ public sealed partial class SceneObject
         Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : Vector3.Zero;
 
     /// <summary>Puts the object at its parent's origin, unturned and unscaled.</summary>
-    public void ResetTransform() => (LocalPosition, LocalRotation, LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+    public void ResetTransform()
+    {
+        LocalPosition = Vector3.Zero;
+        LocalRotation = Quaternion.Identity;
+        LocalScale = Vector3.One;
+    }
 }

@@ -25,7 +25,8 @@ public class Grid : Visual
 
     public void Reposition()
     {
-        (NeedsReposition, HasRepositioned) = (false, true);
+        NeedsReposition = false;
+        HasRepositioned = true;
         ResetPosition([.. Object.Children.Where(child => child.IsActive)]);
     }
 

@@ -49,7 +49,11 @@ public class TextInput : Component
         get;
         set
         {
-            value = CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;
+            if (CharacterLimit > 0 && value.Length > CharacterLimit)
+            {
+                value = value[..CharacterLimit];
+            }
+
             if (field != value)
             {
                 field = value;
@@ -68,7 +72,8 @@ public class TextInput : Component
 
     protected virtual void OnSelected()
     {
-        (Keyboard, _valueWhenSelected) = (new Keyboard { Text = Value }, Value);
+        Keyboard = new Keyboard { Text = Value };
+        _valueWhenSelected = Value;
         Input.TextTyped += Type;
         UpdateLabel();
     }
@@ -80,16 +85,23 @@ public class TextInput : Component
         UpdateLabel();
     }
 
-    protected override void OnDisable() => Selected = IsSelected ? null : Selected;
+    protected override void OnDisable() => GiveUpKeyboard();
 
     // Keys end the typing late in one frame and the field acts on that in the next, so that a subclass can see it first.
     protected override void OnFrame()
     {
         if (Keyboard is { IsDone: true } ended)
         {
-            Value = ended.WasCanceled ? _valueWhenSelected : Value;
-            Run(ended.WasCanceled ? [] : OnSubmit);
-            Selected = IsSelected ? null : Selected;
+            if (ended.WasCanceled)
+            {
+                Value = _valueWhenSelected;
+            }
+            else
+            {
+                Run(OnSubmit);
+            }
+
+            GiveUpKeyboard();
         }
     }
 
@@ -97,7 +109,11 @@ public class TextInput : Component
     {
         if (Keyboard != null)
         {
-            Value = Input.WasPressed(Key.Backspace) && Value.Length > 0 ? Value[..^1] : Value;
+            if (Input.WasPressed(Key.Backspace) && Value.Length > 0)
+            {
+                Value = Value[..^1];
+            }
+
             Keyboard.WasCanceled = Input.WasPressed(Key.Escape);
             Keyboard.IsDone = Keyboard.WasCanceled || Input.WasPressed(Key.Return);
         }
@@ -113,6 +129,14 @@ public class TextInput : Component
         Current = this;
         Log.Guard(handlers.RunAll);
         Current = outer;
+    }
+
+    private void GiveUpKeyboard()
+    {
+        if (IsSelected)
+        {
+            Selected = null;
+        }
     }
 
     private void Type(string typed) => Value += string.Concat(typed.Where(letter => KeyboardKind switch

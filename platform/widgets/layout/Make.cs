@@ -33,7 +33,8 @@ public static class Make
         this INode parent, string name, string? resource = null, Size? size = null, PictureFit fit = PictureFit.Cover)
     {
         var made = parent.Group(name).Add<Picture>();
-        (made.Texture, made.Fit) = (resource is null ? null : Resources.Load<Texture>(resource), fit);
+        made.Texture = resource is null ? null : Resources.Load<Texture>(resource);
+        made.Fit = fit;
         if (resource != null && made.Texture is null)
         {
             Log.Error($"There is no texture \"{resource}\", asked for by {made.Object.Path}.");
@@ -45,7 +46,7 @@ public static class Make
 
     /// <summary>Centred text that wraps and shrinks to fit its size.</summary>
     public static Label Label(this INode parent, string name, Size size, float fontSize = 24) =>
-        parent.Group(name).Add<Label>().Sized(size).With(label => (label.FontSize, label.Color) = (fontSize, TextColor));
+        parent.Group(name).Add<Label>().Sized(size).Tinted(TextColor).With(label => label.FontSize = fontSize);
 
     /// <summary>A sprite that can be tapped, with another to show while it is pressed if wanted.</summary>
     public static Button Button(this INode parent, string sprite, Size? size = null, string? pressed = null)
@@ -76,7 +77,9 @@ public static class Make
         parent.Group(name).Add<Grid>(grid =>
         {
             (grid.CellWidth, grid.CellHeight) = cell;
-            (grid.Arrangement, grid.MaxPerLine, grid.Pivot) = (arrangement, perLine, Pivot.Center);
+            grid.Arrangement = arrangement;
+            grid.MaxPerLine = perLine;
+            grid.Pivot = Pivot.Center;
         });
 
     /// <summary>A clipping panel that scrolls whatever is put under its <c>Content</c>.</summary>
@@ -112,6 +115,10 @@ public static class Make
         where T : ProgressBar, new()
     {
         var back = parent.Sprite(track, size);
-        return back.Object.Add<T>(bar => (bar.Foreground, bar.IsVertical) = (back.Sprite(fill).Fill(), size.Height > size.Width));
+        return back.Object.Add<T>(bar =>
+        {
+            bar.Foreground = back.Sprite(fill).Fill();
+            bar.IsVertical = size.Height > size.Width;
+        });
     }
 }

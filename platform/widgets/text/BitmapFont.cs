@@ -47,7 +47,11 @@ public sealed class BitmapFont(Texture texture, float size)
     /// <summary>Turns a printed vertex into one for the renderer, which knows only plain colours and whole pixels.</summary>
     internal Vertex Resolve(Vertex vertex)
     {
-        vertex = IsPacked ? PackedChannels.Resolve(vertex) : vertex;
+        if (IsPacked)
+        {
+            vertex = PackedChannels.Resolve(vertex);
+        }
+
         if (IsPremultiplied && vertex.Color is (var r, var g, var b, > 0 and var a))
         {
             vertex.Color = new Color(Math.Min(r / a, 1), Math.Min(g / a, 1), Math.Min(b / a, 1), a);

@@ -55,7 +55,11 @@ internal static class GlyphSheet
 
     private static (int X, int Y) Reserve(int width, int height)
     {
-        _pen = _pen.X + width > Texture.Width ? (0, _pen.Y + _pen.RowHeight, 0) : _pen;
+        if (_pen.X + width > Texture.Width)
+        {
+            _pen = (0, _pen.Y + _pen.RowHeight, 0);
+        }
+
         if (_pen.Y + height > Texture.Height)
         {
             Wipe();
@@ -76,7 +80,8 @@ internal static class GlyphSheet
 
         Texture.Bitmap!.Erase(SKColors.Transparent);
         Painted.Clear();
-        (_pen, _wipedInFrame) = (default, Clock.FrameCount);
+        _pen = default;
+        _wipedInFrame = Clock.FrameCount;
         Generation++;
     }
 }

@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Platform.Widgets;
 
@@ -26,7 +28,7 @@ public class Label : Widget
     /// <summary>Turns a <see cref="TextKey"/> into its text.</summary>
     public static Func<string, string>? Translate { get; set; }
 
-    [System.Diagnostics.CodeAnalysis.AllowNull]
+    [AllowNull]
     public string Text
     {
         get
@@ -117,7 +119,7 @@ public class Label : Widget
     {
         get
         {
-            var plain = new System.Text.StringBuilder();
+            var plain = new StringBuilder();
             for (var index = 0; index < Text.Length;)
             {
                 if (!Encoding || !Printer.SkipTag(_text, ref index))
@@ -146,14 +148,19 @@ public class Label : Widget
         // While the label is being scaled its letters are stretched; they are painted anew once it has come to rest.
         var toScreen = state.LocalToScreen;
         var scale = Math.Max(0.05f, MathF.Round(new Vector2(toScreen.M21, toScreen.M22).Length() * 512) / 512);
-        _lastSeen = scale == _lastSeen.Scale ? _lastSeen : (scale, Clock.FrameCount);
+        if (scale != _lastSeen.Scale)
+        {
+            _lastSeen = (scale, Clock.FrameCount);
+        }
+
         if (_sheetGeneration != GlyphSheet.Generation || (scale != _style.PixelsPerUnit && _lastSeen.Frame != Clock.FrameCount))
         {
-            (_style.PixelsPerUnit, _sheetGeneration) = (scale, GlyphSheet.Generation);
+            _style.PixelsPerUnit = scale;
+            _sheetGeneration = GlyphSheet.Generation;
             base.OnReshaped();
         }
 
-        _ = Layout;
+        EnsureLayout();
         _isBlurred = scale != _style.PixelsPerUnit;
         var mesh = base.GetMesh(state)!;
         mesh.SnapsToPixels = !_isBlurred;
@@ -175,12 +182,14 @@ public class Label : Widget
         _layout = null;
     }
 
-    protected override void FitContent() => _ = Layout;
+    protected override void FitContent() => EnsureLayout();
 
     protected override void Build(Mesh mesh)
     {
         var text = Layout.Text;
-        (_style.Tint, _style.Gradient, _style.RegionWidth) = (Tint, Gradient, MathF.Ceiling(Width));
+        _style.Tint = Tint;
+        _style.Gradient = Gradient;
+        _style.RegionWidth = MathF.Ceiling(Width);
         _style.Alignment = Alignment ?? (TextAlignment)((int)Pivot % 3);
         if (OutlineWidth > 0 && BitmapFont is null)
         {
@@ -203,7 +212,11 @@ public class Label : Widget
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (Printer, Translate) = (new PlainPrinter(), null);
+    private static void Reset()
+    {
+        Printer = new PlainPrinter();
+        Translate = null;
+    }
 
     private void Print(string text, Mesh mesh, float stroke)
     {
@@ -212,6 +225,8 @@ public class Label : Widget
     }
 
     private float HeightOf(int lines) => _style.FontSize + ((lines - 1) * _style.LineHeight);
+
+    private void EnsureLayout() => _layout ??= LayOut();
 
     private WrappedText LayOut()
     {
@@ -222,17 +237,29 @@ public class Label : Widget
             layout = WrapAt(_text, _style.FontSize - 1);
         }
 
-        Width = Overflow == TextOverflow.GrowFreely ? MathF.Ceiling(layout.Width) : Width;
-        Height = Overflow >= TextOverflow.GrowHeight ? MathF.Ceiling(HeightOf(layout.Lines)) : Height;
+        if (Overflow == TextOverflow.GrowFreely)
+        {
+            Width = MathF.Ceiling(layout.Width);
+        }
+
+        if (Overflow >= TextOverflow.GrowHeight)
+        {
+            Height = MathF.Ceiling(HeightOf(layout.Lines));
+        }
+
         _layout = layout;
         return layout;
     }
 
     private WrappedText WrapAt(string text, float size)
     {
-        (_style.Font, _style.FontSize, _style.Encoding) = (Font ?? Font.Regular, size, Encoding);
-        (_style.BitmapFont, _style.SymbolStyle) = (BitmapFont, SymbolStyle);
-        (_style.Spacing, _style.LineHeight) = (Spacing * size / FontSize, size * LineSpacing);
+        _style.Font = Font ?? Font.Regular;
+        _style.FontSize = size;
+        _style.Encoding = Encoding;
+        _style.BitmapFont = BitmapFont;
+        _style.SymbolStyle = SymbolStyle;
+        _style.Spacing = Spacing * size / FontSize;
+        _style.LineHeight = size * LineSpacing;
         var room = Overflow >= TextOverflow.GrowHeight
             ? int.MaxValue
             : 1 + (int)(Math.Max(0, Height - size + 0.01f) / _style.LineHeight);

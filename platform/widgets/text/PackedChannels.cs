@@ -45,7 +45,11 @@ public static class PackedChannels
         var marked = 0;
         for (var i = 0; i < parts.Length; i++)
         {
-            marked = parts[i] > 0.5f ? i : marked;
+            if (parts[i] > 0.5f)
+            {
+                marked = i;
+            }
+
             parts[i] = (parts[i] > 0.5f ? parts[i] - Lift : parts[i]) / Squeeze;
         }
 

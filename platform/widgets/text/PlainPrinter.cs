@@ -1,6 +1,6 @@
 namespace Platform.Widgets;
 
-/// <summary>The kit's own printer. It knows no mark-up.</summary>
+/// <summary>The printer that labels have until the app sets another. It knows no mark-up.</summary>
 internal sealed class PlainPrinter : ITextPrinter
 {
     public bool SkipTag(string text, ref int index) => false;
@@ -17,7 +17,11 @@ internal sealed class PlainPrinter : ITextPrinter
                 if ((symbol?.Glyph ?? style.GetGlyph(rest[0])) is { Quad: var quad } glyph)
                 {
                     var color = symbol is null ? style.Tint : style.SymbolColor(style.Tint);
-                    color = glyph.IsPacked ? PackedChannels.Mark(color, glyph.Channel) : color;
+                    if (glyph.IsPacked)
+                    {
+                        color = PackedChannels.Mark(color, glyph.Channel);
+                    }
+
                     mesh.AddQuad(new Rect(quad.Left + x, quad.Bottom - y, quad.Right + x, quad.Top - y), glyph.Uv, color);
                     x += glyph.Advance + style.Spacing;
                 }

@@ -73,7 +73,10 @@ public sealed class TextStyle
         var longest = "";
         foreach (var sequence in BitmapFont.Symbols.Keys)
         {
-            longest = sequence.Length > longest.Length && text.StartsWith(sequence) ? sequence : longest;
+            if (sequence.Length > longest.Length && text.StartsWith(sequence))
+            {
+                longest = sequence;
+            }
         }
 
         return longest == "" ? null : (BitmapFont.AtSize(BitmapFont.Symbols[longest], FontSize), longest.Length);

@@ -51,7 +51,10 @@ internal readonly record struct WrappedText(string Text, int Lines, float Width,
             if (previous != '\n' && MayBreakBetween(previous, letter))
             {
                 lastBreak = afterLetter;
-                lastPhrase = EndsPhrase(previous, letter) && afterLetter.Width > width * ShortestLine ? afterLetter : lastPhrase;
+                if (EndsPhrase(previous, letter) && afterLetter.Width > width * ShortestLine)
+                {
+                    lastPhrase = afterLetter;
+                }
             }
 
             pen += (symbol?.Glyph.Advance ?? style.Advance(letter)) + style.Spacing;
@@ -60,7 +63,8 @@ internal readonly record struct WrappedText(string Text, int Lines, float Width,
                 return lastPhrase ?? lastBreak ?? afterLetter;
             }
 
-            (afterLetter, previous) = ((index, letter == ' ' ? afterLetter.Width : pen), letter);
+            afterLetter = (index, letter == ' ' ? afterLetter.Width : pen);
+            previous = letter;
         }
 
         return (Math.Min(index, text.Length), afterLetter.Width);

@@ -17,7 +17,8 @@ internal static class TouchRouter
     [StartupHook(StartupPhase.BeforeFirstScene)]
     private static void Listen()
     {
-        (_pressed, _scrolling) = (null, null);
+        _pressed = null;
+        _scrolling = null;
         Input.Touched += Route;
         Input.Scrolled += notches =>
             HitArea.At(Input.PointerPosition)?.Object.GetInParents<ScrollView>()?.ScrollBy(-notches * 70);
@@ -39,7 +40,9 @@ internal static class TouchRouter
 
     private static void Press(Vector2 screen)
     {
-        (_pressed, _scrolling, _isDragging) = (HitArea.At(screen), null, false);
+        _pressed = HitArea.At(screen);
+        _scrolling = null;
+        _isDragging = false;
         TextInput.Selected = _pressed?.Get<TextInput>();
         if (_pressed != null)
         {
@@ -86,7 +89,8 @@ internal static class TouchRouter
         }
         else if (area.Object.GetInParents<ScrollView>() is { IsActiveAndEnabled: true, CanScroll: true } view)
         {
-            (_isDragging, _scrolling) = (true, view);
+            _isDragging = true;
+            _scrolling = view;
             SetPressed(area, false, position);
         }
 

@@ -68,7 +68,8 @@ public sealed class AudioOutPutAnalyzer : Component
     {
         OutputAnalyzer?.Dispose();
         busAnalyzer?.Dispose();
-        (OutputAnalyzer, busAnalyzer) = (null, null);
+        OutputAnalyzer = null;
+        busAnalyzer = null;
         AudioSystem.Mixer.IsMetering = isInitialized = false;
     }
 
@@ -84,5 +85,9 @@ public sealed class AudioOutPutAnalyzer : Component
     protected override void OnDestroy() => Destroy();
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (instance, isInitialized) = (null, false);
+    private static void Reset()
+    {
+        instance = null;
+        isInitialized = false;
+    }
 }

@@ -66,8 +66,12 @@ public class FaderCore : IUpdatable, IDisposable
         (this.fromValue, this.toValue, this.fadeTime) = (fromValue, toValue, fadeTime);
         (this.valueGetter, this.valueSetter) = (valueGetter, valueSetter);
         (this.startCallback, this.endCallback) = (startCallback, endCallback);
-        (isFadeOut, fadeCurveFunc) = (fromValue > toValue, GetFadeCurveFunc(fadeCurve));
-        (lastRealTime, elapsedTime, ElapsedValue, Status) = (Clock.Now(real: true), 0, 0, FadeStatus.Started);
+        isFadeOut = fromValue > toValue;
+        fadeCurveFunc = GetFadeCurveFunc(fadeCurve);
+        lastRealTime = Clock.Now(real: true);
+        elapsedTime = 0;
+        ElapsedValue = 0;
+        Status = FadeStatus.Started;
     }
 
     /// <summary>Stops the fade where it stands; neither action runs.</summary>
@@ -75,7 +79,9 @@ public class FaderCore : IUpdatable, IDisposable
     {
         if (!IsStopped)
         {
-            (startCallback, endCallback, Status) = (null, null, FadeStatus.None);
+            startCallback = null;
+            endCallback = null;
+            Status = FadeStatus.None;
         }
     }
 

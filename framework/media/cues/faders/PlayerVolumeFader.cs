@@ -103,7 +103,8 @@ public class PlayerVolumeFader(AtomSourceEx sourceEx) : IDisposable
         // A pause that was faded into would otherwise be resumed at the volume it ended on: none.
         if (!isPause && isTurnedDownForPause)
         {
-            (sourceEx.Volume, isTurnedDownForPause) = (volumeAtFadePuaseOn, false);
+            sourceEx.Volume = volumeAtFadePuaseOn;
+            isTurnedDownForPause = false;
         }
     }
 
@@ -116,7 +117,11 @@ public class PlayerVolumeFader(AtomSourceEx sourceEx) : IDisposable
         }
     }
 
-    private void Hold(bool isPause) => (sourceEx.Player.IsPaused, sourceEx.Enabled) = (isPause, !isPause);
+    private void Hold(bool isPause)
+    {
+        sourceEx.Player.IsPaused = isPause;
+        sourceEx.Enabled = !isPause;
+    }
 
     private void StopFadeEndCallback()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform.Audio;
 
 namespace Lumo.Cri;
@@ -39,8 +40,7 @@ public struct AudioPlayback(
     public readonly bool GetNumPlayedSamples(out long numSamples, out int samplingRate) =>
         Live.TryGetPlayedSamples(out numSamples, out samplingRate);
 
-    public readonly bool GetFormatInfo([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Waveform? info) =>
-        (info = Live.Wave) is not null;
+    public readonly bool GetFormatInfo([NotNullWhen(true)] out Waveform? info) => (info = Live.Wave) is not null;
 
     public readonly bool IsLoop() => GetFormatInfo(out var wave) && wave.LoopLength > 0;
 

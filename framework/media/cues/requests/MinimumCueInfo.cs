@@ -29,7 +29,9 @@ public sealed class MinimumCueInfo : IDisposable
             return false;
         }
 
-        (Cue, Id, Name) = (cue, cue.Id, name);
+        Cue = cue;
+        Id = cue.Id;
+        Name = name;
         (MinDistance, MaxDistance, InteriorSourceRadius, InteriorDistance) = cue.Space;
         return true;
     }

@@ -16,7 +16,9 @@ public sealed partial class AtomSourceEx
             && param.UseLowLatencyVoicePool
             && CueInfo.Cue?.FirstWave.SampleRate <= MaxLowLatencyRate;
         Volume = param.FadeInTime > 0 ? 0 : param.Volume;
-        (Player.StartTimeMs, Loop, Player.FirstBlock) = ((int)(param.StartTime * 1000), param.IsLoop, 0);
+        Player.StartTimeMs = (int)(param.StartTime * 1000);
+        Loop = param.IsLoop;
+        Player.FirstBlock = 0;
         SetSelectorLabel(param.SelectorInfo.Selector, param.SelectorInfo.Label);
         Object.Position = param.EmitterTrans.OrNull()?.Position ?? param.EmitterPos;
         Emitter.Reset();

@@ -47,11 +47,14 @@ public sealed partial class AtomSourceEx : SoundSource
             return Platform.Audio.Playback.InvalidId;
         }
 
-        (AtPlayStartTime, Enabled) = (Clock.Time, true);
+        AtPlayStartTime = Clock.Time;
+        Enabled = true;
         playerVolumeFader.Reset();
         (Param, this.stoppedCallback) = (param, stoppedCallback);
-        (lastRealTime, elapsedOffsetTime, isPrepared, isFadeInPlay) =
-            (Clock.Now(real: true), param.OffsetTime, false, param.FadeInTime > 0);
+        lastRealTime = Clock.Now(real: true);
+        elapsedOffsetTime = param.OffsetTime;
+        isPrepared = false;
+        isFadeInPlay = param.FadeInTime > 0;
         SetParameter();
         SetDspTimeStretchRatio();
         Player.IsPaused |= param.OffsetTime > 0 || isFadeInPlay;
@@ -67,10 +70,13 @@ public sealed partial class AtomSourceEx : SoundSource
 
         if (sheet.Identity != acbGuid || CueId != CueInfo.Id)
         {
-            (Player.Cue, acbGuid) = (CueInfo.Cue, sheet.Identity);
+            Player.Cue = CueInfo.Cue;
+            acbGuid = sheet.Identity;
         }
 
-        (SheetName, CueName, CueId) = (info.CueSheetName, CueInfo.Name, CueInfo.Id);
+        SheetName = info.CueSheetName;
+        CueName = CueInfo.Name;
+        CueId = CueInfo.Id;
         return true;
     }
 
@@ -150,7 +156,9 @@ public sealed partial class AtomSourceEx : SoundSource
                     playerVolumeFader.VolumeFade(Param.Volume, Param.FadeInTime, FadeCurve.Linear);
                 }
 
-                (isFadeInPlay, Player.IsPaused, isPrepared) = (false, false, true);
+                isFadeInPlay = false;
+                Player.IsPaused = false;
+                isPrepared = true;
                 break;
         }
     }

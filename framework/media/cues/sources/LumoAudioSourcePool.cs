@@ -69,13 +69,27 @@ public sealed class LumoAudioSourcePool
             if (priority.Level == param.Priority.Level && isPlaying && isInUse)
             {
                 sameLevel++;
-                candidate = !priority.IsPreferFirst && IsOlder(slot, candidate) ? index : candidate;
+                if (!priority.IsPreferFirst && IsOlder(slot, candidate))
+                {
+                    candidate = index;
+                }
             }
 
-            divertible = divertible < 0 && slot.IsDivertibleCue(info) ? index : divertible;
-            free = free < 0 && !isPlaying && !isInUse ? index : free;
+            if (divertible < 0 && slot.IsDivertibleCue(info))
+            {
+                divertible = index;
+            }
+
+            if (free < 0 && !isPlaying && !isInUse)
+            {
+                free = index;
+            }
+
             var stealLevel = this[steal]?.Param.Priority.Level ?? int.MinValue;
-            steal = priority.Level > stealLevel || (priority.Level == stealLevel && IsOlder(slot, steal)) ? index : steal;
+            if (priority.Level > stealLevel || (priority.Level == stealLevel && IsOlder(slot, steal)))
+            {
+                steal = index;
+            }
         }
 
         if (sameLevel >= GetPriorityGroup(param.Priority)?.LimitNum)

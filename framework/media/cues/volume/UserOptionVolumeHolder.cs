@@ -31,7 +31,12 @@ public static class UserOptionVolumeHolder
         Enum.GetValues<SoundGroup>().ToDictionary(group => group, _ => new VolumeData(), new SoundGroupCompare());
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (volumeDataDict, volumeChangedCallback, muteChangedCallback) = (Defaults(), null, null);
+    private static void Reset()
+    {
+        volumeDataDict = Defaults();
+        volumeChangedCallback = null;
+        muteChangedCallback = null;
+    }
 
     private sealed class VolumeData
     {
