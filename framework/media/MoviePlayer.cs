@@ -25,7 +25,7 @@ public sealed partial class MoviePlayer : Component
         Deck.IsPaused = false;
         Deck.Insert(filePath.Replace(CustomPreference.fileScheme, "", StringComparison.Ordinal));
         Deck.Prepare();
-        Interlocked.Exchange(ref CallbackReady, null)?.Invoke();
+        OneShot.Run(ref CallbackReady);
     }
 
     public void Play()
@@ -99,11 +99,11 @@ public sealed partial class MoviePlayer : Component
         if (IsFinished())
         {
             Stop();
-            Interlocked.Exchange(ref CallbackEnd, null)?.Invoke();
+            OneShot.Run(ref CallbackEnd);
         }
         else if (Deck.Status == MovieStatus.Playing)
         {
-            Interlocked.Exchange(ref CallbackStart, null)?.Invoke();
+            OneShot.Run(ref CallbackStart);
         }
     }
 

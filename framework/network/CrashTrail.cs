@@ -25,5 +25,5 @@ public static class CrashTrail
     public static string Line(string category, string message) => $"[{category}] {message}";
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics() => Listen(null, null);
+    private static void Reset() => Listen(null, null);
 }

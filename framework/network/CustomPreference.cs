@@ -166,7 +166,7 @@ public static class CustomPreference
             : httpsScheme;
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics() => _values = new();
+    private static void Reset() => _values = new();
 
     private sealed class Values
     {

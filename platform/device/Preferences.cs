@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Platform.Device;
 
@@ -46,9 +47,8 @@ public static class Preferences
         {
             if (_hasChanges)
             {
-                var lines = Values.Select(pair => $"{Uri.EscapeDataString(pair.Key)}={Uri.EscapeDataString(pair.Value)}");
-                File.WriteAllLines(FilePath + ".new", lines);
-                File.Move(FilePath + ".new", FilePath, overwrite: true);
+                var lines = Values.Select(pair => $"{Uri.EscapeDataString(pair.Key)}={Uri.EscapeDataString(pair.Value)}\n");
+                AtomicFile.Write(FilePath, Encoding.UTF8.GetBytes(string.Concat(lines)));
                 _hasChanges = false;
             }
         }

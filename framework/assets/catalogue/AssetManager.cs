@@ -87,7 +87,7 @@ public sealed partial class AssetManager : Component
     protected override void OnDestroy() => UnloadManifestHashDB();
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics()
+    private static void Reset()
     {
         _isCryptAssetFileName = false;
         _savePath = _secureSavePath = _packageDataPath = "";

@@ -16,28 +16,16 @@ public sealed partial class AssetHandle
     // Failures of a cache or a decompressor on the way are usually gone at the next try.
     private static readonly string[] PassingErrors = ["cache init", "decompress"];
 
-    /// <summary>Writes under a temporary name first, so that the file is never seen half written.</summary>
-    /// <returns>What went wrong, or null.</returns>
+    /// <summary>Writes the whole file or nothing. Answers what went wrong, or null.</summary>
     public static Exception? TryWriteAllBytes(string localCachePath, byte[] bytes)
     {
-        var temporary = localCachePath + ".part";
         try
         {
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, localCachePath, overwrite: true);
+            AtomicFile.Write(localCachePath, bytes);
             return null;
         }
         catch (Exception problem)
         {
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception)
-            {
-                // The first failure is the one worth telling.
-            }
-
             return problem;
         }
     }

@@ -183,7 +183,7 @@ public sealed partial class AssetHandle
         : UnreadableSize;
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics()
+    private static void Reset()
     {
         sha1?.Dispose();
         sha1 = null;

@@ -157,5 +157,5 @@ public sealed partial class ResourcesManager : Component
         fixedParallelTasks > 0 ? fixedParallelTasks : stored >= 0 ? stored : stored = fallback;
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics() => fixedParallelTasks = 0;
+    private static void Reset() => fixedParallelTasks = 0;
 }

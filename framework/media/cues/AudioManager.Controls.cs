@@ -2,7 +2,7 @@ using Lumo.Cri.Audio;
 
 namespace Lumo.Cri;
 
-/// <summary>The controls of sounds that are playing.</summary>
+// The controls of sounds that are playing.
 public sealed partial class AudioManager
 {
     public float GetSourceVolume(AudioPlayback playback) => Of(playback).GetSourceVolume(playback);

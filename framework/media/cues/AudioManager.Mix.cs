@@ -1,6 +1,6 @@
 namespace Lumo.Cri;
 
-/// <summary>What belongs to the whole mix: buses, categories, group volumes and the listener.</summary>
+// What belongs to the whole mix: buses, categories, group volumes and the listener.
 public sealed partial class AudioManager
 {
     public void SetBusVolume(string busName, float toVolume, float fadeTime, FadeCurve fadeCurve) =>

@@ -2,7 +2,7 @@ using Lumo.Cri.Audio;
 
 namespace Lumo.Cri;
 
-/// <summary>Starting, stopping, pausing and asking after sounds. Times are seconds.</summary>
+// Starting, stopping, pausing and asking after sounds. Times are seconds.
 public sealed partial class AudioManager
 {
     public void SetSourceCountMax(SoundGroup group, int sourceCountMax) => Of(group).SetSourceCountMax(sourceCountMax);

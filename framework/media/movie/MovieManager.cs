@@ -167,7 +167,7 @@ public sealed partial class MovieManager : Component
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics()
+    private static void Reset()
     {
         instance = null;
         IsInitialized = false;

@@ -50,14 +50,6 @@ public abstract partial class MoviePlayerBase
         Player.StartFrame = 0;
     }
 
-    // The callback is dropped before it runs, so that it may set its own successor.
-    private static void RunOnce(ref Action? callback)
-    {
-        var pending = callback;
-        callback = null;
-        pending?.Invoke();
-    }
-
     private void Request(ProcStatus first)
     {
         ProcStatus = first;
@@ -84,7 +76,7 @@ public abstract partial class MoviePlayerBase
         else if (IsStopped || IsReady)
         {
             ProcStatus = ProcStatus.None;
-            RunOnce(ref loadFinishedCallback);
+            OneShot.Run(ref loadFinishedCallback);
         }
     }
 
@@ -94,7 +86,7 @@ public abstract partial class MoviePlayerBase
         isSkippedIntroSection = isStopForSkippedIntro = false;
         try
         {
-            RunOnce(ref loadStartCallback);
+            OneShot.Run(ref loadStartCallback);
         }
         catch
         {
@@ -174,8 +166,8 @@ public abstract partial class MoviePlayerBase
                 ProcStatus = ProcStatus.ProcStop;
                 break;
             case MovieStatus.Playing when MovieController.HasPicture:
-                RunOnce(ref adjustScreenSize);
-                RunOnce(ref playStartCallback);
+                OneShot.Run(ref adjustScreenSize);
+                OneShot.Run(ref playStartCallback);
                 break;
             case MovieStatus.Ended when !isLoop:
                 EndPlay();
@@ -207,7 +199,7 @@ public abstract partial class MoviePlayerBase
             Object.LocalScale = Vector3.Zero;
         }
 
-        RunOnce(ref playEndCallback);
+        OneShot.Run(ref playEndCallback);
     }
 
     private void StepStop()
@@ -218,7 +210,7 @@ public abstract partial class MoviePlayerBase
         }
 
         ProcStatus = ProcStatus.None;
-        RunOnce(ref stoppedCallback);
+        OneShot.Run(ref stoppedCallback);
         Reset();
         if (PlayEndType == PlayEndType.Destroy)
         {

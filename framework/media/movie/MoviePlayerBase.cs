@@ -209,7 +209,7 @@ public abstract partial class MoviePlayerBase : Component
     {
         ClearOnApplicationPauseCustomBehavior();
         ClearOnMemoryMovieGcHandle();
-        RunOnce(ref destroyedCallback);
+        OneShot.Run(ref destroyedCallback);
     }
 
     private void InitMultiTrackAudio()

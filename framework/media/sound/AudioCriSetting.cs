@@ -23,7 +23,7 @@ public sealed partial class AudioCriSetting : Component
 
     private static string ConfigPath => Application.PersistentFolder + FILE_NAME;
 
-    public static string GetAndroidName() => AndroidBridge.Class("android.os.Build").Get<string>("MODEL");
+    public static string GetAndroidName() => DeviceInfo.Model;
 
     public static void SaveAndroidConfig()
     {

@@ -2,7 +2,7 @@ using Platform.Audio;
 
 namespace Lumo;
 
-/// <summary>The music pool. The caller passes a valid slot.</summary>
+// The music pool. The caller passes a valid slot.
 public sealed partial class AudioManager
 {
     private bool _bgmPlaySuspend;
@@ -71,8 +71,8 @@ public sealed partial class AudioManager
 
     public void StopFadeBgm(int bgmId, float time)
     {
-        _bgm[bgmId].Player.Fader!.FadeOutMs = Milliseconds(time);
-        StopBgm(bgmId);
+        bgmName = "";
+        FadeOut(_bgm[bgmId], time);
     }
 
     public void PauseBgm(bool isPause, int bgmId) => _bgm[bgmId].Pause(isPause);

@@ -2,7 +2,7 @@ using Platform.Audio;
 
 namespace Lumo;
 
-/// <summary>The sound-effect pool. A play answers its slot, or -1 when the sheet is not loaded or every slot is busy.</summary>
+// The sound-effect pool. A play answers its slot, or -1 when the sheet is not loaded or every slot is busy.
 public sealed partial class AudioManager
 {
     private SoundData[] _playingSe = [];

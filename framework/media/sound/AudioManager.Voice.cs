@@ -1,6 +1,6 @@
 namespace Lumo;
 
-/// <summary>The voice pool. A slot names no sheet, so it finds its cue in whichever registered sheet holds it.</summary>
+// The voice pool. A slot names no sheet, so it finds its cue in whichever registered sheet holds it.
 public sealed partial class AudioManager
 {
     public void PlayVoice(int voiceId, string acbFile, string cueSheet, string cueName)

@@ -41,5 +41,5 @@ public static class DataMigration
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics() => inProgress = false;
+    private static void Reset() => inProgress = false;
 }

@@ -34,7 +34,7 @@ public sealed class GetGameDataBySocialAccountTask() : ApiTask(LumoNetworkDefine
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics()
+    private static void Reset()
     {
         ChainedPlayData = new();
         NowUserName = NowUserRankRotation = NowUserRankUnlimited = "";

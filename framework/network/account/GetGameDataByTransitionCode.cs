@@ -25,7 +25,7 @@ public sealed class GetGameDataByTransitionCode : ApiTask
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics()
+    private static void Reset()
     {
         ChainedPlayDatas = new();
         NowUserName = NowUserRankRotation = NowUserRankUnlimited = "";

@@ -47,7 +47,7 @@ public sealed partial class BootNetwork : Component
     protected override void OnFirstFrame() => StartRoutine(Start());
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics() => IsDoneLanguageSetting = false;
+    private static void Reset() => IsDoneLanguageSetting = false;
 
     private IEnumerator Start()
     {

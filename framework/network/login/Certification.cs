@@ -153,7 +153,7 @@ public sealed partial class Certification : Component
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics()
+    private static void Reset()
     {
         ForgetCaches();
         CheckUrlScheme = false;

@@ -41,7 +41,7 @@ public sealed class SignUpTask() : ApiTask(LumoNetworkDefine.ApiType.SignUp)
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics() => SignedUp = null;
+    private static void Reset() => SignedUp = null;
 
     public sealed class LoginPostParams : PostParams
     {

@@ -148,7 +148,7 @@ public sealed partial class NetworkManager
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics() => _hasResetOverBadAnswer = false;
+    private static void Reset() => _hasResetOverBadAnswer = false;
 
     private void Conclude(NetworkTask task, HttpRequest? transfer, bool showErrorDialog)
     {

@@ -40,5 +40,5 @@ public static class AchievementManager
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics() => mCallback = null;
+    private static void Reset() => mCallback = null;
 }

@@ -113,7 +113,7 @@ public sealed class SocialServiceUtility : Component
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics() => Instance = null;
+    private static void Reset() => Instance = null;
 
     private void EndSignIn()
     {

@@ -1,6 +1,6 @@
 namespace Platform.Audio;
 
-/// <summary>The voice's way through its cue's blocks and loops, and the change of sample rate.</summary>
+// The voice's way through its cue's blocks and loops, and the change of sample rate.
 internal sealed partial class MixerVoice
 {
     private CueClip[]? _clips;

@@ -2,7 +2,7 @@ using Lumo.Cri.Audio;
 
 namespace Lumo.Cri;
 
-/// <summary>The volumes and other controls of sounds that are playing.</summary>
+// The volumes and other controls of sounds that are playing.
 public abstract partial class AudioControllerBase
 {
     public float GetSourceVolume(AudioPlayback playback) => GetSourceVolume(IndexOf(playback));

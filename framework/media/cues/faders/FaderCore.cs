@@ -100,7 +100,7 @@ public class FaderCore : IUpdatable, IDisposable
         switch (Status)
         {
             case FadeStatus.Started:
-                RunOnce(ref startCallback);
+                OneShot.Run(ref startCallback);
                 valueSetter(fromValue);
                 Status = FadeStatus.Doing;
                 break;
@@ -142,13 +142,6 @@ public class FaderCore : IUpdatable, IDisposable
             ? Math.Clamp(start + ((end - start) * along), Math.Min(start, end), Math.Max(start, end))
             : end;
 
-    private static void RunOnce(ref Action? callback)
-    {
-        var action = callback;
-        callback = null;
-        action?.Invoke();
-    }
-
     private void Advance()
     {
         if (fadeTime <= 0)
@@ -180,6 +173,6 @@ public class FaderCore : IUpdatable, IDisposable
     private void Finish()
     {
         Status = FadeStatus.Completed;
-        RunOnce(ref endCallback);
+        OneShot.Run(ref endCallback);
     }
 }

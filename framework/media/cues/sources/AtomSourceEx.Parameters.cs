@@ -2,7 +2,7 @@ using Lumo.Cri.Audio;
 
 namespace Lumo.Cri;
 
-/// <summary>How a request's parameters, and later changes to them, reach the player and its emitter.</summary>
+// How a request's parameters, and later changes to them, reach the player and its emitter.
 public sealed partial class AtomSourceEx
 {
     private const int MaxLowLatencyRate = 48000;

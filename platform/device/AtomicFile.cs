@@ -1,0 +1,33 @@
+namespace Platform.Device;
+
+/// <summary>Replaces a file in one step, so that neither a reader nor the next start ever finds it half written.</summary>
+public static class AtomicFile
+{
+    /// <summary>When this throws, the old file is as it was.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        var temporary = path + ".part";
+        try
+        {
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            Discard(temporary);
+            throw;
+        }
+    }
+
+    private static void Discard(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            // The first failure is the one worth telling.
+        }
+    }
+}
