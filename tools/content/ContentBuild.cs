@@ -42,6 +42,20 @@ public sealed class ContentBuild
         ? [.. Directory.GetFiles(Source(folder), pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal)]
         : [];
 
+    /// <exception cref="ContentException">The source does not have this shape.</exception>
+    public T ReadJson<T>(string path, JsonSerializerOptions options)
+    {
+        try
+        {
+            var json = File.ReadAllBytes(Source(path));
+            return JsonSerializer.Deserialize<T>(json, options) ?? throw new JsonException("it is null");
+        }
+        catch (JsonException problem)
+        {
+            throw new ContentException(path, problem.Message);
+        }
+    }
+
     /// <summary>The C# in some folders of the repository. The code that makes an output counts among its inputs.</summary>
     public IEnumerable<string> Code(params string[] folders) => folders.SelectMany(folder => Sources($"../{folder}", "*.cs"));
 

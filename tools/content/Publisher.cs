@@ -103,11 +103,17 @@ public sealed class Publisher(ContentBuild build)
         var index = string.Concat(files.Select(file => Row(file.Name, file.Bytes, "manifest")));
         files.Add((ManifestOf("manifest"), Encoding.UTF8.GetBytes(index)));
 
-        using var versions = JsonDocument.Parse(File.ReadAllBytes(build.Source("web/dl/version.json")));
-        foreach (var member in new[] { "ResourceVer", "NextResourceVer" })
+        var versions = build.ReadJson<VersionFile>("web/dl/version.json", JsonSerializerOptions.Default);
+        foreach (var version in new[] { versions.ResourceVer, versions.NextResourceVer })
         {
-            var version = versions.RootElement.GetProperty(member).GetString();
             files.ForEach(file => build.Write($"server/dl/Manifest/{version}/Jpn/Android/{file.Name}", file.Bytes));
         }
+    }
+
+    private sealed class VersionFile
+    {
+        public required string ResourceVer { get; init; }
+
+        public required string NextResourceVer { get; init; }
     }
 }

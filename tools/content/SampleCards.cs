@@ -36,7 +36,7 @@ public static class SampleCards
             .Select(line => line.Split(',')).Where(row => row.Length > 2)
             .ToLookup(row => int.Parse(row[0], CultureInfo.InvariantCulture), row => (row[1], row[2]));
         var pictures = PictureFolders.SelectMany(build.Made).ToArray();
-        foreach (var sample in JsonSerializer.Deserialize<Sample[]>(File.ReadAllBytes(build.Source("cards.json")), Reading) ?? [])
+        foreach (var sample in build.ReadJson<Sample[]>("cards.json", Reading))
         {
             var card = Make(sample, pepper, credentials[sample.CardId].LastOrDefault());
             build.Write($"cards/{sample.File}{CardFile.Extension}", card);

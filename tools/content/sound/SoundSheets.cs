@@ -54,18 +54,8 @@ public sealed class SoundSheets
     private static Cue Streamed(Cue line) =>
         line with { Clips = [new CueClip(new Waveform(line.FirstWave.Samples, VoiceRate) { IsStreamed = true })] };
 
-    private static OrderedDictionary<string, T> Read<T>(ContentBuild build, string name)
-    {
-        try
-        {
-            var json = File.ReadAllBytes(build.Source($"sound/{name}.json"));
-            return JsonSerializer.Deserialize<OrderedDictionary<string, T>>(json, Strict)!;
-        }
-        catch (JsonException problem)
-        {
-            throw new ContentException($"sound/{name}.json", problem.Message);
-        }
-    }
+    private static OrderedDictionary<string, T> Read<T>(ContentBuild build, string name) =>
+        build.ReadJson<OrderedDictionary<string, T>>($"sound/{name}.json", Strict);
 
     private static Cue[] Record<T>(IEnumerable<(string Name, T Recipe)> recipes, string category, Func<T, Waveform> record)
     {
