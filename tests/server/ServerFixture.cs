@@ -7,6 +7,7 @@ internal sealed class ServerFixture : IDisposable
 {
     public const string Salt = "eleven-char";
 
+    private readonly TempFolder _folder = new();
     private readonly string _content;
 
     public ServerFixture(bool builtContent = false)
@@ -15,13 +16,13 @@ internal sealed class ServerFixture : IDisposable
         Server = Start();
     }
 
-    public string Folder { get; } = Directory.CreateTempSubdirectory("tavrick-server-").FullName;
+    public string Folder => _folder.Path;
 
     public CompanionServer Server { get; private set; }
 
     public HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
 
-    public string InFolder(string path) => Path.Combine(Folder, path);
+    public string InFolder(string path) => _folder[path];
 
     public void Restart()
     {
@@ -33,7 +34,7 @@ internal sealed class ServerFixture : IDisposable
     {
         Http.Dispose();
         Server.Dispose();
-        Directory.Delete(Folder, recursive: true);
+        _folder.Dispose();
     }
 
     private CompanionServer Start() => CompanionServer.Start(new ServerOptions(_content, InFolder("data"), Salt));

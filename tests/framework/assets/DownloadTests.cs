@@ -35,7 +35,7 @@ public sealed class DownloadTests : IDisposable
         // The host has stopped waiting for the held requests, so its clock must stand still until they are through.
         (_rig.Host.Patience, _rig.Host.FrameSeconds) = (TimeSpan.FromSeconds(20), 0);
         gate.SetResult();
-        SpinWait.SpinUntil(() => _rig.Host.Step() != null && Missing.Count == 0, TimeSpan.FromSeconds(20));
+        _rig.Host.StepUntil(() => Missing.Count == 0);
         _rig.Host.FrameSeconds = 0.1f;
         _rig.Finish(group);
         Assert.Equal((9, 30, 100), (_rig.RequestsFor(Files), Application.TargetFrameRate, _rig.UI.Percent));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using static Lumo.Tests.AssetRig;
 
 namespace Lumo.Tests;
@@ -166,13 +165,13 @@ public sealed class ManifestTests : IDisposable
         {
             _rig.Assets.ClearAssetCacheAssetBundle();
             _rig.PublishManifests(string.Concat(Enumerable.Range(0, rows).Select(row => $"v/t/{row}.acb,{row:x32},voice,0.1\n")));
-            var watch = Stopwatch.StartNew();
+            var before = Environment.CpuUsage.TotalTime;
             _rig.Host.Run(_rig.Assets.InitializeManifest(null));
             Assert.Equal(rows, _rig.Assets.GetAllAssetDownloadList().Count);
-            return watch.Elapsed.TotalSeconds;
+            return (Environment.CpuUsage.TotalTime - before).TotalSeconds;
         });
 
-        // Quadratic work would take a hundred times as long; the margin is for a busy machine.
+        // Quadratic work would take a hundred times as long. Processor time does not grow when the machine is busy.
         Assert.InRange(SecondsFor(20_000) / SecondsFor(2_000), 0, 40);
     }
 }

@@ -1,6 +1,6 @@
 namespace Lumo.Tests;
 
-public class CsvTests
+public sealed class CsvTests
 {
     [Theory]
     [InlineData("", "")]
@@ -11,7 +11,7 @@ public class CsvTests
     [InlineData("  a b\t,  \"b \"  ", "[a b|b ]")]
     [InlineData("\"x,\"\"y\"\"\r\n z\"", "[x,\"y\"\r\n z]")]
     [InlineData("\"\"\n\"\"\"\",\"\"\n", "[][\"|]")]
-    public void The_dialect_reads_as_documented(string csv, string rows) =>
+    public void Fields_are_trimmed_and_unquoted_and_blank_lines_skipped(string csv, string rows) =>
         Assert.Equal(rows, string.Concat(Utility.ConvertCSV(csv, false).Select(row => $"[{string.Join('|', row)}]")));
 
     [Theory]

@@ -4,7 +4,7 @@ using static Lumo.Hash;
 
 namespace Lumo.Tests;
 
-public class EncodingTests
+public sealed class EncodingTests
 {
     [Fact]
     public void Digests_agree_with_the_vectors_of_RFC_1321_and_FIPS_180()

@@ -36,9 +36,7 @@ public sealed class RemoteLoggerTests : IDisposable
 
         var records = SendAndReceive("lumo-msg");
 
-        var head = _server.Posts.Single().Head;
-        Assert.Equal("POST /_bulk HTTP/1.1", head[0]);
-        Assert.Contains("Content-Type: application/json", head);
+        Assert.Equal("POST /_bulk application/json", _server.Posts.Single().Head);
         Assert.Equal(2, records.Count);
         Assert.Equal(["device", "os", "sessionId", "@timestamp", "msg", "name", "level"], records[0].Select(each => each.Key));
         Assert.Equal(

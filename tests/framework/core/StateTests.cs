@@ -1,6 +1,6 @@
 namespace Lumo.Tests;
 
-public class StateTests
+public sealed class StateTests
 {
     [Fact]
     public void The_first_component_is_the_singleton_until_it_is_destroyed()

@@ -1,6 +1,6 @@
 namespace Lumo.Tests;
 
-public class TimeTests
+public sealed class TimeTests
 {
     [Theory]
     [InlineData(0, 60, "回数00残り00日 00:00:00", true, true)]

@@ -1,6 +1,6 @@
 namespace Lumo.Tests;
 
-public class UtilityTests
+public sealed class UtilityTests
 {
     [Theory]
     [InlineData("ab!? \"'`\\~9", "ab！？　”’’■～9")]

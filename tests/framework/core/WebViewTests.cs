@@ -162,7 +162,7 @@ public sealed class WebViewTests : IDisposable
         _host.TapText("later");
 
         // The page's timers are another process's, and know nothing of this clock.
-        Assert.True(SpinWait.SpinUntil(() => _host.Step() != null && _messages is ["7"], _host.Patience));
+        _host.StepUntil(() => _messages is ["7"]);
     }
 
     [Fact]

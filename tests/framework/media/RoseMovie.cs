@@ -3,10 +3,7 @@ using SkiaSharp;
 
 namespace Lumo.Tests;
 
-/// <summary>
-/// Reads the time off the test movies, as they are seen and heard. They have one pane and one pitch for each
-/// second.
-/// </summary>
+/// <summary>Reads the time off the test movies, which have one pane and one pitch for each second.</summary>
 internal static class RoseMovie
 {
     public const int RepeatPane = 3;

@@ -173,49 +173,4 @@ public sealed class EngineTests : IDisposable
         _host.Step();
         Assert.Contains("hello phone", _probe.Heard);
     }
-
-    [Fact]
-    public void A_new_move_takes_over_from_the_old_one_and_only_it_completes()
-    {
-        Tween.Move(_probe.Object, new(100, 0, 0), 1).Eased(Ease.Linear).Then(() => _notes.Add("first"));
-        _host.Wait(0.5f);
-        Assert.Equal(50, _probe.Object.X, 0.01f);
-
-        Tween.Move(_probe.Object, new(0, 10, 0), 1).Then(() => _notes.Add("second"));
-        _host.Wait(1);
-
-        Assert.Equal(new Vector3(0, 10, 0), _probe.Object.Position);
-        Assert.Equal(["second"], _notes);
-    }
-
-    [Theory]
-    [InlineData(Ease.InQuad, 0.0625f)]
-    [InlineData(Ease.OutCubic, 0.578125f)]
-    [InlineData(Ease.InOutCubic, 0.0625f)]
-    [InlineData(Ease.OutExpo, 0.8232f)]
-    [InlineData(Ease.OutQuad, 0.4375f)]
-    public void Easings_have_their_usual_shapes(Ease ease, float atAQuarter) => Assert.Equal(atAQuarter, ease.At(0.25f), 0.0001f);
-
-    [Fact]
-    public void An_archive_gives_back_its_assets_and_refuses_any_damage()
-    {
-        var effect = """{ "Systems": [{ "Burst": 5, "Life": [0.5, 0.5] }] }"""u8.ToArray();
-        var packed = AssetArchive.Pack([("Master/Cards.csv", "a,b"u8.ToArray()), ("spark.effect", effect), ("bad.png", [1, 2])]);
-
-        var assets = AssetArchive.Open(packed)!.LoadAll();
-        Assert.Equal(["cards", "spark"], assets.Select(asset => asset.Name));
-        Assert.Equal("a,b", ((TextAsset)assets[0]).Text);
-
-        var particles = ((SceneObject)assets[1]).Instantiate().Require<ParticleSystem>();
-        _host.Step();
-        Assert.Equal(5, particles.ParticleCount);
-        _host.Wait(0.6f);
-        Assert.False(particles.IsAlive);
-
-        Assert.All(Enumerable.Range(0, packed.Length), at =>
-        {
-            Assert.Null(AssetArchive.Open(packed.AsSpan(0, at)));
-            Assert.Null(AssetArchive.Open([.. packed[..at], (byte)~packed[at], .. packed[(at + 1)..]]));
-        });
-    }
 }

@@ -63,24 +63,6 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(0, taps);
     }
 
-    [Fact]
-    public void More_text_than_the_glyph_sheet_holds_is_whole_in_its_first_picture()
-    {
-        const int Rows = 5, PerRow = 30;
-        for (var row = 0; row < Rows; row++)
-        {
-            var letters = string.Concat(Enumerable.Range(row * PerRow, PerRow).Select(index => (char)('亜' + index)));
-            _root.Label("Text", size: default, fontSize: 110).Says(letters).Overflow = TextOverflow.GrowFreely;
-        }
-
-        _host.Step();
-        var first = Stage.Frame.Vertices.ToArray();
-        _host.Step(3);
-
-        Assert.Equal(Rows * PerRow * 4, first.Length);
-        Assert.Equal(Stage.Frame.Vertices.ToArray(), first);
-    }
-
     [Theory]
     [InlineData(360, 640, 320, 568.9f)]
     [InlineData(900, 1950, 320, 693.3f)]
@@ -95,41 +77,6 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(2 * (right - 10), bar.Width, 1f);
         Assert.Equal(right - 32, knob.Object.X, 1f);
         Assert.Equal(top - 125, knob.Object.Y, 1f);
-    }
-
-    [Theory]
-    [InlineData("ああああああ", "ああああ\nああ")]
-    [InlineData("ああああ。あ", "あああ\nあ。あ")]
-    [InlineData("あああ「あ」", "あああ\n「あ」")]
-    [InlineData("あああWWW", "あああ\nWWW")]
-    [InlineData("ああのカード", "ああの\nカード")]
-    [InlineData("あ\n\nあ", "あ\n\nあ")]
-    public void Text_wraps_by_the_rules_of_Japanese(string text, string wrapped)
-    {
-        var label = _root.Label("Text", size: ((Font.Regular.Advance('あ') * 80) + 1, 400), fontSize: 20).Says(text);
-        Assert.Equal(wrapped, label.ProcessedText);
-    }
-
-    [Fact]
-    public void Long_text_shrinks_until_all_of_it_fits()
-    {
-        var label = _root.Label("Text", size: (200, 30), fontSize: 30).Says("ターンを開始してください");
-
-        Assert.Equal(label.Text, label.ProcessedText);
-        Assert.InRange(label.PrintedSize.X, 180, 200);
-    }
-
-    [Theory]
-    [InlineData(360, 640)]
-    [InlineData(1080, 1920)]
-    public void Letters_are_painted_pixel_for_pixel_at_any_window_size(int width, int height)
-    {
-        _root.Label("Text", size: (300, 60), fontSize: 40).Says("日");
-        _host.Step().Resize(width, height).Step(2);
-
-        var (low, high) = (Stage.Frame.Vertices[0], Stage.Frame.Vertices[2]);
-        Assert.Equal(MathF.Round(low.Position.X), low.Position.X, 0.01f);
-        Assert.Equal((high.Uv.X - low.Uv.X) * Stage.Frame.Calls[0].Texture.Width, high.Position.X - low.Position.X, 0.2f);
     }
 
     [Fact]

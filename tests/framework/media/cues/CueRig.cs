@@ -2,7 +2,7 @@ using Lumo.Cri;
 using Lumo.Cri.Audio;
 using Platform.Audio;
 
-namespace Lumo.Tests.Cues;
+namespace Lumo.Tests;
 
 /// <summary>The audio library with a downloaded sheet of long tones, each named after its frequency.</summary>
 public abstract class CueRig : IDisposable

@@ -2,7 +2,7 @@ using Lumo.Cri;
 using Lumo.Cri.Audio;
 using static Lumo.Cri.SoundGroupVolumeController;
 
-namespace Lumo.Tests.Cues;
+namespace Lumo.Tests;
 
 public sealed class FadeTests : CueRig
 {

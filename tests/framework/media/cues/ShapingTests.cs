@@ -2,7 +2,7 @@ using Lumo.Cri;
 using Lumo.Cri.Audio;
 using Platform.Audio;
 
-namespace Lumo.Tests.Cues;
+namespace Lumo.Tests;
 
 public sealed class ShapingTests : CueRig
 {
