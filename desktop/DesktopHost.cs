@@ -44,7 +44,8 @@ public sealed class DesktopHost : IDisposable
         _window.ShowIcon(Resources.Load<Texture>("Icon"));
 
         var clock = Stopwatch.StartNew();
-        var (previous, due) = (TimeSpan.Zero, TimeSpan.Zero);
+        var previous = TimeSpan.Zero;
+        var due = TimeSpan.Zero;
         while (!_isEnding && !_events.IsClosed && !Application.IsQuitRequested)
         {
             _events.Pump();

@@ -67,7 +67,8 @@ public sealed unsafe class SdlRenderer : IDisposable
         fixed (Vertex* vertices = frame.Vertices)
         fixed (int* indices = frame.Indices)
         {
-            var (fields, stride) = ((nint)vertices, sizeof(Vertex));
+            var fields = (nint)vertices;
+            var stride = sizeof(Vertex);
             SDL_RenderGeometryRaw(
                 _renderer,
                 _textures.HandleOf(call.Texture),

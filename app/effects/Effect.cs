@@ -22,7 +22,9 @@ public sealed class Effect : Component
 
     public void Init(EffectMgr.EffectType type, bool isCommon, string? sePath, bool isFollowScale)
     {
-        (m_Type, m_GameObjIns, _isFollowScale) = (type, Object, isFollowScale);
+        m_Type = type;
+        m_GameObjIns = Object;
+        _isFollowScale = isFollowScale;
         if (!string.IsNullOrEmpty(sePath))
         {
             m_EffectSeSource = Get<SoundSource>();
@@ -80,7 +82,8 @@ public sealed class Effect : Component
 
     public void Play(Vector3 pos, SceneObject? obj)
     {
-        (m_ChaseObjIns, _buff) = (obj, obj != null);
+        m_ChaseObjIns = obj;
+        _buff = obj != null;
         Play(pos);
     }
 
@@ -107,7 +110,8 @@ public sealed class Effect : Component
 
     public void StopBuff()
     {
-        (m_ChaseObjIns, _buff) = (null, false);
+        m_ChaseObjIns = null;
+        _buff = false;
         Stop();
     }
 
@@ -142,7 +146,8 @@ public sealed class Effect : Component
 
     private void StartFollowing(SceneObject obj)
     {
-        (m_ChaseObjIns, _buff) = (obj, true);
+        m_ChaseObjIns = obj;
+        _buff = true;
         Follow();
         Play();
     }

@@ -38,7 +38,9 @@ public sealed partial class EffectMgr
         _effectContainer = CreateContainer(ContainerPath, ToolboxGame.GameTransform);
         foreach (var row in rows)
         {
-            var (type, path, count) = (ToStrType(row["TYPE"]), row["PATH"], CountOf(row));
+            var type = ToStrType(row["TYPE"]);
+            var path = row["PATH"];
+            var count = CountOf(row);
             Prefabs.Load(path);
             var template = Prefabs.Get(path);
             for (var i = 0; i < count && template.Exists(); i++)

@@ -34,9 +34,18 @@ public static class ExceptionHandler
 
         var folded = _sameLogCount > 0 ? $"same log : {_sameLogCount}\n" : "";
         CrashLog(TavrickEvent.ExceptionHandler, $"{folded}{type}\n{condition} stack {stackTrace}");
-        (_lastLogTimeTicks, _lastCondtion, _lastStackTrace, _sameLogCount) = (now, condition, stackTrace, 0);
+        _lastLogTimeTicks = now;
+        _lastCondtion = condition;
+        _lastStackTrace = stackTrace;
+        _sameLogCount = 0;
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (_lastLogTimeTicks, _lastCondtion, _lastStackTrace, _sameLogCount) = (0, null, null, 0);
+    private static void Reset()
+    {
+        _lastLogTimeTicks = 0;
+        _lastCondtion = null;
+        _lastStackTrace = null;
+        _sameLogCount = 0;
+    }
 }

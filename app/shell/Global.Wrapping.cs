@@ -78,6 +78,7 @@ public static partial class Global
             lines.Add("");
         }
 
-        (lines[index], lines[index + 1]) = (kept, moved + lines[index + 1]);
+        lines[index] = kept;
+        lines[index + 1] = moved + lines[index + 1];
     }
 }

@@ -66,5 +66,10 @@ public static partial class Global
     public static bool IsWordBreakLanguage() => true;
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (IS_LOAD_ALLDONE, WordBreakLanguageNames, GAME_FONT) = (false, null, null);
+    private static void Reset()
+    {
+        IS_LOAD_ALLDONE = false;
+        WordBreakLanguageNames = null;
+        GAME_FONT = null;
+    }
 }

@@ -27,13 +27,21 @@ public static class ToolboxGame
     /// <summary>The app's root object, or null while there is none.</summary>
     public static SceneObject? GameTransform => _gameTransform = _gameTransform.OrNull() ?? SceneObject.Find(AppScenes.GameRoot);
 
-    public static void Clear() => (UIManager, GameManager) = (null!, null!);
+    public static void Clear()
+    {
+        UIManager = null!;
+        GameManager = null!;
+    }
 
     [StartupHook(StartupPhase.Reset)]
     private static void Reset()
     {
         Clear();
-        (SetUp, SystemText, _gameTransform) = (null!, null!, null);
-        (isLoadFromLocal, isLoadLocalSound, bDebugLogMode) = (false, false, true);
+        SetUp = null!;
+        SystemText = null!;
+        _gameTransform = null;
+        isLoadFromLocal = false;
+        isLoadLocalSound = false;
+        bDebugLogMode = true;
     }
 }

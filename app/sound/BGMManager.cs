@@ -25,7 +25,8 @@ public sealed class BGMManager
     public void RegistBgmByScene(
         UIManager.ViewScene currentScene, UIManager.ViewScene nextScene, UIManager.ChangeViewSceneParam? param)
     {
-        var (sound, views) = (GameMgr.GetIns().GetSoundMgr(), ToolboxGame.UIManager);
+        var sound = GameMgr.GetIns().GetSoundMgr();
+        var views = ToolboxGame.UIManager;
         NextPlayBGM = GetBgmList(nextScene)[0];
         foreach (var music in GetBgmList(nextScene))
         {

@@ -136,6 +136,10 @@ public sealed partial class Se : CategoryPlayer
 
         public string SeName { get; private set; } = "";
 
-        public void SetValue(DateTime playTime, string seName) => (PlayTime, SeName) = (playTime, seName);
+        public void SetValue(DateTime playTime, string seName)
+        {
+            PlayTime = playTime;
+            SeName = seName;
+        }
     }
 }

@@ -32,7 +32,8 @@ public sealed class Voice : CategoryPlayer
     /// <summary>A sheet that had to be loaded is added to <paramref name="pathList"/>, for the caller to release.</summary>
     public void Play(Global.EmotionType emotiontype, int voiceId, List<string>? pathList)
     {
-        var (cue, sheet) = (GetEmotionCueName(emotiontype, voiceId), GetEmotionCueSheet(voiceId));
+        var cue = GetEmotionCueName(emotiontype, voiceId);
+        var sheet = GetEmotionCueSheet(voiceId);
 
         // The built-in leaders' lines are in the package's sheet, and a loaded sheet goes by its file name alone.
         if (pathList is null || Audio.IsAvailableCue(cue) || Audio.IsAvailableCueSheet(Path.GetFileNameWithoutExtension(sheet)))

@@ -58,7 +58,11 @@ public sealed partial class TitleUI : UIBase
         base.OnDestroy();
     }
 
-    private static void OnFinishSetup() => (_isSetupFinished, _filledTables) = (true, MasterDataManager.Instance);
+    private static void OnFinishSetup()
+    {
+        _isSetupFinished = true;
+        _filledTables = MasterDataManager.Instance;
+    }
 
     private static void MoveToNextScene()
     {
@@ -68,7 +72,11 @@ public sealed partial class TitleUI : UIBase
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (_isSetupFinished, _filledTables) = (false, null);
+    private static void Reset()
+    {
+        _isSetupFinished = false;
+        _filledTables = null;
+    }
 
     private void LoadAndSetLogoTexture()
     {

@@ -3,6 +3,7 @@ namespace Tavrick.Phone;
 /// <summary>What the phone itself draws lies over everything of the app's, each on a layer and a camera of its own.</summary>
 internal static class Overlay
 {
+    public const int AchievementLayer = 29;
     public const int WebViewLayer = 30;
     public const int TrayLayer = 31;
 
@@ -16,10 +17,15 @@ internal static class Overlay
     public static readonly Color Sky = Color.Hex("#7cbcf7");
 
     /// <summary>Makes an object the top of an overlay that covers the screen.</summary>
-    public static void Begin(SceneObject root, int layer)
+    /// <param name="depth">Of its camera. By default the overlays lie in the order of their layers.</param>
+    public static Panel Begin(SceneObject root, int layer, float? depth = null)
     {
         root.Layer = layer;
-        root.Add<Camera>(camera => (camera.Depth, camera.LayerMask) = (CameraDepth + layer, 1 << layer));
-        root.Add<Panel>();
+        root.Add<Camera>(camera =>
+        {
+            camera.Depth = depth ?? CameraDepth + layer;
+            camera.LayerMask = 1 << layer;
+        });
+        return root.Add<Panel>();
     }
 }

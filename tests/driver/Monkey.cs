@@ -153,7 +153,8 @@ public sealed class Monkey(int seed)
 
     private void CheckLimits(CounterPlate plate)
     {
-        var (life, points) = (LifeOf(plate).current, PlayPointsOf(plate));
+        var life = LifeOf(plate).current;
+        var points = PlayPointsOf(plate);
         if (life is < 0 or > MostLife || points.current < 0 || points.current > points.max || points.max > CounterPlate.PP_MAX)
         {
             throw new InvalidOperationException($"{plate.Name} has {life} life and {points.current} of {points.max} PP.");

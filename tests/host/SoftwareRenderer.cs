@@ -10,7 +10,12 @@ public sealed class SoftwareRenderer
     private readonly int _width;
     private readonly int _height;
 
-    private SoftwareRenderer(int width, int height) => (_pixels, _width, _height) = (new Vector4[width * height], width, height);
+    private SoftwareRenderer(int width, int height)
+    {
+        _pixels = new Vector4[width * height];
+        _width = width;
+        _height = height;
+    }
 
     public static SKBitmap Draw(DrawList frame, int width, int height)
     {
@@ -85,7 +90,9 @@ public sealed class SoftwareRenderer
         public Sampler(Texture texture)
         {
             using var bitmap = texture.Unpack(texture.HalvingsForScreen());
-            (_bytes, _width, _height) = (bitmap.Bytes, bitmap.Width, bitmap.Height);
+            _bytes = bitmap.Bytes;
+            _width = bitmap.Width;
+            _height = bitmap.Height;
         }
 
         public Vector4 At(Vector2 uv)

@@ -36,8 +36,8 @@ public partial class VfxMgr
 
     public string GetPlayingVfxListString()
     {
-        var (sequence, immediate) =
-            (IsEnd ? "" : TreeOf(_sequentialVfxPlayer.GetCurrentVfxAsList()), GetImmediateVfxListString());
+        var sequence = IsEnd ? "" : TreeOf(_sequentialVfxPlayer.GetCurrentVfxAsList());
+        var immediate = GetImmediateVfxListString();
         return immediate.Length == 0 ? sequence : $"{sequence}\n[ImmediateVfx]\n{immediate}";
     }
 
@@ -87,7 +87,8 @@ public partial class VfxMgr
         {
             var tree = GetPlayingVfxListString();
             _loggedString = tree.Length > 0 && tree == _lastVfxTree ? tree : _loggedString;
-            (_lastVfxTree, _lastVfxCheckTime) = (tree, Clock.Time);
+            _lastVfxTree = tree;
+            _lastVfxCheckTime = Clock.Time;
         }
     }
 }

@@ -39,7 +39,8 @@ public partial class VfxMgr
             {
                 vfxList.RemoveAt(i--);
                 CheckAndAddEffectVfxList(vfx, effectVfxList);
-                (_lastVfxCheckTime, _lastVfxTree) = (Clock.Time, null);
+                _lastVfxCheckTime = Clock.Time;
+                _lastVfxTree = null;
             }
         }
 

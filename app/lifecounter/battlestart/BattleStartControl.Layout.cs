@@ -35,10 +35,10 @@ public sealed partial class BattleStartControl
         VsTitle = stage.Sprite("battle_vs_title");
         (CharP, ClassInfoP, UserPanelP, CardP, CardLabelP) = LayOutSide(stage, "P", side: 1);
         (CharE, ClassInfoE, UserPanelE, CardE, CardLabelE) = LayOutSide(stage, "E", side: -1);
-        (ClassNameP, CharaNameP) =
-            (ClassInfoP.labelClassName.Named(nameof(ClassNameP)), ClassInfoP.labelCharaName.Named(nameof(CharaNameP)));
-        (ClassNameE, CharaNameE) =
-            (ClassInfoE.labelClassName.Named(nameof(ClassNameE)), ClassInfoE.labelCharaName.Named(nameof(CharaNameE)));
+        ClassNameP = ClassInfoP.labelClassName.Named(nameof(ClassNameP));
+        CharaNameP = ClassInfoP.labelCharaName.Named(nameof(CharaNameP));
+        ClassNameE = ClassInfoE.labelClassName.Named(nameof(ClassNameE));
+        CharaNameE = ClassInfoE.labelCharaName.Named(nameof(CharaNameE));
         TurnLabel = stage.Caption(nameof(TurnLabel), (600, 64), 48).Outlined(Palette.Lead, 3).Tinted(Palette.Gold);
     }
 

@@ -83,7 +83,8 @@ public sealed partial class BattleStartControl : Component
         CardP.Color = CardE.Color = Color.White;
         CardLabelE.Color = CardLabelP.Color;
         VsArcane.Scaled(1);
-        (CardLabelP.Text, CardLabelE.Text) = (FirstText, SecondText);
+        CardLabelP.Text = FirstText;
+        CardLabelE.Text = SecondText;
         MainPanel.Alpha = 1;
     }
 
@@ -133,7 +134,11 @@ public sealed partial class BattleStartControl : Component
         ColorTween.Begin(CardLabelE, Color.Gray, 0.1f);
     }
 
-    private void PutInFront(Sprite card) => (CardP.Depth, CardE.Depth) = card == CardP ? (2, 0) : (0, 2);
+    private void PutInFront(Sprite card)
+    {
+        CardP.Depth = card == CardP ? 2 : 0;
+        CardE.Depth = card == CardP ? 0 : 2;
+    }
 
     private void MoveCards(Vector3 player, Vector3 enemy, float seconds, Ease ease, float lag)
     {
@@ -150,7 +155,8 @@ public sealed partial class BattleStartControl : Component
     private void EndFlip(string sprite, string playerText, string enemyText)
     {
         CardP.SpriteName = CardE.SpriteName = sprite;
-        (CardLabelP.Text, CardLabelE.Text) = (playerText, enemyText);
+        CardLabelP.Text = playerText;
+        CardLabelE.Text = enemyText;
         ScaleCards(Vector3.One, Ease.OutQuad);
     }
 

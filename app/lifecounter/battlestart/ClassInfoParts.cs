@@ -17,7 +17,8 @@ public sealed class ClassInfoParts : Component
         if (Object.Exists())
         {
             Object.SetActive(true);
-            (labelClassName.Text, labelCharaName.Text) = ("クラス名", "キャラ名");
+            labelClassName.Text = "クラス名";
+            labelCharaName.Text = "キャラ名";
         }
     }
 

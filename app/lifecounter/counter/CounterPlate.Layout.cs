@@ -55,7 +55,9 @@ public partial class CounterPlate
         _simpleMinus = place.GlassButton("LifeMinus", "icon_minus", button).At(-toPlus.X, -toPlus.Y);
         _numGrid = place.Grid("Life", (98, 160));
         Sprite Digit(string name) => _numGrid.Sprite("life_number_0").Named(name).Raised(Glass);
-        (_numDigit2, _numDigit1, _numDigit0) = (Digit("Hundreds"), Digit("Tens"), Digit("Ones"));
+        _numDigit2 = Digit("Hundreds");
+        _numDigit1 = Digit("Tens");
+        _numDigit0 = Digit("Ones");
     }
 
     // A wide stepper has its caption between the buttons; a narrow one has it above them.

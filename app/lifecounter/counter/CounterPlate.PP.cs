@@ -72,7 +72,8 @@ public partial class CounterPlate
             return;
         }
 
-        (_ppUsable.Text, _ppMax.Text) = (PP.current.ToInvariantString(), PP.max.ToInvariantString());
+        _ppUsable.Text = PP.current.ToInvariantString();
+        _ppMax.Text = PP.max.ToInvariantString();
         foreach (var (index, icon) in _listPP.Index())
         {
             var isLit = index < PP.current;

@@ -31,13 +31,15 @@ internal static class DieShape
 
         foreach (var (index, side) in Sides.Index())
         {
-            var (centre, across) = (side * Half, new Vector3(side.Y, side.Z, side.X) * Flat);
+            var centre = side * Half;
+            var across = new Vector3(side.Y, side.Z, side.X) * Flat;
             var up = Vector3.Cross(side, across);
             Add($"die_{index + 1}", centre - across - up, centre - across + up, centre + across + up, centre + across - up);
             foreach (var other in Sides.Skip(index + 1).Where(other => other != -side))
             {
-                var (near, far, along) =
-                    (centre + (other * Flat), (other * Half) + (side * Flat), Vector3.Cross(side, other) * Flat);
+                var near = centre + (other * Flat);
+                var far = (other * Half) + (side * Flat);
+                var along = Vector3.Cross(side, other) * Flat;
                 Add("die_edge", near - along, near + along, far + along, far - along);
             }
         }

@@ -35,7 +35,8 @@ public sealed class DieThrow : Component
         for (var pips = 1; pips <= 6; pips++)
         {
             var model = die._body.Group($"Face{pips}").Hidden().Add<Model>();
-            (model.Faces, model.EyeDistance) = (DieShape.Showing(pips), DieShape.Half * 14);
+            model.Faces = DieShape.Showing(pips);
+            model.EyeDistance = DieShape.Half * 14;
         }
 
         die._shadow = root.Sprite("shade", (22, 22)).Named("Shadow").Tinted(Color.Black);
@@ -66,11 +67,13 @@ public sealed class DieThrow : Component
             // Each of a pair comes from its own side, so that their paths never cross.
             var side = Object.Position.X < 0 ? -1 : 1;
             var (sin, cos) = MathF.SinCos(Chance.Range(0.3f, 0.8f));
-            (_from, _restAngle, _spin) =
-                (new Vector3(side * sin, -cos, 0), side * Chance.Range(0.15f, 0.4f), Chance.Range(3f, 6f));
+            _from = new Vector3(side * sin, -cos, 0);
+            _restAngle = side * Chance.Range(0.15f, 0.4f);
+            _spin = Chance.Range(3f, 6f);
         }
 
-        var (height, toGo) = (HeightAt(time), Travel.Evaluate(time));
+        var height = HeightAt(time);
+        var toGo = Travel.Evaluate(time);
         var ground = _from * Distance * toGo;
         _body.At(ground.X, ground.Y + (height * 12)).Scaled(1 + (height * 0.7f));
         _body.LocalRotation = View

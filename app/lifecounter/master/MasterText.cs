@@ -32,7 +32,8 @@ public sealed class MasterText : MasterTable<long, MasterText.TextData>
 
     protected override TextData Merge(TextData known, TextData newer)
     {
-        (known.textJp, known.textEng) = (newer.textJp, newer.textEng);
+        known.textJp = newer.textJp;
+        known.textEng = newer.textEng;
         return known;
     }
 

@@ -28,7 +28,8 @@ public sealed partial class CounterPlateVaelstrider : CounterPlate
         _counterHeader.SpriteName = $"frame_counter_top_{number:D2}_{(isPlayer ? "you" : "opponent")}_jpn";
         _bgVaelstrider.SpriteName = $"frame_counter_{number:D2}";
         _owner.Key(isPlayer ? "Counter_0010" : "Counter_0011").Tinted(isPlayer ? Palette.Slate : Palette.Cream);
-        (_isPlayer, _counterNumber) = (isPlayer, number);
+        _isPlayer = isPlayer;
+        _counterNumber = number;
     }
 
     public int GetCurrentLP() => Life.current;

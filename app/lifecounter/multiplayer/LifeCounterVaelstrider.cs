@@ -42,7 +42,10 @@ public sealed partial class LifeCounterVaelstrider : CounterScreen
     public void Initialize(
         VaelstriderMode mode, Func<SceneObject, SupportMenu> setSupportMenu, Action changeMode, Action changeSeat, Action ppReset)
     {
-        (_mode, _changeMode, _changeSeat, _ppReset) = (mode, changeMode, changeSeat, ppReset);
+        _mode = mode;
+        _changeMode = changeMode;
+        _changeSeat = changeSeat;
+        _ppReset = ppReset;
         Array.ForEach(_counterPlate, plate => plate.Initialize(Global.Category.Life));
         _btnDice.Object.Require<DiceButton>().InitDice();
         MakeSupportMenu(setSupportMenu);

@@ -124,5 +124,9 @@ public sealed partial class NfcScanner : Component
     private static void Build(SceneObject root) => root.Add<NfcScanner>();
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (androidObject, _live) = (null, null);
+    private static void Reset()
+    {
+        androidObject = null;
+        _live = null;
+    }
 }

@@ -38,7 +38,8 @@ public sealed partial class ClassSelectPlate : Component
 
     public void Iniitialize(Action? onSelect, Action<Action<NfcCardInfo>>? onRead)
     {
-        (onSelectCallback, onReadCallback) = (onSelect, onRead);
+        onSelectCallback = onSelect;
+        onReadCallback = onRead;
         foreach (var button in buttonList.OfType<Button>())
         {
             var classId = int.Parse(button.Name, CultureInfo.InvariantCulture);

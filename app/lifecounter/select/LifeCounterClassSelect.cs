@@ -50,7 +50,9 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
         rival.Iniitialize(OnSelectedRivalClass, onRead: null);
         selectModePlate.Initialize(setLayout);
         processManager = new TitleProcessManager(this);
-        (onSelectCallback, onDecideCallback, onVaelCallback) = (onSelect, onDecide, onVaelstrider);
+        onSelectCallback = onSelect;
+        onDecideCallback = onDecide;
+        onVaelCallback = onVaelstrider;
 
         // Here the way back to class selection only starts the choice afresh, and its button says so.
         MakeSupportMenu(setSupportMenu).SetResetCaption("Menu_0052");
@@ -145,7 +147,8 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
 
     private void SetMultiBattleStartEventLog()
     {
-        var (count, turn) = (selectModePlate.GetPlayerCount().ToInvariantString(), selectModePlate.GetPlayerTurn().ToInvariantString());
+        var count = selectModePlate.GetPlayerCount().ToInvariantString();
+        var turn = selectModePlate.GetPlayerTurn().ToInvariantString();
         AnalyticsEvent(TavrickEvent.MultiBattleStart, [new(TavrickProperty.NumberOfPlayers, count), new(TavrickProperty.TurnOfPlayer, turn)]);
         CrashLog(TavrickEvent.MultiBattleStart, $"playerCount: {count}, playerTurn: {turn}");
     }

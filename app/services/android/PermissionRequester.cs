@@ -75,7 +75,9 @@ public sealed class PermissionRequester : Component
             return;
         }
 
-        (currentPermission, permitCallBack, notPermitCallBack) = (permission, onPermit, notPermit);
+        currentPermission = permission;
+        permitCallBack = onPermit;
+        notPermitCallBack = notPermit;
         AndroidBridge.Class(ManagerClass).Call("requestPermission", GetPermittionStr(permission));
         StopRoutine(CallbackCorouitne);
         CallbackCorouitne = StartRoutine(PermissionCallBack(permission));
@@ -107,13 +109,18 @@ public sealed class PermissionRequester : Component
         action?.Invoke();
     }
 
-    private static void ResetCallBacks() => (permitCallBack, notPermitCallBack) = (null, null);
+    private static void ResetCallBacks()
+    {
+        permitCallBack = null;
+        notPermitCallBack = null;
+    }
 
     [StartupHook(StartupPhase.Reset)]
     private static void Reset()
     {
         ResetCallBacks();
-        (instance, currentPermission) = (null, default);
+        instance = null;
+        currentPermission = default;
     }
 
     private IEnumerator PermissionCallBack(AndroidPermission permission)

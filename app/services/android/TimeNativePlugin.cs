@@ -14,5 +14,9 @@ public static class TimeNativePlugin
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (ajc, baseElapsedRealtime) = (null, null);
+    private static void Reset()
+    {
+        ajc = null;
+        baseElapsedRealtime = null;
+    }
 }

@@ -20,7 +20,8 @@ public sealed partial class DialogResourceDownload : Component
             return;
         }
 
-        (_maxSize, _isCalc) = (size, true);
+        _maxSize = size;
+        _isCalc = true;
         Show(0);
         Object.SetActive(true);
     }

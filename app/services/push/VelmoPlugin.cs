@@ -128,7 +128,11 @@ public sealed partial class VelmoPlugin : Component
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (mVelmoPluginPushBridge, mStartPushCalled) = (null, false);
+    private static void Reset()
+    {
+        mVelmoPluginPushBridge = null;
+        mStartPushCalled = false;
+    }
 
     /// <summary>The messaging service's project, for a build that does not use the default one.</summary>
     public sealed class VelmorandeMessagingOptions

@@ -66,7 +66,8 @@ public sealed partial class WebViewHelper
             return null;
         }
 
-        (_webViewDialog, _isDestroyedWebView) = (dialog, false);
+        _webViewDialog = dialog;
+        _isDestroyedWebView = false;
         SetWebviewOpenUrl(webviewtype);
         dialog.SetSize(DialogBase.Size.XL);
         if (GetWebViewDialogTitleId(webviewtype) is { } titleKey)

@@ -26,7 +26,11 @@ public static class AppScenes
     private static void BuildSystem(Scene scene)
     {
         var root = scene.Add("_System");
-        root.Add<BootSystem>(boot => (boot._dontVsync, boot._maxFramerate) = (true, SystemDefine._maxFrameRate));
+        root.Add<BootSystem>(boot =>
+        {
+            boot._dontVsync = true;
+            boot._maxFramerate = SystemDefine._maxFrameRate;
+        });
         new SceneObject(BootSystem.BootCameraName, root).Add<Camera>(camera => camera.ClearMode = ClearMode.SolidColor);
 
         // The settings record comes first: the others read it as soon as the save-data slot is filled.

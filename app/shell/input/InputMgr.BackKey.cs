@@ -62,7 +62,8 @@ public sealed partial class InputMgr
             return;
         }
 
-        (m_BackKeySec, IsBackKeyPressed) = (0, true);
+        m_BackKeySec = 0;
+        IsBackKeyPressed = true;
         var ui = ToolboxGame.UIManager;
         if (ui.isOpenLoading())
         {

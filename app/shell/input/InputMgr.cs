@@ -140,14 +140,17 @@ public sealed partial class InputMgr
         }
 
         var world = ToolboxGame.UIManager.UIRootLoadingCamera.ScreenToWorld(touch.Position);
-        (m_NowPosList[0], m_FixedPosList[0]) = (touch.Position, world.AsVector2());
+        m_NowPosList[0] = touch.Position;
+        m_FixedPosList[0] = world.AsVector2();
         switch (touch.Phase)
         {
             case TouchPhase.Began:
-                (m_FirstPosList[0], m_NowTypeList[0]) = (touch.Position, TYPE.DOWN);
+                m_FirstPosList[0] = touch.Position;
+                m_NowTypeList[0] = TYPE.DOWN;
                 break;
             case TouchPhase.Ended or TouchPhase.Canceled:
-                (m_EndPosList[0], m_NowTypeList[0]) = (touch.Position, TYPE.UP);
+                m_EndPosList[0] = touch.Position;
+                m_NowTypeList[0] = TYPE.UP;
                 break;
             default:
                 m_NowTypeList[0] = TYPE.PRESS;

@@ -16,6 +16,7 @@ public sealed class RepeatTimer(float time, Timer.OnEndDelegate onEndEvent) : Ti
     public void OnFinish()
     {
         CallEvent();
-        (IsEnd, fRemain) = (false, interval);
+        IsEnd = false;
+        fRemain = interval;
     }
 }

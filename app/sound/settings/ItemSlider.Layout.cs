@@ -20,8 +20,11 @@ public sealed partial class ItemSlider
         item.m_foregroundSprite = bar.Sprite(FOREGROUND_ON_SPRITE_NAME, size: (312, 12));
         item.m_thumbSprite = bar.Sprite(THUMB_ON_SPRITE_NAME);
         bar.Touchable().Size = new Vector2(360, 64);
-        item.m_slider = bar.Object.Add<Slider>(
-            slider => (slider.Foreground, slider.Thumb) = (item.m_foregroundSprite, item.m_thumbSprite.Object));
+        item.m_slider = bar.Object.Add<Slider>(slider =>
+        {
+            slider.Foreground = item.m_foregroundSprite;
+            slider.Thumb = item.m_thumbSprite.Object;
+        });
         return item;
     }
 }

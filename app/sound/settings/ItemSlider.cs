@@ -69,6 +69,7 @@ public sealed partial class ItemSlider : Item
             SoundEffect.Play(Se.TYPE.SYS_BAR_SLIDE);
         }
 
-        (m_valueLabel.Text, m_isPlaySe) = (text, true);
+        m_valueLabel.Text = text;
+        m_isPlaySe = true;
     }
 }

@@ -22,5 +22,9 @@ public abstract class TitleProcess : ITitleProcess
     protected abstract void Begin();
 
     /// <summary>The counter needs no server, so the title goes on after a failure. A download cannot.</summary>
-    protected void Fail(bool titleProcess) => (IsFinished, IsCanceled) = (titleProcess, !titleProcess);
+    protected void Fail(bool titleProcess)
+    {
+        IsFinished = titleProcess;
+        IsCanceled = !titleProcess;
+    }
 }

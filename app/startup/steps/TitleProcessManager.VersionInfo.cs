@@ -35,6 +35,7 @@ public sealed partial class TitleProcessManager
                 string Member(string name, string old) => !file.TryGetProperty(name, out var value) ? old
                     : value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
 
+                // All are read before any is set, since reading one can fail.
                 (AppVer, ResourceVer, NextAppVer, NextResourceVer, TosVer, PolicyVer) = (
                     Member(nameof(AppVer), AppVer),
                     Checked(Member(nameof(ResourceVer), ResourceVer)),

@@ -12,7 +12,8 @@ public sealed class WindowResize
     public static (int Width, int Height, float Ratio) getFixedSize(int width, int height)
     {
         height = Math.Max(height, WINDOW_HEIGHT_MIN);
-        var (ratio, leastWidth) = ((float)width / height, Math.Max(width, WINDOW_WIDTH_MIN));
+        var ratio = (float)width / height;
+        var leastWidth = Math.Max(width, WINDOW_WIDTH_MIN);
         return ratio switch
         {
             < ASPECT_RATIO_MIN => (leastWidth, (int)(leastWidth / ASPECT_RATIO_MIN), ASPECT_RATIO_MIN),

@@ -128,7 +128,8 @@ public sealed partial class DialogBase
         public Button(ButtonType type, string? text = null)
         {
             (Sprite, var textKey, SE, OnClick) = Kinds[type];
-            (Type, Text) = (type, text ?? (textKey is null ? null : Texts.Get(textKey)));
+            Type = type;
+            Text = text ?? (textKey is null ? null : Texts.Get(textKey));
             if (type is Retry or VersionUp)
             {
                 KeepLastRequest(true);

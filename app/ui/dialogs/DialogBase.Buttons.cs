@@ -77,8 +77,12 @@ public sealed partial class DialogBase
         button3_Label.Text = text3 ?? button3_Label.Text;
     }
 
-    public void SetButtonSe(Se.TYPE se1, Se.TYPE se2, Se.TYPE se3) =>
-        (ClickSe_Btn1, ClickSe_Btn2, ClickSe_Btn3) = (se1, se2, se3);
+    public void SetButtonSe(Se.TYPE se1, Se.TYPE se2, Se.TYPE se3)
+    {
+        ClickSe_Btn1 = se1;
+        ClickSe_Btn2 = se2;
+        ClickSe_Btn3 = se3;
+    }
 
     public void SetButtonSprite(ButtonSprite sprite1, ButtonSprite sprite2, ButtonSprite sprite3)
     {
@@ -89,9 +93,13 @@ public sealed partial class DialogBase
     }
 
     /// <summary>Null leaves an action as it is.</summary>
-    public void SetButtonDelegate(Action? action1, Action? action2 = null, Action? action3 = null, Action? onClose = null) =>
-        (onPushButton1, onPushButton2, onPushButton3, OnClose) =
-            (action1 ?? onPushButton1, action2 ?? onPushButton2, action3 ?? onPushButton3, onClose ?? OnClose);
+    public void SetButtonDelegate(Action? action1, Action? action2 = null, Action? action3 = null, Action? onClose = null)
+    {
+        onPushButton1 = action1 ?? onPushButton1;
+        onPushButton2 = action2 ?? onPushButton2;
+        onPushButton3 = action3 ?? onPushButton3;
+        OnClose = onClose ?? OnClose;
+    }
 
     /// <summary>Adds click handlers, after the dialog's own, to the three buttons and the close button in that order.</summary>
     public void SetButtonDelegate(IEnumerable<Action?> clickHandlers)
@@ -134,7 +142,8 @@ public sealed partial class DialogBase
 
     private void Display(params Button[] buttons)
     {
-        (_shownButtons, _isStacked) = (buttons.Length, false);
+        _shownButtons = buttons.Length;
+        _isStacked = false;
         ButtonBase.SetActive(true);
         foreach (var (index, slot) in Slots.Index())
         {

@@ -64,7 +64,8 @@ public sealed partial class DialogBase
     public void SetObj(SceneObject obj, Vector3 position = default)
     {
         Attach(obj, Object, position);
-        (obj.Layer, InsideObject) = (Object.Layer, obj);
+        obj.Layer = Object.Layer;
+        InsideObject = obj;
         if (_layer is { } layer)
         {
             ToolboxGame.UIManager.SetLayerRecursive(obj, layer);
@@ -142,7 +143,8 @@ public sealed partial class DialogBase
     private static void Attach(SceneObject obj, SceneObject parent, Vector3 position)
     {
         obj.SetParent(parent);
-        (obj.LocalPosition, obj.LocalScale) = (position, Vector3.One);
+        obj.LocalPosition = position;
+        obj.LocalScale = Vector3.One;
     }
 
     private void ScrollToTop()

@@ -110,7 +110,9 @@ public sealed partial class DialogBase
         var row = window.Box("Buttons", (0, 34)).FillWidth().AnchorBottom(52);
         ButtonBase = row.Object;
         buttonLine = row.Sprite("dialog_line").FillWidth(SideMargin).Above(row, 38).Faded(0.6f);
-        (button1, button2, button3) = (BuildSlot(row, "Button1"), BuildSlot(row, "Button2"), BuildSlot(row, "Button3"));
+        button1 = BuildSlot(row, "Button1");
+        button2 = BuildSlot(row, "Button2");
+        button3 = BuildSlot(row, "Button3");
 
         BuildMessageArea(title);
 
@@ -128,12 +130,16 @@ public sealed partial class DialogBase
     {
         _tracery = WindowSprite.Sprite("dialog_rose");
         scrollView = WindowSprite.ScrollView("Message").FillWidth(36).Below(title, 8);
-        (scrollRect, scrollView.CentersShortContent, scrollView.Margin) = (scrollView.Panel, true, 20);
+        scrollRect = scrollView.Panel;
+        scrollView.CentersShortContent = true;
+        scrollView.Margin = 20;
         _tracery.BottomAnchor = new Anchor(0.5f, -_tracery.Height / 2, scrollRect.Object);
 
         DetailMsg = scrollView.Content.Label("Text", size: default).Pivoted(Pivot.Top).FillWidth().Tinted(Palette.Cream);
-        (DetailMsg.Overflow, DetailMsg.LineSpacing, DetailMsg.IsRuby, DetailMsg.IsDot) =
-            (TextOverflow.GrowHeight, 1.7f, true, true);
+        DetailMsg.Overflow = TextOverflow.GrowHeight;
+        DetailMsg.LineSpacing = 1.7f;
+        DetailMsg.IsRuby = true;
+        DetailMsg.IsDot = true;
 
         scrollBarRect = WindowSprite.Box("ScrollBar", (8, 0)).AnchorRight(20).Below(title, 8);
         vScrollBar = scrollBarRect.Slider("scroll_track", "scroll_thumb", (8, 64)).Fill(0, 16);
@@ -166,8 +172,10 @@ public sealed partial class DialogBase
             var fit = Math.Min(1, ((WindowSprite.Width / 2) - SideMargin) / row.Max(place => place.Right));
             var (top, bottom) =
                 _isStacked && slot == button1 ? lifted : (RowHeight.Top - _buttonDrop, RowHeight.Bottom - _buttonDrop);
-            (slot.Sprite.LeftAnchor, slot.Sprite.RightAnchor) = (new(0.5f, left * fit), new(0.5f, right * fit));
-            (slot.Sprite.TopAnchor, slot.Sprite.BottomAnchor) = (new(1, top), new(0, bottom));
+            slot.Sprite.LeftAnchor = new(0.5f, left * fit);
+            slot.Sprite.RightAnchor = new(0.5f, right * fit);
+            slot.Sprite.TopAnchor = new(1, top);
+            slot.Sprite.BottomAnchor = new(0, bottom);
             slot.Caption.FontSize = row.Length < Slots.Length ? 26 : 22;
         }
     }

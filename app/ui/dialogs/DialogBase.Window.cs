@@ -39,7 +39,8 @@ public sealed partial class DialogBase
     {
         if (ToolboxGame.UIManager.GetAtlasList().Find(atlas => atlas.Name == atlasName) is { } found)
         {
-            (WindowSprite.Atlas, WindowSprite.SpriteName) = (found, spriteName);
+            WindowSprite.Atlas = found;
+            WindowSprite.SpriteName = spriteName;
         }
     }
 
@@ -60,7 +61,8 @@ public sealed partial class DialogBase
 
     public void SetPanelDepth(int depth)
     {
-        (OwnPanel.Depth, scrollRect.Depth) = (depth, depth + 1);
+        OwnPanel.Depth = depth;
+        scrollRect.Depth = depth + 1;
         ToolboxGame.UIManager.After(BackViewDepthDelay, () =>
         {
             if (!IsDestroyed)
@@ -117,7 +119,11 @@ public sealed partial class DialogBase
         FadeUtility.FadeOutGameObject(backView);
     }
 
-    internal void PlaceAt(int depth) => (OwnPanel.Depth, BackPanel.Depth) = (depth, depth - 1);
+    internal void PlaceAt(int depth)
+    {
+        OwnPanel.Depth = depth;
+        BackPanel.Depth = depth - 1;
+    }
 
     private void UpdateAnchors()
     {
@@ -127,6 +133,9 @@ public sealed partial class DialogBase
         PlaceButtons();
     }
 
-    private void EndMessageAreaAt(Anchor bottom) =>
-        (scrollRect.BottomAnchor, scrollBarRect.BottomAnchor) = (bottom, bottom with { Offset = 0 });
+    private void EndMessageAreaAt(Anchor bottom)
+    {
+        scrollRect.BottomAnchor = bottom;
+        scrollBarRect.BottomAnchor = bottom with { Offset = 0 };
+    }
 }

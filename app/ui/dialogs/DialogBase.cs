@@ -61,8 +61,14 @@ public sealed partial class DialogBase : Component
 
     /// <summary>Names the messages that the three buttons and the close button send to an object.</summary>
     public void SetReturnMsg(
-        SceneObject? target, string? button1, string? button2 = null, string? button3 = null, string? close = null) =>
-        (returnObj, returnMsg_Btn1, returnMsg_Btn2, returnMsg_Btn3, closeMsg) = (target, button1, button2, button3, close);
+        SceneObject? target, string? button1, string? button2 = null, string? button3 = null, string? close = null)
+    {
+        returnObj = target;
+        returnMsg_Btn1 = button1;
+        returnMsg_Btn2 = button2;
+        returnMsg_Btn3 = button3;
+        closeMsg = close;
+    }
 
     public void Close()
     {
@@ -103,7 +109,8 @@ public sealed partial class DialogBase : Component
     public void ReOpen(bool isResetBackViewAlpha = false)
     {
         SetActive(true);
-        (OwnPanel.Alpha, dialogNowScene) = (START_ALPHA, DialogScene.OPEN);
+        OwnPanel.Alpha = START_ALPHA;
+        dialogNowScene = DialogScene.OPEN;
         _collider.SetActive(true);
         if (isResetBackViewAlpha)
         {
@@ -158,7 +165,8 @@ public sealed partial class DialogBase : Component
                 Open();
                 break;
             case DialogScene.CLOSE:
-                (timer, dialogNowScene) = (ClosingSeconds, DialogScene.END);
+                timer = ClosingSeconds;
+                dialogNowScene = DialogScene.END;
                 break;
             case DialogScene.END when (timer -= Clock.DeltaTime) <= 0:
                 Dispose();
@@ -174,7 +182,8 @@ public sealed partial class DialogBase : Component
         backView.Layer = Object.Layer;
         Dimmer.Alpha = BACKVIEW_ALPHA;
         var outside = Dimmer.Object.GetOrAdd<Platform.Widgets.Button>();
-        (outside.PressedTint, outside.OnClick) = (Color.White, CloseButton.OnClick);
+        outside.PressedTint = Color.White;
+        outside.OnClick = CloseButton.OnClick;
     }
 
     private void Open()
@@ -196,7 +205,8 @@ public sealed partial class DialogBase : Component
 
         AlphaTween.Begin(this, 1, seconds);
         AlphaTween.Begin(backView, 1, seconds);
-        (_colliderUpdateTimer, _colliderUpdateEnable) = (0, true);
+        _colliderUpdateTimer = 0;
+        _colliderUpdateEnable = true;
         _insideObjectUIPanelAlphaControllerList.ForEach(content => content.ResetAlpha());
     }
 
@@ -205,7 +215,8 @@ public sealed partial class DialogBase : Component
         if (_colliderUpdateEnable && (_colliderUpdateTimer += Clock.DeltaTime) >= BlockedSeconds)
         {
             _collider.SetActive(false);
-            (_colliderUpdateTimer, _colliderUpdateEnable) = (0, false);
+            _colliderUpdateTimer = 0;
+            _colliderUpdateEnable = false;
         }
     }
 

@@ -75,7 +75,8 @@ public sealed partial class FadeManager : Component
 
     private void Enter(FadeScene state, float alpha)
     {
-        (FadeNowScene, feadSprite.Alpha) = (state, alpha);
+        FadeNowScene = state;
+        feadSprite.Alpha = alpha;
         feadBoxOnOff(state != FadeScene.NONE);
     }
 }

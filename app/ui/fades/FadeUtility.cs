@@ -63,7 +63,10 @@ public static class FadeUtility
         if (tween != null)
         {
             tween._curve ??= FADE_ALPHA_ANIM_CURVE;
-            (tween._from, tween._to, tween._delayTime, tween._endTime) = (from, to, FADE_DELAY, FADE_DURATION);
+            tween._from = from;
+            tween._to = to;
+            tween._delayTime = FADE_DELAY;
+            tween._endTime = FADE_DURATION;
             tween._finishCallBack = _ => onFinish?.Invoke();
             tween.PlayForward(isReset: true);
         }

@@ -122,12 +122,14 @@ public sealed class UITweenAlpha : Component
         }
 
         _isEnd = !_loop && !isReset && _rect.Alpha == goal;
-        (_isPlay, Timer) = (!_isEnd, 0);
+        _isPlay = !_isEnd;
+        Timer = 0;
     }
 
     private void Advance(Curve curve)
     {
-        var (length, span) = (curve.Length, curve.Length * _endTime);
+        var length = curve.Length;
+        var span = curve.Length * _endTime;
         var time = span > 0 ? (Timer - _delayTime) / span : length;
         if (time < length)
         {
@@ -138,6 +140,10 @@ public sealed class UITweenAlpha : Component
         _value = _isPlayFoward ? _to : _from;
         _isPlayFoward ^= PingPong;
         _isPlay = PingPong || _loop;
-        (_isEnd, Timer) = (!_isPlay, _isPlay ? 0 : Timer);
+        _isEnd = !_isPlay;
+        if (_isPlay)
+        {
+            Timer = 0;
+        }
     }
 }

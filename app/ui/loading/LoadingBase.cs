@@ -34,7 +34,11 @@ public partial class LoadingBase : UIBase
     private static string StandardComment => Texts.Get("System_0001");
 
     /// <summary>Counts towards a given number in place of what the asset system expects.</summary>
-    public void setMaxAssetsNum(bool enable, float num) => (MaximumValueFixedMode, loadAssetsMaxNum) = (enable, num);
+    public void setMaxAssetsNum(bool enable, float num)
+    {
+        MaximumValueFixedMode = enable;
+        loadAssetsMaxNum = num;
+    }
 
     public void setLoadingComment(string text) => comment = text;
 

@@ -139,7 +139,9 @@ public sealed partial class LoadingInScene : Component
                 resourcePathList.Clear();
             }
 
-            (cardMask, resourcePathList, step) = (null, null, 5);
+            cardMask = null;
+            resourcePathList = null;
+            step = 5;
             Object.SetActive(false);
         }
         catch (Exception)

@@ -18,7 +18,8 @@ public static partial class MotionUtils
         for (var k = 1; k + 2 < controls.Length; k++)
         {
             var (a, b, c, d) = (controls[k - 1], controls[k], controls[k + 1], controls[k + 2]);
-            var (square, cube) = ((2 * a) - (5 * b) + (4 * c) - d, (3 * b) - a - (3 * c) + d);
+            var square = (2 * a) - (5 * b) + (4 * c) - d;
+            var cube = (3 * b) - a - (3 * c) + d;
             for (var j = 1; j <= div; j++)
             {
                 var u = (float)j / div;

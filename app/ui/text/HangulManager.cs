@@ -97,7 +97,9 @@ public static partial class HangulManager
         {
             var (open, final) = Math.DivRem(hangulCharacter - dHANGUL_START, JONGSUNG_TABLE.Length);
             var (initial, vowel) = Math.DivRem(open, JUNGSUNG_TABLE.Length);
-            (Chosung, Jungsung, Jongsung) = (CHOSUNG_TABLE[initial], JUNGSUNG_TABLE[vowel], JONGSUNG_TABLE[final]);
+            Chosung = CHOSUNG_TABLE[initial];
+            Jungsung = JUNGSUNG_TABLE[vowel];
+            Jongsung = JONGSUNG_TABLE[final];
         }
 
         public char? Chosung { get; }

@@ -22,18 +22,25 @@ public static class LocalizeJson
     /// <exception cref="ArgumentException">A key is in the dictionary already.</exception>
     public static void Parse(Dictionary<string, string> dic, string region, string text, bool isTrimKey)
     {
-        var (state, depth, inRegion, start, key) = (ParserState.ObjectAwait, 0, false, 0, "");
-        var (hasLineFeed, hasQuote) = (false, false);
+        var state = ParserState.ObjectAwait;
+        var depth = 0;
+        var inRegion = false;
+        var start = 0;
+        var key = "";
+        var hasLineFeed = false;
+        var hasQuote = false;
         for (var at = text.Length - text.AsSpan().TrimStart('\uFEFF').Length; at < text.Length; at++)
         {
             switch (text[at], state)
             {
                 case ('\\', _):
                     var escaped = ++at < text.Length && inRegion ? text[at] : '\0';
-                    (hasLineFeed, hasQuote) = (hasLineFeed || escaped == 'n', hasQuote || escaped == '"');
+                    hasLineFeed |= escaped == 'n';
+                    hasQuote |= escaped == '"';
                     break;
                 case ('"', ParserState.KeyStart) when inRegion:
-                    (key, state) = (text[start..at], ParserState.KeyEnd);
+                    key = text[start..at];
+                    state = ParserState.KeyEnd;
                     break;
                 case ('"', ParserState.KeyStart):
                     inRegion = depth == RegionDepth && text.AsSpan(start..at).SequenceEqual(region);
@@ -45,12 +52,15 @@ public static class LocalizeJson
                         dic.Add(isTrimKey ? key.Trim() : key, Decode(text[start..at], hasLineFeed, hasQuote));
                     }
 
-                    (state, hasLineFeed, hasQuote) = (ParserState.ValueEnd, false, false);
+                    state = ParserState.ValueEnd;
+                    hasLineFeed = false;
+                    hasQuote = false;
                     break;
                 case (_, ParserState.KeyStart or ParserState.ValueStart) or (' ' or '\t' or '\n' or '\r', _):
                     break;
                 case ('{', ParserState.ObjectAwait):
-                    (depth, state) = (depth + 1, ParserState.ObjectStart);
+                    depth++;
+                    state = ParserState.ObjectStart;
                     break;
                 case ('}', ParserState.ObjectStart or ParserState.ObjectEnd or ParserState.ValueEnd):
                     if (inRegion)
@@ -58,13 +68,16 @@ public static class LocalizeJson
                         return;
                     }
 
-                    (depth, state) = (depth - 1, ParserState.ObjectEnd);
+                    depth--;
+                    state = ParserState.ObjectEnd;
                     break;
                 case ('"', ParserState.ObjectStart or ParserState.KeyAwait):
-                    (start, state) = (at + 1, ParserState.KeyStart);
+                    start = at + 1;
+                    state = ParserState.KeyStart;
                     break;
                 case ('"', ParserState.ValueAwait):
-                    (start, state) = (at + 1, ParserState.ValueStart);
+                    start = at + 1;
+                    state = ParserState.ValueStart;
                     break;
                 case (',', ParserState.ObjectEnd or ParserState.ValueEnd):
                     state = ParserState.KeyAwait;

@@ -20,7 +20,8 @@ public static partial class RubyText
         var length = 0;
         if (rest.StartsWith(rubEndStr))
         {
-            (markup.Mode, length) = (isRuby ? GlyphMode.Base : markup.Mode, rubEndStr.Length);
+            markup.Mode = isRuby ? GlyphMode.Base : markup.Mode;
+            length = rubEndStr.Length;
         }
         else if (rest.StartsWith(rubStartStr))
         {
@@ -108,7 +109,9 @@ public static partial class RubyText
 
     private static float Measure(string text, int start, int end, out int letters, out char last)
     {
-        (var width, letters, last) = (0f, 0, '\0');
+        var width = 0f;
+        letters = 0;
+        last = '\0';
         for (var i = start; i < end; i++)
         {
             if (IsFadeTagStart(text, i))
@@ -117,7 +120,8 @@ public static partial class RubyText
             }
             else if (text[i] != '\n')
             {
-                (letters, last) = (letters + 1, text[i]);
+                letters++;
+                last = text[i];
                 width += _style is null ? 0 : _style.Spacing + _style.Advance(last);
             }
         }

@@ -19,7 +19,8 @@ public static partial class RubyText
             return;
         }
 
-        (_style, mAlpha) = (style, 1);
+        _style = style;
+        mAlpha = 1;
         mColors.Add(Color.White);
         try
         {
@@ -96,7 +97,11 @@ public static partial class RubyText
         private void EndLine()
         {
             style.AlignLine(mesh.Vertices, _lineStart, CalcAlignPrintedWidth(_x, _rubyWidth, label.IsRuby));
-            (_lineStart, _x, _y, _rubyWidth, _rubyWidthBeforeGroup) = (mesh.Vertices.Count, 0, _y + style.LineHeight, 0, 0);
+            _lineStart = mesh.Vertices.Count;
+            _x = 0;
+            _y += style.LineHeight;
+            _rubyWidth = 0;
+            _rubyWidthBeforeGroup = 0;
         }
 
         /// <summary>Begins a new line if this one is too full. False when the label is too narrow even so.</summary>
@@ -186,7 +191,9 @@ public static partial class RubyText
                 _curve?.SetTargetCharacterRotation(index, corners);
             }
 
-            var (bottom, top, uv) = (ColorAt(glyph.Quad.Bottom), ColorAt(glyph.Quad.Top), glyph.Uv);
+            var bottom = ColorAt(glyph.Quad.Bottom);
+            var top = ColorAt(glyph.Quad.Top);
+            var uv = glyph.Uv;
             if (glyph.IsPacked)
             {
                 bottom = top = PackedChannels.Mark(_color, glyph.Channel);

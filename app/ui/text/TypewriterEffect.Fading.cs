@@ -11,7 +11,8 @@ public sealed partial class TypewriterEffect
     /// <summary>Gives each ruby character the fade of the base character beneath it.</summary>
     public static string InsertFadeTagInRubyText(string text) => RubyGroup().Replace(text, group =>
     {
-        var (ruby, baseText) = (group.Groups["ruby"].Value, group.Groups["text"].Value);
+        var ruby = group.Groups["ruby"].Value;
+        var baseText = group.Groups["text"].Value;
         var fades = FadeTagsIn(baseText);
         if (fades.Count == 0)
         {
@@ -19,7 +20,8 @@ public sealed partial class TypewriterEffect
         }
 
         var result = new StringBuilder(RubyText.rubStartStr);
-        var (letters, written) = (Math.Max(1, baseText.Length - (fades.Count * LENGTHE_FADE_TAG)), 0);
+        var letters = Math.Max(1, baseText.Length - (fades.Count * LENGTHE_FADE_TAG));
+        var written = 0;
         foreach (var (tagsBefore, fade) in fades.Index())
         {
             var cut = (fade.Index - (tagsBefore * LENGTHE_FADE_TAG)) * ruby.Length / letters;

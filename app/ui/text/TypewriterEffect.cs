@@ -77,12 +77,17 @@ public sealed partial class TypewriterEffect : Component
         mLabel = Get<Label>();
         if (mLabel != null)
         {
-            (_labelAlpha, _setAlpha) = (mLabel.Alpha, true);
+            _labelAlpha = mLabel.Alpha;
+            _setAlpha = true;
             mLabel.Alpha = 0;
         }
     }
 
-    protected override void OnEnable() => (mReset, mActive) = (true, true);
+    protected override void OnEnable()
+    {
+        mReset = true;
+        mActive = true;
+    }
 
     protected override void OnDisable() => Finish();
 
@@ -118,7 +123,9 @@ public sealed partial class TypewriterEffect : Component
 
     private void Rewind()
     {
-        (mCurrentOffset, mNextChar, mReset) = (0, 0, false);
+        mCurrentOffset = 0;
+        mNextChar = 0;
+        mReset = false;
         mLabel = Get<Label>();
         mFullText = mLabel?.ProcessedText ?? "";
         mFade.Clear();

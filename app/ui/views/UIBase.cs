@@ -61,7 +61,8 @@ public class UIBase : Component
     /// <summary>Has the sprites bound to their atlases again at the next fixed step.</summary>
     public void resetAssetBaundleSetting()
     {
-        (loadOk, isAssetSetting) = (false, false);
+        loadOk = false;
+        isAssetSetting = false;
         UnloadBackground();
     }
 

@@ -43,6 +43,11 @@ public sealed partial class UIManager
 
         public Action? OnFinishChangeView { get; set; }
 
-        public void NotWait() => (WaitTime, IsFadeout, IsShow_LoadingIcon) = (0, false, false);
+        public void NotWait()
+        {
+            WaitTime = 0;
+            IsFadeout = false;
+            IsShow_LoadingIcon = false;
+        }
     }
 }

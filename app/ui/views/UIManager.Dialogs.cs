@@ -77,7 +77,11 @@ public sealed partial class UIManager
 
     public void dialogAllClear() => DialogManager.dialogAllClear();
 
-    public void CommonRetry() => (isErrorProc, isRetryProc) = (true, true);
+    public void CommonRetry()
+    {
+        isErrorProc = true;
+        isRetryProc = true;
+    }
 
     public void CommonResetGame()
     {

@@ -168,7 +168,8 @@ public sealed partial class UIManager : Component
     private static SceneObject Place(SceneObject template, SceneObject parent)
     {
         var copy = template.Instantiate(parent);
-        (copy.LocalPosition, copy.LocalScale) = (Vector3.Zero, Vector3.One);
+        copy.LocalPosition = Vector3.Zero;
+        copy.LocalScale = Vector3.One;
         return copy;
     }
 }

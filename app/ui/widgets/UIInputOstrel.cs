@@ -14,7 +14,11 @@ public sealed class UIInputOstrel : TextInput
     {
         var well = parent.Sprite("panel_inset", (440, 72)).Named(name);
         var label = well.Label("Label", size: default).Fill(20, 4).Aligned(TextAlignment.Left).With(text => text.MaxLines = 1);
-        return well.Touchable().Object.Add<UIInputOstrel>(input => (input.Label, input.CharacterLimit) = (label, characterLimit));
+        return well.Touchable().Object.Add<UIInputOstrel>(input =>
+        {
+            input.Label = label;
+            input.CharacterLimit = characterLimit;
+        });
     }
 
     protected override void OnFrame()

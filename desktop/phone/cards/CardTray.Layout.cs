@@ -50,7 +50,7 @@ internal sealed partial class CardTray
 
         face.Sprite("white", size: (0, 46)).FillWidth(3).AnchorBottom(3).Tinted(Overlay.Night).Faded(0.86f);
         face.Label("Name", size: (98, 44), fontSize: 18).At(0, -45).Says(card.Title).Tinted(Overlay.Cream)
-            .With(label => (label.LineSpacing, label.Encoding) = (1.12f, false));
+            .With(label => label.LineSpacing = 1.12f).With(label => label.Encoding = false);
         face.Sprite("frame_thin").Fill();
         face.Sprite("btn_round_off", size: (36, 36)).At(-39, 57)
             .Label("Key", size: (28, 28), fontSize: 18).Bold().Says(digit.ToString(CultureInfo.InvariantCulture))

@@ -16,9 +16,16 @@ internal sealed partial class CardTray : Component
 
     /// <param name="cards">At most one for each digit.</param>
     /// <param name="onCard">Gets the file of the card that was chosen.</param>
-    public static CardTray Open(SampleCard[] cards, Action<string> onCard) => Templates
-        .Create(nameof(CardTray), root => root.Add<CardTray>(tray => (tray._cards, tray._onCard) = (cards, onCard)).Build())
-        .Require<CardTray>();
+    public static CardTray Open(SampleCard[] cards, Action<string> onCard)
+    {
+        return Templates.Create(nameof(CardTray), root => root.Add<CardTray>(Fill).Build()).Require<CardTray>();
+
+        void Fill(CardTray tray)
+        {
+            tray._cards = cards;
+            tray._onCard = onCard;
+        }
+    }
 
     /// <summary>Stops taking cards and touches at once, and slides away.</summary>
     public void Close()

@@ -60,5 +60,11 @@ public static class NfcScannerBridge
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (_reader, _receiver, _tray, IsListening) = (null, default, null, false);
+    private static void Reset()
+    {
+        _reader = null;
+        _receiver = default;
+        _tray = null;
+        IsListening = false;
+    }
 }

@@ -4,7 +4,7 @@ namespace Tavrick.Phone;
 internal static class AchievementSheet
 {
     private const string Name = "Achievements";
-    private const int Layer = 29;
+    private const float CameraDepth = 90;
     private const int RowHeight = 76;
 
     public static void Show(Achievement[] achievements)
@@ -15,9 +15,7 @@ internal static class AchievementSheet
 
     private static void Build(SceneObject root, Achievement[] achievements)
     {
-        root.Layer = Layer;
-        root.Add<Camera>(camera => (camera.LayerMask, camera.Depth) = (1 << Layer, 90));
-        var screen = root.Add<Panel>();
+        var screen = Overlay.Begin(root, Overlay.AchievementLayer, CameraDepth);
         screen.Picture("Dimmer", fit: PictureFit.Stretch).With(dimmer => dimmer.Texture = Texture.White)
             .Fill().Tinted(Color.Black).Faded(0.75f).OnTap(root.Destroy);
 

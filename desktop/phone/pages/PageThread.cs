@@ -78,7 +78,8 @@ internal sealed class PageThread : SynchronizationContext, IEventLoop
             }
             finally
             {
-                (IsRunning, IsCompleted) = (false, true);
+                IsRunning = false;
+                IsCompleted = true;
             }
         }
     }

@@ -18,8 +18,12 @@ internal sealed class ScriptBudget : Constraint
     private long _deadline;
 
     /// <summary>Called on the scripts' thread before each task.</summary>
-    public void Renew() => (_statements, _byteLimit, _deadline) =
-        (0, GC.GetAllocatedBytesForCurrentThread() + MostBytes, Environment.TickCount64 + MostMilliseconds);
+    public void Renew()
+    {
+        _statements = 0;
+        _byteLimit = GC.GetAllocatedBytesForCurrentThread() + MostBytes;
+        _deadline = Environment.TickCount64 + MostMilliseconds;
+    }
 
     public override void Check()
     {

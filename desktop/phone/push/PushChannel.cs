@@ -39,5 +39,9 @@ public static class PushChannel
     internal static void Tell(string method, JsonObject message) => Tell(method, message.ToJsonString());
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => (_records, IsVerbose) = (null, false);
+    private static void Reset()
+    {
+        _records = null;
+        IsVerbose = false;
+    }
 }

@@ -24,7 +24,8 @@ internal sealed partial class PageView
         (Widget Widget, bool IsLink)? above = null;
         foreach (var block in Blocks)
         {
-            var (style, isLink) = (BlockStyle.Of(block), block.Kind == BlockKind.Link);
+            var style = BlockStyle.Of(block);
+            var isLink = block.Kind == BlockKind.Link;
             var widget = (isLink ? AddLink(block, style) : AddParagraph(block, style)).AnchorLeft(style.Indent).AnchorRight();
             if (above is { } previous)
             {
@@ -57,8 +58,12 @@ internal sealed partial class PageView
     }
 
     // A page's text is never taken for the app's mark-up.
-    private Label AddText(INode parent, PageBlock block, BlockStyle style) =>
-        parent.Label($"{block.Kind}Block", size: default, style.FontSize).Says(block.Text).Tinted(style.Color)
-            .With(label => (label.Font, label.LineSpacing) = (style.FontOr(_font), BlockStyle.LineSpacing))
-            .With(label => label.Encoding = false);
+    private Label AddText(INode parent, PageBlock block, BlockStyle style)
+    {
+        var label = parent.Label($"{block.Kind}Block", size: default, style.FontSize).Says(block.Text).Tinted(style.Color);
+        label.Font = style.FontOr(_font);
+        label.LineSpacing = BlockStyle.LineSpacing;
+        label.Encoding = false;
+        return label;
+    }
 }

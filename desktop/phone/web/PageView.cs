@@ -29,8 +29,10 @@ internal sealed partial class PageView : Component
         }
 
         _frame.Object.SetActive(isVisible);
-        (_frame.LeftAnchor, _frame.RightAnchor) = (new(place.Left, 0), new(place.Right, 0));
-        (_frame.BottomAnchor, _frame.TopAnchor) = (new(place.Bottom, 0), new(place.Top, 0));
+        _frame.LeftAnchor = new(place.Left, 0);
+        _frame.RightAnchor = new(place.Right, 0);
+        _frame.BottomAnchor = new(place.Bottom, 0);
+        _frame.TopAnchor = new(place.Top, 0);
     }
 
     /// <summary>A page that changes keeps its scroll position; an empty one, as between two pages, loses it.</summary>

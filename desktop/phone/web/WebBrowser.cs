@@ -134,7 +134,9 @@ public sealed partial class WebBrowser(Action<string> onMessage, Action<string> 
     {
         _request?.Dispose();
         _page?.Dispose();
-        (_request, _page, _isAnnounced) = (null, null, false);
+        _request = null;
+        _page = null;
+        _isAnnounced = false;
     }
 
     private void Receive(HttpRequest answer)
