@@ -14,7 +14,8 @@ public sealed record CommandLine(string DataFolder, string? Server = null, bool 
         """;
 
     private static string UsualDataFolder => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Tavrick");
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Tavrick");
 
     public static CommandLine Parse(IEnumerable<string> arguments)
     {
@@ -34,9 +35,10 @@ public sealed record CommandLine(string DataFolder, string? Server = null, bool 
 
         return options;
 
-        string ValueOf(string option) => rest.TryDequeue(out var value) && value != "" && !value.StartsWith("--", StringComparison.Ordinal)
-            ? value
-            : throw Misuse($"{option} needs a value");
+        string ValueOf(string option) =>
+            rest.TryDequeue(out var value) && value != "" && !value.StartsWith("--", StringComparison.Ordinal)
+                ? value
+                : throw Misuse($"{option} needs a value");
     }
 
     private static StartupException Misuse(string problem) => new($"{problem} (see --help)", exitCode: 2);

@@ -21,7 +21,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(Installation installation)
     {
         _installation = installation;
-        _signals = [.. EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, context => _isEnding = context.Cancel = true))];
+        _signals = [.. EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, OnEndingSignal))];
         var fonts = Task.Run(CheckFonts);
         _window = new SdlWindow("Tavrick");
         _renderer = new SdlRenderer(_window);
@@ -105,10 +105,28 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    // The boot takes a step a frame, so frames hurry while the window is still empty.
-    private TimeSpan FramePeriod() => TimeSpan.FromSeconds(
-        MainLoop.IsPaused ? 0.1
-        : !_hasShownSomething ? 0.002
-        : Application.VSyncCount > 0 || Application.TargetFrameRate <= 0 ? Math.Max(1, Application.VSyncCount) / _window.RefreshRate
-        : 1.0 / Application.TargetFrameRate);
+    // The signal is held back, so that the app can end in good order.
+    private void OnEndingSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Stop();
+    }
+
+    private TimeSpan FramePeriod()
+    {
+        if (MainLoop.IsPaused)
+        {
+            return TimeSpan.FromSeconds(0.1);
+        }
+
+        // The boot takes a step a frame, so frames hurry while the window is still empty.
+        if (!_hasShownSomething)
+        {
+            return TimeSpan.FromSeconds(0.002);
+        }
+
+        var followsDisplay = Application.VSyncCount > 0 || Application.TargetFrameRate <= 0;
+        return TimeSpan.FromSeconds(
+            followsDisplay ? Math.Max(1, Application.VSyncCount) / _window.RefreshRate : 1.0 / Application.TargetFrameRate);
+    }
 }

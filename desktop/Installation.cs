@@ -29,7 +29,8 @@ public sealed class Installation : IDisposable
             && (address.Scheme == "https" || (address.Scheme == "http" && address.IsLoopback));
         return server == "" || isUsable
             ? new Installation(commandLine.DataFolder, settings, server)
-            : throw new StartupException($"the server {server} must be an https address, or an http address on this machine", exitCode: 2);
+            : throw new StartupException(
+                $"the server {server} must be an https address, or an http address on this machine", exitCode: 2);
     }
 
     /// <summary>The built-in settings, overridden by a file of the same name in the data folder.</summary>
@@ -78,7 +79,8 @@ public sealed class Installation : IDisposable
     {
         try
         {
-            return CompanionServer.Start(new ServerOptions(BuiltContent.Server, Path.Combine(DataFolder, "server"), settings.Salt));
+            var accounts = Path.Combine(DataFolder, "server");
+            return CompanionServer.Start(new ServerOptions(BuiltContent.Server, accounts, settings.Salt));
         }
         catch (SocketException problem)
         {

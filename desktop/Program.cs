@@ -3,9 +3,15 @@ using Tavrick.Desktop;
 try
 {
     var commandLine = CommandLine.Parse(args);
-    if (commandLine.WantsHelp || commandLine.WantsVersion)
+    if (commandLine.WantsHelp)
     {
-        Console.WriteLine(commandLine.WantsHelp ? CommandLine.Usage : $"Tavrick {Installation.ReadSettings(commandLine.DataFolder).VersionName}");
+        Console.WriteLine(CommandLine.Usage);
+        return 0;
+    }
+
+    if (commandLine.WantsVersion)
+    {
+        Console.WriteLine($"Tavrick {Installation.ReadSettings(commandLine.DataFolder).VersionName}");
         return 0;
     }
 

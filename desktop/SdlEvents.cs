@@ -43,7 +43,8 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
     {
         >= SDL_Scancode.SDL_SCANCODE_A and <= SDL_Scancode.SDL_SCANCODE_Z => Key.A + (code - SDL_Scancode.SDL_SCANCODE_A),
         >= SDL_Scancode.SDL_SCANCODE_1 and <= SDL_Scancode.SDL_SCANCODE_9 => Key.Digit1 + (code - SDL_Scancode.SDL_SCANCODE_1),
-        >= SDL_Scancode.SDL_SCANCODE_KP_1 and <= SDL_Scancode.SDL_SCANCODE_KP_9 => Key.Digit1 + (code - SDL_Scancode.SDL_SCANCODE_KP_1),
+        >= SDL_Scancode.SDL_SCANCODE_KP_1 and <= SDL_Scancode.SDL_SCANCODE_KP_9 =>
+            Key.Digit1 + (code - SDL_Scancode.SDL_SCANCODE_KP_1),
         _ => NamedKeys.TryGetValue(code, out var key) ? key : null,
     };
 
@@ -52,7 +53,8 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
     {
         switch (news.Type)
         {
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when news.button.button == SDL_BUTTON_LEFT:
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
+                when news.button.button == SDL_BUTTON_LEFT:
                 Touch(news.button.down ? TouchPhase.Began : TouchPhase.Ended, news.button.x, news.button.y);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
@@ -78,7 +80,8 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
     {
         switch (type)
         {
-            case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED or SDL_EventType.SDL_EVENT_WINDOW_DESTROYED:
+            case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED
+                or SDL_EventType.SDL_EVENT_WINDOW_DESTROYED:
                 IsClosed = true;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:

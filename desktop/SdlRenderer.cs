@@ -61,8 +61,13 @@ public sealed unsafe class SdlRenderer : IDisposable
 
     private void Draw(DrawList frame, DrawCall call)
     {
-        var (left, top) = ((int)MathF.Round(call.Clip.Left), Screen.Height - (int)MathF.Round(call.Clip.Top));
-        var clip = new SDL_Rect { x = left, y = top, w = (int)MathF.Round(call.Clip.Width), h = (int)MathF.Round(call.Clip.Height) };
+        var clip = new SDL_Rect
+        {
+            x = (int)MathF.Round(call.Clip.Left),
+            y = Screen.Height - (int)MathF.Round(call.Clip.Top),
+            w = (int)MathF.Round(call.Clip.Width),
+            h = (int)MathF.Round(call.Clip.Height),
+        };
         SDL_SetRenderClipRect(_renderer, &clip);
         fixed (Vertex* vertices = frame.Vertices)
         fixed (int* indices = frame.Indices)

@@ -22,7 +22,8 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         // SDL_VIDEO_DRIVER in the environment still overrides this.
         if (OperatingSystem.IsLinux())
         {
-            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "x11" : "wayland,x11");
+            var hasWayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, hasWayland ? "wayland,x11" : "x11");
         }
 
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -31,7 +32,8 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         }
 
         var display = SDL_GetPrimaryDisplay();
-        var step = (int)Math.Min(TallestAtStart * Math.Max(1, SDL_GetDisplayContentScale(display)), Room(display).h * ShareOfDisplay) / 16;
+        var tallest = TallestAtStart * Math.Max(1, SDL_GetDisplayContentScale(display));
+        var step = (int)Math.Min(tallest, Room(display).h * ShareOfDisplay) / 16;
         Handle = SDL_CreateWindow(title, 9 * step, 16 * step, SDL_WindowFlags.SDL_WINDOW_RESIZABLE
             | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
         if (Handle is null)
@@ -58,15 +60,22 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
 
     public float PixelDensity => SDL_GetWindowPixelDensity(Handle);
 
-    public double RefreshRate =>
-        SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(Handle)) is var mode && mode != null && mode->refresh_rate > 0 ? mode->refresh_rate : 60;
+    public double RefreshRate
+    {
+        get
+        {
+            var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(Handle));
+            return mode != null && mode->refresh_rate > 0 ? mode->refresh_rate : 60;
+        }
+    }
 
     public void Turn(bool landscape)
     {
         int width, height, x, y;
         SDL_GetWindowSize(Handle, &width, &height);
         SDL_GetWindowPosition(Handle, &x, &y);
-        var fillsDisplay = (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN)) != 0;
+        var fillsDisplay =
+            (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN)) != 0;
         if (fillsDisplay || landscape == width > height)
         {
             return;
@@ -83,9 +92,29 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
             Math.Max(room.y, Math.Min(y + ((height - newHeight) / 2), room.y + room.h - newHeight)));
     }
 
-    public void KeepAwake(bool awake) => _ = awake ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
+    public void KeepAwake(bool awake)
+    {
+        if (awake)
+        {
+            SDL_DisableScreenSaver();
+        }
+        else
+        {
+            SDL_EnableScreenSaver();
+        }
+    }
 
-    public void AcceptText(bool accept) => _ = accept ? SDL_StartTextInput(Handle) : SDL_StopTextInput(Handle);
+    public void AcceptText(bool accept)
+    {
+        if (accept)
+        {
+            SDL_StartTextInput(Handle);
+        }
+        else
+        {
+            SDL_StopTextInput(Handle);
+        }
+    }
 
     public void OpenUrl(string url)
     {
@@ -100,7 +129,8 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         using var pixels = icon?.Unpack(halvings: 1);
         if (pixels != null)
         {
-            var surface = SDL_CreateSurfaceFrom(pixels.Width, pixels.Height, SdlRenderer.Rgba, pixels.GetPixels(), pixels.RowBytes);
+            var surface = SDL_CreateSurfaceFrom(
+                pixels.Width, pixels.Height, SdlRenderer.Rgba, pixels.GetPixels(), pixels.RowBytes);
             SDL_SetWindowIcon(Handle, surface);
             SDL_DestroySurface(surface);
         }

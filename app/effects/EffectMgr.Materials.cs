@@ -34,9 +34,12 @@ public sealed partial class EffectMgr
     {
         var staysActive = isBattle && isField;
         var effects = effectObjList.OfType<SceneObject>().Where(effect => effect.Exists());
-        foreach (var effect in effects.Where(_ => !staysActive))
+        if (!staysActive)
         {
-            effect.SetActive(false);
+            foreach (var effect in effects)
+            {
+                effect.SetActive(false);
+            }
         }
 
         return LoadMaterials([.. effects], isBattle, showsProgress: true, callback, (effect, bundles) =>

@@ -4,7 +4,9 @@ public sealed partial class LifeCounterUI
 {
     /// <summary>Class selection's pictures can be unpacked while the title shows.</summary>
     internal static void ExpectPictures() => Stage.Expect(
-        Resources.Load<Texture>(ResourcePath.CommonBackground), Atlas.TextureOf("frame_count_select"), Atlas.TextureOf("name_shade"));
+        Resources.Load<Texture>(ResourcePath.CommonBackground),
+        Atlas.TextureOf("frame_count_select"),
+        Atlas.TextureOf("name_shade"));
 
     [Template(UIManager.ScreenFolder + nameof(UIManager.ViewScene.CounterBase))]
     private static void Build(SceneObject root) => root.Add<LifeCounterUI>().LayOut();

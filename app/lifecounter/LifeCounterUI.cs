@@ -95,7 +95,8 @@ public sealed partial class LifeCounterUI : UIBase
 
     protected override void OnPause(bool paused)
     {
-        CrashLog(TavrickEvent.ApplicationPause, TavrickProperty.ViewScene, _step == Step.SelectClass ? "class_select" : "life_counter");
+        var view = _step == Step.SelectClass ? "class_select" : "life_counter";
+        CrashLog(TavrickEvent.ApplicationPause, TavrickProperty.ViewScene, view);
         if (!paused)
         {
             StartRoutine(DelayNfcStartListen());

@@ -86,7 +86,11 @@ public partial class VfxMgr
         else if (waited > TIME_UNTIL_VFX_LOG)
         {
             var tree = GetPlayingVfxListString();
-            _loggedString = tree.Length > 0 && tree == _lastVfxTree ? tree : _loggedString;
+            if (tree.Length > 0 && tree == _lastVfxTree)
+            {
+                _loggedString = tree;
+            }
+
             _lastVfxTree = tree;
             _lastVfxCheckTime = Clock.Time;
         }

@@ -51,7 +51,7 @@ public sealed partial class BattleStartControl : Component
             (0.3f, "Step 12. カードめくる", () => BeginFlip(Se.TYPE.SYS_CARD_MOVE_SINGLE_3)),
             (0.1f, "Step 13. カードめくる2", Reveal),
             (1.5f, null, () => Fade(0, 0.1f, BgBlack, CardP, CardE, CharP, CharE, VsLine, TurnLabel)),
-            (0.1f, null, (() => Object.SetActive(false)) + onFinish),
+            (0.1f, null, Finish),
         ];
 
         var sequence = SequentialVfxPlayer.Create();
@@ -62,10 +62,24 @@ public sealed partial class BattleStartControl : Component
                 sequence.Register(WaitVfx.Create(wait));
             }
 
-            sequence.Register(InstantVfx.Create(log is null ? act : (() => Log.Info(log)) + act));
+            sequence.Register(InstantVfx.Create(() =>
+            {
+                if (log != null)
+                {
+                    Log.Info(log);
+                }
+
+                act();
+            }));
         }
 
         VfxMgr.Instance?.RegisterImmediateVfx(sequence);
+
+        void Finish()
+        {
+            Object.SetActive(false);
+            onFinish?.Invoke();
+        }
     }
 
     private static void Fade(float to, float seconds, params INode[] parts) =>

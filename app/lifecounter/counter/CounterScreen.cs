@@ -14,7 +14,10 @@ public abstract class CounterScreen : MenuScreen
     {
         var area = control.Touchable();
         _waitButtonCollider.Add(area);
-        area.Tapped += startsRest ? InvalidButtonEvent : null;
+        if (startsRest)
+        {
+            area.Tapped += InvalidButtonEvent;
+        }
     }
 
     // Hiding the screen stops the routine that would have woken the controls.

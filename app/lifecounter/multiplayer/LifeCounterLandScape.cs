@@ -58,8 +58,8 @@ public sealed class LifeCounterLandScape : Component
         to.InhertLifeCounter(from.GetAllLife());
         Show(wasNormal ? VaelstriderMode.TableMode : VaelstriderMode.NormalMode);
         to.StartVaelstrider();
-        CriticalLog(
-            TavrickEvent.TableModeButton, TavrickProperty.ViewScene, wasNormal ? "vael strider normal mode" : "vael strider table mode");
+        var leftView = wasNormal ? "vael strider normal mode" : "vael strider table mode";
+        CriticalLog(TavrickEvent.TableModeButton, TavrickProperty.ViewScene, leftView);
     }
 
     public void ChangeSeat()

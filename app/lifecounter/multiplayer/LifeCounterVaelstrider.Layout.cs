@@ -92,7 +92,11 @@ public sealed partial class LifeCounterVaelstrider
         PPPlate.LayOutPPSteppers(usable: side.Box("Usable", (212, 154)).At(0, -235), max: side.Box("Max", (212, 154)).At(0, -75));
     }
 
-    private void PlaceDiceButton(bool isFourPlayers) => _btnDice.At(0, _mode == VaelstriderMode.NormalMode
-        ? isFourPlayers ? DICEBUTTON_4_NORMALMODE_POS_Y : DICEBUTTON_3_NORMALMODE_POS_Y
-        : isFourPlayers ? DICEBUTTON_4_TABLEMODE_POS_Y : DICEBUTTON_3_TABLEMODE_POS_Y);
+    private void PlaceDiceButton(bool isFourPlayers) => _btnDice.At(0, (_mode, isFourPlayers) switch
+    {
+        (VaelstriderMode.NormalMode, false) => DICEBUTTON_3_NORMALMODE_POS_Y,
+        (VaelstriderMode.NormalMode, true) => DICEBUTTON_4_NORMALMODE_POS_Y,
+        (_, false) => DICEBUTTON_3_TABLEMODE_POS_Y,
+        (_, true) => DICEBUTTON_4_TABLEMODE_POS_Y,
+    });
 }

@@ -25,10 +25,11 @@ public sealed partial class NfcScanner : Component
 
     private static BridgeObject Plugin => androidObject ??= AndroidBridge.Class(PluginClass);
 
-    public NfcFeature CheckNfcFeature() =>
-        (NfcFeature)Plugin.Call<int>("checkNfcFeature") is var feature && Enum.IsDefined(feature)
-            ? feature
-            : NfcFeature.NfcUnsupported;
+    public NfcFeature CheckNfcFeature()
+    {
+        var feature = (NfcFeature)Plugin.Call<int>("checkNfcFeature");
+        return Enum.IsDefined(feature) ? feature : NfcFeature.NfcUnsupported;
+    }
 
     public bool IsNfcEnabled() => Plugin.Call<bool>("isNfcEnabled");
 

@@ -113,7 +113,10 @@ public sealed partial class LifeCounterClassSelect
         var id = card.CardId.ToString("D10", CultureInfo.InvariantCulture);
         Log.Info($"scan success. result: cardId {card.CardId}, version {card.Version}, languageId {card.LanguageId}");
         AnalyticsEvent(
-            TavrickEvent.NfcSuccess, [new(TavrickProperty.CardId, id), new(TavrickProperty.ChipVersion, card.Version), new(TavrickProperty.LanguageId, card.LanguageId)]);
+            TavrickEvent.NfcSuccess,
+            new(TavrickProperty.CardId, id),
+            new(TavrickProperty.ChipVersion, card.Version),
+            new(TavrickProperty.LanguageId, card.LanguageId));
         CrashLog(TavrickEvent.NfcSuccess, $"card_id: {id}, chip_version: {card.Version}, language_id: {card.LanguageId}");
     }
 

@@ -136,12 +136,15 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
 
     private void SetBattleStartEventLog()
     {
-        var (own, other) = (playerCardId.ToInvariantString(), rivalCardId.ToInvariantString());
+        var own = playerCardId.ToInvariantString();
+        var other = rivalCardId.ToInvariantString();
         AnalyticsProperty(TavrickProperty.LatestPlayerCardId, own);
         AnalyticsProperty(TavrickProperty.LatestRivalCardId, other);
         AnalyticsEvent(
             TavrickEvent.BattleStart,
-            [new(TavrickProperty.PlayerCardId, own), new(TavrickProperty.UseCpFrame, PlayerUseCpFrame.ToString()), new(TavrickProperty.RivalCardId, other)]);
+            new(TavrickProperty.PlayerCardId, own),
+            new(TavrickProperty.UseCpFrame, PlayerUseCpFrame.ToString()),
+            new(TavrickProperty.RivalCardId, other));
         CrashLog(TavrickEvent.BattleStart, $"player: {own}, rival: {other}");
     }
 
@@ -149,7 +152,8 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
     {
         var count = selectModePlate.GetPlayerCount().ToInvariantString();
         var turn = selectModePlate.GetPlayerTurn().ToInvariantString();
-        AnalyticsEvent(TavrickEvent.MultiBattleStart, [new(TavrickProperty.NumberOfPlayers, count), new(TavrickProperty.TurnOfPlayer, turn)]);
+        AnalyticsEvent(
+            TavrickEvent.MultiBattleStart, [new(TavrickProperty.NumberOfPlayers, count), new(TavrickProperty.TurnOfPlayer, turn)]);
         CrashLog(TavrickEvent.MultiBattleStart, $"playerCount: {count}, playerTurn: {turn}");
     }
 

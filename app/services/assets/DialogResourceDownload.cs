@@ -34,9 +34,14 @@ public sealed partial class DialogResourceDownload : Component
 
     protected override void OnFrame()
     {
+        if (!_isCalc)
+        {
+            return;
+        }
+
         // Repeated fetches count too, so the sum can pass the estimate.
-        if (_isCalc && Math.Clamp(Toolbox.ResourcesManager.GetDownloadCompletedSize() / _maxSize, 0, 1) is var ratio
-            && ratio != _progressBar.Value)
+        var ratio = Math.Clamp(Toolbox.ResourcesManager.GetDownloadCompletedSize() / _maxSize, 0, 1);
+        if (ratio != _progressBar.Value)
         {
             Show(ratio);
         }

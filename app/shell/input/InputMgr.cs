@@ -171,7 +171,14 @@ public sealed partial class InputMgr
     private void CheckFlick()
     {
         m_IsFlick = IsUp() && m_DraggingSec < FLICK_SEC && Math.Abs(GetVec().X) > FlickPixels;
-        m_DraggingSec = IsUp() ? 0 : m_DraggingSec + (IsPress() ? Clock.DeltaTime : 0);
+        if (IsUp())
+        {
+            m_DraggingSec = 0;
+        }
+        else if (IsPress())
+        {
+            m_DraggingSec += Clock.DeltaTime;
+        }
     }
 
     private void StopDragEffect()

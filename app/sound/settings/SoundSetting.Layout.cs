@@ -13,8 +13,8 @@ public sealed partial class SoundSetting
         var setting = root.Add<SoundSetting>();
         (setting.seSlider, setting.seActive) = Row(root, "Se", y: 124);
         (setting.voiceSlider, setting.voiceActive) = Row(root, "Voice", y: 0);
-        root.Button(DialogBase.spriteButtonGray, size: (280, 64), pressed: DialogBase.spriteButtonGrayPush).Named("SoundReset").At(0, -108)
-            .Label("Menu_0042", 24).OnClick.Add(setting.SoundInit);
+        root.Button(DialogBase.spriteButtonGray, size: (280, 64), pressed: DialogBase.spriteButtonGrayPush)
+            .Named("SoundReset").At(0, -108).Label("Menu_0042", 24).OnClick.Add(setting.SoundInit);
     }
 
     private static (ItemSlider, Toggle) Row(SceneObject root, string name, float y)

@@ -65,8 +65,10 @@ public sealed partial class SoundSetting : Component
 
     private void ShowMutes()
     {
-        seSlider.SetLooks(seActive.Value = !Settings.SE_MUTO);
-        voiceSlider.SetLooks(voiceActive.Value = !Settings.VOICE_MUTO);
+        seActive.Value = !Settings.SE_MUTO;
+        seSlider.SetLooks(seActive.Value);
+        voiceActive.Value = !Settings.VOICE_MUTO;
+        voiceSlider.SetLooks(voiceActive.Value);
     }
 
     private void ApplyToggle(Toggle toggle, ItemSlider slider, CategoryPlayer player, Action<bool> store)

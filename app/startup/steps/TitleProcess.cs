@@ -13,7 +13,7 @@ public abstract class TitleProcess : ITitleProcess
         Begin();
     }
 
-    /// <summary>Covers the screen until <see cref="HideLoading"/>; it is forced, so that an ordinary close leaves it up.</summary>
+    /// <summary>Covers the screen until <see cref="HideLoading"/>; an unforced close leaves it up.</summary>
     protected static void ShowLoading(string textKey) =>
         ToolboxGame.UIManager.createInSceneCenterLoading(force: true, overrideText: Texts.Get(textKey));
 

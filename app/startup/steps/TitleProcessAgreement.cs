@@ -77,10 +77,15 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
     }
 
     /// <summary>Null when the version that the user accepted still stands.</summary>
-    private int? VersionToAccept(int saved, string onServer) =>
-        info.IsValid() && int.TryParse(onServer, CultureInfo.InvariantCulture, out var current) && saved < current ? current
-        : saved == 0 ? FIRST_VERSION
-        : null;
+    private int? VersionToAccept(int saved, string onServer)
+    {
+        if (info.IsValid() && int.TryParse(onServer, CultureInfo.InvariantCulture, out var current) && saved < current)
+        {
+            return current;
+        }
+
+        return saved == 0 ? FIRST_VERSION : null;
+    }
 
     private void CreateDialog(string title, string text, string btnText, string url, Action onOk)
     {

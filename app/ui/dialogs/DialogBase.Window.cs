@@ -13,6 +13,8 @@ public sealed partial class DialogBase
 
     private Sprite Dimmer => backView.Require<WidgetObjs>().sprites[0];
 
+    private Platform.Widgets.Button OutsideButton => Dimmer.Object.Require<Platform.Widgets.Button>();
+
     /// <summary>A window that is taller than the screen is cut down to fit; its message then scrolls.</summary>
     public void SetSize(Size size)
     {
@@ -52,10 +54,11 @@ public sealed partial class DialogBase
     public void SetFadeButtonEnabled(bool isEnabled)
     {
         CloseOnOff(isEnabled);
-        IsPossibleToCloseByAndroidBackKey = Dimmer.Object.Require<Platform.Widgets.Button>().Enabled = isEnabled;
+        IsPossibleToCloseByAndroidBackKey = isEnabled;
+        OutsideButton.Enabled = isEnabled;
     }
 
-    public void SetBackViewToNotCloseDialog() => Dimmer.Object.Require<Platform.Widgets.Button>().Enabled = false;
+    public void SetBackViewToNotCloseDialog() => OutsideButton.Enabled = false;
 
     public int GetPanelDepth() => OwnPanel.Depth;
 

@@ -164,7 +164,12 @@ public sealed partial class LoadingInScene : Component
 
     public void SetLoadingText()
     {
-        foreach (var label in Battle || LoadingTextObj is null ? [] : LoadingTextObj.labels.Take(2))
+        if (Battle || LoadingTextObj is null)
+        {
+            return;
+        }
+
+        foreach (var label in LoadingTextObj.labels.Take(2))
         {
             label.Text = Global.GetConvertWrapText(label, Global.DUMMY_TEXT);
         }

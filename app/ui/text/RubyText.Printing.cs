@@ -161,8 +161,15 @@ public static partial class RubyText
             }
 
             _x += advance;
-            _rubyWidth += isRubyText ? advance : 0;
-            _rubyWidthBeforeGroup = isRubyText ? _rubyWidthBeforeGroup : _rubyWidth;
+            if (isRubyText)
+            {
+                _rubyWidth += advance;
+            }
+            else
+            {
+                _rubyWidthBeforeGroup = _rubyWidth;
+            }
+
             return true;
         }
 

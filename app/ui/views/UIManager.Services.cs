@@ -14,7 +14,15 @@ public sealed partial class UIManager
     {
         var tint = b ? Global.TEXT_COLOR_BUTTON_DISABLE : Color.White;
         var textColor = b ? Global.TEXT_COLOR_BUTTON_DISABLE : Global.TEXT_COLOR_BUTTON_ENABLE;
-        o.Name = !b ? o.Name.Replace(GreyMark, "") : o.Name.Contains(GreyMark) ? o.Name : o.Name + GreyMark;
+        if (!b)
+        {
+            o.Name = o.Name.Replace(GreyMark, "");
+        }
+        else if (!o.Name.Contains(GreyMark))
+        {
+            o.Name += GreyMark;
+        }
+
         foreach (var component in o.GetAllInChildren<Component>(includeInactive: true))
         {
             switch (component)

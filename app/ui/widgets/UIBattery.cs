@@ -33,5 +33,12 @@ public sealed class UIBattery : Component
 
     protected override void OnWake() => Object.SetActive(false);
 
-    protected override void OnFrame() => m_Timer = m_Timer + Clock.DeltaTime is < UPDATE_TIME and var waited ? waited : 0;
+    protected override void OnFrame()
+    {
+        m_Timer += Clock.DeltaTime;
+        if (m_Timer >= UPDATE_TIME)
+        {
+            m_Timer = 0;
+        }
+    }
 }

@@ -107,11 +107,24 @@ public sealed partial class WebBrowser(Action<string> onMessage, Action<string> 
         // One a frame, so that a page that never stops talking cannot hold the frame up.
         if (_page == page && page.TryTakeRequest(out var wish))
         {
-            (wish.IsNavigation ? Follow : onMessage)(wish.Text);
+            if (wish.IsNavigation)
+            {
+                Follow(wish.Text);
+            }
+            else
+            {
+                onMessage(wish.Text);
+            }
         }
     }
 
-    private static void Await(Task? work) => _ = work is null ? null : BackgroundWork.Track(work);
+    private static void Await(Task? work)
+    {
+        if (work != null)
+        {
+            BackgroundWork.Track(work);
+        }
+    }
 
     private void Open(int redirects = 0)
     {
