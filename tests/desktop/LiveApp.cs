@@ -44,13 +44,17 @@ public sealed class LiveApp : IDisposable
         _watch = () =>
         {
             texts = string.Join(" | ", _screen.Texts);
-            _ = look(_screen) is { } found && answer.TrySetResult(found);
+            if (look(_screen) is { } found)
+            {
+                answer.TrySetResult(found);
+            }
         };
         Task.WaitAny([answer.Task, _running], Patience);
         _watch = null;
         return answer.Task.IsCompleted
             ? answer.Task.Result
-            : throw new TimeoutException($"Waited in vain for {what} at: {texts}\n{string.Join('\n', Errors)}", _running.Exception);
+            : throw new TimeoutException(
+                $"Waited in vain for {what} at: {texts}\n{string.Join('\n', Errors)}", _running.Exception);
     }
 
     public LiveApp WaitUntil(Func<Onlooker, bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
@@ -59,8 +63,12 @@ public sealed class LiveApp : IDisposable
     public LiveApp Click(string name, int times = 1) => Click(screen => screen.FindAll(name), name, times);
 
     /// <summary>Clicks the button that is captioned with this key's text.</summary>
-    public LiveApp ClickKey(string key) => Click(
-        screen => screen.Visible<Label>().Where(label => label.Text == ToolboxGame.SystemText.Get(key)).Select(label => label.Object), key, 1);
+    public LiveApp ClickKey(string key)
+    {
+        return Click(screen => screen.Visible<Label>().Where(HasTheText).Select(label => label.Object), key, times: 1);
+
+        bool HasTheText(Label label) => label.Text == ToolboxGame.SystemText.Get(key);
+    }
 
     public LiveApp Press(string key)
     {
@@ -97,7 +105,7 @@ public sealed class LiveApp : IDisposable
         {
             if (Clock.FrameCount == 1)
             {
-                Log.Received += (message, _, type) => Errors.AddRange(type >= LogType.Error ? [message] : []);
+                Log.Received += NoteError;
                 Input.Touched += touch => _releases += touch.Phase == TouchPhase.Ended ? 1 : 0;
             }
 
@@ -106,21 +114,38 @@ public sealed class LiveApp : IDisposable
         host.Run();
     }
 
+    private void NoteError(string message, string stackTrace, LogType type)
+    {
+        if (type >= LogType.Error)
+        {
+            Errors.Add(message);
+        }
+    }
+
     // Like a person, it waits for the control to come within reach and to stop moving.
     private LiveApp Click(Func<Onlooker, IEnumerable<SceneObject>> candidates, string what, int times)
     {
-        var (place, stillFor) = (Vector2.Zero, 0);
-        Await(
-            screen =>
-            {
-                var now = candidates(screen).FirstOrDefault(screen.IsReachable) is { } control ? screen.ScreenPosition(control) : -Vector2.One;
-                now = now.X < 0 ? now : new Vector2(Screen.Offset.X + now.X, Screen.Offset.Y + Screen.Height - now.Y);
-                (place, stillFor) = stillFor > 3 ? (place, stillFor) : (now, now == place && now.X >= 0 ? stillFor + 1 : 0);
-                return stillFor > 3 ? this : null;
-            },
-            what);
+        const int FramesAtRest = 4;
+        var place = Vector2.Zero;
+        var stillFor = 0;
+        WaitUntil(screen => stillFor == FramesAtRest || HasComeToRest(screen), what);
         var expected = _releases + times;
         _display.Do("mousemove", "--window", Window, (int)place.X, (int)place.Y, "click", "--repeat", times, "--delay", 0, 1);
         return WaitUntil(_ => _releases >= expected, $"the click on {what} to arrive");
+
+        bool HasComeToRest(Onlooker screen)
+        {
+            if (candidates(screen).FirstOrDefault(screen.IsReachable) is not { } control)
+            {
+                stillFor = 0;
+                return false;
+            }
+
+            var onScreen = screen.ScreenPosition(control);
+            var inWindow = new Vector2(Screen.Offset.X + onScreen.X, Screen.Offset.Y + Screen.Height - onScreen.Y);
+            stillFor = inWindow == place && onScreen.X >= 0 ? stillFor + 1 : 0;
+            place = inWindow;
+            return stillFor == FramesAtRest;
+        }
     }
 }

@@ -45,7 +45,8 @@ public sealed class RealWindowTests
     private static void PlayInLandscape(LiveApp app, int clicks)
     {
         app.Click("VaelstriderTab").Click("Players4").Click("Decide").WaitUntil(_ => (Screen.Width, Screen.Height) == (896, 504));
-        app.Click("BottomRight/LifePlus", clicks).Click("SwitchLayout").WaitUntil(screen => screen.Life("BottomRight") == 30 + clicks);
+        app.Click("BottomRight/LifePlus", clicks).Click("SwitchLayout");
+        app.WaitUntil(screen => screen.Life("BottomRight") == 30 + clicks);
         app.Click("Menu").Click("SupportMenuRoot/Reset");
         app.WaitUntil(screen => (Screen.Width, Screen.Height) == (504, 896) && screen.CanTap("Decide"));
     }

@@ -11,7 +11,6 @@ public sealed class Monkey(int seed)
 {
     private const int ActionsPerInstall = 5000;
     private const int ActionsBetweenWaysBack = 400;
-    private const int MostLife = 999;
 
     private readonly Random _random = new(seed);
     private readonly Queue<string> _trail = [];
@@ -85,7 +84,7 @@ public sealed class Monkey(int seed)
                 break;
             case < 63:
                 // Drumming on one spot is what takes a counter to its limits.
-                var taps = control?.Name == "LifePlus" && _random.Next(30) == 0 ? MostLife : _random.Next(2, 35);
+                var taps = control?.Name == "LifePlus" && _random.Next(30) == 0 ? CounterPlate.MostCount : _random.Next(2, 35);
                 for (var last = Math.Min(until, Actions + taps); Actions < last;)
                 {
                     Do($"drum on {name}", () => _app.TapAt(place));
@@ -155,7 +154,8 @@ public sealed class Monkey(int seed)
     {
         var life = LifeOf(plate).current;
         var points = PlayPointsOf(plate);
-        if (life is < 0 or > MostLife || points.current < 0 || points.current > points.max || points.max > CounterPlate.PP_MAX)
+        if (life is < 0 or > CounterPlate.MostCount
+            || points.current < 0 || points.current > points.max || points.max > CounterPlate.PP_MAX)
         {
             throw new InvalidOperationException($"{plate.Name} has {life} life and {points.current} of {points.max} PP.");
         }

@@ -12,12 +12,17 @@ public sealed partial class TestApp
     public TestApp StartTwoPlayerGame(Global.Class? player = null, Global.Class? rival = null)
     {
         Tap("StandardTab");
-        foreach (var (side, choice) in new[] { ("Player", player), ("Rival", rival) }.Where(each => each.Item2 != null))
-        {
-            Tap($"{side}/Classes/{(int)choice!}");
-        }
-
+        Choose("Player", player);
+        Choose("Rival", rival);
         return (TestApp)Tap("Decide").Step(2);
+
+        void Choose(string side, Global.Class? choice)
+        {
+            if (choice != null)
+            {
+                Tap($"{side}/Classes/{(int)choice}");
+            }
+        }
     }
 
     /// <summary>From class selection, until the screen has turned.</summary>
@@ -43,6 +48,4 @@ public sealed partial class TestApp
 
     /// <summary>Throws the dice and waits until they may be put away.</summary>
     public TestApp ThrowDice() => (TestApp)Tap("Dice").WaitUntil(() => Shows("DiceOk"), seconds: 3).Wait(0.25f);
-
-    public string? SpriteOf(string name) => Find(name).Require<Sprite>().SpriteName;
 }

@@ -9,9 +9,10 @@ public sealed partial class TestApp
     public TestApp FindWayBack()
     {
         // Some things start a moment after their tap, so the screen has to stay clear for a while.
-        for (var (tries, calm) = (0, 0); calm < 3; Wait(0.5f))
+        var calm = 0;
+        for (var tries = 1; calm < 3; tries++)
         {
-            if (++tries > 240)
+            if (tries > 240)
             {
                 throw new TimeoutException($"No way back to class selection. The screen says: {string.Join(" | ", Texts)}");
             }
@@ -23,6 +24,8 @@ public sealed partial class TestApp
             {
                 Tap(exit);
             }
+
+            Wait(0.5f);
         }
 
         return this;

@@ -102,18 +102,6 @@ public sealed partial class TestApp : TestHost
         }
     }
 
-    private static HostOptions ForHost(AppOptions options)
-    {
-        var host = new HostOptions
-        {
-            FirstScene = AppScenes.Boot,
-            Assemblies = [typeof(SetUp).Assembly],
-            WindowSize = options.WindowSize,
-            RealWindow = options.RealWindow,
-            DataFolder = options.DataFolder,
-            Settings = options.Settings,
-            Prepare = options.Prepare,
-        };
-        return options.IsOffline ? host : host with { Server = SharedServer.Instance.Url };
-    }
+    private static HostOptions ForHost(AppOptions options) =>
+        options.IsOffline ? options : options with { Server = SharedServer.Instance.Url };
 }

@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Tavrick.Testing;
 
 /// <summary>How a test wants its engine started.</summary>
-public sealed record HostOptions
+public record HostOptions
 {
     public string? FirstScene { get; init; }
 
@@ -23,6 +23,6 @@ public sealed record HostOptions
 
     public Func<DeploymentSettings, DeploymentSettings>? Settings { get; init; }
 
-    /// <summary>Runs after static state was cleared and before the first scene loads.</summary>
+    /// <summary>Runs after static state was cleared and before the first scene loads: the time to set the phone up.</summary>
     public Action? Prepare { get; init; }
 }

@@ -12,10 +12,15 @@ public class Onlooker
     public string[] Texts => [.. Visible<Label>().Select(label => label.PlainText)];
 
     /// <summary>The active objects that a name fits, in the tree's order.</summary>
-    public List<SceneObject> FindAll(string name) =>
-        [.. Scenes.Roots.SelectMany(root => root.Subtree()).Where(node => node.IsActiveInHierarchy && Fits(node, name.Split('/')))];
+    public List<SceneObject> FindAll(string name)
+    {
+        var names = name.Split('/');
+        var nodes = Scenes.Roots.SelectMany(root => root.Subtree());
+        return [.. nodes.Where(node => node.IsActiveInHierarchy && Fits(node, names))];
+    }
 
-    public SceneObject Find(string name) => FindAll(name).LastOrDefault() ?? throw new InvalidOperationException($"Nothing on screen is named {name}.");
+    public SceneObject Find(string name) =>
+        FindAll(name).LastOrDefault() ?? throw new InvalidOperationException($"Nothing on screen is named {name}.");
 
     public bool Shows(string name) => FindAll(name).Count > 0;
 
@@ -26,9 +31,13 @@ public class Onlooker
         Find(name).GetInChildren<Label>()?.PlainText ?? throw new InvalidOperationException($"{name} shows no label.");
 
     /// <summary>The number that a plate's digits spell.</summary>
-    public int Life(string plate) => int.Parse(
-        string.Concat(Find($"{plate}/Life").GetAllInChildren<Sprite>().OrderBy(digit => digit.Object.X).Select(digit => digit.SpriteName![^1])),
-        CultureInfo.InvariantCulture);
+    public int Life(string plate)
+    {
+        var digits = Find($"{plate}/Life").GetAllInChildren<Sprite>().OrderBy(digit => digit.Object.X);
+        return int.Parse(string.Concat(digits.Select(digit => digit.SpriteName![^1])), CultureInfo.InvariantCulture);
+    }
+
+    public string? SpriteOf(string name) => Find(name).Require<Sprite>().SpriteName;
 
     public IEnumerable<T> Visible<T>()
         where T : Widget => Stage.FrontToBack<T>().Where(each => each.State.Alpha > 0).Select(each => each.Visual);
@@ -36,10 +45,19 @@ public class Onlooker
     /// <summary>Whether a tap on the control's middle would reach it.</summary>
     public bool CanTap(string name) => FindAll(name).Any(IsReachable);
 
-    public Vector2 ScreenPosition(INode node) => node.Object.Get<HitArea>()?.ScreenRect.Center
-        ?? Camera.For(node.Object.Layer).WorldToScreen(node.Object.Get<Area>() is { } area ? new(area.WorldRect.Center, 0) : node.Object.Position);
+    public Vector2 ScreenPosition(INode node)
+    {
+        if (node.Object.Get<HitArea>() is { } control)
+        {
+            return control.ScreenRect.Center;
+        }
 
-    public bool IsReachable(SceneObject node) => HitArea.At(ScreenPosition(node))?.Object is { } hit && (hit.IsWithin(node) || hit == node.Parent);
+        var middle = node.Object.Get<Area>() is { } area ? new Vector3(area.WorldRect.Center, 0) : node.Object.Position;
+        return Camera.For(node.Object.Layer).WorldToScreen(middle);
+    }
+
+    public bool IsReachable(SceneObject node) =>
+        HitArea.At(ScreenPosition(node))?.Object is { } hit && (hit.IsWithin(node) || hit == node.Parent);
 
     private static bool Fits(SceneObject node, ReadOnlySpan<string> names)
     {

@@ -34,16 +34,19 @@ public sealed class SoftwareRenderer
                     .Intersect(new Rect(0, band * Band, width, Math.Min(height, (band + 1) * Band)));
                 for (var i = call.FirstIndex; i < call.FirstIndex + call.IndexCount; i += 3)
                 {
-                    renderer.Fill(frame.Vertices[frame.Indices[i]], frame.Vertices[frame.Indices[i + 1]], frame.Vertices[frame.Indices[i + 2]], textures[call.Texture], clip);
+                    renderer.Fill(Corner(i), Corner(i + 1), Corner(i + 2), textures[call.Texture], clip);
                 }
             }
         });
         return renderer.ToBitmap();
+
+        Vertex Corner(int index) => frame.Vertices[frame.Indices[index]];
     }
 
     private static Vector4 ToVector(Color color) => new(color.R, color.G, color.B, color.A);
 
-    private static double Side(Vector2 a, Vector2 b, double x, double y) => (((double)b.X - a.X) * (y - a.Y)) - (((double)b.Y - a.Y) * (x - a.X));
+    private static double Side(Vector2 a, Vector2 b, double x, double y) =>
+        (((double)b.X - a.X) * (y - a.Y)) - (((double)b.Y - a.Y) * (x - a.X));
 
     private SKBitmap ToBitmap()
     {
@@ -99,8 +102,9 @@ public sealed class SoftwareRenderer
         {
             var place = (uv * new Vector2(_width, _height)) - new Vector2(0.5f);
             var (x, y) = ((int)MathF.Floor(place.X), (int)MathF.Floor(place.Y));
-            return Vector4.Lerp(
-                Vector4.Lerp(Texel(x, y), Texel(x + 1, y), place.X - x), Vector4.Lerp(Texel(x, y + 1), Texel(x + 1, y + 1), place.X - x), place.Y - y);
+            var upper = Vector4.Lerp(Texel(x, y), Texel(x + 1, y), place.X - x);
+            var lower = Vector4.Lerp(Texel(x, y + 1), Texel(x + 1, y + 1), place.X - x);
+            return Vector4.Lerp(upper, lower, place.Y - y);
         }
 
         private Vector4 Texel(int x, int y)

@@ -2,7 +2,7 @@ namespace Tavrick.Testing;
 
 public partial class TestHost
 {
-    /// <summary>Taps a control where it is on screen. Whatever is in front of it gets the tap, as it would for a person.</summary>
+    /// <summary>Taps a control where it is on screen. Whatever is in front of it gets the tap instead.</summary>
     public TestHost Tap(string name) => Tap(FindAll(name).FindLast(IsReachable) ?? Find(name));
 
     public TestHost Tap(INode control) => TapAt(ScreenPosition(control));
@@ -45,17 +45,4 @@ public partial class TestHost
         Input.QueueTouch(TouchPhase.Ended, to);
         return Step();
     }
-
-    /// <summary>Saves the latest picture as a PNG file.</summary>
-    public TestHost Screenshot(string file)
-    {
-        using var picture = Picture();
-        using var png = picture.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-        File.WriteAllBytes(file, png.ToArray());
-        return this;
-    }
-
-    /// <summary>The latest picture's pixels.</summary>
-    public SkiaSharp.SKBitmap Picture() => SoftwareRenderer.Draw(Stage.Frame, Screen.Width, Screen.Height);
 }

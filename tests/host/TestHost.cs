@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Tavrick.Testing;
 
@@ -20,7 +21,8 @@ public partial class TestHost : Onlooker, IDisposable
         DataFolder = options.DataFolder ?? _ownFolder!.Path;
         Window.Size = options.WindowSize;
         var settings = DeploymentSettings.Load(BuiltContent.SettingsFile).AimedAt(options.Server);
-        var floors = Floors.Where(name => File.Exists(Path.Combine(AppContext.BaseDirectory, name + ".dll"))).Select(Assembly.Load);
+        var floors = Floors.Where(name => File.Exists(Path.Combine(AppContext.BaseDirectory, name + ".dll")))
+            .Select(Assembly.Load);
         MainLoop.Start(new LaunchOptions(options.RealWindow ?? Window, DataFolder, options.Settings?.Invoke(settings) ?? settings)
         {
             Assemblies = [.. floors, .. options.Assemblies],
@@ -83,13 +85,14 @@ public partial class TestHost : Onlooker, IDisposable
 
     /// <summary>Steps until the condition holds; fails when it has not after so many seconds of the app's time.</summary>
     public TestHost WaitUntil(
-        Func<bool> condition, float seconds = 30, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+        Func<bool> condition, float seconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         for (var end = Clock.RealTime + seconds; !condition(); Step())
         {
             if (Clock.RealTime > end)
             {
-                throw new TimeoutException($"Still waiting for {what}. The log ends:\n{string.Join('\n', Logged.TakeLast(12).Select(line => line.Message))}");
+                var lastLines = string.Join('\n', Logged.TakeLast(12).Select(line => line.Message));
+                throw new TimeoutException($"Still waiting for {what}. The log ends:\n{lastLines}");
             }
         }
 

@@ -16,7 +16,14 @@ public sealed class TestWindow : IWindow
 
     public List<string> OpenedUrls { get; } = [];
 
-    public void Turn(bool landscape) => Size = !RefusesToTurn && landscape != Size.Width > Size.Height ? (Size.Height, Size.Width) : Size;
+    public void Turn(bool landscape)
+    {
+        var isLandscape = Size.Width > Size.Height;
+        if (!RefusesToTurn && landscape != isLandscape)
+        {
+            Size = (Size.Height, Size.Width);
+        }
+    }
 
     public void KeepAwake(bool awake) => IsKeptAwake = awake;
 

@@ -88,7 +88,8 @@ public sealed class EffectMgrTests : IDisposable
             ["ef_streak", "ef_streak", "ef_streak"],
             touches.Select(effect => effect.Object.Children[0].Require<ParticleSystem>().TrailMaterial?.Name));
 
-        (isBattle ? (Action)Effects.ClearBattleFeildEffect : Effects.DisposeLatestMadeEffects)();
+        Action drop = isBattle ? Effects.ClearBattleFeildEffect : Effects.DisposeLatestMadeEffects;
+        drop();
         _app.Step();
         Assert.All(touches, effect => Assert.True(effect.IsDestroyed));
         Assert.NotNull(Effects.Start(CMN_NFC_READ));

@@ -65,7 +65,9 @@ public sealed class CardTrayTests
         using var app = TestApp.AtClassSelection();
         (Handset.Current.HasNfc, Handset.Current.HasMifare, Handset.Current.IsNfcOn) = (hasNfc, hasMifare, isOn);
 
-        app.Tap("Scan").WaitUntil(() => app.ShowsText(app.Text(textKey)));
-        Assert.False(app.Shows("CardTray"));
+        app.Tap("Scan");
+
+        Assert.Contains(app.Text(textKey), app.WaitForDialog("System_0061").Texts);
+        Assert.False(NfcScannerBridge.IsScanning || app.Shows("CardTray"));
     }
 }

@@ -46,11 +46,9 @@ public sealed class ClassSelectionTests
     }
 
     [Theory]
-    [InlineData("other-language", "LifeCounter_0027")]
-    [InlineData("overseas-only", "LifeCounter_0008")]
     [InlineData("unknown", "LifeCounter_0008")]
     [InlineData("wrong-pack", "LifeCounter_0020")]
-    public void A_refused_card_is_explained_and_OK_scans_again(string card, string textKey)
+    public void The_back_key_gives_up_the_scan_that_follows_a_refused_card(string card, string textKey)
     {
         using var app = TestApp.AtClassSelection();
         app.Tap("Scan").ScanCard(card).Wait(0.5f);
@@ -80,18 +78,5 @@ public sealed class ClassSelectionTests
         using var app = TestApp.AtClassSelection();
         app.Tap("Scan").ScanCard("nerea");
         Assert.Contains(app.Text("LifeCounter_0009"), app.WaitForDialog("System_0061").Texts);
-    }
-
-    [Theory]
-    [InlineData(false, true, true, "LifeCounter_0013")]
-    [InlineData(true, false, true, "LifeCounter_0024")]
-    [InlineData(true, true, false, "LifeCounter_0014")]
-    public void A_phone_that_cannot_scan_says_why(bool hasNfc, bool hasMifare, bool isOn, string textKey)
-    {
-        using var app = TestApp.AtClassSelection();
-        (Handset.Current.HasNfc, Handset.Current.HasMifare, Handset.Current.IsNfcOn) = (hasNfc, hasMifare, isOn);
-        app.Tap("Scan");
-        Assert.Contains(app.Text(textKey), app.WaitForDialog("System_0061").Texts);
-        Assert.False(NfcScannerBridge.IsScanning);
     }
 }

@@ -51,9 +51,11 @@ public sealed class DownloadFlowTests : IDisposable
     [InlineData("Menu", "AllAssetDownload")]
     public void No_tap_gets_through_between_the_steps_that_prepare_a_download(string way, string control)
     {
-        for (_app.Tap(way).Wait(0.6f).Tap(control); _app.Dialog is null; _app.Step())
+        _app.Tap(way).Wait(0.6f).Tap(control);
+        while (_app.Dialog is null)
         {
             Assert.False(_app.CanTap(control));
+            _app.Step();
         }
     }
 
@@ -61,7 +63,7 @@ public sealed class DownloadFlowTests : IDisposable
     public void A_CP_leaders_choice_of_frame_survives_a_restart()
     {
         ScanAndDownload("fiona", "vo_300002_08");
-        string? ClassFrameButton() => _app.Wait(4).Find("ClassFrame").Require<Sprite>().SpriteName;
+        string? ClassFrameButton() => _app.Wait(4).SpriteOf("ClassFrame");
         Assert.EndsWith("_off", ClassFrameButton());
         _app.Tap("ClassFrame");
 
@@ -184,9 +186,13 @@ public sealed class DownloadFlowTests : IDisposable
         Assert.False(_app.CanTap("CardTray/Drawer"));
 
         _app.Faults.Clear();
-        if (failure is "no folder" or "unwritable")
+        if (failure == "no folder")
         {
-            (File.Exists(obstacle) ? File.Delete : (Action<string>)Directory.Delete)(obstacle);
+            File.Delete(obstacle);
+        }
+        else if (failure == "unwritable")
+        {
+            Directory.Delete(obstacle);
         }
 
         ScanAndDownload("ryugu", "vo_100002_08");

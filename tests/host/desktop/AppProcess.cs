@@ -16,7 +16,11 @@ public sealed class AppProcess : IDisposable
     public AppProcess(VirtualDisplay? display, string[] arguments, params (string Name, string Value)[] environment)
     {
         _display = display;
-        var start = new ProcessStartInfo("dotnet", [Program, .. arguments]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("dotnet", [Program, .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
         foreach (var (name, value) in environment.Prepend(("DISPLAY", display?.Name ?? "")).Prepend(("WAYLAND_DISPLAY", "")))
         {
             start.Environment[name] = value;
@@ -40,7 +44,8 @@ public sealed class AppProcess : IDisposable
     public string[] Errors => [.. _errors.Where(line => line != "")];
 
     /// <summary>The X id of the window; asking waits for it to appear.</summary>
-    public string Window => field ??= Await(() => Display.Do("search", "--onlyvisible", "--pid", Process.Id) is not "" and var id ? id : null, "the window");
+    public string Window => field ??= Await(
+        () => Display.Do("search", "--onlyvisible", "--pid", Process.Id) is not "" and var id ? id : null, "the window");
 
     public (int Width, int Height) WindowSize
     {
@@ -54,7 +59,8 @@ public sealed class AppProcess : IDisposable
     private VirtualDisplay Display => _display ?? throw new InvalidOperationException("The app was started without a display.");
 
     /// <summary>Clicks at a pixel of the window, counted from its top left. Each press and its release come at once.</summary>
-    public void Click(int x, int y, int times = 1) => Display.Do("mousemove", "--window", Window, x, y, "click", "--repeat", times, "--delay", 0, 1);
+    public void Click(int x, int y, int times = 1) =>
+        Display.Do("mousemove", "--window", Window, x, y, "click", "--repeat", times, "--delay", 0, 1);
 
     public void Press(string key) => Display.Do("windowfocus", "--sync", Window, "key", key);
 
