@@ -88,9 +88,10 @@ public sealed partial class GameObjMgr(SceneObject GameObj)
     public SceneObject AddUIManagerRootChildPrefab(string path) => AddUIManagerRootChildPrefab(Cached(path));
 
     private static SceneObject Cached(string path) =>
-        Prefabs.Get(path) as SceneObject ?? throw new ArgumentException($"The template \"{path}\" is not loaded.", nameof(path));
+        Prefabs.Get(path) ?? throw new ArgumentException($"The template \"{path}\" is not loaded.", nameof(path));
 
-    private static SceneObject AddChild(SceneObject? parent, SceneObject template)
+    /// <summary>A copy at its parent's origin and on its parent's layer.</summary>
+    internal static SceneObject AddChild(SceneObject? parent, SceneObject template)
     {
         var copy = template.Instantiate(parent);
         copy.ResetTransform();

@@ -153,7 +153,9 @@ public sealed partial class LifeCounterClassSelect : MenuScreen
         var count = selectModePlate.GetPlayerCount().ToInvariantString();
         var turn = selectModePlate.GetPlayerTurn().ToInvariantString();
         AnalyticsEvent(
-            TavrickEvent.MultiBattleStart, [new(TavrickProperty.NumberOfPlayers, count), new(TavrickProperty.TurnOfPlayer, turn)]);
+            TavrickEvent.MultiBattleStart,
+            new AnalyticsParameter(TavrickProperty.NumberOfPlayers, count),
+            new AnalyticsParameter(TavrickProperty.TurnOfPlayer, turn));
         CrashLog(TavrickEvent.MultiBattleStart, $"playerCount: {count}, playerTurn: {turn}");
     }
 

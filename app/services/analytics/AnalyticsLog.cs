@@ -55,7 +55,7 @@ public static partial class AnalyticsLog
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics() => IsAnalyticsAvailable = false;
+    private static void Reset() => IsAnalyticsAvailable = false;
 
     [StartupHook(StartupPhase.BeforeFirstScene)]
     private static void ListenToFramework() => CrashTrail.Listen(SwitchOn, CrashLog);

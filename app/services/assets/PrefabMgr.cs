@@ -89,9 +89,7 @@ public sealed class PrefabMgr
 
     public SceneObject CloneObjectToParent(SceneObject gobj, SceneObject parentObject)
     {
-        var copy = gobj.Instantiate(parentObject);
-        copy.ResetTransform();
-        copy.Layer = parentObject.Layer;
+        var copy = GameObjMgr.AddChild(parentObject, gobj);
         m_AddedGameObj.Add(copy);
         return copy;
     }

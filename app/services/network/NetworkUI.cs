@@ -58,5 +58,5 @@ public sealed partial class NetworkUI : INetworkUI
     public void OpenSocialServiceNoResponseErrorPopup() { }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void ResetStatics() => instance = null;
+    private static void Reset() => instance = null;
 }

@@ -20,7 +20,11 @@ public static partial class RubyText
         var length = 0;
         if (rest.StartsWith(rubEndStr))
         {
-            markup.Mode = isRuby ? GlyphMode.Base : markup.Mode;
+            if (isRuby)
+            {
+                markup.Mode = GlyphMode.Base;
+            }
+
             length = rubEndStr.Length;
         }
         else if (rest.StartsWith(rubStartStr))
