@@ -54,7 +54,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var scale = IsOrthographic ? PixelsPerUnit : Screen.Height * Viewport.Height / (2 * MathF.Tan(float.DegreesToRadians(FieldOfView / 2)));
+            var scale = IsOrthographic ? PixelsPerUnit : FocalLength;
             var lens = Matrix4x4.CreateScale(scale, scale, 1);
             (lens.M34, lens.M44) = IsOrthographic ? (0, 1) : (1, 0);
             return Matrix4x4.CreateTranslation(-Eye) * lens * Matrix4x4.CreateTranslation(new Vector3(ViewportCenter, 0));
@@ -63,6 +63,9 @@ public sealed class Camera : Component
 
     private Vector3 Eye => Object?.Position ?? Vector3.Zero;
 
+    /// <summary>In pixels: how large a perspective camera shows one unit that is one unit away.</summary>
+    private float FocalLength => Screen.Height * Viewport.Height / (2 * MathF.Tan(float.DegreesToRadians(FieldOfView / 2)));
+
     private Vector2 ViewportCenter => Viewport.Center * new Vector2(Screen.Width, Screen.Height);
 
     public static Camera For(int layer)
@@ -70,13 +73,17 @@ public sealed class Camera : Component
         Camera? found = null;
         foreach (var camera in Active)
         {
-            found = (camera.LayerMask & (1 << layer)) != 0 && camera.Depth >= (found?.Depth ?? float.MinValue) ? camera : found;
+            if ((camera.LayerMask & (1 << layer)) != 0 && camera.Depth >= (found?.Depth ?? float.MinValue))
+            {
+                found = camera;
+            }
         }
 
         return found ?? Default;
     }
 
-    public Vector2 WorldToScreen(Vector3 world) => Rect.Project(Vector2.Zero, Matrix4x4.CreateTranslation(world) * WorldToScreenMatrix);
+    public Vector2 WorldToScreen(Vector3 world) =>
+        Rect.Project(Vector2.Zero, Matrix4x4.CreateTranslation(world) * WorldToScreenMatrix);
 
     /// <summary>The point of the plane z = 0 that lies under a screen position.</summary>
     public Vector3 ScreenToWorld(Vector2 screen)
@@ -93,7 +100,10 @@ public sealed class Camera : Component
         for (var i = 0; i < Active.Count; i++)
         {
             BeforeRender?.Invoke(Active[i]);
-            background = i == 0 && Active[i].ClearMode == ClearMode.SolidColor ? Active[i].BackgroundColor : background;
+            if (i == 0 && Active[i].ClearMode == ClearMode.SolidColor)
+            {
+                background = Active[i].BackgroundColor;
+            }
         }
 
         return background;
@@ -107,6 +117,7 @@ public sealed class Camera : Component
     private static void Reset()
     {
         Active.Clear();
-        (BeforeRender, DesignSize) = (null, new(640, 1136));
+        BeforeRender = null;
+        DesignSize = new(640, 1136);
     }
 }

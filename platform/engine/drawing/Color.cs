@@ -27,7 +27,11 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
             return false;
         }
 
-        bits = text.Length == 6 ? (bits << 8) | 0xFF : bits;
+        if (text.Length == 6)
+        {
+            bits = (bits << 8) | 0xFF;
+        }
+
         color = FromBytes((byte)(bits >> 24), (byte)(bits >> 16), (byte)(bits >> 8), (byte)bits);
         return true;
     }

@@ -1,4 +1,4 @@
 namespace Platform.Engine;
 
-/// <summary>A run of a draw list's indices with one texture, clipped to a rectangle in screen pixels from the bottom left.</summary>
+/// <summary>A run of a draw list's indices with one texture. The clip is in screen pixels from the bottom left.</summary>
 public readonly record struct DrawCall(Texture Texture, Rect Clip, int FirstIndex, int IndexCount);

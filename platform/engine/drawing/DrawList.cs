@@ -77,7 +77,10 @@ public sealed class DrawList
         var earliest = 0;
         foreach (ref readonly var piece in CollectionsMarshal.AsSpan(_pieces))
         {
-            earliest = piece.Call > earliest && piece.Bounds.Overlaps(bounds) ? piece.Call : earliest;
+            if (piece.Call > earliest && piece.Bounds.Overlaps(bounds))
+            {
+                earliest = piece.Call;
+            }
         }
 
         for (var call = earliest; call < _calls.Count; call++)
@@ -101,7 +104,11 @@ public sealed class DrawList
         for (var i = 0; i < vertices.Length; i++)
         {
             var (position, color) = (Rect.Project(vertices[i].Position, toScreen), vertices[i].Color);
-            nudge = snaps && i % 4 == 0 ? Vector2.Round(position) - position : nudge;
+            if (snaps && i % 4 == 0)
+            {
+                nudge = Vector2.Round(position) - position;
+            }
+
             position += nudge;
             (low, high) = (Vector2.MinNative(low, position), Vector2.MaxNative(high, position));
             var opacity = Math.Clamp(color.A * alpha, 0, 1);

@@ -25,5 +25,10 @@ public struct DrawState
     public readonly Matrix4x4 LocalToScreen => LocalToWorld * Camera.WorldToScreenMatrix;
 
     /// <summary>Places everything from here down at its own depth, whatever lies around it in the tree.</summary>
-    public void BeginGroup(int depth) => (GroupDepth, GroupSerial, Depth) = (depth, Serial, 0);
+    public void BeginGroup(int depth)
+    {
+        GroupDepth = depth;
+        GroupSerial = Serial;
+        Depth = 0;
+    }
 }

@@ -18,8 +18,11 @@ public sealed class Mesh
     /// <summary>How much of the picture is added over itself, to make it shine; down to -1 it is darkened.</summary>
     public float Glow { get; set; }
 
-    public void AddQuad(Rect place, Rect uv, Color color) =>
-        AddQuad(new(place.Left, place.Bottom), new(place.Left, place.Top), new(place.Right, place.Top), new(place.Right, place.Bottom), uv, color);
+    public void AddQuad(Rect place, Rect uv, Color color)
+    {
+        var (left, bottom, right, top) = place;
+        AddQuad(new(left, bottom), new(left, top), new(right, top), new(right, bottom), uv, color);
+    }
 
     public void AddQuad(Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Rect uv, Color color)
     {

@@ -6,6 +6,9 @@ namespace Platform.Engine;
 /// </summary>
 public static class Stage
 {
+    private const int MostCompositions = 6;
+    private const int MostLayoutPasses = 4;
+
     private static readonly List<(Visual Visual, DrawState State)> Items = [];
     private static readonly List<DrawOrder> Order = [];
     private static bool _isStale = true;
@@ -82,7 +85,7 @@ public static class Stage
 
         // Drawing text can overflow the glyph sheet, which spoils the text drawn before it: once for the wipe, and again
         // each time the sheet has to grow.
-        for (var attempt = 0; attempt < 6 && _isStale; attempt++)
+        for (var attempt = 0; attempt < MostCompositions && _isStale; attempt++)
         {
             Gather();
             _isStale = false;
@@ -125,7 +128,7 @@ public static class Stage
         }
 
         // One layout can move what another, earlier in the tree, was measured against.
-        for (var attempt = 0; attempt < 4 && _isUnsorted; attempt++)
+        for (var attempt = 0; attempt < MostLayoutPasses && _isUnsorted; attempt++)
         {
             _isUnsorted = false;
             BeginLayoutPass();
@@ -135,7 +138,8 @@ public static class Stage
         Items.Clear();
         Order.Clear();
         _serial = 0;
-        Collect(Scenes.RootList, new DrawState { LocalToWorld = Matrix4x4.Identity, Alpha = 1, Clip = new(0, 0, Screen.Width, Screen.Height) });
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        Collect(Scenes.RootList, new DrawState { LocalToWorld = Matrix4x4.Identity, Alpha = 1, Clip = screen });
         Order.Sort();
     }
 
@@ -173,8 +177,13 @@ public static class Stage
     private static void Collect(SceneObject node, DrawState state)
     {
         state.LocalToWorld = node.LocalToParent * state.LocalToWorld;
-        state.Camera = node.Parent is null || node.HasOwnLayer ? Camera.For(node.Layer) : state.Camera;
-        (state.Serial, state.GroupAlpha) = (++_serial, state.Alpha);
+        if (node.Parent is null || node.HasOwnLayer)
+        {
+            state.Camera = Camera.For(node.Layer);
+        }
+
+        state.Serial = ++_serial;
+        state.GroupAlpha = state.Alpha;
         for (var c = 0; c < node.ComponentList.Count; c++)
         {
             if (node.ComponentList[c] is Visual { IsActiveAndEnabled: true } visual)
