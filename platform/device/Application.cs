@@ -8,9 +8,6 @@ public static class Application
     /// <summary>Asked by <see cref="Quit"/>; any handler may refuse. Closing the window asks nobody.</summary>
     public static event Func<bool>? WantsToQuit;
 
-    /// <summary>Raised when the app is ending, before its objects are destroyed.</summary>
-    public static event Action? Quitting;
-
     public static DeploymentSettings Settings => Launch.Settings;
 
     public static IWindow Window => Launch.Window;
@@ -63,13 +60,10 @@ public static class Application
         }
     }
 
-    internal static void RaiseQuitting() => Log.Guard(Quitting);
-
     internal static void Reset(LaunchOptions launch)
     {
         _launch = launch;
         WantsToQuit = null;
-        Quitting = null;
         IsQuitRequested = false;
         TargetFrameRate = 60;
         VSyncCount = 0;

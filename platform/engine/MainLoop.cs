@@ -99,7 +99,6 @@ public static class MainLoop
         _mainThread = Environment.CurrentManagedThreadId;
         SetPaused(true);
         NotifyAll(Callback.Quit);
-        Application.RaiseQuitting();
         foreach (var root in Enumerable.Reverse(Scenes.RootList).ToArray())
         {
             root.DestroyNow();
