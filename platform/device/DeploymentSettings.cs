@@ -46,7 +46,11 @@ public sealed partial record DeploymentSettings
                     merged[name] = value?.DeepClone();
                 }
 
-                settings = merged.Deserialize(Json.Default.DeploymentSettings);
+                settings = merged.Deserialize(Json.Default.DeploymentSettings)!;
+                if (settings.Pepper.Length != 16 || !settings.Pepper.All(char.IsAsciiHexDigit))
+                {
+                    throw new JsonException("Pepper must be 16 hex digits.");
+                }
             }
             catch (Exception problem) when (problem is JsonException or InvalidOperationException or ArgumentException)
             {

@@ -30,6 +30,7 @@ public sealed class StartupTests : IDisposable
     [InlineData("{ \"Salt\": ")]
     [InlineData("{ \"Salt\": null }")]
     [InlineData("{ \"Slat\": \"x\" }")]
+    [InlineData("{ \"Pepper\": \"not-hex-digits!!\" }")]
     [InlineData("[]")]
     public void A_broken_settings_file_is_named_and_left_as_it_is(string settings)
     {

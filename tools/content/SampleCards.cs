@@ -31,7 +31,7 @@ public static class SampleCards
 
     public static void Build(ContentBuild build)
     {
-        var pepper = ReadPepper(build.Source("../" + DeploymentSettings.FileName));
+        var pepper = Convert.FromHexString(DeploymentSettings.Load(build.Source("../" + DeploymentSettings.FileName)).Pepper);
         var credentials = CardTables.SelectMany(table => File.ReadLines(build.Source(table)).Skip(1))
             .Select(line => line.Split(',')).Where(row => row.Length > 2)
             .ToLookup(row => int.Parse(row[0], CultureInfo.InvariantCulture), row => (row[1], row[2]));
@@ -48,11 +48,6 @@ public static class SampleCards
             }
         }
     }
-
-    private static byte[] ReadPepper(string settingsFile) =>
-        DeploymentSettings.Load(settingsFile).Pepper is { Length: 16 } pepper && pepper.All(char.IsAsciiHexDigit)
-            ? Convert.FromHexString(pepper)
-            : throw new ContentException(settingsFile, "the pepper must be 16 hex digits");
 
     private static byte[] Make(Sample sample, byte[] pepper, (string? Password, string? Pack) credentials)
     {

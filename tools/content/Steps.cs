@@ -25,7 +25,7 @@ public static class Steps
                 step(build);
             }
         }
-        catch (ContentException problem)
+        catch (Exception problem) when (problem is ContentException or InvalidDataException)
         {
             errors.WriteLine($"content: error: {problem.Message}");
             return 1;
