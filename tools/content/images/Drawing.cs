@@ -83,9 +83,17 @@ public sealed class Drawing
             throw new ContentException(File, "lettering must be paths, so that no machine's fonts decide the picture");
         }
 
-        Repeats.Expand(root);
-        Strands.Expand(root);
-        Facets.Expand(root, new SKRect(_viewBox[0], _viewBox[1], _viewBox[0] + _viewBox[2], _viewBox[1] + _viewBox[3]));
+        try
+        {
+            Repeats.Expand(root);
+            Strands.Expand(root);
+            Facets.Expand(root, new SKRect(_viewBox[0], _viewBox[1], _viewBox[0] + _viewBox[2], _viewBox[1] + _viewBox[3]));
+        }
+        catch (FormatException problem)
+        {
+            throw new ContentException(File, problem.Message);
+        }
+
         root.SetAttributeValue("width", Width);
         root.SetAttributeValue("height", Height);
 
