@@ -84,7 +84,7 @@ public sealed class Monkey(int seed)
                 break;
             case < 63:
                 // Drumming on one spot is what takes a counter to its limits.
-                var taps = control?.Name == "LifePlus" && _random.Next(30) == 0 ? CounterPlate.MostCount : _random.Next(2, 35);
+                var taps = control?.Name == "LifePlus" && _random.Next(8) == 0 ? CounterPlate.MostCount : _random.Next(2, 35);
                 for (var last = Math.Min(until, Actions + taps); Actions < last;)
                 {
                     Do($"drum on {name}", () => _app.TapAt(place));
