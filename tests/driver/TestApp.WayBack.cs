@@ -14,7 +14,8 @@ public sealed partial class TestApp
         {
             if (tries > 240)
             {
-                throw new TimeoutException($"No way back to class selection. The screen says: {string.Join(" | ", Texts)}");
+                var log = string.Join('\n', Logged.TakeLast(12).Select(line => line.Message));
+                throw new TimeoutException($"No way back from: {string.Join(" | ", Texts)}\nThe log ends:\n{log}");
             }
 
             var isOnTitle = UI.Exists() && UI.IsCurrentScene(UIManager.ViewScene.Title);

@@ -71,7 +71,7 @@ public static class ResourceDownloader
         ToolboxGame.UIManager.StartRoutine(Toolbox.ResourcesManager.DownloadAssetGroup(assetList, () =>
         {
             Screen.SleepTimeout = Screen.SystemSleepSetting;
-            if (isCompleted)
+            if (isCompleted && dialog.Exists())
             {
                 CrashLog(TavrickEvent.ResourceDownload, "download finish");
                 panel.DownloadDispEnd();

@@ -75,7 +75,16 @@ public sealed partial class UIManager
 
     public bool IsAssetFileErrorDialogDispScene() => nowScene > ViewScene.Splash;
 
-    public void dialogAllClear() => DialogManager.dialogAllClear();
+    public void dialogAllClear()
+    {
+        DialogManager.dialogAllClear();
+
+        // Whoever waits for an error dialog that has just gone would wait for ever. If the error lasts, they ask again.
+        if (isNoAvailMemory && !isErrorProc)
+        {
+            CommonRetry();
+        }
+    }
 
     public void CommonRetry()
     {

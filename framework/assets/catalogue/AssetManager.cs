@@ -19,6 +19,9 @@ public sealed partial class AssetManager : Component
 
     public bool isCompressionAssetBundle { get; set; } = true;
 
+    /// <summary>How often downloads have been cancelled. One that was running then goes on, but fails in silence.</summary>
+    internal int CancelCount { get; private set; }
+
     internal HashSet<string> predownloadCategories { get; } = ["common", "tutorial"];
 
     internal HashSet<string> tutorialdownloadCategories { get; } = ["tutorial"];
@@ -33,7 +36,11 @@ public sealed partial class AssetManager : Component
 
     public bool IsDownloadJobIdle() => _asyncJobDownload.IsIdle;
 
-    public void CancelDownloadAsyncJob() => _asyncJobDownload.Cancel();
+    public void CancelDownloadAsyncJob()
+    {
+        CancelCount++;
+        _asyncJobDownload.Cancel();
+    }
 
     public void SetDownloadAsBg(bool isBackground)
     {

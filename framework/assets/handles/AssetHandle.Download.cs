@@ -64,13 +64,13 @@ public sealed partial class AssetHandle
         }
     }
 
-    private IEnumerator _Download() => InSlot(DownloadUntilCurrent(_manager.ClearCount));
+    private IEnumerator _Download() => InSlot(DownloadUntilCurrent(_manager.ClearCount, _manager.CancelCount));
 
     private bool IsOvertakenByClear(Transfer transfer) => transfer.ClearCount != _manager.ClearCount;
 
-    private IEnumerator DownloadUntilCurrent(int clearCount)
+    private IEnumerator DownloadUntilCurrent(int clearCount, int cancelCount)
     {
-        var transfer = new Transfer(BuildURL(), clearCount);
+        var transfer = new Transfer(BuildURL(), clearCount, cancelCount);
         while (!transfer.IsOver && isReDownloadAsset)
         {
             yield return Attempt(transfer);
@@ -142,6 +142,12 @@ public sealed partial class AssetHandle
 
     private IEnumerator OfferRetry(Transfer transfer, bool timedOut)
     {
+        if (transfer.CancelCount != _manager.CancelCount && !_manager.IsBackgroundDownload)
+        {
+            transfer.IsOver = true;
+            yield break;
+        }
+
         if (!_manager.IsBackgroundDownload)
         {
             transfer.QuickRetries = 0;
@@ -237,13 +243,15 @@ public sealed partial class AssetHandle
     }
 
     /// <summary>How one download request stands, across its attempts.</summary>
-    private sealed class Transfer(string url, int clearCount)
+    private sealed class Transfer(string url, int clearCount, int cancelCount)
     {
         private int _mismatches;
 
         public string Url => url;
 
         public int ClearCount => clearCount;
+
+        public int CancelCount => cancelCount;
 
         public int QuickRetries { get; set; }
 

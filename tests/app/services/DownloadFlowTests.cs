@@ -59,6 +59,30 @@ public sealed class DownloadFlowTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failing_download_that_was_cancelled_or_lost_its_dialog_does_not_hold_up_the_next(bool isCancelled)
+    {
+        ChooseFromMenu("AllAssetDownload", DownloadAll);
+        _app.Faults.Refuse("/Resource/");
+        _app.TapKey(Download).Step(2);
+        if (isCancelled)
+        {
+            _app.TapKey("Common_0005").Wait(2);
+            Assert.Null(_app.Dialog);
+            _app.Faults.Clear();
+        }
+        else
+        {
+            _app.WaitForDialog(Error).Faults.Clear();
+            _app.UI.ChangeViewScene(UIManager.ViewScene.Title);
+        }
+
+        _app.WaitUntil(Toolbox.ResourcesManager.CanStartDownload);
+        _app.FindWayBack();
+    }
+
     [Fact]
     public void A_CP_leaders_choice_of_frame_survives_a_restart()
     {
