@@ -5,7 +5,7 @@ namespace Tavrick.Testing;
 /// <summary>
 /// Uses the app at random and faster than anyone could. It fails on an error in the log (but for the refusals it asks of
 /// the server), on life or play points beyond their limits, and when it is trapped somewhere.
-/// The same seed plays the same actions.
+/// The same seed plays the same actions, until a refusal falls on another of several parallel downloads.
 /// </summary>
 public sealed class Monkey(int seed)
 {
