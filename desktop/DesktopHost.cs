@@ -7,6 +7,9 @@ namespace Tavrick.Desktop;
 /// <summary>Runs the app in a window: takes its events, steps frames at the app's rate, and draws those that changed.</summary>
 public sealed class DesktopHost : IDisposable
 {
+    // The boot takes a step a frame, and about this many to reach the title. They do not wait for their beat.
+    private const int BootFrames = 12;
+
     private static readonly PosixSignal[] EndingSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
 
     private readonly Installation _installation;
@@ -15,7 +18,6 @@ public sealed class DesktopHost : IDisposable
     private readonly SdlRenderer _renderer;
     private readonly SdlEvents _events;
     private SdlSoundOutput? _sound;
-    private bool _hasShownSomething;
     private volatile bool _isEnding;
 
     public DesktopHost(Installation installation)
@@ -54,7 +56,6 @@ public sealed class DesktopHost : IDisposable
             var isDrawn = !MainLoop.IsPaused && (MainLoop.Step((float)(now - previous).TotalSeconds) || _renderer.NeedsRepaint);
             if (isDrawn)
             {
-                _hasShownSomething |= !Stage.Frame.Calls.IsEmpty;
                 _renderer.Draw(Stage.Frame);
             }
 
@@ -119,8 +120,7 @@ public sealed class DesktopHost : IDisposable
             return TimeSpan.FromSeconds(0.1);
         }
 
-        // The boot takes a step a frame, so frames hurry while the window is still empty.
-        if (!_hasShownSomething)
+            if (Clock.FrameCount < BootFrames)
         {
             return TimeSpan.FromSeconds(0.002);
         }
