@@ -120,7 +120,7 @@ public sealed class DesktopHost : IDisposable
             return TimeSpan.FromSeconds(0.1);
         }
 
-            if (Clock.FrameCount < BootFrames)
+        if (Clock.FrameCount < BootFrames)
         {
             return TimeSpan.FromSeconds(0.002);
         }

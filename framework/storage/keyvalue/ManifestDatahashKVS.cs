@@ -1,16 +1,24 @@
 namespace Lumo;
 
 /// <summary>The content-hash store: which hash each downloaded asset or manifest had when it was stored.</summary>
-public class ManifestDatahashKVS(string path) : ILocalKVS, IDisposable
+public class ManifestDatahashKVS : ILocalKVS, IDisposable
 {
-    private readonly LocalSqliteKVS _kvs = LocalSqliteKVS.Open(path, enableCache: true);
+    private readonly CrashGuard _guard;
+    private readonly LocalSqliteKVS _kvs;
+
+    public ManifestDatahashKVS(string path)
+    {
+        _guard = new CrashGuard(path);
+        using var guarded = _guard.IsDatabaseEmpty ? _guard.FallBackOnNothing() : null;
+        _kvs = LocalSqliteKVS.Open(path, enableCache: true);
+    }
 
     public virtual string savePath => _kvs.savePath;
 
     /// <summary>The recorded hash, or the empty text when there is none.</summary>
     public virtual string Get(string name) => _kvs.Get(name) ?? "";
 
-    public virtual void Set(string name, string hash) => _kvs.Set(name, hash);
+    public virtual void Set(string name, string hash) => Write(() => _kvs.Set(name, hash));
 
     public void Set(IReadOnlyDictionary<string, string> hashes)
     {
@@ -20,11 +28,11 @@ public class ManifestDatahashKVS(string path) : ILocalKVS, IDisposable
         }
     }
 
-    public virtual void Delete(string name) => _kvs.Delete(name);
+    public virtual void Delete(string name) => Write(() => _kvs.Delete(name));
 
     public virtual void DeleteAll()
     {
-        _kvs.DeleteAll();
+        Write(_kvs.DeleteAll);
         Optimize();
     }
 
@@ -39,9 +47,9 @@ public class ManifestDatahashKVS(string path) : ILocalKVS, IDisposable
         }
     }
 
-    public virtual void Transaction(Action block) => _kvs.Transaction(block);
+    public virtual void Transaction(Action block) => Write(() => _kvs.Transaction(block));
 
-    public virtual void Optimize() => _kvs.Optimize();
+    public virtual void Optimize() => Write(_kvs.Optimize);
 
     public List<string> GetAll() => _kvs.GetAll();
 
@@ -52,4 +60,11 @@ public class ManifestDatahashKVS(string path) : ILocalKVS, IDisposable
     public void DisableCache() => _kvs.DisableCache();
 
     public virtual void Dispose() => _kvs.Dispose();
+
+    // Forgetting every hash only costs downloads, which is less than copying the store before each write.
+    private void Write(Action write)
+    {
+        using var guarded = _guard.FallBackOnNothing();
+        write();
+    }
 }

@@ -17,6 +17,7 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
     private readonly Dictionary<string, string> _fieldKeyMapping = [];
     private readonly bool _isOpen;
     private DBProxy? _proxy;
+    private CrashGuard? _guard;
     private PreparedQuery? _preparedQuery;
     private string _tableName = "";
     private bool _isCreatedTable;
@@ -58,6 +59,7 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
         _preparedQuery ??= _proxy.PreparedQuery($"INSERT OR REPLACE INTO {QuotedTable} VALUES (? , ?);");
         try
         {
+            using var guarded = _updateKeySet.Count > 0 ? _guard?.FallBackOnCopy(_proxy) : null;
             Require(_proxy.Begin(), "トランザクションの開始に失敗しました");
             foreach (var fieldName in _updateKeySet)
             {
@@ -123,6 +125,7 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
             Directory.CreateDirectory(directoryPath);
             var path = directoryPath + "/" + fileName;
             Log.Info(path);
+            _guard = new CrashGuard(path);
             if (!proxy.OpenWritable(path))
             {
                 return false;
@@ -178,6 +181,7 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
 
         try
         {
+            using var guarded = _guard is { IsDatabaseEmpty: true } ? _guard.FallBackOnNothing() : null;
             _isCreatedTable = _isCreatedTable
                 || _proxy.Exec($"CREATE TABLE IF NOT EXISTS {QuotedTable} (save_key BLOB PRIMARY KEY,save_value BLOB);");
         }

@@ -32,8 +32,7 @@ public class DBProxy : IDisposable
 
         try
         {
-            // A journal kept in memory would die with the process, and leave a commit that it cut short half written.
-            ApplyPragmas(journalMode: "DELETE", synchronous: 1);
+            ApplyPragmas(journalMode: "MEMORY", synchronous: 1);
             return true;
         }
         catch

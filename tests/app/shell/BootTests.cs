@@ -181,14 +181,14 @@ public sealed class BootTests
             second => Assert.Contains(@"[exception_handler] same log : 4\nException\n", second));
     }
 
-    // The objects, the number of running routines and the open files. Logs and journals open at their first write.
+    // The objects, the number of running routines and the open files. Logs open at their first write.
     private static string[] Census(TestApp app)
     {
         app.Wait(3);
         var objects = Scenes.Roots.SelectMany(root => root.Subtree()).Select(each => each.Path);
         var files = Directory.Exists("/proc/self/fd") ? new DirectoryInfo("/proc/self/fd").GetFiles() : [];
         var open = files.Select(file => file.LinkTarget ?? "").Where(path => path.StartsWith(app.DataFolder));
-        var kept = open.Where(path => !path.Contains("/logs/") && !path.EndsWith("-journal"));
+        var kept = open.Where(path => !path.Contains("/logs/"));
         return [.. objects.Concat(kept).Order(), $"{Routines.Count} routines"];
     }
 }

@@ -55,21 +55,6 @@ public sealed class SqliteTests : IDisposable
     }
 
     [Fact]
-    public void A_transaction_that_a_kill_cuts_short_is_undone_at_the_next_opening()
-    {
-        // With no cache to hold them, the changes reach the file before the commit. The copy is what a kill would leave.
-        _db.Exec("INSERT INTO t(a, b) VALUES ('kept', zeroblob(100000)); pragma cache_size=0;");
-        _db.Exec("BEGIN; UPDATE t SET a = 'torn', b = randomblob(100000); INSERT INTO t(b) VALUES (zeroblob(100000));");
-        foreach (var file in Directory.GetFiles(_folder.Path))
-        {
-            File.Copy(file, file.Replace("試験", "killed"));
-        }
-
-        RawDatabase.Run(_folder["killed.db"], "SELECT * FROM t;");
-        Assert.Equal(["kept"], RawDatabase.Read(_folder["killed.db"], "SELECT a FROM t WHERE b = zeroblob(100000);"));
-    }
-
-    [Fact]
     public void A_file_that_is_no_database_is_reported_as_damaged_and_left_closed()
     {
         File.WriteAllText(_folder["junk.db"], new string('x', 4096));

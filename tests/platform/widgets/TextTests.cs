@@ -46,10 +46,11 @@ public sealed class TextTests : IDisposable
     public void More_text_than_the_glyph_sheet_holds_is_whole_in_its_first_picture()
     {
         const int Rows = 5, PerRow = 30;
+        var kana = Enumerable.Range('ぁ', 80).Concat(Enumerable.Range('ァ', 80)).Select(code => (char)code);
         for (var row = 0; row < Rows; row++)
         {
-            var letters = string.Concat(Enumerable.Range(row * PerRow, PerRow).Select(index => (char)('亜' + index)));
-            _root.Label("Text", size: default, fontSize: 110).Says(letters).Overflow = TextOverflow.GrowFreely;
+            var letters = string.Concat(kana.Skip(row * PerRow).Take(PerRow));
+            _root.Label("Text", size: default, fontSize: 130).Says(letters).Overflow = TextOverflow.GrowFreely;
         }
 
         _host.Step();

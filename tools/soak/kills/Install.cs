@@ -95,6 +95,7 @@ internal sealed partial class Install : IDisposable
             File.Copy(part, copies[Path.GetFileName(part)]);
         }
 
+        _ = new CrashGuard(copies[name]);
         using var database = new DBProxy();
         database.OpenWritable(copies[name]);
         using var check = database.Query("pragma integrity_check");
