@@ -14,6 +14,7 @@ public sealed partial class NetworkManager
     private static bool _hasResetOverBadAnswer;
 
     private HttpRequest? _transfer;
+    private bool _hasToldCaller;
 
     /// <summary>The send routine for <see cref="lastRequestTask"/>.</summary>
     public IEnumerator Connect(bool showErrorDialog)
@@ -46,7 +47,7 @@ public sealed partial class NetworkManager
             }
 
             NetworkUI?.StopLoading();
-            Conclude(task, transfer, showErrorDialog);
+            ConcludeOrFail(task, transfer, showErrorDialog);
             if (_transfer == transfer)
             {
                 ClearLastRequestTask();
@@ -150,6 +151,33 @@ public sealed partial class NetworkManager
     [StartupHook(StartupPhase.Reset)]
     private static void Reset() => _hasResetOverBadAnswer = false;
 
+    private Action<T>? Noted<T>(Action<T>? callback) => callback is null ? null : outcome =>
+    {
+        _hasToldCaller = true;
+        callback(outcome);
+    };
+
+    private void FailUnreadable(NetworkTask task)
+    {
+        isError = true;
+        task.CallbackOnFailure?.Invoke(NetworkTask.ResultCode.Error);
+    }
+
+    // An answer that cannot be read must not leave the caller waiting. A fault in the caller's own callback is no such answer.
+    private void ConcludeOrFail(NetworkTask task, HttpRequest? transfer, bool showErrorDialog)
+    {
+        _hasToldCaller = false;
+        try
+        {
+            Conclude(task, transfer, showErrorDialog);
+        }
+        catch (Exception) when (!_hasToldCaller)
+        {
+            FailUnreadable(task);
+            throw;
+        }
+    }
+
     private void Conclude(NetworkTask task, HttpRequest? transfer, bool showErrorDialog)
     {
         if (transfer is { IsDone: false })
@@ -181,6 +209,7 @@ public sealed partial class NetworkManager
         else if (transfer.Bytes.Length == 0)
         {
             CrashTrail.Write("NetworkManager Connect Error 3");
+            FailUnreadable(task);
         }
         else if (TryDecode(transfer.Text, out var answer))
         {
@@ -188,8 +217,7 @@ public sealed partial class NetworkManager
         }
         else
         {
-            isError = true;
-            task.CallbackOnFailure?.Invoke(NetworkTask.ResultCode.Error);
+            FailUnreadable(task);
         }
     }
 

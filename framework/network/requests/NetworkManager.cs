@@ -40,9 +40,9 @@ public sealed partial class NetworkManager : Component
         _showLoadingIcon = showLoadingIcon;
         lastRequestTask = task;
         task.Initialize();
-        task.CallbackOnSuccess = callbackOnSuccess;
-        task.CallbackOnFailure = callbackOnFailure;
-        task.CallbackOnResultCodeError = callbackOnResultCodeError;
+        task.CallbackOnSuccess = Noted(callbackOnSuccess);
+        task.CallbackOnFailure = Noted(callbackOnFailure);
+        task.CallbackOnResultCodeError = Noted(callbackOnResultCodeError);
         task.PrepareHeaders();
         task.PreparePostData(isEncrypt, isUseJson);
         yield return connectCoroutine = StartRoutine(Connect(showErrorDialog));

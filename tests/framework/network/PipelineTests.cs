@@ -120,19 +120,19 @@ public sealed class PipelineTests : IDisposable
     }
 
     [Fact]
-    public void However_an_answer_is_broken_the_pipeline_is_free_afterwards_and_the_app_resets_only_once()
+    public void However_an_answer_is_broken_the_caller_is_told_the_pipeline_is_freed_and_the_app_resets_only_once()
     {
         _rig.Host.ExpectsExceptions = true;
         _rig.AnswerText("");
-        Assert.Equal("NetworkManager Connect Error 3", _rig.Send());
+        Assert.Equal("NetworkManager Connect Error 3, fail Error", _rig.Send());
         _rig.AnswerText("Fatal error in index.php");
-        Assert.Equal("", _rig.Send());
-        Assert.Equal("NetworkManager Connect Error 1", _rig.Send(encrypt: false));
+        Assert.Equal("fail Error", _rig.Send());
+        Assert.Equal("NetworkManager Connect Error 1, fail Error", _rig.Send(encrypt: false));
         _rig.Answer(1);
-        Assert.Equal("NetworkManager Connect Error 2", _rig.Send(new SignUpTask()));
+        Assert.Equal("NetworkManager Connect Error 2, fail Error", _rig.Send(new SignUpTask()));
 
         _rig.AnswerText("<html>Please sign in to the Wi-Fi</html>");
-        Assert.Equal("SoftwareRest", _rig.Send());
+        Assert.Equal("SoftwareRest, fail Error", _rig.Send());
         foreach (var text in new[] { "<html>", "AAAA", Convert.ToBase64String(Wire.Seal("{"u8, Certification.Udid)) })
         {
             _rig.AnswerText(text);

@@ -28,7 +28,7 @@ internal sealed class ServerAnswerTarget : Target
         App.Faults.Answer("", Mutate.OneIn(5) ? Mutate.Text(Seal(json)) : Seal(Mutate.Text(json)), times: 1);
         SaveDataManager.Instance.SaveLoader.ResourceVersion = "10000000";
 
-        var (network, outcome) = (Toolbox.NetworkManager, "unanswered");
+        var (network, outcome) = (Toolbox.NetworkManager, "");
         NetworkTask task = Mutate.OneIn(2) ? new SignUpTask() : new GameStartCheckTask();
         Completes(network.Connect(task, _ => outcome = Taken, _ => outcome = Refused, _ => outcome = Refused));
         if (network.isConnect)
@@ -36,10 +36,15 @@ internal sealed class ServerAnswerTarget : Target
             throw new InvalidOperationException("The request never ended.");
         }
 
+        if (outcome == "")
+        {
+            throw new InvalidOperationException("The caller was never told.");
+        }
+
         foreach (var (_, message, stackTrace) in App.Logged.Where(line => line.Type == LogType.Exception).ToArray())
         {
             outcome = Reports.Contains(message.Split("Exception")[0]) && stackTrace.Contains(nameof(NetworkManager))
-                ? "reported as unreadable"
+                ? "refused as unreadable"
                 : throw new InvalidOperationException($"The app logged {message}\n{stackTrace}");
         }
 
