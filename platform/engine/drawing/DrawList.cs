@@ -12,8 +12,12 @@ public sealed class DrawList
     private readonly List<int> _indices = [];
     private readonly List<DrawCall> _calls = [];
     private readonly List<(int Call, Rect Bounds, int First, int End)> _pieces = [];
+    private readonly List<PieceMark> _marks = [];
 
     public Color Background { get; private set; }
+
+    /// <summary>The screen's size in pixels when the picture was put together.</summary>
+    public (int Width, int Height) Size { get; private set; }
 
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
 
@@ -21,13 +25,18 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCall> Calls => CollectionsMarshal.AsSpan(_calls);
 
+    /// <summary>What each mesh drew and where, back to front, so that two pictures can be told apart piece by piece.</summary>
+    internal ReadOnlySpan<PieceMark> Marks => CollectionsMarshal.AsSpan(_marks);
+
     internal void Begin(Color background)
     {
         Background = background;
+        Size = (Screen.Width, Screen.Height);
         _vertices.Clear();
         _indices.Clear();
         _calls.Clear();
         _pieces.Clear();
+        _marks.Clear();
     }
 
     internal void Add(Mesh mesh, in DrawState state)
@@ -46,7 +55,11 @@ public sealed class DrawList
 
         if (bounds.Overlaps(state.Clip))
         {
-            _pieces.Add((CallFor(mesh.Texture, state.Clip, bounds), bounds, first, _vertices.Count));
+            var (call, area) = (CallFor(mesh.Texture, state.Clip, bounds), bounds.Intersect(state.Clip));
+            _pieces.Add((call, bounds, first, _vertices.Count));
+            _calls[call] = _calls[call] with { Bounds = _calls[call].Bounds.Union(area) };
+            var drawn = CollectionsMarshal.AsSpan(_vertices)[first..];
+            _marks.Add(new PieceMark(mesh.Texture, mesh.Texture.Version, area, PieceMark.Hash(drawn)));
         }
         else
         {
