@@ -13,9 +13,13 @@ public sealed unsafe class SdlRenderer : IDisposable
     /// <summary>Red, green, blue and alpha bytes, in that order in memory.</summary>
     public const SDL_PixelFormat Rgba = SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888;
 
+    // The draw list's quads are two triangles each, in order.
+    private const int IndicesPerQuad = 6;
+
     private readonly SDL_Renderer* _renderer;
     private readonly SdlTextures _textures;
     private readonly PictureChanges _changes = new();
+    private Rect[] _quads = [];
     private SDL_Texture* _kept;
     private (int Width, int Height) _keptSize;
     private int _replacementsSeen;
@@ -72,6 +76,7 @@ public sealed unsafe class SdlRenderer : IDisposable
         }
         else
         {
+            MeasureQuads(frame);
             foreach (var region in regions)
             {
                 DrawRegion(frame, region);
@@ -194,10 +199,57 @@ public sealed unsafe class SdlRenderer : IDisposable
 
         foreach (var call in frame.Calls)
         {
-            if (call.Bounds.Overlaps(region))
+            if (!call.Bounds.Overlaps(region))
             {
-                Draw(frame, call, call.Clip.Intersect(region));
+                continue;
             }
+
+            var scissor = ToClip(call.Clip.Intersect(region));
+            SDL_SetRenderClipRect(_renderer, &scissor);
+            if (isCleared)
+            {
+                Draw(frame, call.FirstIndex, call.IndexCount, call.Texture);
+                continue;
+            }
+
+            // Only the runs of quads that reach into the region are sent again.
+            var (first, end) = (call.FirstIndex / IndicesPerQuad, (call.FirstIndex + call.IndexCount) / IndicesPerQuad);
+            for (var quad = first; quad < end;)
+            {
+                var run = quad;
+                while (run < end && _quads[run].Overlaps(region))
+                {
+                    run++;
+                }
+
+                if (run > quad)
+                {
+                    Draw(frame, quad * IndicesPerQuad, (run - quad) * IndicesPerQuad, call.Texture);
+                }
+
+                quad = run + 1;
+            }
+        }
+    }
+
+    // Where each quad of the draw list lies, in pixels from the bottom left like the regions.
+    private void MeasureQuads(DrawList frame)
+    {
+        var count = frame.Indices.Length / IndicesPerQuad;
+        if (_quads.Length < count)
+        {
+            _quads = new Rect[Math.Max(count, 2 * _quads.Length)];
+        }
+
+        for (var quad = 0; quad < count; quad++)
+        {
+            var area = Rect.Nothing;
+            foreach (var corner in frame.Indices.Slice(quad * IndicesPerQuad, IndicesPerQuad))
+            {
+                area = area.Include(frame.Vertices[corner].Position);
+            }
+
+            _quads[quad] = new Rect(area.Left, Screen.Height - area.Top, area.Right, Screen.Height - area.Bottom);
         }
     }
 
@@ -209,10 +261,8 @@ public sealed unsafe class SdlRenderer : IDisposable
         h = (int)MathF.Round(clip.Height),
     };
 
-    private void Draw(DrawList frame, DrawCall call, Rect clip)
+    private void Draw(DrawList frame, int firstIndex, int indexCount, Texture texture)
     {
-        var scissor = ToClip(clip);
-        SDL_SetRenderClipRect(_renderer, &scissor);
         fixed (Vertex* vertices = frame.Vertices)
         fixed (int* indices = frame.Indices)
         {
@@ -220,7 +270,7 @@ public sealed unsafe class SdlRenderer : IDisposable
             var stride = sizeof(Vertex);
             SDL_RenderGeometryRaw(
                 _renderer,
-                _textures.HandleOf(call.Texture),
+                _textures.HandleOf(texture),
                 (float*)fields,
                 stride,
                 (SDL_FColor*)(fields + sizeof(Vector2)),
@@ -228,8 +278,8 @@ public sealed unsafe class SdlRenderer : IDisposable
                 (float*)(fields + sizeof(Vector2) + sizeof(Color)),
                 stride,
                 frame.Vertices.Length,
-                (nint)(indices + call.FirstIndex),
-                call.IndexCount,
+                (nint)(indices + firstIndex),
+                indexCount,
                 sizeof(int));
         }
     }

@@ -94,7 +94,7 @@ public sealed class LiveApp : IDisposable
 
     // .NET keeps its own copy of the environment, which SDL and Xlib never see.
     [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetNativeVariable(string name, string value, int overwrite);
+    internal static extern int SetNativeVariable(string name, string value, int overwrite);
 
     private void Run()
     {

@@ -42,7 +42,8 @@ internal sealed partial class Goals
 
     private void JudgeCpu(string figure, Run run, string probe, Run floor, double limit) =>
         Judge(figure, run[Of(CpuShare, probe)] / floor[CpuShare], limit, "x",
-            $"{100 * run[Of(CpuShare, probe)]:0.0}% of a core, floor {100 * floor[CpuShare]:0.0}%");
+            $"{100 * run[Of(CpuShare, probe)]:0.0}% of a core, floor {100 * floor[CpuShare]:0.0}%"
+            + (run.Has(Of(FrameRate, probe)) ? $", {run[Of(FrameRate, probe)]:0} frames a second" : ""));
 
     private void JudgeStill(string figure, Run run, string probe, Run floor)
     {

@@ -13,6 +13,8 @@ internal sealed partial class LiveProbes
 
     public static readonly string[] DrawingProbes = [Terms, Tray, DataError, Retry, Dice];
 
+    public const string FrameRate = "frame-rate";
+
     private const int MeasuredFrames = 150;
 
     /// <summary>The name of a reading for one probe.</summary>
@@ -103,8 +105,10 @@ internal sealed partial class LiveProbes
             redraws += _isDrawn ? 1 : 0;
         }
 
-        Readings.Note(Of(Readings.CpuShare, probe), (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / (Readings.Now - start));
+        var seconds = Readings.Now - start;
+        Readings.Note(Of(Readings.CpuShare, probe), (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / seconds);
         Readings.Note(Of(Readings.Redraws, probe), redraws);
+        Readings.Note(Of(FrameRate, probe), MeasuredFrames / seconds);
     }
 
     private static string Text(string key) => ToolboxGame.SystemText.Get(key);

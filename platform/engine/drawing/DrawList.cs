@@ -58,8 +58,7 @@ public sealed class DrawList
             var (call, area) = (CallFor(mesh.Texture, state.Clip, bounds), bounds.Intersect(state.Clip));
             _pieces.Add((call, bounds, first, _vertices.Count));
             _calls[call] = _calls[call] with { Bounds = _calls[call].Bounds.Union(area) };
-            var drawn = CollectionsMarshal.AsSpan(_vertices)[first..];
-            _marks.Add(new PieceMark(mesh.Texture, mesh.Texture.Version, area, PieceMark.Hash(drawn)));
+            Mark(mesh.Texture, state.Clip, first);
         }
         else
         {
@@ -81,6 +80,28 @@ public sealed class DrawList
             }
 
             _calls[call] = _calls[call] with { FirstIndex = start, IndexCount = _indices.Count - start };
+        }
+    }
+
+    // Each quad is told apart on its own, so that a few sparks that move in a large mesh mark only where they are.
+    private void Mark(Texture texture, Rect clip, int first)
+    {
+        var drawn = CollectionsMarshal.AsSpan(_vertices)[first..];
+        for (var quad = 0; quad + 4 <= drawn.Length; quad += 4)
+        {
+            var corners = drawn.Slice(quad, 4);
+            var (low, high) = (corners[0].Position, corners[0].Position);
+            for (var i = 1; i < 4; i++)
+            {
+                (low, high) = (Vector2.Min(low, corners[i].Position), Vector2.Max(high, corners[i].Position));
+            }
+
+            // The corners are in pixels from the top, the clip from the bottom.
+            var area = new Rect(low.X, Screen.Height - high.Y, high.X, Screen.Height - low.Y).Intersect(clip);
+            if (!area.IsEmpty)
+            {
+                _marks.Add(new PieceMark(texture, texture.Version, area, PieceMark.Hash(corners)));
+            }
         }
     }
 
