@@ -13,6 +13,7 @@ public sealed class SoftwareRenderer
     private readonly int _width;
     private readonly int _height;
     private readonly PictureChanges _changes = new();
+    private readonly Dictionary<(Texture, int Version), Sampler> _samplers = [];
 
     public SoftwareRenderer(int width, int height)
     {
@@ -55,8 +56,14 @@ public sealed class SoftwareRenderer
             _pixels.AsSpan((y * width) + (int)area.Left, (int)area.Width).Fill(background);
         }
 
-        var textures = frame.Calls.ToArray().Select(call => call.Texture).Distinct().AsParallel()
-            .ToDictionary(texture => texture, texture => new Sampler(texture));
+        // Pictures are unpacked once for as long as they are drawn unchanged.
+        var wanted = frame.Calls.ToArray().Select(call => (call.Texture, call.Texture.Version)).ToHashSet();
+        _samplers.Keys.Where(texture => !wanted.Contains(texture)).ToList().ForEach(texture => _samplers.Remove(texture));
+        var missing = wanted.Where(texture => !_samplers.ContainsKey(texture)).ToList();
+        foreach (var (texture, sampler) in missing.AsParallel().Select(texture => (texture, new Sampler(texture.Texture))).ToList())
+        {
+            _samplers[texture] = sampler;
+        }
 
         // Bands of rows are independent of each other.
         const int Band = 64;
@@ -68,7 +75,7 @@ public sealed class SoftwareRenderer
                     .Intersect(new Rect(0, band * Band, width, Math.Min(height, (band + 1) * Band))).Intersect(area);
                 for (var i = call.FirstIndex; !clip.IsEmpty && i < call.FirstIndex + call.IndexCount; i += 3)
                 {
-                    Fill(Corner(i), Corner(i + 1), Corner(i + 2), textures[call.Texture], clip);
+                    Fill(Corner(i), Corner(i + 1), Corner(i + 2), _samplers[(call.Texture, call.Texture.Version)], clip);
                 }
             }
         });
