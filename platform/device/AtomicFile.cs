@@ -3,12 +3,13 @@ namespace Platform.Device;
 /// <summary>Replaces a file in one step, so that neither a reader nor the next start ever finds it half written.</summary>
 public static class AtomicFile
 {
-    /// <summary>When this throws, the old file is as it was.</summary>
+    /// <summary>When this throws, the old file is as it was. A missing folder is made again first.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         var temporary = path + ".part";
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             File.WriteAllBytes(temporary, bytes);
             File.Move(temporary, path, overwrite: true);
         }

@@ -71,6 +71,22 @@ public sealed class ServerFaults
         },
         times);
 
+    /// <summary>Announces the whole body and lets it out a byte at a time, as the test says.</summary>
+    public Faucet Drip(string path, int times = Always)
+    {
+        var faucet = Faucet.Drip(out var handler);
+        Handle(path, handler, times);
+        return faucet;
+    }
+
+    /// <summary>Sends a body that never ends.</summary>
+    public Faucet Flood(string path, int times = Always)
+    {
+        var faucet = Faucet.Flood(out var handler);
+        Handle(path, handler, times);
+        return faucet;
+    }
+
     /// <summary>Sends a body of the right length with the wrong bytes.</summary>
     public void Corrupt(string path, int times = Always) => Rewrite(path, body => [.. body.Select(b => (byte)~b)], times);
 
@@ -118,7 +134,7 @@ public sealed class ServerFaults
         }
     }
 
-    private static async Task<byte[]> Capture(HttpContext context, RequestDelegate normal)
+    internal static async Task<byte[]> Capture(HttpContext context, RequestDelegate normal)
     {
         var wire = context.Response.Body;
         using var body = new MemoryStream();

@@ -200,10 +200,113 @@ public sealed class DownloadTests : IDisposable
         _rig.Host.Step();
         _rig.Assets.CancelDownloadAsyncJob();
         _rig.Finish(group);
-        Assert.Equal(names[8..], Missing);
+
+        // The four whose answers were in are kept; the four that waited for a slot and the rest of the queue are not fetched.
+        Assert.Equal(names[4..], Missing);
+        Assert.Equal(4, _rig.RequestsFor(Files));
 
         _rig.Host.Run(_rig.Assets.DownloadAssetBundleAll(null));
         Assert.Empty(Missing);
+    }
+
+    [Fact]
+    public void A_download_that_only_trickles_counts_as_stalled_and_is_offered_again()
+    {
+        _rig.PublishText("a", new string('x', 4096));
+        _rig.SetUp();
+        var drip = _rig.Faults.Drip(Files, times: 1);
+        _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup([Archive("a")], null));
+        _rig.Host.Step();
+        var seconds = 0;
+        for (; seconds < 40 && _rig.UI.Dialogs.Count == 0; seconds++)
+        {
+            drip.Send();
+            AwaitPart(Archive("a"), drip.Sent);
+            _rig.Host.Wait(1);
+        }
+
+        Assert.Equal(["timeout"], _rig.UI.Dialogs);
+        Assert.InRange(seconds, 30, 32);
+        Assert.True(SpinWait.SpinUntil(() => drip.Dropped == 1, TimeSpan.FromSeconds(20)));
+
+        _rig.UI.CommonRetry();
+        _rig.Finish(group);
+        Assert.Empty(Missing);
+    }
+
+    [Fact]
+    public void A_cancel_ends_a_running_download_lets_its_connection_go_and_holds_up_nothing()
+    {
+        var names = _rig.PublishTexts(2);
+        _rig.SetUp();
+        var drip = _rig.Faults.Drip(_rig.Handle(names[0]).manifestDataHash!, times: 1);
+        _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup([names[0]], null));
+        _rig.Host.Step();
+        AwaitPart(names[0], 1);
+        drip.Send();
+        AwaitPart(names[0], 2);
+
+        _rig.Assets.CancelDownloadAsyncJob();
+        _rig.Host.Wait(0.5f);
+        Assert.True(group.IsDone);
+        Assert.True(SpinWait.SpinUntil(() => drip.Dropped == 1, TimeSpan.FromSeconds(20)));
+        _rig.Download(names);
+        Assert.Empty(Missing);
+        Assert.Empty(_rig.UI.Dialogs);
+        Assert.Empty(Directory.GetFiles(_rig.Host.DataFolder, "*.part", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_body_that_grows_past_its_listed_size_is_cut_off_and_leaves_nothing_behind()
+    {
+        var names = _rig.PublishTexts(1);
+        _rig.SetUp();
+        var flood = _rig.Faults.Flood(Files, times: 1);
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup(names, null));
+        _rig.AwaitDialogs("network");
+
+        // The row says a quarter of a megabyte. What is more than that is only what the sockets held.
+        Assert.InRange(flood.Sent, 1 << 18, 16 << 20);
+        Assert.Equal(1, flood.Dropped);
+        Assert.Empty(Directory.GetFiles(_rig.Host.DataFolder, "*.part", SearchOption.AllDirectories));
+        _rig.UI.CommonRetry();
+        _rig.Finish(group);
+        Assert.Empty(Missing);
+    }
+
+    [Theory]
+    [InlineData("before the answer")]
+    [InlineData("while it arrives")]
+    public void A_folder_deleted_during_a_download_is_made_again(string when)
+    {
+        var names = _rig.PublishTexts(1);
+        _rig.SetUp();
+        var folder = Path.GetDirectoryName(_rig.Handle(names[0]).BuildLocalCachePath())!;
+        var answer = new TaskCompletionSource();
+        var drip = when == "while it arrives" ? _rig.Faults.Drip(Files, times: 1) : null;
+        if (drip is null)
+        {
+            _rig.Faults.Hold(Files, answer.Task);
+        }
+
+        _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup(names, null));
+        _rig.Host.Step();
+        Assert.True(SpinWait.SpinUntil(() => _rig.RequestsFor(Files) == 1, TimeSpan.FromSeconds(20)));
+        if (drip != null)
+        {
+            AwaitPart(names[0], 1);
+        }
+
+        Directory.Delete(folder, recursive: true);
+        answer.SetResult();
+        drip?.Open();
+        _rig.Finish(group);
+        Assert.Empty(_rig.UI.Dialogs);
+        Assert.Empty(Missing);
+        Assert.True(_rig.Assets.CheckSavedDataAccuracy(names));
     }
 
     [Theory]
@@ -284,6 +387,19 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal((100, 100f), result);
         Assert.InRange(Clock.FrameCount - firstFrame, 20, 55);
         Assert.Equal(100, _rig.Assets.GetTutorialDownloadList().Count);
+    }
+
+    /// <summary>Waits until the file that a download writes as it arrives holds this many bytes.</summary>
+    private void AwaitPart(string name, long bytes)
+    {
+        var part = new FileInfo(_rig.Handle(name).PartPath());
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                part.Refresh();
+                return part.Exists && part.Length == bytes;
+            },
+            TimeSpan.FromSeconds(20)));
     }
 
     [Fact]
