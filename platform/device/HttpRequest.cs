@@ -87,7 +87,15 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
     public void Dispose() => Abort();
 
     private static HttpClient MakeClient(bool local) =>
-        new(new SocketsHttpHandler { UseProxy = !local, AllowAutoRedirect = !local, UseCookies = false })
+        new(new SocketsHttpHandler
+        {
+            UseProxy = !local,
+            AllowAutoRedirect = !local,
+            UseCookies = false,
+
+            // An answer given up on, such as one that grew too large, is not read on to its end: its connection closes.
+            MaxResponseDrainSize = 0,
+        })
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         };

@@ -123,10 +123,12 @@ public sealed class DownloadFlowTests : IDisposable
     [InlineData("unreachable", Error, "System_0005")]
     [InlineData("bad JSON", Error, "System_0005")]
     [InlineData("stalled", Error, "System_0004")]
+    [InlineData("endless", Error, "System_0005")]
     [InlineData("ahead", "System_0059", "Menu_0014")]
     public void A_scan_that_cannot_start_says_why_and_gives_the_back_key_back(string server, string title, string text)
     {
         var patience = _app.Patience;
+        Faucet? flood = null;
         switch (server)
         {
             case "unreachable":
@@ -139,6 +141,9 @@ public sealed class DownloadFlowTests : IDisposable
                 _app.Faults.Stall("version.json");
                 _app.Patience = TimeSpan.FromMilliseconds(50);
                 break;
+            case "endless":
+                flood = _app.Faults.Flood("version.json");
+                break;
             default:
                 _app.Faults.ChangeVersionFile(("AppVer", "2.0.0"), ("NextAppVer", "2.0.0"));
                 break;
@@ -147,12 +152,33 @@ public sealed class DownloadFlowTests : IDisposable
         _app.Tap("Scan").Wait(server == "stalled" ? 29 : 0);
         AwaitDialog(title);
         Assert.True(_app.ShowsText(_app.Text(text)));
+
+        // A version file is small. What went out past a megabyte is only what the sockets held.
+        Assert.InRange(flood?.Sent ?? 0, 0, 16 << 20);
         _app.TapKey(server == "ahead" ? "Common_0005" : "Common_0008").WaitUntil(() => _app.Dialog is null).Step();
         Assert.True(BackKeyWorks);
 
         _app.Patience = patience;
         _app.Faults.Clear();
         _app.Tap("Scan").WaitUntil(() => _app.CanTap("CardTray/Drawer"));
+    }
+
+    [Fact]
+    public void A_leader_download_that_only_trickles_can_be_cancelled_and_the_next_scan_works()
+    {
+        _app.Tap("Scan").ScanCard("ryugu");
+        _app.WaitForDialog(LeaderDownload);
+        var drip = _app.Faults.Drip("/Resource/");
+        var patience = _app.Patience;
+        _app.Patience = TimeSpan.FromMilliseconds(50);
+        _app.TapKey(Download).Wait(2);
+        Assert.InRange(drip.Opened, 1, 4);
+
+        _app.TapKey("Common_0005").WaitUntil(() => _app.Dialog is null, seconds: 2);
+        Assert.True(SpinWait.SpinUntil(() => drip.Dropped == drip.Opened, TimeSpan.FromSeconds(20)));
+        _app.Patience = patience;
+        _app.Faults.Clear();
+        ScanAndDownload("ryugu", "vo_100002_08");
     }
 
     [Fact]
