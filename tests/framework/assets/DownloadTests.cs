@@ -277,27 +277,30 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Theory]
-    [InlineData("before the answer")]
-    [InlineData("while it arrives")]
-    public void A_folder_deleted_during_a_download_is_made_again(string when)
+    [InlineData("before the answer", "class_a.assetpak")]
+    [InlineData("while it arrives", "class_a.assetpak")]
+    [InlineData("while it arrives", "v/vo_1.acb")]
+    public void A_folder_deleted_during_a_download_is_made_again(string when, string name)
     {
-        var names = _rig.PublishTexts(1);
+        var path = name.EndsWith(".acb") ? "/Sound/" : Files;
+        _rig.Publish(name, [.. Enumerable.Range(0, 100).Select(number => (byte)number)]);
         _rig.SetUp();
-        var folder = Path.GetDirectoryName(_rig.Handle(names[0]).BuildLocalCachePath())!;
+        List<string> names = [name];
+        var folder = Path.GetDirectoryName(_rig.Handle(name).BuildLocalCachePath())!;
         var answer = new TaskCompletionSource();
-        var drip = when == "while it arrives" ? _rig.Faults.Drip(Files, times: 1) : null;
+        var drip = when == "while it arrives" ? _rig.Faults.Drip(path, times: 1) : null;
         if (drip is null)
         {
-            _rig.Faults.Hold(Files, answer.Task);
+            _rig.Faults.Hold(path, answer.Task);
         }
 
         _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
         var group = _rig.Start(_rig.Groups.DownloadAssetGroup(names, null));
         _rig.Host.Step();
-        Assert.True(SpinWait.SpinUntil(() => _rig.RequestsFor(Files) == 1, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => _rig.RequestsFor(path) == 1, TimeSpan.FromSeconds(20)));
         if (drip != null)
         {
-            AwaitPart(names[0], 1);
+            AwaitPart(name, 1);
         }
 
         Directory.Delete(folder, recursive: true);
