@@ -20,7 +20,8 @@ public static class AtomicFile
         }
     }
 
-    private static void Discard(string file)
+    /// <summary>Deletes a half-written file if it can. It cleans up after a failure, and that failure is the one to tell.</summary>
+    public static void Discard(string file)
     {
         try
         {
@@ -28,7 +29,7 @@ public static class AtomicFile
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            // The first failure is the one worth telling.
+            // The next write replaces it.
         }
     }
 }

@@ -121,7 +121,7 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
 
         if (Error != null && BodyFile != null)
         {
-            Discard(BodyFile);
+            AtomicFile.Discard(BodyFile);
         }
 
         MainLoop.Stopped -= Abort;
@@ -148,18 +148,6 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
         }
 
         return request;
-    }
-
-    private static void Discard(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
-        {
-            // The request has failed already; a stray part is replaced by the next attempt.
-        }
     }
 
     private async Task Receive(HttpContent content)

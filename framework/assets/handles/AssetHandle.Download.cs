@@ -90,18 +90,6 @@ public sealed partial class AssetHandle
         }
     }
 
-    private static void Discard(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not delete {file}: {problem.Message}");
-        }
-    }
-
     private IEnumerator _Download() => InSlot(DownloadUntilCurrent(_manager.ClearCount, _manager.CancelCount));
 
     private bool IsOvertakenByClear(Transfer transfer) => transfer.ClearCount != _manager.ClearCount;
@@ -284,7 +272,7 @@ public sealed partial class AssetHandle
             isLost = transfer.StorageFailure != null && !File.Exists(received);
             if (!transfer.IsOver || transfer.StorageFailure != null)
             {
-                Discard(received);
+                AtomicFile.Discard(received);
             }
         });
         while (!job.isDone || !_manager.TryTakeRecordTurn())
