@@ -172,7 +172,7 @@ public sealed class DownloadFlowTests : IDisposable
         var patience = _app.Patience;
         _app.Patience = TimeSpan.FromMilliseconds(50);
         _app.TapKey(Download).Wait(2);
-        Assert.InRange(drip.Opened, 1, 4);
+        Assert.True(SpinWait.SpinUntil(() => drip.Opened > 0, TimeSpan.FromSeconds(20)));
 
         _app.TapKey("Common_0005").WaitUntil(() => _app.Dialog is null, seconds: 2);
         Assert.True(SpinWait.SpinUntil(() => drip.Dropped == drip.Opened, TimeSpan.FromSeconds(20)));

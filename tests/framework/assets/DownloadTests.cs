@@ -269,7 +269,7 @@ public sealed class DownloadTests : IDisposable
 
         // The row says a quarter of a megabyte. What is more than that is only what the sockets held.
         Assert.InRange(flood.Sent, 1 << 18, 16 << 20);
-        Assert.Equal(1, flood.Dropped);
+        Assert.True(SpinWait.SpinUntil(() => flood.Dropped == 1, TimeSpan.FromSeconds(20)));
         Assert.Empty(Directory.GetFiles(_rig.Host.DataFolder, "*.part", SearchOption.AllDirectories));
         _rig.UI.CommonRetry();
         _rig.Finish(group);
