@@ -201,7 +201,7 @@ public sealed class DownloadTests : IDisposable
         _rig.Assets.CancelDownloadAsyncJob();
         _rig.Finish(group);
 
-        // The four whose answers were in are kept; the four that waited for a slot and the rest of the queue are not fetched.
+        // The four whose answers were in are kept. The four waiting for a slot, and the rest of the queue, fetch nothing.
         Assert.Equal(names[4..], Missing);
         Assert.Equal(4, _rig.RequestsFor(Files));
 
