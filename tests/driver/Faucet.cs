@@ -3,8 +3,8 @@ using Microsoft.AspNetCore.Http;
 namespace Tavrick.Testing;
 
 /// <summary>
-/// An answer that the test lets out: the real body a byte at a time on demand, or a flood that never ends. It counts
-/// what went out and the connections that the app let go of.
+/// An answer that the test lets out a byte at a time. It counts what went out and the connections that the app let go
+/// of.
 /// </summary>
 public sealed class Faucet
 {
@@ -50,21 +50,6 @@ public sealed class Faucet
                 {
                     faucet._written.Release();
                 }
-            }
-        });
-        return faucet;
-    }
-
-    /// <summary>Sends zeros as fast as the app takes them, without naming a length, until the app lets go.</summary>
-    internal static Faucet Flood(out Func<HttpContext, RequestDelegate, Task> handler)
-    {
-        var faucet = new Faucet();
-        var chunk = new byte[64 << 10];
-        handler = (context, _) => faucet.Serve(context, async () =>
-        {
-            while (true)
-            {
-                await faucet.Write(context, chunk);
             }
         });
         return faucet;

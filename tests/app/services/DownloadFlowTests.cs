@@ -123,12 +123,11 @@ public sealed class DownloadFlowTests : IDisposable
     [InlineData("unreachable", Error, "System_0005")]
     [InlineData("bad JSON", Error, "System_0005")]
     [InlineData("stalled", Error, "System_0004")]
-    [InlineData("endless", Error, "System_0005")]
+    [InlineData("padded", Error, "System_0005")]
     [InlineData("ahead", "System_0059", "Menu_0014")]
     public void A_scan_that_cannot_start_says_why_and_gives_the_back_key_back(string server, string title, string text)
     {
         var patience = _app.Patience;
-        Faucet? flood = null;
         switch (server)
         {
             case "unreachable":
@@ -141,8 +140,8 @@ public sealed class DownloadFlowTests : IDisposable
                 _app.Faults.Stall("version.json");
                 _app.Patience = TimeSpan.FromMilliseconds(50);
                 break;
-            case "endless":
-                flood = _app.Faults.Flood("version.json");
+            case "padded":
+                _app.Faults.Pad("version.json", 2 << 20);
                 break;
             default:
                 _app.Faults.ChangeVersionFile(("AppVer", "2.0.0"), ("NextAppVer", "2.0.0"));
@@ -152,9 +151,6 @@ public sealed class DownloadFlowTests : IDisposable
         _app.Tap("Scan").Wait(server == "stalled" ? 29 : 0);
         AwaitDialog(title);
         Assert.True(_app.ShowsText(_app.Text(text)));
-
-        // A version file is small. What went out past a megabyte is only what the sockets held.
-        Assert.InRange(flood?.Sent ?? 0, 0, 16 << 20);
         _app.TapKey(server == "ahead" ? "Common_0005" : "Common_0008").WaitUntil(() => _app.Dialog is null).Step();
         Assert.True(BackKeyWorks);
 

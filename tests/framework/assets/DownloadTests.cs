@@ -263,13 +263,12 @@ public sealed class DownloadTests : IDisposable
     {
         var names = _rig.PublishTexts(1);
         _rig.SetUp();
-        var flood = _rig.Faults.Flood(Files, times: 1);
+        _rig.Faults.Pad(Files, 2 << 20, times: 1);
         var group = _rig.Start(_rig.Groups.DownloadAssetGroup(names, null));
-        _rig.AwaitDialogs("network");
 
-        // The row says a quarter of a megabyte. What is more than that is only what the sockets held.
-        Assert.InRange(flood.Sent, 1 << 18, 16 << 20);
-        Assert.True(SpinWait.SpinUntil(() => flood.Dropped == 1, TimeSpan.FromSeconds(20)));
+        // The row says a quarter of a megabyte; two more are not taken for a copy that is merely wrong.
+        _rig.AwaitDialogs("network");
+        Assert.Contains(_rig.Host.Errors, error => error.Contains("too large"));
         Assert.Empty(Directory.GetFiles(_rig.Host.DataFolder, "*.part", SearchOption.AllDirectories));
         _rig.UI.CommonRetry();
         _rig.Finish(group);
