@@ -117,6 +117,21 @@ public sealed class SaveDataManager : Component
         }
     }
 
+    private static bool CanReadEveryByte()
+    {
+        try
+        {
+            using var file = new FileStream(DatabasePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            file.CopyTo(Stream.Null);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(error.Message);
+            return false;
+        }
+    }
+
     [StartupHook(StartupPhase.Reset)]
     private static void Reset()
     {
@@ -146,6 +161,15 @@ public sealed class SaveDataManager : Component
 
         if (!loader.IsDamaged)
         {
+            return;
+        }
+
+        if (!CanReadEveryByte())
+        {
+            // SQLite calls a page that the disk fails to read a damaged one. The record may well be whole, so it stays
+            // for a later start, and this run goes on with what could be read.
+            Log.Error($"{APP_DATA_SAVE_NAME} cannot be read from the disk, and is left as it is");
+            loader.ForgetDamage();
             return;
         }
 

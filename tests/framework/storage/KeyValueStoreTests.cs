@@ -83,6 +83,19 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Stored_hashes_stay_readable_while_the_disk_refuses_writes()
+    {
+        using var disk = new FailingDisk();
+        using var store = new ManifestDatahashKVS(disk["new folder/manifest.db"]);
+        store.Set("ui_a", "1");
+
+        disk.FailWrites();
+        Assert.Throws<DatabaseIOErrorException>(() => store.Set("ui_b", "2"));
+
+        Assert.Equal(("1", ""), (store.Get("ui_a"), store.Get("ui_b")));
+    }
+
+    [Fact]
     public void A_damaged_file_is_told_from_one_that_cannot_be_opened()
     {
         File.WriteAllText(StorePath, new string('x', 4096));

@@ -12,7 +12,7 @@ public sealed class SettingsTests : IDisposable
 
     private string FilePath => _install["files/d/SaveData.db"];
 
-    private string[] Files => [.. new DirectoryInfo(_install["files/d"]).GetFiles().Select(file => file.Name).Order()];
+    private string[] Files => FilesIn(_install.Path);
 
     public void Dispose() => _install.Dispose();
 
@@ -122,6 +122,58 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_the_disk_cuts_short_is_undone_at_the_next_start()
+    {
+        using var disk = new FailingDisk();
+        Play(_ => (Settings.Udid, Settings.ViewerId, Settings.TosVersion) = ("identity", 7, 3), disk.Path);
+
+        // The app quits with a save of a page and a half, of which one page reaches the disk.
+        Play(_ =>
+        {
+            (Settings.SE_VOLUME, Settings.LangSetting, Settings.PolicyVersion) = (0.5f, new string('x', 3000), 4);
+            disk.FailWrites(DiskFault.InputOutput, "SaveData.db", afterBytes: PageSize + (PageSize / 2));
+        }, disk.Path);
+        disk.Heal();
+
+        Play(_ => Assert.Equal(
+            ("identity", 7, 3, 1f, 0),
+            (Settings.Udid, Settings.ViewerId, Settings.TosVersion, Settings.SE_VOLUME, Settings.PolicyVersion)), disk.Path);
+        Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
+    }
+
+    [Fact]
+    public void A_file_that_the_disk_fails_to_read_is_kept_for_a_later_start()
+    {
+        using var disk = new FailingDisk();
+        Play(_ => (Settings.Udid, Settings.ViewerId) = ("identity", 7), disk.Path);
+
+        // SQLite takes a data page that cannot be read for a damaged one.
+        disk.FailReads(fileName: "SaveData.db", fromOffset: PageSize);
+        Play(_ => Assert.Equal(("", 0), (Settings.Udid, Settings.ViewerId)), disk.Path);
+        disk.Heal();
+
+        Play(_ => Assert.Equal(("identity", 7), (Settings.Udid, Settings.ViewerId)), disk.Path);
+        Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
+    }
+
+    [Fact]
+    public void A_full_disk_that_has_no_room_for_the_stand_in_is_left_as_it_was()
+    {
+        using var disk = new FailingDisk();
+        Play(_ => Settings.ViewerId = 1, disk.Path);
+        Play(_ =>
+        {
+            disk.FailWrites(DiskFault.NoSpace);
+            Settings.ViewerId = 2;
+            Assert.False(Settings.Save());
+            Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
+        }, disk.Path);
+        disk.Heal();
+
+        Play(_ => Assert.Equal(1, Settings.ViewerId), disk.Path);
+    }
+
+    [Fact]
     public void Removing_the_save_data_starts_afresh()
     {
         Play(_ =>
@@ -138,10 +190,13 @@ public sealed class SettingsTests : IDisposable
         Play(_ => Assert.Equal((0, 3, false), (Settings.ViewerId, Settings.TosVersion, Preferences.HasKey("seen"))));
     }
 
-    /// <summary>Starts the app on this install, does something and quits.</summary>
-    private void Play(Action<TestHost> visit)
+    private static string[] FilesIn(string install) =>
+        [.. new DirectoryInfo(install + "/files/d").GetFiles().Select(file => file.Name).Order()];
+
+    /// <summary>Starts the app on this install, or on one in another folder, does something and quits.</summary>
+    private void Play(Action<TestHost> visit, string? install = null)
     {
-        using var host = new TestHost(new() { DataFolder = _install.Path }) { ExpectsExceptions = true };
+        using var host = new TestHost(new() { DataFolder = install ?? _install.Path }) { ExpectsExceptions = true };
         new SceneObject("Settings").Add<SaveDataManager>();
         visit(host.Step());
     }
