@@ -39,7 +39,9 @@ public class ManifestDatahashKVS : ILocalKVS, IDisposable
         Optimize();
     }
 
-    public void DeleteByPrefix(string prefix) => DeleteByList(FindLike(EscapeLikePattern(prefix) + "%"));
+    /// <summary>Forgets every name that begins with <paramref name="prefix"/>, letter case included.</summary>
+    public void DeleteByPrefix(string prefix) => DeleteByList(
+        [.. FindLike(EscapeLikePattern(prefix) + "%").Where(name => name.StartsWith(prefix, StringComparison.Ordinal))]);
 
     public void DeleteByList(List<string> names)
     {

@@ -49,6 +49,18 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_prefix_takes_only_names_in_its_own_letter_case()
+    {
+        using var store = new ManifestDatahashKVS(StorePath);
+        store.Set("UI_A", "4");
+
+        store.DeleteByPrefix("ui_");
+
+        Assert.Equal(["UI_A", "uixc"], store.GetAll().Order());
+        Assert.Equal("4", store.Get("UI_A"));
+    }
+
+    [Fact]
     public void A_failed_block_is_undone_in_the_cache_too()
     {
         using var store = new ManifestDatahashKVS(StorePath);
