@@ -38,6 +38,13 @@ public partial class LocalSqliteKVS : ILocalKVS, IDisposable
                 throw new ApplicationException($"Failed to initialize LocalKVS at {path}");
             }
 
+            // A table of some other shape is as useless as a damaged file, and is handled as one.
+            if (_db.ColumnNames("t") is not ["k", "v"])
+            {
+                Log.Error($"The table of {path} has other columns");
+                throw new DatabaseCorruptionException(ResultCode.SQLITE_NOTADB);
+            }
+
             _db.Exec("pragma cache_size=0");
             _keyQuery = _db.PreparedQuery("SELECT v FROM t WHERE k=?;");
             _upsertQuery = _db.PreparedQuery("REPLACE INTO t(k,v)VALUES(?,?);");

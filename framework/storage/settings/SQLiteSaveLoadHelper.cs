@@ -136,6 +136,13 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
             Directory.CreateDirectory(directoryPath);
             var path = directoryPath + "/" + fileName;
             Log.Info(path);
+            if (Directory.Exists(path))
+            {
+                // Nothing could ever be saved there, so it is no better than a damaged file.
+                Log.Error(path + " is a folder");
+                IsDamaged = true;
+                return false;
+            }
             _guard = new CrashGuard(path, () => _proxy?.IsSound() == true);
             if (!proxy.OpenWritable(path))
             {
@@ -194,7 +201,8 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
         {
             using var guarded = _guard is { IsDatabaseEmpty: true } ? _guard.FallBackOnNothing() : null;
             _isCreatedTable = _isCreatedTable
-                || _proxy.Exec($"CREATE TABLE IF NOT EXISTS {QuotedTable} (save_key BLOB PRIMARY KEY,save_value BLOB);");
+                || (_proxy.Exec($"CREATE TABLE IF NOT EXISTS {QuotedTable} (save_key BLOB PRIMARY KEY,save_value BLOB);")
+                    && HasRowFormat(_proxy));
             if (_isCreatedTable)
             {
                 guarded?.Finish();
@@ -213,6 +221,18 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
         }
 
         return _isCreatedTable;
+    }
+
+    /// <summary>Throws when the table has other columns: a file that the store cannot use counts as a damaged one.</summary>
+    private bool HasRowFormat(DBProxy proxy)
+    {
+        if (proxy.ColumnNames(QuotedTable) is ["save_key", "save_value"])
+        {
+            return true;
+        }
+
+        Log.Error($"The table {_tableName} has other columns");
+        throw new DatabaseCorruptionException(ResultCode.SQLITE_NOTADB);
     }
 
     private void WriteField(PreparedQuery insert, string fieldName)

@@ -106,7 +106,15 @@ public sealed class SaveDataManager : Component
 
         try
         {
-            File.Move(DatabasePath, aside);
+            if (Directory.Exists(DatabasePath))
+            {
+                Directory.Move(DatabasePath, aside);
+            }
+            else
+            {
+                File.Move(DatabasePath, aside);
+            }
+
             Log.Warning($"{APP_DATA_SAVE_NAME} is damaged and was moved to {aside}");
             return true;
         }
@@ -117,8 +125,14 @@ public sealed class SaveDataManager : Component
         }
     }
 
+    /// <summary>Whether the damage is real: SQLite also reports it for a page that the disk fails to read.</summary>
     private static bool CanReadEveryByte()
     {
+        if (Directory.Exists(DatabasePath))
+        {
+            return true;
+        }
+
         try
         {
             using var file = new FileStream(DatabasePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -84,6 +84,19 @@ public class DBProxy : IDisposable
 
     public Query Query(string sql) => new(this, sql);
 
+    /// <summary>The names of a table's columns in their order; none when there is no such table.</summary>
+    public List<string> ColumnNames(string quotedTable)
+    {
+        using var columns = Query($"pragma table_info({quotedTable});");
+        var names = new List<string>();
+        while (columns.Step())
+        {
+            names.Add(columns.GetText(1) ?? "");
+        }
+
+        return names;
+    }
+
     /// <summary>Whether SQLite reads the whole file back and finds it consistent. False too when it cannot tell.</summary>
     public bool IsSound()
     {

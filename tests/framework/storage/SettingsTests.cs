@@ -115,10 +115,36 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void A_file_that_cannot_be_opened_leaves_the_defaults_for_the_run()
     {
-        Directory.CreateDirectory(FilePath);
+        using var disk = new FailingDisk();
+        Play(_ => Settings.ResourceVersion = "12345678", disk.Path);
+        disk.FailReads(fileName: "SaveData.db");
+
         Play(_ =>
-            Assert.Equal((false, "00000000", 1f), (SaveDataManager.IsOpenDB, Settings.ResourceVersion, Settings.SE_VOLUME)));
-        Assert.Equal([FilePath], Directory.GetFileSystemEntries(_install["files/d"]));
+            Assert.Equal((false, "00000000", 1f), (SaveDataManager.IsOpenDB, Settings.ResourceVersion, Settings.SE_VOLUME)),
+            disk.Path);
+        Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE AppSetting (name TEXT, value TEXT);")]
+    [InlineData("CREATE TABLE AppSetting (save_key BLOB PRIMARY KEY, save_value BLOB, changed INTEGER);")]
+    [InlineData("a folder")]
+    public void A_file_that_the_store_cannot_use_is_moved_aside_and_saving_works_again(string makeFile)
+    {
+        Directory.CreateDirectory(makeFile == "a folder" ? FilePath : _install["files/d"]);
+        if (makeFile != "a folder")
+        {
+            RawDatabase.Run(FilePath, makeFile);
+        }
+
+        Play(_ =>
+        {
+            Settings.TosVersion = 3;
+            SaveDataManager.Instance.Save();
+        });
+
+        Play(_ => Assert.Equal(3, Settings.TosVersion));
+        Assert.Equal(["SaveData.db", "SaveData.db.damaged"], Directory.GetFileSystemEntries(_install["files/d"]).Select(Path.GetFileName).Order());
     }
 
     [Fact]
