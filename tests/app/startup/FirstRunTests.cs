@@ -53,6 +53,26 @@ public sealed class FirstRunTests
     }
 
     [Fact]
+    public void The_onboarding_stays_done_when_the_app_is_killed_after_it()
+    {
+        using var install = new TempFolder();
+        using var killed = new TempFolder();
+        using (TestApp.AtClassSelection(new() { DataFolder = install.Path }))
+        {
+            // What a kill leaves behind: the files as they are, with no save on the way out.
+            foreach (var file in Directory.GetFiles(install.Path, "*", SearchOption.AllDirectories))
+            {
+                var copy = killed[Path.GetRelativePath(install.Path, file)];
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
+        }
+
+        using var app = TestApp.AtTitle(new() { DataFolder = killed.Path }).PassTitle();
+        Assert.True(SaveDataManager.Instance.SaveLoader.OnboardingDone);
+    }
+
+    [Fact]
     public void A_brisk_swipe_turns_one_page()
     {
         using var app = TestApp.AtOnboarding().WaitForDialog("Onboarding_0001");
