@@ -88,7 +88,14 @@ public sealed class CrashGuard
         if ((isFinished && !_isStandInKept) || _isSound())
         {
             _isStandInKept = false;
-            File.Delete(StandIn);
+            try
+            {
+                File.Delete(StandIn);
+            }
+            catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The stand-in of {Path.GetFileName(_database)} is left, and undoes this write at the next start: {problem.Message}");
+            }
         }
         else if (File.Exists(StandIn))
         {

@@ -182,15 +182,17 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
     }
 
-    [Fact]
-    public void A_full_disk_that_has_no_room_for_the_stand_in_is_left_as_it_was()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("SaveData.db")]
+    public void A_save_that_meets_a_full_disk_leaves_the_file_as_it_was_and_nothing_beside_it(string? fullFile)
     {
         using var disk = new FailingDisk();
         Play(_ => Settings.ViewerId = 1, disk.Path);
         Play(_ =>
         {
-            disk.FailWrites(DiskFault.NoSpace);
-            Settings.ViewerId = 2;
+            disk.FailWrites(DiskFault.NoSpace, fullFile);
+            (Settings.ViewerId, Settings.LangSetting) = (2, new string('x', 3 * PageSize));
             Assert.False(Settings.Save());
             Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
         }, disk.Path);

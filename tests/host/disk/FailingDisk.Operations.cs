@@ -10,6 +10,7 @@ public sealed unsafe partial class FailingDisk
     private const int CurrentFolder = -100;
     private const int NoFollow = 0x100;
     private const uint DirectIO = 1u << 1;
+    private const int SeekEnd = 2;
 
     private static FailingDisk Serving => _serving!;
 
@@ -99,7 +100,8 @@ public sealed unsafe partial class FailingDisk
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Truncate(byte* path, long length, OpenFile* file)
     {
-        if (Serving.Failure(Serving._writeFault, path) is { } failure)
+        // Even a full disk lets a file change its length, or be flushed: blocks are needed only for new bytes.
+        if (Serving.Failure(Serving._writeFault, path) is { } failure and not -(int)DiskFault.NoSpace)
         {
             return failure;
         }
@@ -128,7 +130,7 @@ public sealed unsafe partial class FailingDisk
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Write(byte* path, byte* buffer, nint size, long offset, OpenFile* file)
     {
-        var allowed = (nint)Serving.Allowance(path, size);
+        var allowed = (nint)Serving.Allowance(path, size, offset, (int)file->Handle);
         var written = allowed > 0 ? pwrite((int)file->Handle, buffer, allowed, offset) : 0;
         if (written < 0)
         {
@@ -149,7 +151,9 @@ public sealed unsafe partial class FailingDisk
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int FSync(byte* path, int dataOnly, OpenFile* file) =>
-        Serving.Failure(Serving._writeFault, path) ?? Answer(fsync((int)file->Handle));
+        Serving.Failure(Serving._writeFault, path) is { } failure and not -(int)DiskFault.NoSpace
+            ? failure
+            : Answer(fsync((int)file->Handle));
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int ReadDir(byte* path, void* buffer, nint filler, long offset, OpenFile* file, int flags)
@@ -203,8 +207,11 @@ public sealed unsafe partial class FailingDisk
         }
     }
 
-    /// <summary>How many of the bytes of a write may reach the disk; spends them from the budget.</summary>
-    private long Allowance(byte* path, long size)
+    /// <summary>
+    /// How many of the bytes of a write may reach the disk; spends them from the budget. A full disk still lets a file's
+    /// own bytes be written over, and only refuses to make it longer.
+    /// </summary>
+    private long Allowance(byte* path, long size, long offset, int file)
     {
         lock (_faults)
         {
@@ -213,8 +220,9 @@ public sealed unsafe partial class FailingDisk
                 return size;
             }
 
-            var allowed = Math.Min(size, fault.Budget);
-            fault.Budget -= allowed;
+            var room = fault.Errno == (int)DiskFault.NoSpace ? Math.Max(0, lseek(file, 0, SeekEnd) - offset) : 0;
+            var allowed = Math.Min(size, room + fault.Budget);
+            fault.Budget -= Math.Max(0, allowed - room);
             return allowed;
         }
     }

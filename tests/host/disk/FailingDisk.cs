@@ -49,8 +49,6 @@ public sealed unsafe partial class FailingDisk : IDisposable
         _loop.Start();
     }
 
-    ~FailingDisk() => Release(isMounted: !_isDisposed);
-
     /// <summary>The folder where the disk is mounted.</summary>
     public string Path => _mountPoint;
 
@@ -86,11 +84,7 @@ public sealed unsafe partial class FailingDisk : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Release(isMounted: true);
-        GC.SuppressFinalize(this);
-    }
+    public void Dispose() => Release(isMounted: true);
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int umount2(string target, int flags);

@@ -127,5 +127,8 @@ internal static unsafe partial class LibFuse
     public static partial int fsync(int file);
 
     [LibraryImport(C, SetLastError = true)]
+    public static partial long lseek(int file, long offset, int whence);
+
+    [LibraryImport(C, SetLastError = true)]
     public static partial int utimensat(int folder, byte* path, void* times, int flags);
 }
