@@ -102,7 +102,7 @@ public class DBProxy : IDisposable
     {
         try
         {
-            using var check = Query("pragma quick_check(1);");
+            using var check = Query("pragma integrity_check(1);");
             return check.Step() && check.GetText(0) == "ok";
         }
         catch (Exception problem)

@@ -147,17 +147,20 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(["SaveData.db", "SaveData.db.damaged"], Directory.GetFileSystemEntries(_install["files/d"]).Select(Path.GetFileName).Order());
     }
 
-    [Fact]
-    public void A_save_that_the_disk_cuts_short_is_undone_at_the_next_start()
+    // The app quits with a save of three pages, of which only some reach the disk: with the table torn in the middle of a
+    // page, or written whole while its index is not.
+    [Theory]
+    [InlineData(PageSize + (PageSize / 2))]
+    [InlineData(2 * PageSize)]
+    public void A_save_that_the_disk_cuts_short_is_undone_at_the_next_start(int bytesWritten)
     {
         using var disk = new FailingDisk();
         Play(_ => (Settings.Udid, Settings.ViewerId, Settings.TosVersion) = ("identity", 7, 3), disk.Path);
 
-        // The app quits with a save of a page and a half, of which one page reaches the disk.
         Play(_ =>
         {
             (Settings.SE_VOLUME, Settings.LangSetting, Settings.PolicyVersion) = (0.5f, new string('x', 3000), 4);
-            disk.FailWrites(DiskFault.InputOutput, "SaveData.db", afterBytes: PageSize + (PageSize / 2));
+            disk.FailWrites(DiskFault.InputOutput, "SaveData.db", afterBytes: bytesWritten);
         }, disk.Path);
         disk.Heal();
 
