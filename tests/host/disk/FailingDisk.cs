@@ -65,7 +65,8 @@ public sealed unsafe partial class FailingDisk : IDisposable
 
     /// <summary>
     /// From now on, writes fail, or only those of files with this name. With a budget, that many bytes are still written
-    /// first, and the write that crosses it is cut short where it does, as when the power fails in the middle of it.
+    /// first, and the write that crosses it is cut short where it does, as when the power fails in the middle of it. A full
+    /// disk refuses only bytes that make a file longer: a file's own bytes can still be written over.
     /// </summary>
     public void FailWrites(DiskFault fault = DiskFault.InputOutput, string? fileName = null, long afterBytes = 0)
     {
