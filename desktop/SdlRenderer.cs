@@ -19,7 +19,6 @@ public sealed unsafe class SdlRenderer : IDisposable
     private readonly SDL_Renderer* _renderer;
     private readonly SdlTextures _textures;
     private readonly PictureChanges _changes = new();
-    private Rect[] _quads = [];
     private SDL_Texture* _kept;
     private (int Width, int Height) _keptSize;
     private int _replacementsSeen;
@@ -76,7 +75,6 @@ public sealed unsafe class SdlRenderer : IDisposable
         }
         else
         {
-            MeasureQuads(frame);
             foreach (var region in regions)
             {
                 DrawRegion(frame, region);
@@ -214,10 +212,11 @@ public sealed unsafe class SdlRenderer : IDisposable
 
             // Only the runs of quads that reach into the region are sent again.
             var (first, end) = (call.FirstIndex / IndicesPerQuad, (call.FirstIndex + call.IndexCount) / IndicesPerQuad);
+            var quads = _changes.Quads;
             for (var quad = first; quad < end;)
             {
                 var run = quad;
-                while (run < end && _quads[run].Overlaps(region))
+                while (run < end && quads[run].Overlaps(region))
                 {
                     run++;
                 }
@@ -229,27 +228,6 @@ public sealed unsafe class SdlRenderer : IDisposable
 
                 quad = run + 1;
             }
-        }
-    }
-
-    // Where each quad of the draw list lies, in pixels from the bottom left like the regions.
-    private void MeasureQuads(DrawList frame)
-    {
-        var count = frame.Indices.Length / IndicesPerQuad;
-        if (_quads.Length < count)
-        {
-            _quads = new Rect[Math.Max(count, 2 * _quads.Length)];
-        }
-
-        for (var quad = 0; quad < count; quad++)
-        {
-            var area = Rect.Nothing;
-            foreach (var corner in frame.Indices.Slice(quad * IndicesPerQuad, IndicesPerQuad))
-            {
-                area = area.Include(frame.Vertices[corner].Position);
-            }
-
-            _quads[quad] = new Rect(area.Left, Screen.Height - area.Top, area.Right, Screen.Height - area.Bottom);
         }
     }
 

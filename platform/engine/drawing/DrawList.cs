@@ -12,7 +12,6 @@ public sealed class DrawList
     private readonly List<int> _indices = [];
     private readonly List<DrawCall> _calls = [];
     private readonly List<(int Call, Rect Bounds, int First, int End)> _pieces = [];
-    private readonly List<PieceMark> _marks = [];
 
     public Color Background { get; private set; }
 
@@ -25,9 +24,6 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCall> Calls => CollectionsMarshal.AsSpan(_calls);
 
-    /// <summary>What each mesh drew and where, back to front, so that two pictures can be told apart piece by piece.</summary>
-    internal ReadOnlySpan<PieceMark> Marks => CollectionsMarshal.AsSpan(_marks);
-
     internal void Begin(Color background)
     {
         Background = background;
@@ -36,7 +32,6 @@ public sealed class DrawList
         _indices.Clear();
         _calls.Clear();
         _pieces.Clear();
-        _marks.Clear();
     }
 
     internal void Add(Mesh mesh, in DrawState state)
@@ -58,7 +53,6 @@ public sealed class DrawList
             var (call, area) = (CallFor(mesh.Texture, state.Clip, bounds), bounds.Intersect(state.Clip));
             _pieces.Add((call, bounds, first, _vertices.Count));
             _calls[call] = _calls[call] with { Bounds = _calls[call].Bounds.Union(area) };
-            Mark(mesh.Texture, state.Clip, first);
         }
         else
         {
@@ -80,28 +74,6 @@ public sealed class DrawList
             }
 
             _calls[call] = _calls[call] with { FirstIndex = start, IndexCount = _indices.Count - start };
-        }
-    }
-
-    // Each quad is told apart on its own, so that a few sparks that move in a large mesh mark only where they are.
-    private void Mark(Texture texture, Rect clip, int first)
-    {
-        var drawn = CollectionsMarshal.AsSpan(_vertices)[first..];
-        for (var quad = 0; quad + 4 <= drawn.Length; quad += 4)
-        {
-            var corners = drawn.Slice(quad, 4);
-            var (low, high) = (corners[0].Position, corners[0].Position);
-            for (var i = 1; i < 4; i++)
-            {
-                (low, high) = (Vector2.Min(low, corners[i].Position), Vector2.Max(high, corners[i].Position));
-            }
-
-            // The corners are in pixels from the top, the clip from the bottom.
-            var area = new Rect(low.X, Screen.Height - high.Y, high.X, Screen.Height - low.Y).Intersect(clip);
-            if (!area.IsEmpty)
-            {
-                _marks.Add(new PieceMark(texture, texture.Version, area, PieceMark.Hash(corners)));
-            }
         }
     }
 

@@ -17,6 +17,8 @@ public sealed class PictureChanges
     private const float WholeShare = 0.6f;
 
     private readonly List<PieceMark> _shown = [];
+    private readonly List<PieceMark> _drawn = [];
+    private readonly List<Rect> _quads = [];
     private readonly Dictionary<PieceMark, int> _firstShown = [];
     private readonly List<int> _nextShown = [];
     private readonly List<bool> _isKept = [];
@@ -27,6 +29,12 @@ public sealed class PictureChanges
 
     /// <summary>Whether the last answer was the whole screen.</summary>
     public bool IsWhole { get; private set; }
+
+    /// <summary>
+    /// Where each quad of the last picture lies within its clip, in the same pixels as the answer. The quad that starts at
+    /// a given index of the draw list is found at a sixth of it; one that is clipped away is empty.
+    /// </summary>
+    public ReadOnlySpan<Rect> Quads => CollectionsMarshal.AsSpan(_quads);
 
     /// <summary>After this, the next answer is the whole screen: for a renderer that has lost its pixels.</summary>
     public void Forget() => _isKnown = false;
@@ -39,6 +47,7 @@ public sealed class PictureChanges
     {
         _regions.Clear();
         var screen = new Rect(0, 0, frame.Size.Width, frame.Size.Height);
+        MarkQuads(frame);
         IsWhole = !_isKnown || frame.Size != _size || frame.Background != _background;
         if (IsWhole)
         {
@@ -46,17 +55,50 @@ public sealed class PictureChanges
         }
         else
         {
-            Compare(frame.Marks, screen);
+            Compare(CollectionsMarshal.AsSpan(_drawn), screen);
             Merge(screen);
         }
 
         (_isKnown, _size, _background) = (true, frame.Size, frame.Background);
         _shown.Clear();
-        _shown.AddRange(frame.Marks);
+        _shown.AddRange(_drawn);
         return _regions;
     }
 
     private static float AreaOf(Rect rect) => rect.Width * rect.Height;
+
+    // Each quad is told apart on its own, in the order that they are drawn, so that a few sparks that move in a large mesh
+    // mark only where they are. Quads are two triangles: corners 0, 1, 2 and 0, 2, 3.
+    private void MarkQuads(DrawList frame)
+    {
+        _drawn.Clear();
+        CollectionsMarshal.SetCount(_quads, frame.Indices.Length / 6);
+        var vertices = frame.Vertices;
+        var indices = frame.Indices;
+        var height = frame.Size.Height;
+        Span<Vertex> corners = stackalloc Vertex[4];
+        foreach (var call in frame.Calls)
+        {
+            for (var i = call.FirstIndex; i + 6 <= call.FirstIndex + call.IndexCount; i += 6)
+            {
+                (corners[0], corners[1], corners[2], corners[3]) =
+                    (vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]], vertices[indices[i + 5]]);
+                var (low, high) = (corners[0].Position, corners[0].Position);
+                for (var c = 1; c < 4; c++)
+                {
+                    (low, high) = (Vector2.Min(low, corners[c].Position), Vector2.Max(high, corners[c].Position));
+                }
+
+                // The corners are in pixels from the top, the clip from the bottom.
+                var area = new Rect(low.X, height - high.Y, high.X, height - low.Y).Intersect(call.Clip);
+                _quads[i / 6] = area;
+                if (!area.IsEmpty)
+                {
+                    _drawn.Add(new PieceMark(call.Texture, call.Texture.Version, area, PieceMark.Hash(corners)));
+                }
+            }
+        }
+    }
 
     // Whole pixels, with a pixel to spare: a triangle's edge reaches the pixels that it covers in part.
     private static Rect Outward(Rect area, Rect screen) =>

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Platform.Engine;
 
 /// <summary>
-/// One mesh of a picture, as far as its pixels go: two equal marks draw the same pixels, given the same pixels below.
+/// One quad of a picture, as far as its pixels go: two equal marks draw the same pixels, given the same pixels below.
 /// </summary>
 /// <param name="Area">In screen pixels from the bottom left, within the clip.</param>
 /// <param name="Corners">A digest of the corners, their colours and texture coordinates.</param>
