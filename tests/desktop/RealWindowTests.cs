@@ -39,6 +39,32 @@ public sealed class RealWindowTests
         Assert.Empty(app.Errors);
     }
 
+    // The second click comes while the privacy policy fades in, or just after it has opened; and while the counter
+    // appears, with its turn button under the pointer.
+    [Theory]
+    [InlineData(410, 150)]
+    [InlineData(430, 200)]
+    [InlineData(450, 250)]
+    public void The_second_click_of_a_double_click_answers_nothing_that_the_first_brought_up(int onAgree, int onStart)
+    {
+        using var display = new VirtualDisplay(withWindowManager: true);
+        using var app = new LiveApp(display);
+
+        app.ClickKey("Common_0006", times: 2, delay: onAgree).Linger(1);
+        Assert.Equal(
+            (1, 0, ToolboxGame.SystemText.Get("Menu_0004")),
+            app.Await(_ => Tuple.Create(Settings.TosVersion, Settings.PolicyVersion, ToolboxGame.UIManager.NowOpenDialog?.GetTitleLabelStr()), "the agreements").ToValueTuple());
+
+        app.ClickKey("Common_0006").Click("Tutorial/Next").Click("Tutorial/Next").ClickKey("Common_0004");
+        app.Click("Decide", times: 2, delay: onStart).Linger(1).WaitUntil(screen => screen.CanTap("TurnStart"));
+        Assert.Equal("0", app.Await(screen => screen.Label("MaxPP"), "the PP"));
+
+        app.Click("TurnStart").WaitUntil(screen => screen.Label("MaxPP") == "1");
+        Assert.Empty(app.Errors);
+    }
+
+    private static Lumo.ApplicationSettingSaveLoader Settings => Lumo.SaveDataManager.Instance.SaveLoader;
+
     private static void PassFirstStart(LiveApp app) =>
         app.ClickKey("Common_0006").ClickKey("Common_0006").Click("Tutorial/Next").Click("Tutorial/Next").ClickKey("Common_0004");
 
