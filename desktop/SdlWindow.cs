@@ -130,12 +130,15 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         }
     }
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
-        if (!SDL_OpenURL(url))
+        if (SDL_OpenURL(url))
         {
-            Log.Error($"The browser could not be opened: {SDL_GetError()}");
+            return true;
         }
+
+        Log.Warning($"The browser could not be opened: {SDL_GetError()}");
+        return false;
     }
 
     public void ShowIcon(Texture? icon)

@@ -52,6 +52,22 @@ public sealed class FirstRunTests
     }
 
     [Fact]
+    public void A_link_that_no_browser_opens_shows_its_address_and_leaves_the_terms_to_be_read()
+    {
+        using var app = TestApp.AtTitle().WaitForDialog("Menu_0001");
+        app.Window.HasNoBrowser = true;
+
+        app.Tap("Link");
+        app.WaitForDialog("System_0030");
+        Assert.True(app.ShowsText(SystemDefine.URL_TOS), string.Join(" | ", app.Texts));
+        app.TapKey("Common_0004").Wait(0.5f);
+        Assert.Equal(app.Text("Menu_0001"), app.DialogTitle);
+
+        app.PassTitle();
+        Assert.Equal([SystemDefine.URL_TOS], app.Window.OpenedUrls);
+    }
+
+    [Fact]
     public void The_onboarding_can_be_left_only_after_its_last_page()
     {
         using var app = TestApp.AtOnboarding().WaitForDialog("Onboarding_0001");
