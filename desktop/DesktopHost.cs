@@ -48,26 +48,39 @@ public sealed class DesktopHost : IDisposable
         var clock = Stopwatch.StartNew();
         var previous = TimeSpan.Zero;
         var due = TimeSpan.Zero;
+        var (isBeat, isChanged) = (true, false);
         while (!_isEnding && !_events.IsClosed && !Application.IsQuitRequested)
         {
             _events.Pump();
             _renderer.WorkAhead();
             var now = clock.Elapsed;
-            var isDrawn = !MainLoop.IsPaused && (MainLoop.Step((float)(now - previous).TotalSeconds) || _renderer.NeedsRepaint);
+            isChanged |= !MainLoop.IsPaused && MainLoop.Step((float)(now - previous).TotalSeconds);
+
+            // A frame between the beats keeps its change for the next beat.
+            var isDrawn = isBeat && !MainLoop.IsPaused && (isChanged || _renderer.NeedsRepaint);
+            var drawing = clock.Elapsed;
             if (isDrawn)
             {
                 _renderer.Draw(Stage.Frame);
             }
 
+            var drawn = clock.Elapsed;
+            isChanged &= !isBeat;
             FrameEnded?.Invoke(isDrawn);
 
             // Opening the sound device can take a while, so it waits until the first frame is on screen.
             _sound ??= new SdlSoundOutput(Platform.Audio.AudioSystem.Mixer);
 
-            // Frames keep to a steady beat; after a slow one the beat starts afresh, with no rush to catch up.
+            // Frames keep to a steady beat; after a slow one the beat starts afresh, with no rush to catch up. While frames
+            // also follow work, the picture takes at most a third of the time, so that a slow one does not hold up the work.
             previous = now;
-            due = TimeSpan.FromTicks(Math.Max((due + FramePeriod()).Ticks, clock.Elapsed.Ticks));
-            Thread.Sleep((int)Math.Max(0, (due - clock.Elapsed).TotalMilliseconds));
+            if (isBeat)
+            {
+                var soonest = Application.StepsOnSettledWork ? drawn + (2 * (drawn - drawing)) : clock.Elapsed;
+                due = TimeSpan.FromTicks(Math.Max((due + FramePeriod()).Ticks, soonest.Ticks));
+            }
+
+            isBeat = !AwaitNextFrame(due - clock.Elapsed) || clock.Elapsed >= due;
         }
 
         MainLoop.Stop();
@@ -111,6 +124,18 @@ public sealed class DesktopHost : IDisposable
     {
         context.Cancel = true;
         Stop();
+    }
+
+    /// <summary>Sleeps until the next beat. Answers whether work on another thread ended first, and woke it.</summary>
+    private static bool AwaitNextFrame(TimeSpan untilBeat)
+    {
+        if (Application.StepsOnSettledWork && !MainLoop.IsPaused)
+        {
+            return BackgroundWork.WaitForAnyEnd(untilBeat);
+        }
+
+        Thread.Sleep((int)Math.Max(0, untilBeat.TotalMilliseconds));
+        return false;
     }
 
     private TimeSpan FramePeriod()

@@ -196,9 +196,23 @@ public sealed partial class AssetHandle
             transfer.IsOver = transfer.Accepts(digest, expected);
             transfer.StorageFailure = transfer.IsOver ? WriteWithRetries(path, bytes) : null;
         });
-        while (!job.isDone || !_manager.TryTakeRecordTurn())
+        while (!job.isDone)
         {
             yield return null;
+        }
+
+        if (transfer.IsOver && transfer.StorageFailure is null && !IsOvertakenByClear(transfer))
+        {
+            // The hash is recorded last: a crash in between then costs a download, never a bad file taken for good.
+            // The transfer is over, so the next one may have the slot meanwhile.
+            ReleaseSlot();
+            var record = _manager.RecordSoon(AssetName, digest);
+            while (!record.IsDone)
+            {
+                yield return null;
+            }
+
+            transfer.StorageFailure = record.Failure;
         }
 
         if (IsOvertakenByClear(transfer))
@@ -208,8 +222,6 @@ public sealed partial class AssetHandle
         }
         else if (transfer.IsOver)
         {
-            // The hash is recorded last: a crash in between then costs a download, never a bad file taken for good.
-            transfer.StorageFailure ??= TryRecord(AssetName, digest);
             isReDownloadAsset = transfer.StorageFailure != null;
             manifestDataHash = isReDownloadAsset ? null : digest;
         }
