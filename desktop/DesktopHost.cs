@@ -47,7 +47,7 @@ public sealed class DesktopHost : IDisposable
 
         var clock = Stopwatch.StartNew();
         var previous = TimeSpan.Zero;
-        var due = TimeSpan.Zero;
+        var (due, drawDue) = (TimeSpan.Zero, TimeSpan.Zero);
         var (isBeat, isChanged) = (true, false);
         while (!_isEnding && !_events.IsClosed && !Application.IsQuitRequested)
         {
@@ -56,28 +56,30 @@ public sealed class DesktopHost : IDisposable
             var now = clock.Elapsed;
             isChanged |= !MainLoop.IsPaused && MainLoop.Step((float)(now - previous).TotalSeconds);
 
-            // A frame between the beats keeps its change for the next beat.
-            var isDrawn = isBeat && !MainLoop.IsPaused && (isChanged || _renderer.NeedsRepaint);
-            var drawing = clock.Elapsed;
+            // A frame between the beats, or one that comes before the picture may be drawn again, keeps its change.
+            var isDrawn = isBeat && now >= drawDue && !MainLoop.IsPaused && (isChanged || _renderer.NeedsRepaint);
             if (isDrawn)
             {
+                var drawing = clock.Elapsed;
                 _renderer.Draw(Stage.Frame);
+                isChanged = false;
+
+                // While frames also follow work, the picture takes at most a third of the time, so that a slow one does
+                // not hold the work up.
+                var drawn = clock.Elapsed;
+                drawDue = Application.StepsOnSettledWork ? drawn + (2 * (drawn - drawing)) : TimeSpan.Zero;
             }
 
-            var drawn = clock.Elapsed;
-            isChanged &= !isBeat;
             FrameEnded?.Invoke(isDrawn);
 
             // Opening the sound device can take a while, so it waits until the first frame is on screen.
             _sound ??= new SdlSoundOutput(Platform.Audio.AudioSystem.Mixer);
 
-            // Frames keep to a steady beat; after a slow one the beat starts afresh, with no rush to catch up. While frames
-            // also follow work, the picture takes at most a third of the time, so that a slow one does not hold up the work.
+            // Frames keep to a steady beat; after a slow one the beat starts afresh, with no rush to catch up.
             previous = now;
             if (isBeat)
             {
-                var soonest = Application.StepsOnSettledWork ? drawn + (2 * (drawn - drawing)) : clock.Elapsed;
-                due = TimeSpan.FromTicks(Math.Max((due + FramePeriod()).Ticks, soonest.Ticks));
+                due = TimeSpan.FromTicks(Math.Max((due + FramePeriod()).Ticks, clock.Elapsed.Ticks));
             }
 
             isBeat = !AwaitNextFrame(due - clock.Elapsed) || clock.Elapsed >= due;
