@@ -1,10 +1,9 @@
-using System.Globalization;
 using Tavrick.Server;
 using static Tavrick.Bench.Readings;
 
 namespace Tavrick.Bench;
 
-// Download-all from a server on this machine, against curl fetching the same files from it at the same time of the run.
+// Download-all from a server on this machine, against curl fetching the same files from it in the same run.
 internal sealed partial class Goals
 {
     private const int PaddingFiles = 500;
@@ -25,31 +24,5 @@ internal sealed partial class Goals
         Judge("Download-all, against curl 4 at a time", app / (curl / 1e6), 0.5, "x",
             $"{files} files, {megabytes:0.0} MB: {app:0} MB/s in {seconds:0.00} s, curl {curl / 1e6:0} MB/s", atLeast: true);
         Judge($"Downloading {PaddingFiles} x 256 KiB: longest frame", 1000 * run[LongestFrame], 50, "ms");
-    }
-
-    /// <summary>Fetches files with curl, 4 at a time, into a folder of their own, as the app fetches them.</summary>
-    private static class Curl
-    {
-        public static (double Bytes, double Seconds, int Files) Fetch(string[] urls)
-        {
-            using var folder = new TempFolder();
-            var config = folder["urls"];
-            File.WriteAllLines(config, urls.SelectMany((url, index) => new[] { $"url = \"{url}\"", $"output = \"{index}\"" }));
-            var start = new ProcessStartInfo(
-                "curl",
-                ["--silent", "--no-progress-meter", "--show-error", "--fail", "--parallel", "--parallel-max", "4", "--parallel-immediate",
-                    "--output-dir", folder.Path, "--config", config, "--write-out", "%{size_download}\\n"])
-            {
-                RedirectStandardOutput = true,
-            };
-            var watch = Stopwatch.StartNew();
-            using var curl = Process.Start(start)!;
-            var sizes = curl.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            curl.WaitForExit();
-            var seconds = watch.Elapsed.TotalSeconds;
-            return curl.ExitCode == 0 && sizes.Length == urls.Length
-                ? (sizes.Sum(size => double.Parse(size, CultureInfo.InvariantCulture)), seconds, urls.Length)
-                : throw new InvalidOperationException($"curl failed with {curl.ExitCode}.");
-        }
     }
 }
