@@ -254,6 +254,9 @@ public sealed partial class AssetHandle
     {
         // The worker that hashes the file also puts it in place: a slow disk then costs no frame.
         var (path, expected, digest, isLost) = (BuildLocalCachePath(), manifestDataHash, "", false);
+
+        // The transfer is over, so the next one may have the slot while this file is checked and recorded.
+        var slot = ReleaseSlot();
         var job = ParallelJob.Dispatch(() =>
         {
             try
@@ -283,8 +286,6 @@ public sealed partial class AssetHandle
         if (transfer.IsOver && transfer.StorageFailure is null && !isLost && !IsOvertakenByClear(transfer))
         {
             // The hash is recorded last: a crash in between then costs a download, never a bad file taken for good.
-            // The transfer is over, so the next one may have the slot meanwhile.
-            ReleaseSlot();
             var record = _manager.RecordSoon(AssetName, digest);
             while (!record.IsDone)
             {
@@ -311,6 +312,11 @@ public sealed partial class AssetHandle
             transfer.StorageFailure ??= isLost ? new IOException($"The download of {filename} was deleted") : null;
             isReDownloadAsset = transfer.StorageFailure != null;
             manifestDataHash = isReDownloadAsset ? null : digest;
+        }
+
+        if (!transfer.IsOver)
+        {
+            yield return RetakeSlot(slot);
         }
     }
 

@@ -110,11 +110,24 @@ public sealed partial class AssetHandle
     }
 
     /// <summary>Lets the next request of the group start while this one finishes work that is not its own transfer.</summary>
-    private void ReleaseSlot()
+    private Utility.LeanSemaphore? ReleaseSlot()
     {
-        _slotOwner?.Post();
+        var slot = _slotOwner;
+        slot?.Post();
         _slotOwner = null;
         _holdsRunner = false;
+        return slot;
+    }
+
+    /// <summary>Waits for a slot again, for a file that has to be fetched once more.</summary>
+    private IEnumerator RetakeSlot(Utility.LeanSemaphore? slot)
+    {
+        while (slot != null && !slot.TryWait())
+        {
+            yield return null;
+        }
+
+        _slotOwner = slot;
     }
 
     /// <summary>
