@@ -15,7 +15,7 @@ try
         return 0;
     }
 
-    ProcessTuning.Apply(commandLine.DataFolder);
+    ProcessTuning.Apply();
     using var installation = Installation.Open(commandLine);
     using var host = new DesktopHost(installation);
     host.Run();
