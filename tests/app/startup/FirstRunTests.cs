@@ -1,3 +1,4 @@
+using Sqlite3Plugin;
 using static Tavrick.UIManager;
 
 namespace Tavrick.Tests;
@@ -19,6 +20,28 @@ public sealed class FirstRunTests
         app.Wait(2);
         Assert.Null(app.Dialog);
         Assert.Null(app.UI.GetUIBase(ViewScene.Title));
+    }
+
+    [Theory]
+    [InlineData("a table of other columns")]
+    [InlineData("a folder")]
+    public void A_settings_file_that_cannot_be_used_is_replaced_and_the_terms_are_asked_once(string settingsFile)
+    {
+        using var install = new TempFolder();
+        var path = install["files/d/SaveData.db"];
+        Directory.CreateDirectory(settingsFile == "a folder" ? path : install["files/d"]);
+        if (settingsFile != "a folder")
+        {
+            using var other = new DBProxy();
+            Assert.True(other.OpenWritable(path) && other.Exec("CREATE TABLE AppSetting (name TEXT, value TEXT);"));
+        }
+
+        TestApp.AtClassSelection(new() { DataFolder = install.Path }).Dispose();
+
+        using var app = TestApp.AtTitle(new() { DataFolder = install.Path });
+        app.Wait(2.1f);
+        Assert.True(app.UI.isViewOpen(ViewScene.CounterBase));
+        Assert.Null(app.Dialog);
     }
 
     [Fact]
@@ -50,6 +73,26 @@ public sealed class FirstRunTests
         app.TapKey("Common_0004").Wait(0.2f);
         Assert.True(SaveDataManager.Instance.SaveLoader.OnboardingDone);
         Assert.Null(app.Dialog);
+    }
+
+    [Fact]
+    public void The_onboarding_stays_done_when_the_app_is_killed_after_it()
+    {
+        using var install = new TempFolder();
+        using var killed = new TempFolder();
+        using (TestApp.AtClassSelection(new() { DataFolder = install.Path }))
+        {
+            // What a kill leaves behind: the files as they are, with no save on the way out.
+            foreach (var file in Directory.GetFiles(install.Path, "*", SearchOption.AllDirectories))
+            {
+                var copy = killed[Path.GetRelativePath(install.Path, file)];
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
+        }
+
+        using var app = TestApp.AtTitle(new() { DataFolder = killed.Path }).PassTitle();
+        Assert.True(SaveDataManager.Instance.SaveLoader.OnboardingDone);
     }
 
     [Fact]

@@ -122,18 +122,33 @@ public sealed class ManifestTests : IDisposable
         Assert.Equal(["j1", "e2", null, "j4", null], names.Select(name => _rig.Assets.GetAssetHandle(name)?.manifestDataHash));
     }
 
-    [Fact]
-    public void A_damaged_hash_store_is_deleted_and_reported_once()
+    [Theory]
+    [InlineData("junk")]
+    [InlineData("other columns")]
+    [InlineData("a folder")]
+    public void A_damaged_hash_store_is_deleted_and_reported_once(string damage)
     {
         _rig.PublishText("a");
         var store = _rig.Assets.GetLocalDatahashStorePath();
-        File.WriteAllText(store, new string('x', 4096));
+        switch (damage)
+        {
+            case "junk":
+                File.WriteAllText(store, new string('x', 4096));
+                break;
+            case "other columns":
+                RawDatabase.Run(store, "CREATE TABLE t (name TEXT, hash TEXT);");
+                break;
+            default:
+                Directory.CreateDirectory(store + "/inside");
+                break;
+        }
+
         _rig.SetUp();
         _rig.Download(Archive("a"));
 
         Assert.Equal(["database"], _rig.UI.Dialogs);
         Assert.True(_rig.Assets.IsResourceDataBaseError);
-        Assert.False(File.Exists(store));
+        Assert.False(Path.Exists(store));
     }
 
     [Fact]
