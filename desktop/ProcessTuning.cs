@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.InteropServices;
 
 namespace Tavrick.Desktop;
@@ -8,9 +9,18 @@ public static class ProcessTuning
     private const int MapThreshold = -3;
     private const int ArenaLimit = -8;
 
-    // The app's own code comes compiled ahead of time. A profile of the last start, replayed on another core, would only
-    // compile again what is already there, and compete with the start for the processor.
-    public static void Apply() => ReturnFreedMemory();
+    public static void Apply(string dataFolder)
+    {
+        CompileAhead(dataFolder);
+        ReturnFreedMemory();
+    }
+
+    /// <summary>Compiles on another core, ahead of need, what the last start compiled, and notes that for the next.</summary>
+    private static void CompileAhead(string dataFolder)
+    {
+        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.StartProfile("start.profile");
+    }
 
     /// <summary>Else the GNU allocator keeps the room of every picture once unpacked, in a pool for each thread.</summary>
     public static unsafe void ReturnFreedMemory()

@@ -15,7 +15,7 @@ try
         return 0;
     }
 
-    ProcessTuning.Apply();
+    ProcessTuning.Apply(commandLine.DataFolder);
     using var installation = Installation.Open(commandLine);
     using var host = new DesktopHost(installation);
     host.Run();

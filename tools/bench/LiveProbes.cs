@@ -22,7 +22,7 @@ internal sealed class LiveProbes
     public static void Play(string probe, string[] options)
     {
         var commandLine = CommandLine.Parse(options);
-        ProcessTuning.Apply();
+        ProcessTuning.Apply(commandLine.DataFolder);
         using var installation = Installation.Open(commandLine);
         using var host = new DesktopHost(installation);
         var probes = new LiveProbes();
