@@ -53,11 +53,8 @@ public sealed class DesktopHost : IDisposable
             _events.Pump();
             _renderer.WorkAhead();
             var now = clock.Elapsed;
-            var isDrawn = !MainLoop.IsPaused && (MainLoop.Step((float)(now - previous).TotalSeconds) || _renderer.NeedsRepaint);
-            if (isDrawn)
-            {
-                _renderer.Draw(Stage.Frame);
-            }
+            var isChanged = !MainLoop.IsPaused && (MainLoop.Step((float)(now - previous).TotalSeconds) || _renderer.NeedsRepaint);
+            var isDrawn = isChanged && _renderer.Draw(Stage.Frame);
 
             FrameEnded?.Invoke(isDrawn);
 

@@ -6,6 +6,7 @@ namespace Tavrick.Desktop;
 /// <summary>Settings for the whole process that no project file can make. They only change speed and memory.</summary>
 public static class ProcessTuning
 {
+    private const int TrimThreshold = -1;
     private const int MapThreshold = -3;
     private const int ArenaLimit = -8;
 
@@ -30,6 +31,10 @@ public static class ProcessTuning
             var set = (delegate* unmanaged<int, int, int>)export;
             set(MapThreshold, 256 << 10);
             set(ArenaLimit, 2);
+
+            // Drawing takes and frees the same room in every frame. Were it given back at once, its pages would fault in
+            // again each time, which cost about a fifth of the processor time of a quiet screen in a trial.
+            set(TrimThreshold, 8 << 20);
         }
     }
 }

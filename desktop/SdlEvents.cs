@@ -100,6 +100,10 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
                 renderer.NeedsRepaint = true;
                 break;
+            case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
+                renderer.LosePicture();
+                renderer.NeedsRepaint = true;
+                break;
             case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
                 renderer.ReleaseTextures();
                 renderer.NeedsRepaint = true;

@@ -16,6 +16,9 @@ internal sealed unsafe class SdlTextures(SDL_Renderer* renderer)
     private readonly Dictionary<Texture, Copy> _copies = [];
     private long _pictures;
 
+    /// <summary>Counts the copies that were dropped or made anew while the last picture showed them.</summary>
+    public int Replacements { get; private set; }
+
     /// <summary>Starts on the textures that the app expects, and uploads those that have been unpacked meanwhile.</summary>
     public void WorkAhead()
     {
@@ -94,6 +97,7 @@ internal sealed unsafe class SdlTextures(SDL_Renderer* renderer)
         if (copy != null && copy.Handle != null)
         {
             SDL_DestroyTexture(copy.Handle);
+            Replacements += _pictures - copy.LastPicture <= 1 ? 1 : 0;
         }
 
         copy?.Unpacking?.ContinueWith(static done => done.Result.Dispose(), TaskScheduler.Default);

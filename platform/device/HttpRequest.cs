@@ -35,6 +35,11 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
     /// </summary>
     public string? BodyFile { get; init; }
 
+    /// <summary>
+    /// Only the status of the answer counts: its body is never read, and its connection is closed rather than drained.
+    /// </summary>
+    public bool IgnoresBody { get; init; }
+
     /// <summary>What kept the body from its file, when that is why the request failed.</summary>
     public Exception? WriteProblem { get; private set; }
 
@@ -110,7 +115,11 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
             ResponseHeaders = response.Headers.Concat(response.Content.Headers)
                 .ToDictionary(header => header.Key, header => string.Join(", ", header.Value), StringComparer.OrdinalIgnoreCase);
             StatusCode = (int)response.StatusCode;
-            await Receive(response.Content);
+            if (!IgnoresBody)
+            {
+                await Receive(response.Content);
+            }
+
             Progress = 1;
             Error = response.IsSuccessStatusCode ? null : $"HTTP {StatusCode} {response.ReasonPhrase}";
         }

@@ -17,7 +17,9 @@ public sealed class ServerFaults
     private readonly List<Rule> _rules = [];
     private readonly List<string> _requests = [];
 
-    public ServerFaults(CompanionServer server) => server.Interceptor = Intercept;
+    /// <summary>Takes over the server. Without a fault, <paramref name="normal"/> answers, or else the server's routes.</summary>
+    public ServerFaults(CompanionServer server, RequestDelegate? normal = null) =>
+        server.Interceptor = (context, route) => Intercept(context, normal ?? route);
 
     /// <summary>The paths asked for so far, in order.</summary>
     public string[] Requests

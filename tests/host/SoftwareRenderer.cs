@@ -3,14 +3,19 @@ using SkiaSharp;
 
 namespace Tavrick.Testing;
 
-/// <summary>Draws a draw list as a graphics card would, for screenshots and for tests that look at pixels.</summary>
+/// <summary>
+/// Draws a draw list as a graphics card would, for screenshots and for tests that look at pixels. Like the window's
+/// renderer, it can keep its picture and redraw only where the next one changed.
+/// </summary>
 public sealed class SoftwareRenderer
 {
     private readonly Vector4[] _pixels;
     private readonly int _width;
     private readonly int _height;
+    private readonly PictureChanges _changes = new();
+    private readonly Dictionary<(Texture, int Version), Sampler> _samplers = [];
 
-    private SoftwareRenderer(int width, int height)
+    public SoftwareRenderer(int width, int height)
     {
         _pixels = new Vector4[width * height];
         _width = width;
@@ -20,9 +25,45 @@ public sealed class SoftwareRenderer
     public static SKBitmap Draw(DrawList frame, int width, int height)
     {
         var renderer = new SoftwareRenderer(width, height);
-        Array.Fill(renderer._pixels, ToVector(frame.Background) * 255);
-        var textures = frame.Calls.ToArray().Select(call => call.Texture).Distinct().AsParallel()
-            .ToDictionary(texture => texture, texture => new Sampler(texture));
+        renderer.Draw(frame, new Rect(0, 0, width, height));
+        return renderer.ToBitmap();
+    }
+
+    /// <summary>Brings the kept picture up to this one, redrawing only the parts that changed, and answers a copy of it.</summary>
+    public SKBitmap Update(DrawList frame)
+    {
+        foreach (var region in _changes.Since(frame))
+        {
+            Draw(frame, region);
+        }
+
+        return ToBitmap();
+    }
+
+    private static Vector4 ToVector(Color color) => new(color.R, color.G, color.B, color.A);
+
+    private static double Side(Vector2 a, Vector2 b, double x, double y) =>
+        (((double)b.X - a.X) * (y - a.Y)) - (((double)b.Y - a.Y) * (x - a.X));
+
+    // The region, in pixels from the bottom left, is wiped to the background and drawn again.
+    private void Draw(DrawList frame, Rect region)
+    {
+        var (width, height) = (_width, _height);
+        var area = new Rect(region.Left, height - region.Top, region.Right, height - region.Bottom);
+        var background = ToVector(frame.Background) * 255;
+        for (var y = (int)area.Bottom; y < (int)area.Top; y++)
+        {
+            _pixels.AsSpan((y * width) + (int)area.Left, (int)area.Width).Fill(background);
+        }
+
+        // Pictures are unpacked once for as long as they are drawn unchanged.
+        var wanted = frame.Calls.ToArray().Select(call => (call.Texture, call.Texture.Version)).ToHashSet();
+        _samplers.Keys.Where(texture => !wanted.Contains(texture)).ToList().ForEach(texture => _samplers.Remove(texture));
+        var missing = wanted.Where(texture => !_samplers.ContainsKey(texture)).ToList();
+        foreach (var (texture, sampler) in missing.AsParallel().Select(texture => (texture, new Sampler(texture.Texture))).ToList())
+        {
+            _samplers[texture] = sampler;
+        }
 
         // Bands of rows are independent of each other.
         const int Band = 64;
@@ -31,22 +72,16 @@ public sealed class SoftwareRenderer
             foreach (var call in frame.Calls)
             {
                 var clip = new Rect(call.Clip.Left, height - call.Clip.Top, call.Clip.Right, height - call.Clip.Bottom)
-                    .Intersect(new Rect(0, band * Band, width, Math.Min(height, (band + 1) * Band)));
-                for (var i = call.FirstIndex; i < call.FirstIndex + call.IndexCount; i += 3)
+                    .Intersect(new Rect(0, band * Band, width, Math.Min(height, (band + 1) * Band))).Intersect(area);
+                for (var i = call.FirstIndex; !clip.IsEmpty && i < call.FirstIndex + call.IndexCount; i += 3)
                 {
-                    renderer.Fill(Corner(i), Corner(i + 1), Corner(i + 2), textures[call.Texture], clip);
+                    Fill(Corner(i), Corner(i + 1), Corner(i + 2), _samplers[(call.Texture, call.Texture.Version)], clip);
                 }
             }
         });
-        return renderer.ToBitmap();
 
         Vertex Corner(int index) => frame.Vertices[frame.Indices[index]];
     }
-
-    private static Vector4 ToVector(Color color) => new(color.R, color.G, color.B, color.A);
-
-    private static double Side(Vector2 a, Vector2 b, double x, double y) =>
-        (((double)b.X - a.X) * (y - a.Y)) - (((double)b.Y - a.Y) * (x - a.X));
 
     private SKBitmap ToBitmap()
     {

@@ -5,7 +5,7 @@ using static Tavrick.Bench.Readings;
 namespace Tavrick.Bench;
 
 /// <summary>Measures each figure, and prints it beside its goal.</summary>
-internal sealed class Goals : IDisposable
+internal sealed partial class Goals : IDisposable
 {
     private const double TitleSeconds = 2;
 
@@ -21,6 +21,7 @@ internal sealed class Goals : IDisposable
         var floor = Run.OfFloor(goals._display, seconds: 5);
         goals.StartUp();
         goals.Counters(floor);
+        goals.Drawing(floor);
         goals.Memory(floor);
         goals.ManifestSetUp();
         goals.Download();

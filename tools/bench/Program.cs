@@ -5,13 +5,18 @@ switch (args)
 {
     case []:
         return Goals.MeasureAll() ? 0 : 1;
+    case [Goals.DrawingOnly]:
+        return Goals.MeasureDrawing() ? 0 : 1;
     case [LiveProbes.Start or LiveProbes.Counter or LiveProbes.Download, .. var options]:
         LiveProbes.Play(args[0], options);
+        return 0;
+    case [var probe, .. var options] when LiveProbes.DrawingProbes.Contains(probe):
+        LiveProbes.Play(probe, options);
         return 0;
     case [SteppedProbes.Animation or SteppedProbes.Tour]:
         SteppedProbes.Play(args[0]);
         return 0;
     default:
-        Console.Error.WriteLine("usage: bench [soak]");
+        Console.Error.WriteLine("usage: bench [soak | drawing]");
         return 2;
 }

@@ -32,6 +32,8 @@ internal sealed class Run
 
     public double this[string reading] => _readings[reading];
 
+    public bool Has(string reading) => _readings.ContainsKey(reading);
+
     /// <summary>The floor, in a window of the size that the app gives itself on the virtual display.</summary>
     public static Run OfFloor(VirtualDisplay display, int seconds)
     {

@@ -14,6 +14,10 @@ public sealed partial class AssetHandle
     // Listed sizes are rounded; a file may be a little larger than its row says, but never endless.
     private const double SizeTolerance = 0.01;
     private const double SizeSlackBytes = 64 << 10;
+
+    // Far above the longest manifest, of a row for every file there is, and far below what would strain memory.
+    private const long LargestManifest = 8 << 20;
+
     private const float PauseAfterNetworkError = 0.1f;
     private const int MostQuickRetries = 5;
     private const int MostMismatchRetries = 5;
@@ -134,7 +138,7 @@ public sealed partial class AssetHandle
 
         var isFile = !IsManifests();
         var request = transfer.LastRequest = new HttpRequest(transfer.Url) { BodyFile = isFile ? PartPath() : null };
-        if (isFile && _largestBody is { } largest)
+        if (LargestAllowed() is { } largest)
         {
             request.LargestBody = largest;
         }
@@ -183,6 +187,13 @@ public sealed partial class AssetHandle
             disposeWebRequest(request);
         }
     }
+
+    /// <summary>
+    /// The most that an answer may grow to. A manifest is a small text held in memory, so it has a bound even when its
+    /// list gives no size; a file is written to disk, and an unlisted one may be as large as the server makes it.
+    /// </summary>
+    private long? LargestAllowed() =>
+        IsManifests() ? Math.Min(_largestBody ?? LargestManifest, LargestManifest) : _largestBody;
 
     /// <summary>The most a file may grow to: its listed size, give or take the rounding of that size. Null when unlisted.</summary>
     private static long? LargestBodyFor(string? size) =>

@@ -18,6 +18,9 @@ public sealed class DrawList
 
     public Color Background { get; private set; }
 
+    /// <summary>The screen's size in pixels when the picture was put together.</summary>
+    public (int Width, int Height) Size { get; private set; }
+
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
 
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indices);
@@ -27,6 +30,7 @@ public sealed class DrawList
     internal void Begin(Color background)
     {
         Background = background;
+        Size = (Screen.Width, Screen.Height);
         _vertices.Clear();
         _indices.Clear();
         _calls.Clear();
@@ -50,8 +54,9 @@ public sealed class DrawList
 
         if (bounds.Overlaps(state.Clip))
         {
-            var call = CallFor(mesh.Texture, state.Clip, bounds);
+            var (call, area) = (CallFor(mesh.Texture, state.Clip, bounds), bounds.Intersect(state.Clip));
             _pieces.Add((call, bounds, first, _vertices.Count));
+            _calls[call] = _calls[call] with { Bounds = _calls[call].Bounds.Union(area) };
             _callBounds[call] = _callBounds[call].Union(bounds);
         }
         else

@@ -56,6 +56,40 @@ public sealed class FirstRunTests
         Assert.Empty(app.Errors);
     }
 
+    // The privacy policy comes up under the pointer at once: at first it fades in, later it waits for a choice.
+    [Theory]
+    [InlineData(0.28f)]
+    [InlineData(0.41f)]
+    [InlineData(0.45f)]
+    public void A_double_click_on_agree_accepts_the_terms_but_not_the_privacy_policy(float secondClickAfter)
+    {
+        using var app = TestApp.AtTitle().WaitForDialog("Menu_0001");
+        app.FrameSeconds = 0.01f;
+        var agree = app.ScreenPosition(app.Dialog!.button1);
+        app.TapAt(agree).Wait(secondClickAfter).TapAt(agree).Wait(0.5f);
+        Assert.Equal((1, 0), (SaveDataManager.Instance.SaveLoader.TosVersion, SaveDataManager.Instance.SaveLoader.PolicyVersion));
+        Assert.Equal(app.Text("Menu_0004"), app.DialogTitle);
+
+        app.TapAt(agree).Wait(0.5f);
+        Assert.Equal(1, SaveDataManager.Instance.SaveLoader.PolicyVersion);
+    }
+
+    [Fact]
+    public void A_link_that_no_browser_opens_shows_its_address_and_leaves_the_terms_to_be_read()
+    {
+        using var app = TestApp.AtTitle().WaitForDialog("Menu_0001");
+        app.Window.HasNoBrowser = true;
+
+        app.Tap("Link");
+        app.WaitForDialog("System_0030");
+        Assert.True(app.ShowsText(SystemDefine.URL_TOS), string.Join(" | ", app.Texts));
+        app.TapKey("Common_0004").Wait(0.5f);
+        Assert.Equal(app.Text("Menu_0001"), app.DialogTitle);
+
+        app.PassTitle();
+        Assert.Equal([SystemDefine.URL_TOS], app.Window.OpenedUrls);
+    }
+
     [Fact]
     public void The_onboarding_can_be_left_only_after_its_last_page()
     {

@@ -97,6 +97,34 @@ public sealed class ManifestTests : IDisposable
         Assert.Equal([Archive("a")], _rig.Assets.GetAllAssetDownloadList());
     }
 
+    [Theory]
+    [InlineData(ManifestList, null, 9 << 20)]
+    [InlineData(ClassManifest, null, 9 << 20)]
+    [InlineData(ClassManifest, "0.1", 1 << 20)]
+    public void A_manifest_past_its_bound_is_cut_off_and_a_retry_fetches_it(string manifest, string? size, int spaces)
+    {
+        // With a voice language of its own the list is merged, and the sizes that it gives bound each manifest.
+        if (size != null)
+        {
+            CustomPreference.SetSoundLanguage("Eng");
+            CustomPreference.createResourcePath();
+            _rig.ServeManifest(ManifestList, $"soundmanifest,{Md5([])},manifest,0.0\n", "Eng");
+            _rig.ServeManifest("soundmanifest", "", "Eng");
+        }
+
+        _rig.PublishText("a");
+        _rig.PublishManifests(listedSize: size);
+        _rig.Faults.Pad("/" + manifest, spaces, times: 1);
+        var setUp = _rig.Start(_rig.Assets.InitializeManifest(null));
+
+        _rig.AwaitDialogs("network");
+        Assert.Contains(_rig.Host.Errors, error => error.Contains("too large"));
+        _rig.UI.CommonRetry();
+        _rig.Finish(setUp);
+        Assert.Equal([Archive("a")], _rig.Assets.GetAllAssetDownloadList());
+        Assert.Equal(1, _rig.Host.Errors.Count(error => error.Contains("download error")));
+    }
+
     [Fact]
     public void A_manifest_that_has_vanished_from_the_device_is_fetched_again()
     {

@@ -1,0 +1,223 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Engine;
+
+/// <summary>
+/// Remembers the last picture that a renderer drew, and answers the parts of the screen where the next one differs, so
+/// that a renderer that keeps its pixels need only redraw those. Pixels outside the answer come out the same either way.
+/// </summary>
+public sealed class PictureChanges
+{
+    /// <summary>More rectangles than this are merged; each costs the renderer another pass over the draw list.</summary>
+    public const int MostRegions = 8;
+
+    private const int ManyRegions = 64;
+
+    // Past this share of the screen, one pass over all of it is cheaper than several over parts of it.
+    private const float WholeShare = 0.6f;
+
+    private readonly List<PieceMark> _shown = [];
+    private readonly List<PieceMark> _drawn = [];
+    private readonly List<Rect> _quads = [];
+    private readonly Dictionary<PieceMark, int> _firstShown = [];
+    private readonly List<int> _nextShown = [];
+    private readonly List<bool> _isKept = [];
+    private readonly List<Rect> _regions = [];
+    private (int Width, int Height) _size;
+    private Color _background;
+    private bool _isKnown;
+
+    /// <summary>Whether the last answer was the whole screen.</summary>
+    public bool IsWhole { get; private set; }
+
+    /// <summary>
+    /// Where each quad of the last picture lies within its clip, in the same pixels as the answer. The quad that starts at
+    /// a given index of the draw list is found at a sixth of it; one that is clipped away is empty.
+    /// </summary>
+    public ReadOnlySpan<Rect> Quads => CollectionsMarshal.AsSpan(_quads);
+
+    /// <summary>After this, the next answer is the whole screen: for a renderer that has lost its pixels.</summary>
+    public void Forget() => _isKnown = false;
+
+    /// <summary>
+    /// The rectangles, in whole screen pixels from the bottom left, that must be redrawn to turn the last picture into
+    /// this one. Empty when they look the same. This picture is remembered as drawn.
+    /// </summary>
+    public IReadOnlyList<Rect> Since(DrawList frame)
+    {
+        _regions.Clear();
+        var screen = new Rect(0, 0, frame.Size.Width, frame.Size.Height);
+        MarkQuads(frame);
+        IsWhole = !_isKnown || frame.Size != _size || frame.Background != _background;
+        if (IsWhole)
+        {
+            _regions.Add(screen);
+        }
+        else
+        {
+            Compare(CollectionsMarshal.AsSpan(_drawn), screen);
+            Merge(screen);
+        }
+
+        (_isKnown, _size, _background) = (true, frame.Size, frame.Background);
+        _shown.Clear();
+        _shown.AddRange(_drawn);
+        return _regions;
+    }
+
+    private static float AreaOf(Rect rect) => rect.Width * rect.Height;
+
+    // Each quad is told apart on its own, in the order that they are drawn, so that a few sparks that move in a large mesh
+    // mark only where they are. Quads are two triangles: corners 0, 1, 2 and 0, 2, 3.
+    private void MarkQuads(DrawList frame)
+    {
+        _drawn.Clear();
+        CollectionsMarshal.SetCount(_quads, frame.Indices.Length / 6);
+        var vertices = frame.Vertices;
+        var indices = frame.Indices;
+        var height = frame.Size.Height;
+        Span<Vertex> corners = stackalloc Vertex[4];
+        foreach (var call in frame.Calls)
+        {
+            for (var i = call.FirstIndex; i + 6 <= call.FirstIndex + call.IndexCount; i += 6)
+            {
+                (corners[0], corners[1], corners[2], corners[3]) =
+                    (vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]], vertices[indices[i + 5]]);
+                var (low, high) = (corners[0].Position, corners[0].Position);
+                for (var c = 1; c < 4; c++)
+                {
+                    (low, high) = (Vector2.Min(low, corners[c].Position), Vector2.Max(high, corners[c].Position));
+                }
+
+                // The corners are in pixels from the top, the clip from the bottom.
+                var area = new Rect(low.X, height - high.Y, high.X, height - low.Y).Intersect(call.Clip);
+                _quads[i / 6] = area;
+                if (!area.IsEmpty)
+                {
+                    _drawn.Add(new PieceMark(call.Texture, call.Texture.Version, area, PieceMark.Hash(corners)));
+                }
+            }
+        }
+    }
+
+    // Whole pixels, with a pixel to spare: a triangle's edge reaches the pixels that it covers in part.
+    private static Rect Outward(Rect area, Rect screen) =>
+        new Rect(MathF.Floor(area.Left) - 1, MathF.Floor(area.Bottom) - 1, MathF.Ceiling(area.Right) + 1, MathF.Ceiling(area.Top) + 1)
+            .Intersect(screen);
+
+    // A piece is kept when it is drawn alike in both, and in the same order to the others that are kept. Every other piece,
+    // old or new, marks its area. A pixel outside them all has the same pieces over it in the same order, so it is unchanged.
+    private void Compare(ReadOnlySpan<PieceMark> marks, Rect screen)
+    {
+        _firstShown.Clear();
+        CollectionsMarshal.SetCount(_nextShown, _shown.Count);
+        CollectionsMarshal.SetCount(_isKept, _shown.Count);
+        var next = CollectionsMarshal.AsSpan(_nextShown);
+        var isKept = CollectionsMarshal.AsSpan(_isKept);
+        for (var i = _shown.Count - 1; i >= 0; i--)
+        {
+            next[i] = _firstShown.TryGetValue(_shown[i], out var later) ? later : -1;
+            _firstShown[_shown[i]] = i;
+            isKept[i] = false;
+        }
+
+        var lastKept = -1;
+        foreach (ref readonly var mark in marks)
+        {
+            // Those at or before the last kept piece can never be kept later, so the chain is cut as it is walked.
+            var match = _firstShown.GetValueOrDefault(mark, -1);
+            while (match >= 0 && match <= lastKept)
+            {
+                match = next[match];
+            }
+
+            if (match >= 0)
+            {
+                _firstShown[mark] = next[match];
+                isKept[match] = true;
+                lastKept = match;
+            }
+            else
+            {
+                Mark(mark.Area, screen);
+            }
+        }
+
+        for (var i = 0; i < _shown.Count; i++)
+        {
+            if (!isKept[i])
+            {
+                Mark(_shown[i].Area, screen);
+            }
+        }
+    }
+
+    private void Mark(Rect area, Rect screen)
+    {
+        var region = Outward(area, screen);
+        if (!region.IsEmpty)
+        {
+            _regions.Add(region);
+        }
+    }
+
+    // Overlapping rectangles become one, then the closest pairs until few are left, and a large change covers the screen.
+    private void Merge(Rect screen)
+    {
+        // Very many changes, such as a burst of sparks, are taken together at once.
+        if (_regions.Count > ManyRegions)
+        {
+            var all = Rect.Nothing;
+            _regions.ForEach(region => all = all.Union(region));
+            _regions.Clear();
+            _regions.Add(all);
+        }
+
+        for (var merged = true; merged;)
+        {
+            merged = false;
+            for (var a = 0; a < _regions.Count; a++)
+            {
+                for (var b = _regions.Count - 1; b > a; b--)
+                {
+                    if (_regions[a].Overlaps(_regions[b]) || _regions[a].Union(_regions[b]) is var union
+                        && AreaOf(union) <= AreaOf(_regions[a]) + AreaOf(_regions[b]))
+                    {
+                        _regions[a] = _regions[a].Union(_regions[b]);
+                        _regions.RemoveAt(b);
+                        merged = true;
+                    }
+                }
+            }
+        }
+
+        while (_regions.Count > MostRegions)
+        {
+            var (best, bestA, bestB) = (float.MaxValue, 0, 1);
+            for (var a = 0; a < _regions.Count; a++)
+            {
+                for (var b = a + 1; b < _regions.Count; b++)
+                {
+                    var growth = AreaOf(_regions[a].Union(_regions[b])) - AreaOf(_regions[a]) - AreaOf(_regions[b]);
+                    (best, bestA, bestB) = growth < best ? (growth, a, b) : (best, bestA, bestB);
+                }
+            }
+
+            _regions[bestA] = _regions[bestA].Union(_regions[bestB]);
+            _regions.RemoveAt(bestB);
+        }
+
+        var total = 0f;
+        foreach (var region in _regions)
+        {
+            total += AreaOf(region);
+        }
+
+        if (total > WholeShare * AreaOf(screen))
+        {
+            _regions.Clear();
+            _regions.Add(screen);
+            IsWhole = true;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Engine;
+
+/// <summary>
+/// One quad of a picture, as far as its pixels go: two equal marks draw the same pixels, given the same pixels below.
+/// </summary>
+/// <param name="Area">In screen pixels from the bottom left, within the clip.</param>
+/// <param name="Corners">A digest of the corners, their colours and texture coordinates.</param>
+internal readonly record struct PieceMark(Texture Texture, int Version, Rect Area, ulong Corners)
+{
+    public static ulong Hash(ReadOnlySpan<Vertex> vertices)
+    {
+        // 64 bits, so that two different meshes are all but never taken for one another.
+        var hash = 14695981039346656037UL;
+        foreach (var word in MemoryMarshal.Cast<Vertex, ulong>(vertices))
+        {
+            hash = (hash ^ word) * 1099511628211UL;
+            hash ^= hash >> 29;
+        }
+
+        return hash;
+    }
+}
