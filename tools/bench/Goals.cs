@@ -57,7 +57,7 @@ internal sealed partial class Goals : IDisposable
         var runs = Enumerable.Range(0, 5).Select(_ => (Floor: Run.OfFloor(_display, 0), App: App(LiveProbes.Start))).ToList();
         var floor = Median(runs.Select(run => run.Floor.SecondsTo(FirstFrame)));
         var (first, selection) = (SecondsTo(FirstFrame), SecondsTo(ClassSelection));
-        Judge("Start to first frame", first / floor, 3, "x", $"{first:0.00} s, floor {floor:0.00} s");
+        Judge("Start to first frame", first / floor, 1.5, "x", $"{first:0.00} s, floor {floor:0.00} s");
         Judge("Start to class selection, over the title's 2 s", selection - TitleSeconds, 1.5, "s",
             $"{selection:0.00} s, title at {SecondsTo(Title):0.00} s");
 
