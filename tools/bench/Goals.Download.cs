@@ -9,6 +9,25 @@ internal sealed partial class Goals
     private const int PaddingFiles = 500;
     private const int PaddingBytes = 256 << 10;
 
+    public const string DownloadOnly = "downloads";
+
+    /// <summary>Measures only the download, a few times over, to show how much it varies.</summary>
+    public static bool MeasureDownload(int times)
+    {
+        var misses = 0;
+        for (var run = 0; run < times; run++)
+        {
+            // Each run downloads into a fresh installation, since a second one would find every file there.
+            using var goals = new Goals();
+            TestApp.AtClassSelection(new() { DataFolder = goals._install.Path }).Dispose();
+            goals.Download();
+            misses += goals._misses;
+        }
+
+        Console.WriteLine(misses == 0 ? "Every goal is met." : $"Goals missed: {misses}");
+        return misses == 0;
+    }
+
     private void Download()
     {
         var salt = DeploymentSettings.Load(BuiltContent.SettingsFile).Salt;

@@ -7,6 +7,8 @@ switch (args)
         return Goals.MeasureAll() ? 0 : 1;
     case [Goals.DrawingOnly]:
         return Goals.MeasureDrawing() ? 0 : 1;
+    case [Goals.DownloadOnly, .. var times]:
+        return Goals.MeasureDownload(times is [var count] ? int.Parse(count) : 1) ? 0 : 1;
     case [LiveProbes.Start or LiveProbes.Counter or LiveProbes.Download, .. var options]:
         LiveProbes.Play(args[0], options);
         return 0;
@@ -17,6 +19,6 @@ switch (args)
         SteppedProbes.Play(args[0]);
         return 0;
     default:
-        Console.Error.WriteLine("usage: bench [soak | drawing]");
+        Console.Error.WriteLine("usage: bench [soak | drawing | downloads [times]]");
         return 2;
 }

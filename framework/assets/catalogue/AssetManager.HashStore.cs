@@ -6,6 +6,8 @@ namespace Lumo;
 // The record of which version of each file the device holds, and the recovery when that record is damaged.
 public sealed partial class AssetManager
 {
+    // Hashes are committed on a worker; everything else that touches the store waits for such a commit to end.
+    private readonly Lock _storeLock = new();
     private bool _isLocalDatahashStoreRecoveryMode;
     private ManifestDatahashKVS? _localDatahashStore;
 
@@ -47,12 +49,21 @@ public sealed partial class AssetManager
     public string? EscapeLocalDatahashPattern(string patternNoEscaped) =>
         AskStore(store => store.EscapeLikePattern(patternNoEscaped));
 
-    public void DisableDatahashCache() => _localDatahashStore?.DisableCache();
+    public void DisableDatahashCache()
+    {
+        lock (_storeLock)
+        {
+            _localDatahashStore?.DisableCache();
+        }
+    }
 
     public void UnloadManifestHashDB()
     {
-        _localDatahashStore?.Dispose();
-        _localDatahashStore = null;
+        lock (_storeLock)
+        {
+            _localDatahashStore?.Dispose();
+            _localDatahashStore = null;
+        }
     }
 
     /// <summary>Recovers from a damaged store. Any other exception is thrown on.</summary>
@@ -102,7 +113,10 @@ public sealed partial class AssetManager
 
         try
         {
-            return ask(store);
+            lock (_storeLock)
+            {
+                return ask(store);
+            }
         }
         catch (Exception problem)
         {

@@ -34,19 +34,19 @@ public sealed partial class AssetManager
         var batch = _pendingRecords.ToLookup(record => record.ClearCount == ClearCount);
         _pendingRecords.Clear();
         Exception? failure = null;
-        try
+        if (GetLocalDatahashStore() is { } store)
         {
-            ChangeStore(store => store.Transaction(() =>
+            // A commit waits for the disk, so a worker makes it: the main thread goes on starting transfers meanwhile.
+            var writing = BackgroundWork.Run(() => WriteRecords(store, batch[true]));
+            while (!writing.IsCompleted)
             {
-                foreach (var record in batch[true])
-                {
-                    store.Set(record.Key, record.Digest);
-                }
-            }));
-        }
-        catch (Exception problem)
-        {
-            failure = problem;
+                yield return null;
+            }
+
+            if (writing.Exception?.InnerException is { } problem)
+            {
+                failure = Fails(() => HandleLocalDatahashException(problem));
+            }
         }
 
         foreach (var record in batch[true])
@@ -57,6 +57,38 @@ public sealed partial class AssetManager
         foreach (var record in batch[false])
         {
             record.End(null);
+        }
+    }
+
+    private static Exception? Fails(Action action)
+    {
+        try
+        {
+            action();
+            return null;
+        }
+        catch (Exception problem)
+        {
+            return problem;
+        }
+    }
+
+    /// <summary>Writes the hashes in one commit, unless the store has been closed meanwhile.</summary>
+    private void WriteRecords(ManifestDatahashKVS store, IEnumerable<HashRecord> records)
+    {
+        lock (_storeLock)
+        {
+            // A store closed meanwhile was closed by a reset or a recovery, and its hashes are forgotten anyway.
+            if (store == _localDatahashStore)
+            {
+                store.Transaction(() =>
+                {
+                    foreach (var record in records)
+                    {
+                        store.Set(record.Key, record.Digest);
+                    }
+                });
+            }
         }
     }
 

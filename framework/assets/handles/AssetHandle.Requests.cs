@@ -138,6 +138,14 @@ public sealed partial class AssetHandle
     {
         _holdsRunner = true;
         var work = _manager.StartRoutine(download);
+
+        // Watched from a routine started after the download's, which therefore has its turn after the download's in
+        // every frame: the slot that the transfer frees goes to the next request in that same frame, not the next one.
+        yield return _manager.StartRoutine(WhileHoldingRunner(work));
+    }
+
+    private IEnumerator WhileHoldingRunner(Routine work)
+    {
         while (!work.IsDone && _holdsRunner)
         {
             yield return null;
