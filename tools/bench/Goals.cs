@@ -5,7 +5,7 @@ using static Tavrick.Bench.Readings;
 namespace Tavrick.Bench;
 
 /// <summary>Measures each figure, and prints it beside its goal.</summary>
-internal sealed class Goals : IDisposable
+internal sealed partial class Goals : IDisposable
 {
     private const double TitleSeconds = 2;
 
@@ -75,13 +75,6 @@ internal sealed class Goals : IDisposable
             $"of a frame; {100 * moving[ColdUpdateShare]:0}% at worst while the first taps are compiled");
         Judge("Animating counter: draw calls", moving[DrawCalls], 15);
         Judge("Tap to first visible change", still[TapFrames], 2, "frames");
-    }
-
-    private void Memory(Run floor)
-    {
-        var peak = Run.OfApp(_display, SteppedProbes.Tour)[PeakMegabytes];
-        Judge("Peak memory after the tour", peak / floor[PeakMegabytes], 1.75, "x",
-            $"{peak:0} MB, floor {floor[PeakMegabytes]:0} MB");
     }
 
     private void ManifestSetUp()

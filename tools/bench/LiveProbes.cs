@@ -8,7 +8,7 @@ namespace Tavrick.Bench;
 /// Runs the app exactly as its own entry point does, on the real clock, and watches it between frames. A script takes one
 /// step after each frame; to wait, it yields a condition. Every click is a real X event.
 /// </summary>
-internal sealed class LiveProbes
+internal sealed partial class LiveProbes
 {
     public const string Start = "start";
     public const string Counter = "counter";
@@ -27,7 +27,12 @@ internal sealed class LiveProbes
         using var host = new DesktopHost(installation);
         var probes = new LiveProbes();
         var rest = probe switch { Counter => probes.AtCounter(), Download => probes.Downloading(), _ => [] };
-        using var script = probes.Starting().Concat(rest).GetEnumerator();
+        using var script = (probe switch
+        {
+            FirstStart => probes.ToTheTerms(),
+            Session => probes.Throughout(probes.PlayingASession()),
+            _ => probes.Starting().Concat(rest),
+        }).GetEnumerator();
         Func<bool>? awaited = null;
         host.FrameEnded += isDrawn =>
         {
@@ -131,9 +136,10 @@ internal sealed class LiveProbes
             : throw new InvalidOperationException("The download did not finish."));
     }
 
-    private void Click(string control)
+    private void Click(string control) => ClickAt(_screen.ScreenPosition(_screen.FindAll(control).Last(_screen.IsReachable)));
+
+    private static void ClickAt(Vector2 place)
     {
-        var place = _screen.ScreenPosition(_screen.FindAll(control).Last(_screen.IsReachable));
         var (x, y) = (Screen.Offset.X + (int)place.X, Screen.Offset.Y + Screen.Height - (int)place.Y);
         using var hand = Process.Start("xdotool", $"search --name ^Tavrick$ mousemove --window %1 {x} {y} mousedown 1 mouseup 1");
         hand.WaitForExit();

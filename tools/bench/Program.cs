@@ -5,7 +5,7 @@ switch (args)
 {
     case []:
         return Goals.MeasureAll() ? 0 : 1;
-    case [LiveProbes.Start or LiveProbes.Counter or LiveProbes.Download, .. var options]:
+    case [LiveProbes.Start or LiveProbes.Counter or LiveProbes.Download or LiveProbes.FirstStart or LiveProbes.Session, .. var options]:
         LiveProbes.Play(args[0], options);
         return 0;
     case [SteppedProbes.Animation or SteppedProbes.Tour]:
