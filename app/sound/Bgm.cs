@@ -38,6 +38,9 @@ public class Bgm() : CategoryPlayer(CATEGORY_NAME)
 
     public string GetCueSheet(BGM_TYPE bgmType) => m_AudioData[bgmType].CueSheet;
 
+    /// <summary>Null for a type that has no row.</summary>
+    public string? FindCueSheet(BGM_TYPE bgmType) => m_AudioData.GetValueOrDefault(bgmType)?.CueSheet;
+
     public bool IsPreInstall(string cuename, out BGM_TYPE type)
     {
         var row = m_AudioData.FirstOrDefault(row => row.Value == new BgmInfo(cuename, SoundMgr.PREINSTALL_CUESHEET));

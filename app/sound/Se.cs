@@ -92,11 +92,12 @@ public sealed partial class Se : CategoryPlayer
 
     public void SetAisac(string cuename, string param, float num) => Audio.SetAisac(cuename, param, num);
 
-    public void SetAisac(TYPE SeType, string param, float num) => SetAisac(m_AudioData[SeType], param, num);
+    public void SetAisac(TYPE SeType, string param, float num) =>
+        Try(() => SetAisac(m_AudioData[SeType], param, num), SeType);
 
     public void Stop(string cuename, float fadeOutTime = 0) => Audio.StopSe(cuename, fadeOutTime);
 
-    public void Stop(TYPE setype, float fadetime = 0) => Stop(m_AudioData[setype], fadetime);
+    public void Stop(TYPE setype, float fadetime = 0) => Try(() => Stop(m_AudioData[setype], fadetime), setype);
 
     public void StopAll(float fadeOutTime = 0) => Audio.StopSeAll(fadeOutTime);
 

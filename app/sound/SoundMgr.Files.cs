@@ -53,7 +53,8 @@ public partial class SoundMgr
 
     public List<string>? LoadEnvSound(string cueSheet, Action? onLoaded = null) => Load(LoadType.EnvSound, cueSheet, onLoaded);
 
-    public List<string>? LoadBGM(Bgm.BGM_TYPE bgmType, Action? onLoaded = null) => LoadBGM(m_Bgm.GetCueSheet(bgmType), onLoaded);
+    /// <summary>A type without a row is logged and loads nothing, but the caller is still told that it is done.</summary>
+    public List<string>? LoadBGM(Bgm.BGM_TYPE bgmType, Action? onLoaded = null) => LoadBGM(CueSheetOf(bgmType), onLoaded);
 
     public List<string>? LoadBGM(string cueSheet, Action? onLoaded = null)
     {
@@ -78,15 +79,27 @@ public partial class SoundMgr
 
     public void UnloadTemporaryVoice(List<string> cueSheets) => cueSheets.ForEach(UnloadTemporaryVoice);
 
-    public void UnloadBGM(Bgm.BGM_TYPE bgmType) => UnloadBGM(m_Bgm.GetCueSheet(bgmType));
+    public void UnloadBGM(Bgm.BGM_TYPE bgmType) => UnloadBGM(CueSheetOf(bgmType));
 
+    // A piece with no sheet, like one without a row, has no files to let go of.
     public void UnloadBGM(string cueSheet)
     {
-        if (!m_Bgm.IsPreInstall(cueSheet, out _))
+        if (!string.IsNullOrEmpty(cueSheet) && !m_Bgm.IsPreInstall(cueSheet, out _))
         {
             Unload(LoadType.Bgm, cueSheet);
         }
     }
 
     public void UnloadBGM(List<string> cueSheets) => cueSheets.ForEach(UnloadBGM);
+
+    private string CueSheetOf(Bgm.BGM_TYPE bgmType)
+    {
+        if (m_Bgm.FindCueSheet(bgmType) is { } sheet)
+        {
+            return sheet;
+        }
+
+        Log.Error($"BGM ERR {bgmType}");
+        return "";
+    }
 }

@@ -13,7 +13,7 @@ public sealed partial class ContentTests
     {
         using var site = new ServerFixture(builtContent: true);
         var settings = DeploymentSettings.Load(BuiltContent.SettingsFile).AimedAt(site.Server.Url);
-        string[] sitePages = ["faq/?device_id=1", "terms/", "privacy/", "copyright/", "tb_act/", "devices/"];
+        string[] sitePages = ["faq/?device_id=1", "terms/", "privacy/", "copyright/", "tb_act/", "devices/", "video/account/", "video/broadcast/"];
         string[] legalPages = ["copyright", "tos", "policy", "kor_authority", "legaltext", "fund_settlement"];
         string[] addresses =
         [

@@ -42,6 +42,9 @@ public partial class CounterPlate : Component
 
     protected CountInfo PP => _dicCount[Category.PP];
 
+    /// <summary>Only a plate with the play-point panel keeps the owner's points; any other plate's are never touched.</summary>
+    protected bool HasPPPanel => _ppOdj != null;
+
     private CountInfo Shown => _dicCount[_currentCategory];
 
     public virtual void Initialize(Category category, Action<bool>? onDisplayEmote = null)
@@ -97,8 +100,8 @@ public partial class CounterPlate : Component
 
     protected virtual void UpdateProperty()
     {
-        Report(_ppOdj is null ? TavrickProperty.RivalLife : TavrickProperty.PlayerLife, Life.current);
-        if (_ppOdj != null)
+        Report(HasPPPanel ? TavrickProperty.PlayerLife : TavrickProperty.RivalLife, Life.current);
+        if (HasPPPanel)
         {
             ReportPP();
         }

@@ -44,9 +44,10 @@ public sealed partial class CounterPlateVaelstrider : CounterPlate
         background => Screen.Width >= Screen.Height && background.Width <= Screen.Width,
         (grid, span) => grid.CellWidth = span / LandscapePPCells);
 
+    // The owner's points stay on the bottom-right plate of the upright layout, wherever the owner sits.
     protected override void UpdateProperty()
     {
-        if (_isPlayer)
+        if (HasPPPanel)
         {
             ReportPP();
         }

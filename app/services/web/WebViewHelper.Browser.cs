@@ -30,7 +30,8 @@ public sealed partial class WebViewHelper
         {
             UrlType.POLICY => CustomPreference.GetAppVersionServerURL() + Pages[WebViewType.PRIVACY_POLICY].Path + LanguageQuery,
             UrlType.RECOMMENDED_DEVICE => Application.Settings.AppSite + "devices/",
-            UrlType.NICONICO or UrlType.NICONICO_PUBLISH => Application.Settings.AppSite + "video/",
+            UrlType.NICONICO => Application.Settings.AppSite + "video/account/",
+            UrlType.NICONICO_PUBLISH => Application.Settings.AppSite + "video/broadcast/",
             _ => null,
         };
         if (type is UrlType.POLICY or UrlType.NICONICO or UrlType.NICONICO_PUBLISH)

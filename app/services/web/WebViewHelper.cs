@@ -12,7 +12,9 @@ public sealed partial class WebViewHelper
     private const float PagePadding = 14;
 
     private DialogBase? _webViewDialog;
-    private bool _isDestroyedWebView;
+
+    // Nothing is loaded until the first page dialog is built, so there is nothing to unload either.
+    private bool _isDestroyedWebView = true;
 
     public delegate void ActionWebviewOpen(DialogBase dialog);
 
@@ -127,7 +129,8 @@ public sealed partial class WebViewHelper
         Action? onButton1 = null,
         Action? onCancel = null)
     {
-        if (OpenWebView_Inner(webviewtype) is not { } dialog)
+        // A type with no page would show whichever page was prepared last.
+        if ((webviewtype == WebViewType.NONE && directOpenUrl is null) || OpenWebView_Inner(webviewtype) is not { } dialog)
         {
             return;
         }

@@ -1,3 +1,5 @@
+using Lumo.Cri;
+
 namespace Tavrick;
 
 /// <summary>Starts the app over without ending the process. Every error that cannot be recovered from ends here.</summary>
@@ -13,22 +15,33 @@ public static class SoftwareReset
         _bootScene = sceneName;
         TurnToPortrait();
 
-        var sound = GameMgr.GetIns().GetSoundMgr();
-        sound.StopBGM(BgmFadeEndCallBack, BGM_FADE_OUT_TIME);
-        if (playSe)
+        if (SoundFacade() is { } sound)
         {
-            sound.m_Se.StopAll(0);
-            sound.PlaySe(Se.TYPE.SYS_BTN_CANCEL_TRANS);
+            sound.StopBGM(BgmFadeEndCallBack, BGM_FADE_OUT_TIME);
+            if (playSe)
+            {
+                sound.m_Se.StopAll(0);
+                sound.PlaySe(Se.TYPE.SYS_BTN_CANCEL_TRANS);
+            }
+        }
+        else
+        {
+            // Between two boots there is no music to fade, but the reset keeps its pace, on a timer that outlives scenes.
+            AudioUtility.DelayMethod(BGM_FADE_OUT_TIME, BgmFadeEndCallBack);
         }
 
         if (isFadeClose)
         {
-            ToolboxGame.UIManager.CreatFadeClose(null);
+            ToolboxGame.UIManager.OrNull()?.CreatFadeClose(null);
         }
     }
 
     /// <summary>Makes a reset that the framework starts by itself take the app's objects down too.</summary>
     public static void setAction() => SoftwareResetBase.setSoftwareResetAction(resetAction);
+
+    // The hub is made part way through a boot, and the sound manager is gone from the reset scene until the next one.
+    private static SoundMgr? SoundFacade() =>
+        Toolbox.AudioManager is null ? null : (SoundMgr?)GameMgr.GetIns()?.GetSoundMgr();
 
     private static void TurnToPortrait()
     {

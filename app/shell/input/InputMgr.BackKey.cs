@@ -29,11 +29,11 @@ public sealed partial class InputMgr
     private static void CloseByBackKey(DialogBase dialog)
     {
         // A dialog that has been answered lingers for two frames; the key must not sound as if it took the answer back.
+        // A page dialog unloads its page as it closes without a choice, so one that lies under this dialog keeps its own.
         if (dialog.IsPossibleToCloseByAndroidBackKey && dialog.IsOpen())
         {
             SoundEffect.Play(dialog.CloseSe);
             dialog.CloseWithoutSelect();
-            ToolboxGame.UIManager.WebViewHelper.DestroyWebView();
         }
     }
 

@@ -24,7 +24,13 @@ public sealed class SceneManager : Component
 
     /// <exception cref="ArgumentException">The name is not that of a <see cref="SceneType"/>.</exception>
     public void ChangeScene(string next_scene, string active_state = "") =>
-        ChangeScene(Enum.Parse<SceneType>(next_scene), active_state);
+        ChangeScene(Named(next_scene), active_state);
+
+    // A plain parse would also take a number, a list of names or padding, and load a scene that no member names.
+    private static SceneType Named(string name) =>
+        Enum.GetNames<SceneType>().Contains(name, StringComparer.Ordinal)
+            ? Enum.Parse<SceneType>(name)
+            : throw new ArgumentException($"No scene type is named \"{name}\".", nameof(name));
 
     protected override void OnFirstFrame()
     {

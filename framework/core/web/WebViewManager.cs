@@ -131,7 +131,7 @@ public sealed partial class WebViewManager : Component
 
     protected override void OnFocus(bool focused)
     {
-        if (!focused || Math.Abs(Screen.Dpi - screenDpi) <= DpiTolerance)
+        if (!focused || !IsDensityChange(Screen.Dpi, screenDpi))
         {
             return;
         }
@@ -151,6 +151,14 @@ public sealed partial class WebViewManager : Component
     {
         _webView?.ClearFontFiles();
         Reset();
+    }
+
+    // A float density is rounded: 160 to 160.1 comes out a hair above a tenth, so two steps of that rounding are allowed.
+    private static bool IsDensityChange(float now, float before)
+    {
+        var larger = MathF.Max(MathF.Abs(now), MathF.Abs(before));
+        var rounding = MathF.BitIncrement(larger) - larger;
+        return MathF.Abs(now - before) > DpiTolerance + (2 * rounding);
     }
 
     /// <summary>Null when a key stands twice.</summary>

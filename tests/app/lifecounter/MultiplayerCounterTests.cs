@@ -84,6 +84,21 @@ public sealed class MultiplayerCounterTests
             line => Assert.Contains(line, sent));
     }
 
+    [Theory]
+    [InlineData("ChangeSeat", "BottomLeft/LifeMinus")]
+    [InlineData("SwitchLayout", "BottomRight/LifeMinus")]
+    public void The_owners_points_are_reported_from_wherever_the_owner_sits(string move, string afterwards)
+    {
+        var sent = TestApp.AnalyticsOf(app =>
+        {
+            app.StartMultiplayerGame(players: 4, ownTurn: 1).Tap("TurnStart").Wait(0.5f).Tap("UsablePPMinus").Wait(0.5f);
+            app.Tap(move).Wait(0.5f).Tap(afterwards).Wait(0.5f);
+        });
+        Assert.All(
+            ["max_pp=3", "remaning_pp=2"],
+            property => Assert.Equal(property, sent.Last(line => line.Split('=')[0] == property.Split('=')[0])));
+    }
+
     // What the plates show, clockwise from the bottom right: the turn, whether it is the owner's, and the life.
     private static string Table(TestApp app) => string.Join(' ',
         from seat in Seats.Where(app.Shows)

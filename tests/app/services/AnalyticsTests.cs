@@ -58,6 +58,21 @@ public sealed class AnalyticsTests
         Assert.False(AnalyticsLog.IsAnalyticsAvailable);
     }
 
+    [Fact]
+    public void Analytics_that_were_off_at_the_start_stay_off_after_a_reset()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder["logs"], "in the way");
+        using var app = TestApp.AtClassSelection(new() { DataFolder = folder.Path });
+        File.Delete(folder["logs"]);
+
+        SoftwareReset.exec(null, isFadeClose: false, playSe: false);
+        app.WaitForReset();
+
+        Assert.False(AnalyticsLog.IsAnalyticsAvailable);
+        Assert.False(File.Exists(folder["logs/analytics.jsonl"]));
+    }
+
     private static IEnumerable<string> Records(string file) =>
         File.ReadLines(file).Select(line => line.Split("\"kind\":")[1].Replace('"', '\''));
 }

@@ -1,9 +1,11 @@
+using System.Text.RegularExpressions;
 using SkiaSharp;
 using static Tavrick.WebViewHelper;
+using WebViewManager = Lumo.Core.WebViewManager;
 
 namespace Tavrick.Tests;
 
-public sealed class WebPageTests : IDisposable
+public sealed partial class WebPageTests : IDisposable
 {
     private readonly TestApp _app = TestApp.AtClassSelection();
 
@@ -132,6 +134,53 @@ public sealed class WebPageTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_takes_a_page_away_only_with_its_own_dialog()
+    {
+        var hadHolder = WebViewManager.HasInstance;
+        Opened(_app.UI.CreateConfirmationDialog("plain"));
+        _app.Back().Wait(0.6f);
+        Assert.Null(_app.Dialog);
+        Assert.Equal(hadHolder, WebViewManager.HasInstance);
+
+        OpenPageThatSends("hello");
+        var over = Opened(_app.UI.CreateConfirmationDialog("over the page"));
+        _app.Back().Wait(0.6f);
+        Assert.False(over.Exists());
+        Assert.True(Helper.IsOpenWebViewDialog());
+        Assert.True(_app.ShowsText("send 0"), "The page went blank under a dialog that closed over it.");
+
+        _app.Back().Wait(0.6f);
+        Assert.False(Helper.IsOpenWebViewDialog() || _app.ShowsText("send 0"));
+    }
+
+    [Fact]
+    public void A_page_of_no_kind_opens_nothing()
+    {
+        OpenPageThatSends("hello");
+        Helper.CloseWebViewDialog();
+        _app.Wait(0.5f);
+
+        Helper.OpenWebView(WebViewType.NONE);
+        _app.Wait(1);
+        Assert.Null(_app.Dialog);
+        Assert.False(_app.ShowsText("send 0"));
+    }
+
+    [Fact]
+    public void Each_of_the_video_services_rules_has_its_own_page()
+    {
+        foreach (var type in (UrlType[])[UrlType.NICONICO, UrlType.NICONICO_PUBLISH])
+        {
+            Helper.CreateOpenURLWindow(type);
+            _app.WaitForDialog("WebView_0003").TapKey("Common_0011").Wait(0.5f);
+        }
+
+        using var http = new HttpClient();
+        var headings = _app.Window.OpenedUrls.Select(url => Heading().Match(http.GetStringAsync(url).Result).Value).ToList();
+        Assert.Equal(2, headings.Distinct().Count(heading => heading != ""));
+    }
+
+    [Fact]
     public void A_software_reset_takes_an_open_page_away()
     {
         OpenPageThatSends("hello");
@@ -178,4 +227,14 @@ public sealed class WebPageTests : IDisposable
     }
 
     private void Send(int index) => _app.TapText($"send {index}").Wait(0.2f);
+
+    private DialogBase Opened(DialogBase? dialog)
+    {
+        Assert.NotNull(dialog);
+        _app.WaitUntil(dialog.IsOpen).Wait(0.2f);
+        return dialog;
+    }
+
+    [GeneratedRegex("<h1>.+?</h1>")]
+    private static partial Regex Heading();
 }

@@ -95,6 +95,28 @@ public sealed class BootTests
         Assert.Empty(app.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reset_asked_for_before_the_sound_is_up_still_happens(bool whileTheNextBootRuns)
+    {
+        using var app = whileTheNextBootRuns ? TestApp.AtClassSelection() : new TestApp();
+        var (resets, last) = (0, Scenes.Current);
+        app.Stepped += _ => (resets, last) = (resets + (Scenes.Current != last && Scenes.Current == "_SoftwareReset" ? 1 : 0), Scenes.Current);
+        if (whileTheNextBootRuns)
+        {
+            SoftwareReset.exec(null, isFadeClose: true, playSe: true);
+            app.WaitUntil(() => resets == 1 && Scenes.Current == "_Boot");
+        }
+
+        Assert.Null(Toolbox.AudioManager);
+        SoftwareReset.exec(null, isFadeClose: true, playSe: true);
+
+        app.WaitUntil(() => resets == (whileTheNextBootRuns ? 2 : 1), what: "the reset asked for");
+        app.WaitForView(ViewScene.Title).PassTitle();
+        Assert.Empty(app.Errors);
+    }
+
     [Fact]
     public void A_reset_waits_for_the_music_and_may_skip_the_splash_scene()
     {

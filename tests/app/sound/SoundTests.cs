@@ -74,6 +74,21 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
+    public void A_type_without_a_row_is_logged_and_the_sound_goes_on()
+    {
+        var loaded = 0;
+        Sound.StopSe(Se.TYPE.MAX);
+        Sound.SetAisac(Se.TYPE.MAX, "Speed", 1);
+        Assert.Equal([], Sound.LoadBGM(BGM_TYPE.MAX, () => loaded++));
+        Sound.UnloadBGM(BGM_TYPE.MAX);
+        Sound.PlaySe(Se.TYPE.SYS_DECIDE);
+
+        Assert.Equal(1, loaded);
+        Assert.Equal(["SE ERR MAX", "SE ERR MAX", "BGM ERR MAX", "BGM ERR MAX"], _app.Errors);
+        Assert.Equal(["se_sys_decide_s_01"], _app.Cues);
+    }
+
+    [Fact]
     public void A_new_line_replaces_the_one_being_spoken()
     {
         Sound.PlayVoice(EmotionType.NFC_SCAN, 100001, [], 0);

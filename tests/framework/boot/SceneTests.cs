@@ -39,6 +39,24 @@ public sealed class SceneTests : IDisposable
         Assert.False(_host.Shows("Logo") || _host.Shows("BlankScene"));
     }
 
+    [Theory]
+    [InlineData("Nowhere")]
+    [InlineData("2")]
+    [InlineData("99")]
+    [InlineData("GameTitle, _Splash")]
+    [InlineData(" Title")]
+    [InlineData("title")]
+    public void Only_the_name_of_a_scene_type_changes_the_scene(string name)
+    {
+        var scenes = Toolbox.SceneManager;
+        var current = Scenes.Current;
+
+        Assert.Throws<ArgumentException>(() => scenes.ChangeScene(name));
+        _host.Step(3);
+
+        Assert.Equal((SceneType.None, current), (scenes.ActiveSceneType, Scenes.Current));
+    }
+
     [Fact]
     public void A_scene_starts_in_the_state_it_was_asked_for_and_leaves_it_on_the_way_out()
     {

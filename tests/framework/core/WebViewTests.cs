@@ -260,6 +260,26 @@ public sealed class WebViewTests : IDisposable
         Assert.Equal(1, changes);
     }
 
+    [Theory]
+    [InlineData(160, 160.1, false)]
+    [InlineData(480, 479.9, false)]
+    [InlineData(640, 640.1, false)]
+    [InlineData(160, 160.11, true)]
+    [InlineData(480, 480.2, true)]
+    public void Only_a_density_change_of_more_than_a_tenth_nudges_the_view(float from, float to, bool isNudged)
+    {
+        Screen.Dpi = from;
+        Open("faq/");
+        Web.UpdateScreenDpi();
+        var changes = 0;
+        Web.OnDpiChangedAction = () => changes++;
+
+        Screen.Dpi = to;
+        MainLoop.SetFocused(true);
+
+        Assert.Equal(isNudged ? 1 : 0, changes);
+    }
+
     private void AssertPlace(Rect expected) => Assert.Equal(
         [expected.Left, expected.Bottom, expected.Right, expected.Top],
         [Place.Left, Place.Bottom, Place.Right, Place.Top],

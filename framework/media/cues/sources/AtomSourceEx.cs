@@ -58,7 +58,9 @@ public sealed partial class AtomSourceEx : SoundSource
         SetParameter();
         SetDspTimeStretchRatio();
         Player.IsPaused |= param.OffsetTime > 0 || isFadeInPlay;
-        return Playback = Player.Start().Id;
+        Playback = Player.Start().Id;
+        EndLoopWithoutEmitter();
+        return Playback;
     }
 
     public bool SetCue(RequestCueInfo info)
@@ -116,6 +118,7 @@ public sealed partial class AtomSourceEx : SoundSource
             WatchPreparation();
         }
 
+        EndLoopWithoutEmitter();
         switch (Status)
         {
             case SoundStatus.Stopped:
@@ -141,6 +144,16 @@ public sealed partial class AtomSourceEx : SoundSource
         ResetPlayerBusSendLevel();
         CueInfo.Dispose();
         base.OnDestroy();
+    }
+
+    // The mixer repeats a looping sound by itself, so its end would never be seen: a placed sound that has no emitter
+    // to hold it in place, or has lost it, is told to make its present pass the last, and is then stopped at its end.
+    private void EndLoopWithoutEmitter()
+    {
+        if (Loop && Param.Is3dSound && !Param.EmitterTrans.Exists())
+        {
+            LastPlayback.SetLoop(false);
+        }
     }
 
     private void WatchPreparation()

@@ -40,6 +40,29 @@ public sealed class ShapingTests : CueRig
         Assert.Equal((1, 0), Sides());
     }
 
+    [Theory]
+    [InlineData(false, false, false, true)]
+    [InlineData(true, true, false, true)]
+    [InlineData(true, false, false, false)]
+    [InlineData(true, true, true, false)]
+    public void A_looping_placed_sound_ends_after_its_pass_once_nothing_holds_it_in_place(
+        bool is3d, bool hasEmitter, bool losesEmitter, bool keepsPlaying)
+    {
+        Publish(Tones.Cue(1100, 0.5f));
+        var bird = hasEmitter ? new SceneObject("Bird").At(0, 5) : null;
+        var isStopped = false;
+        Play(1100, new PlayParameters { IsLoop = true, Is3dSound = is3d, EmitterPos = new Vector3(0, 5, 0), EmitterTrans = bird },
+            () => isStopped = true);
+        Host.Wait(0.2f);
+        if (losesEmitter)
+        {
+            bird!.Destroy();
+        }
+
+        Assert.Equal(keepsPlaying, Host.Wait(1.5f).Listen(0.6f).LevelAt(1100) > 0.01f);
+        Assert.Equal(!keepsPlaying, isStopped);
+    }
+
     [Fact]
     public void A_pan_is_a_share_of_a_range()
     {
