@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace Platform.Engine;
 
 /// <summary>
-/// A picture to draw with. One from a file keeps only its compressed bytes, and is unpacked when a renderer wants it, at
-/// the size that the screen shows it; one made by size has a <see cref="Bitmap"/> to paint on.
+/// A picture to draw with. One from a file keeps only its compressed bytes, or only the file's name, and is unpacked when
+/// a renderer wants it, at the size that the screen shows it; one made by size has a <see cref="Bitmap"/> to paint on.
 /// </summary>
 public sealed class Texture : EngineObject
 {
@@ -14,6 +14,7 @@ public sealed class Texture : EngineObject
     private const int LongestSide = 8192;
 
     private readonly byte[]? _encoded;
+    private readonly string? _file;
 
     public Texture(int width, int height)
     {
@@ -22,7 +23,12 @@ public sealed class Texture : EngineObject
         Bitmap.Erase(SKColors.Transparent);
     }
 
-    private Texture(byte[] encoded, int width, int height) => (_encoded, Width, Height) = (encoded, width, height);
+    private Texture(byte[]? encoded, string? file, SKImageInfo info)
+    {
+        (_encoded, _file, Width, Height) = info is { Width: > 0 and <= LongestSide, Height: > 0 and <= LongestSide }
+            ? (encoded, file, info.Width, info.Height)
+            : throw new InvalidDataException("Not a usable picture.");
+    }
 
     public static Texture White { get; } = MakeWhite();
 
@@ -39,13 +45,14 @@ public sealed class Texture : EngineObject
     public int Version { get; private set; }
 
     /// <exception cref="InvalidDataException">The bytes are no picture, or an absurdly large one.</exception>
-    public static Texture FromFile(byte[] encoded)
-    {
-        var info = SKBitmap.DecodeBounds(encoded);
-        return info is { Width: > 0 and <= LongestSide, Height: > 0 and <= LongestSide }
-            ? new Texture(encoded, info.Width, info.Height)
-            : throw new InvalidDataException("Not a usable picture.");
-    }
+    public static Texture FromFile(byte[] encoded) => new(encoded, null, SKBitmap.DecodeBounds(encoded));
+
+    /// <summary>
+    /// A picture that stays on disk: the file is read again each time that it is unpacked, so that its bytes are not held
+    /// besides its pixels. One that has gone or been spoilt meanwhile unpacks as plain white.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is no picture, or an absurdly large one.</exception>
+    public static Texture FromDisk(string file) => new(null, file, SKBitmap.DecodeBounds(file));
 
     public void MarkChanged()
     {
@@ -59,7 +66,7 @@ public sealed class Texture : EngineObject
     /// </summary>
     public (int Width, int Height) SizeForScreen()
     {
-        var scale = _encoded is null ? 1 : Math.Min(1, Camera.Default.PixelsPerUnit / ArtDensity);
+        var scale = Bitmap != null ? 1 : Math.Min(1, Camera.Default.PixelsPerUnit / ArtDensity);
         return (Math.Max(1, (int)MathF.Ceiling(Width * scale)), Math.Max(1, (int)MathF.Ceiling(Height * scale)));
     }
 
@@ -75,7 +82,7 @@ public sealed class Texture : EngineObject
             return size.Size == Bitmap.Info.Size ? Bitmap.Copy() : AreaShrinker.Shrink(Bitmap, size);
         }
 
-        using var codec = SKCodec.Create(new SKMemoryStream(_encoded));
+        using var codec = _file != null ? SKCodec.Create(_file) : SKCodec.Create(new SKMemoryStream(_encoded));
         return codec is null ? White.Unpack() : Decode(codec, size) ?? White.Unpack();
     }
 

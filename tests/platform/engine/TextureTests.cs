@@ -39,6 +39,36 @@ public sealed class TextureTests : IDisposable
         Assert.Equal((400, 200), texture.SizeForScreen());
     }
 
+    [Fact]
+    public void A_picture_left_on_disk_is_read_at_each_unpacking_and_one_gone_meanwhile_is_plain_white()
+    {
+        using var folder = new TempFolder();
+        var file = folder["glass.png"];
+        using (var white = new SKBitmap(8, 8))
+        {
+            white.Erase(SKColors.White);
+            File.WriteAllBytes(file, white.Encode(SKEncodedImageFormat.Png, 100).ToArray());
+        }
+
+        var texture = Texture.FromDisk(file);
+        Assert.Equal((8, 8), (texture.Width, texture.Height));
+
+        File.WriteAllBytes(file, Leaded(8, 8, SKEncodedImageFormat.Webp));
+        using (var pixels = texture.Unpack())
+        {
+            Assert.Equal(0, pixels.GetPixelSpan()[3]);
+        }
+
+        foreach (var spoil in new Action[] { () => File.WriteAllBytes(file, [1, 2, 3]), () => File.Delete(file) })
+        {
+            spoil();
+            using var pixels = texture.Unpack();
+            Assert.Equal((4, 4, SKColors.White), (pixels.Width, pixels.Height, pixels.GetPixel(1, 1)));
+        }
+
+        Assert.Throws<InvalidDataException>(() => Texture.FromDisk(file));
+    }
+
     private static byte[] Leaded(int width, int height, SKEncodedImageFormat format)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
