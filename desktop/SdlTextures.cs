@@ -72,12 +72,15 @@ internal sealed unsafe class SdlTextures(SDL_Renderer* renderer)
     {
         foreach (var (texture, copy) in _copies)
         {
-            if (all || texture.IsDestroyed || (copy.LastPicture != _pictures && _clock.Elapsed - copy.LastWanted > KeptFor))
+            if (all || texture.IsDestroyed || (IsPast(copy) && _clock.Elapsed - copy.LastWanted > KeptFor))
             {
                 Drop(texture, copy);
             }
         }
     }
+
+    // One that was expected is kept until it has been shown, however long its screen takes to open.
+    private bool IsPast(Copy copy) => copy.LastPicture != 0 && copy.LastPicture != _pictures;
 
     private static Task<SKBitmap> Unpack(Texture texture, (int Width, int Height) size) => Task.Run(() =>
     {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Platform.Engine;
@@ -28,14 +29,38 @@ internal sealed class AreaShrinker
 
     public static SKBitmap Shrink(SKBitmap source, SKImageInfo target)
     {
-        var shrinker = new AreaShrinker(source.Width, source.Height, target);
-        var pixels = source.GetPixelSpan();
-        for (var y = 0; y < source.Height; y++)
+        // Halving averages each square of four exactly, and much quicker; only the rest, by less than half, is done here.
+        var pixels = source;
+        while (pixels.Width >= 2 * target.Width && pixels.Height >= 2 * target.Height)
         {
-            shrinker.Take(pixels.Slice(y * source.RowBytes, 4 * source.Width));
+            var half = pixels.Resize(target.WithSize(pixels.Width / 2, pixels.Height / 2), new SKSamplingOptions(SKFilterMode.Linear));
+            Release(pixels);
+            pixels = half;
         }
 
-        return shrinker.Finish();
+        try
+        {
+            var shrinker = new AreaShrinker(pixels.Width, pixels.Height, target);
+            var bytes = pixels.GetPixelSpan();
+            for (var y = 0; y < pixels.Height; y++)
+            {
+                shrinker.Take(bytes.Slice(y * pixels.RowBytes, 4 * pixels.Width));
+            }
+
+            return shrinker.Finish();
+        }
+        finally
+        {
+            Release(pixels);
+        }
+
+        void Release(SKBitmap pixels)
+        {
+            if (pixels != source)
+            {
+                pixels.Dispose();
+            }
+        }
     }
 
     // Which new column each old one falls in, and how much of it; one that straddles two gives the rest to the next.
@@ -52,28 +77,27 @@ internal sealed class AreaShrinker
     private void Take(ReadOnlySpan<byte> source)
     {
         Array.Clear(_row);
-        var last = _row.Length / 4;
+        var row = MemoryMarshal.Cast<float, Vector4>(_row.AsSpan());
         for (var x = 0; x < _columns.Length; x++)
         {
             var (to, part) = _columns[x];
-            for (var channel = 0; channel < 4; channel++)
+            var pixel = new Vector4(source[4 * x], source[(4 * x) + 1], source[(4 * x) + 2], source[(4 * x) + 3]);
+            row[to] += pixel * part;
+            if (part < 1 && to + 1 < row.Length)
             {
-                var value = source[(4 * x) + channel];
-                _row[(4 * to) + channel] += value * part;
-                if (part < 1 && to + 1 < last)
-                {
-                    _row[(4 * (to + 1)) + channel] += value * (1 - part);
-                }
+                row[to + 1] += pixel * (1 - part);
             }
         }
 
         // The same between rows: a row that straddles two new ones is shared out between them.
         var share = Math.Min(1, ((_targetRow + 1) * _rowsPerPixel) - _sourceRow);
         _sourceRow++;
-        for (var i = 0; i < _row.Length; i++)
+        var sum = MemoryMarshal.Cast<float, Vector4>(_sum.AsSpan());
+        var next = MemoryMarshal.Cast<float, Vector4>(_next.AsSpan());
+        for (var i = 0; i < row.Length; i++)
         {
-            _sum[i] += _row[i] * share;
-            _next[i] += _row[i] * (1 - share);
+            sum[i] += row[i] * share;
+            next[i] += row[i] * (1 - share);
         }
 
         if (_sourceRow >= (_targetRow + 1) * _rowsPerPixel)
