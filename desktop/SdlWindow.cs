@@ -9,6 +9,9 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
     private const int TallestAtStart = 1136;
     private const float ShareOfDisplay = 0.9f;
 
+    // The size before the last turn, and the size that the turn asked for.
+    private ((int Width, int Height) Before, (int Width, int Height) After)? _turn;
+
     public SdlWindow(string title)
     {
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
@@ -81,10 +84,21 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
             return;
         }
 
-        // It turns about its centre, and shrinks or shifts only as far as it must to stay on the display.
+        // Turning back gives the window the size it had before, as long as the user has left it as the last turn made
+        // it; a window that was shrunk to fit the display on its side then does not come back smaller.
+        var wanted = _turn is var (before, after) && IsAbout((width, height), after) ? before : (Width: height, Height: width);
+
+        // It turns about its centre, and shrinks or shifts only as far as it must to stay on the display, frame and all.
         var room = Room(SDL_GetDisplayForWindow(Handle));
-        var shrink = Math.Min(1, Math.Min((float)room.w / height, (float)room.h / width));
-        var (newWidth, newHeight) = ((int)(height * shrink), (int)(width * shrink));
+        int top, left, bottom, right;
+        if (SDL_GetWindowBordersSize(Handle, &top, &left, &bottom, &right))
+        {
+            room = new SDL_Rect { x = room.x + left, y = room.y + top, w = room.w - left - right, h = room.h - top - bottom };
+        }
+
+        var shrink = Math.Min(1, Math.Min((float)room.w / wanted.Width, (float)room.h / wanted.Height));
+        var (newWidth, newHeight) = ((int)(wanted.Width * shrink), (int)(wanted.Height * shrink));
+        _turn = ((width, height), (newWidth, newHeight));
         SDL_SetWindowSize(Handle, newWidth, newHeight);
         SDL_SetWindowPosition(
             Handle,
@@ -116,12 +130,15 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         }
     }
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
-        if (!SDL_OpenURL(url))
+        if (SDL_OpenURL(url))
         {
-            Log.Error($"The browser could not be opened: {SDL_GetError()}");
+            return true;
         }
+
+        Log.Warning($"The browser could not be opened: {SDL_GetError()}");
+        return false;
     }
 
     public void ShowIcon(Texture? icon)
@@ -141,6 +158,10 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         SDL_DestroyWindow(Handle);
         SDL_Quit();
     }
+
+    // The window manager may round a size that it is asked for, or keep some of it for its own ends.
+    private static bool IsAbout((int Width, int Height) size, (int Width, int Height) asked) =>
+        Math.Abs(size.Width - asked.Width) <= asked.Width / 20 && Math.Abs(size.Height - asked.Height) <= asked.Height / 20;
 
     private static SDL_Rect Room(SDL_DisplayID display)
     {

@@ -35,7 +35,9 @@ public sealed partial class Tutorial : Component
         dialog.SetSize(DialogBase.Size.XL);
         dialog.OnClose = () =>
         {
+            // Saved at once, as the accepted terms are: a kill later on must not bring the pages back.
             SaveDataManager.Instance.SaveLoader.OnboardingDone = true;
+            SaveDataManager.Instance.Save();
             AnalyticsLog.AnalyticsEvent(Telemetry.TutorialCompleteEvent);
         };
 

@@ -5,16 +5,22 @@ namespace Lumo;
 /// <summary>
 /// Our databases keep their journal in memory, so a process that dies inside a commit leaves the file half written. For as
 /// long as a write lasts, a stand-in lies beside the file; one that is found there at the next opening takes its place.
+/// A write that fails may have left the file half written too, so its stand-in stays until the file proves sound.
 /// </summary>
 public sealed class CrashGuard
 {
     private readonly string _database;
+    private readonly Func<bool> _isSound;
     private bool _isWriting;
+    private bool _isStandInKept;
 
     /// <summary>Recovers from a write that was cut short. The database must not be open yet.</summary>
-    public CrashGuard(string database)
+    /// <param name="isSound">Whether the open database reads back whole; asked after a write failed. Without it, the
+    /// stand-in of a failed write always stays.</param>
+    public CrashGuard(string database, Func<bool>? isSound = null)
     {
         _database = database;
+        _isSound = isSound ?? (() => false);
         if (File.Exists(StandIn))
         {
             File.Move(StandIn, database, overwrite: true);
@@ -26,17 +32,26 @@ public sealed class CrashGuard
     private string StandIn => _database + ".standin";
 
     /// <summary>Guards a write with an empty database: for a file that is new, or whose content can be fetched again.</summary>
-    public IDisposable? FallBackOnNothing() => Begin(() => File.WriteAllBytes(StandIn, []));
+    public Write? FallBackOnNothing() => Begin(() => File.WriteAllBytes(StandIn, []));
 
     /// <summary>Guards a write with a copy of the database as it is now.</summary>
-    public IDisposable? FallBackOnCopy(DBProxy open) => Begin(() =>
+    public Write? FallBackOnCopy(DBProxy open) => Begin(() =>
     {
         // SQLite makes the copy, because closing a handle of our own on the file would drop its lock.
         var unfinished = StandIn + ".part";
         File.Delete(unfinished);
-        if (open.Exec($"VACUUM INTO '{unfinished.Replace("'", "''")}';"))
+        try
         {
-            File.Move(unfinished, StandIn, overwrite: true);
+            if (open.Exec($"VACUUM INTO '{unfinished.Replace("'", "''")}';"))
+            {
+                File.Move(unfinished, StandIn, overwrite: true);
+            }
+        }
+        finally
+        {
+            // A copy that the disk cut short is of no use, and would only take room; SQLite may leave its journal too.
+            File.Delete(unfinished);
+            File.Delete(unfinished + "-journal");
         }
     });
 
@@ -49,7 +64,11 @@ public sealed class CrashGuard
 
         try
         {
-            placeStandIn();
+            // After a failed write the stand-in is the last state known to be whole; a copy of the file might not be.
+            if (!_isStandInKept)
+            {
+                placeStandIn();
+            }
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException
             or DatabaseDiskFullException or DatabaseIOErrorException)
@@ -63,12 +82,44 @@ public sealed class CrashGuard
         return new Write(this);
     }
 
-    private sealed class Write(CrashGuard guard) : IDisposable
+    private void End(bool isFinished)
     {
+        _isWriting = false;
+        if ((isFinished && !_isStandInKept) || _isSound())
+        {
+            _isStandInKept = false;
+            try
+            {
+                File.Delete(StandIn);
+            }
+            catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The stand-in of {Path.GetFileName(_database)} is left, and undoes this write at the next start: {problem.Message}");
+            }
+        }
+        else if (File.Exists(StandIn))
+        {
+            _isStandInKept = true;
+            Log.Warning($"A write of {Path.GetFileName(_database)} failed; the file is restored at the next start.");
+        }
+    }
+
+    /// <summary>One guarded write. Disposing it without <see cref="Finish"/> means that the write failed.</summary>
+    public sealed class Write(CrashGuard guard) : IDisposable
+    {
+        private bool _isFinished;
+        private bool _isEnded;
+
+        /// <summary>The write is done, and the file is whole again.</summary>
+        public void Finish() => _isFinished = true;
+
         public void Dispose()
         {
-            guard._isWriting = false;
-            File.Delete(guard.StandIn);
+            if (!_isEnded)
+            {
+                _isEnded = true;
+                guard.End(_isFinished);
+            }
         }
     }
 }

@@ -8,6 +8,9 @@ public static class Application
     /// <summary>Asked by <see cref="Quit"/>; any handler may refuse. Closing the window asks nobody.</summary>
     public static event Func<bool>? WantsToQuit;
 
+    /// <summary>Raised with the address when no browser could be opened for it, so that the app can tell the user.</summary>
+    public static event Action<string>? UrlNotOpened;
+
     public static DeploymentSettings Settings => Launch.Settings;
 
     public static IWindow Window => Launch.Window;
@@ -52,7 +55,10 @@ public static class Application
     {
         if (Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
         {
-            Window.OpenUrl(address.AbsoluteUri);
+            if (!Window.OpenUrl(address.AbsoluteUri))
+            {
+                UrlNotOpened?.Invoke(address.AbsoluteUri);
+            }
         }
         else
         {
@@ -64,6 +70,7 @@ public static class Application
     {
         _launch = launch;
         WantsToQuit = null;
+        UrlNotOpened = null;
         IsQuitRequested = false;
         TargetFrameRate = 60;
         VSyncCount = 0;

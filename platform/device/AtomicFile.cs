@@ -3,12 +3,13 @@ namespace Platform.Device;
 /// <summary>Replaces a file in one step, so that neither a reader nor the next start ever finds it half written.</summary>
 public static class AtomicFile
 {
-    /// <summary>When this throws, the old file is as it was.</summary>
+    /// <summary>When this throws, the old file is as it was. A missing folder is made again first.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         var temporary = path + ".part";
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             File.WriteAllBytes(temporary, bytes);
             File.Move(temporary, path, overwrite: true);
         }
@@ -19,7 +20,8 @@ public static class AtomicFile
         }
     }
 
-    private static void Discard(string file)
+    /// <summary>Deletes a half-written file if it can. It cleans up after a failure, and that failure is the one to tell.</summary>
+    public static void Discard(string file)
     {
         try
         {
@@ -27,7 +29,7 @@ public static class AtomicFile
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            // The first failure is the one worth telling.
+            // The next write replaces it.
         }
     }
 }

@@ -16,6 +16,7 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
     private volatile bool _isDone;
     private double _sentAt = double.MaxValue;
     private string _abortReason = "Request aborted";
+    private long _downloadedBytes;
 
     public string Url => url;
 
@@ -25,7 +26,22 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
     /// <summary>Real seconds on the frame clock after which polling gives the request up; 0 for no limit.</summary>
     public float Timeout { get; set; }
 
-    public int LargestBody { get; set; } = 256 << 20;
+    /// <summary>A longer answer, announced or not, is cut off and ends the request with an error.</summary>
+    public long LargestBody { get; set; } = 256 << 20;
+
+    /// <summary>
+    /// Where the body goes as it arrives, in place of <see cref="Bytes"/>, so that a large file never sits in memory.
+    /// Its folder is made when it is missing. The file is deleted again when the request fails.
+    /// </summary>
+    public string? BodyFile { get; init; }
+
+    /// <summary>
+    /// Only the status of the answer counts: its body is never read, and its connection is closed rather than drained.
+    /// </summary>
+    public bool IgnoresBody { get; init; }
+
+    /// <summary>What kept the body from its file, when that is why the request failed.</summary>
+    public Exception? WriteProblem { get; private set; }
 
     public bool IsDone
     {
@@ -44,7 +60,11 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
     /// <summary>From 0 to 1; it stays 0 until the end when the server names no length.</summary>
     public float Progress { get; private set; }
 
-    public long DownloadedBytes { get; private set; }
+    public long DownloadedBytes
+    {
+        get => Volatile.Read(ref _downloadedBytes);
+        private set => Volatile.Write(ref _downloadedBytes, value);
+    }
 
     /// <summary>0 until the server has answered.</summary>
     public int StatusCode { get; private set; }
@@ -72,7 +92,15 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
     public void Dispose() => Abort();
 
     private static HttpClient MakeClient(bool local) =>
-        new(new SocketsHttpHandler { UseProxy = !local, AllowAutoRedirect = !local, UseCookies = false })
+        new(new SocketsHttpHandler
+        {
+            UseProxy = !local,
+            AllowAutoRedirect = !local,
+            UseCookies = false,
+
+            // An answer given up on, such as one that grew too large, is not read on to its end: its connection closes.
+            MaxResponseDrainSize = 0,
+        })
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         };
@@ -87,13 +115,22 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
             ResponseHeaders = response.Headers.Concat(response.Content.Headers)
                 .ToDictionary(header => header.Key, header => string.Join(", ", header.Value), StringComparer.OrdinalIgnoreCase);
             StatusCode = (int)response.StatusCode;
-            Bytes = await Receive(response.Content);
+            if (!IgnoresBody)
+            {
+                await Receive(response.Content);
+            }
+
             Progress = 1;
             Error = response.IsSuccessStatusCode ? null : $"HTTP {StatusCode} {response.ReasonPhrase}";
         }
         catch (Exception problem)
         {
             Error = _abort.IsCancellationRequested ? _abortReason : problem.Message;
+        }
+
+        if (Error != null && BodyFile != null)
+        {
+            AtomicFile.Discard(BodyFile);
         }
 
         MainLoop.Stopped -= Abort;
@@ -122,24 +159,66 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
         return request;
     }
 
-    private async Task<byte[]> Receive(HttpContent content)
+    private async Task Receive(HttpContent content)
     {
         var length = content.Headers.ContentLength ?? 0;
-        using var received = new MemoryStream((int)Math.Clamp(length, 0, 8 << 20));
-        await using var stream = await content.ReadAsStreamAsync(_abort.Token);
-        var chunk = new byte[16 << 10];
-        while (await stream.ReadAsync(chunk, _abort.Token) is > 0 and var count)
+        if (length > LargestBody)
         {
-            if (Math.Max(length, received.Length + count) > LargestBody)
+            throw new WebException("The answer is too large.");
+        }
+
+        await using var stream = await content.ReadAsStreamAsync(_abort.Token);
+        if (BodyFile is null)
+        {
+            using var received = new MemoryStream((int)Math.Clamp(length, 0, 8 << 20));
+            await Copy(stream, received, length);
+            Bytes = received.Length == received.Capacity ? received.GetBuffer() : received.ToArray();
+        }
+        else
+        {
+            await using var file = OpenBodyFile(BodyFile);
+            await Copy(stream, file, length);
+        }
+    }
+
+    private FileStream OpenBodyFile(string path)
+    {
+        try
+        {
+            // The folder may have been cleared away while the request waited for its answer.
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0, useAsync: true);
+        }
+        catch (Exception problem)
+        {
+            WriteProblem = problem;
+            throw;
+        }
+    }
+
+    private async Task Copy(Stream from, Stream to, long length)
+    {
+        var chunk = new byte[16 << 10];
+        var total = 0L;
+        while (await from.ReadAsync(chunk, _abort.Token) is > 0 and var count)
+        {
+            if ((total += count) > LargestBody)
             {
                 throw new WebException("The answer is too large.");
             }
 
-            received.Write(chunk, 0, count);
-            DownloadedBytes = received.Length;
-            Progress = length > 0 ? (float)received.Length / length : 0;
-        }
+            try
+            {
+                await to.WriteAsync(chunk.AsMemory(0, count), _abort.Token);
+            }
+            catch (Exception problem) when (to is FileStream && problem is not OperationCanceledException)
+            {
+                WriteProblem = problem;
+                throw;
+            }
 
-        return received.Length == received.Capacity ? received.GetBuffer() : received.ToArray();
+            DownloadedBytes = total;
+            Progress = length > 0 ? (float)total / length : 0;
+        }
     }
 }

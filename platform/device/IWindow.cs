@@ -15,5 +15,6 @@ public interface IWindow
 
     void AcceptText(bool accept);
 
-    void OpenUrl(string url);
+    /// <summary>Shows a page in the system browser. Answers false when no browser could be opened for it.</summary>
+    bool OpenUrl(string url);
 }

@@ -18,6 +18,7 @@ public sealed class LiveApp : IDisposable
     private readonly Task _running;
     private volatile Action? _watch;
     private volatile int _releases;
+    private double _lastReleaseAt = double.NegativeInfinity;
 
     public LiveApp(VirtualDisplay display)
     {
@@ -60,14 +61,22 @@ public sealed class LiveApp : IDisposable
     public LiveApp WaitUntil(Func<Onlooker, bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         Await(screen => condition(screen) ? this : null, what);
 
-    public LiveApp Click(string name, int times = 1) => Click(screen => screen.FindAll(name), name, times);
+    /// <param name="delay">In milliseconds, between one click and the next.</param>
+    public LiveApp Click(string name, int times = 1, int delay = 0) => Click(screen => screen.FindAll(name), name, times, delay);
 
     /// <summary>Clicks the button that is captioned with this key's text.</summary>
-    public LiveApp ClickKey(string key)
+    public LiveApp ClickKey(string key, int times = 1, int delay = 0)
     {
-        return Click(screen => screen.Visible<Label>().Where(HasTheText).Select(label => label.Object), key, times: 1);
+        return Click(screen => screen.Visible<Label>().Where(HasTheText).Select(label => label.Object), key, times, delay);
 
         bool HasTheText(Label label) => label.Text == ToolboxGame.SystemText.Get(key);
+    }
+
+    /// <summary>Lets so many seconds of the app's own time go by.</summary>
+    public LiveApp Linger(float seconds)
+    {
+        var until = double.NaN;
+        return WaitUntil(_ => Clock.RealTime >= (double.IsNaN(until) ? until = Clock.RealTime + seconds : until));
     }
 
     public LiveApp Press(string key)
@@ -106,12 +115,21 @@ public sealed class LiveApp : IDisposable
             if (Clock.FrameCount == 1)
             {
                 Log.Received += NoteError;
-                Input.Touched += touch => _releases += touch.Phase == TouchPhase.Ended ? 1 : 0;
+                Input.Touched += NoteRelease;
             }
 
             _watch?.Invoke();
         };
         host.Run();
+    }
+
+    private void NoteRelease(Touch touch)
+    {
+        if (touch.Phase == TouchPhase.Ended)
+        {
+            _releases++;
+            _lastReleaseAt = Clock.RealTime;
+        }
     }
 
     private void NoteError(string message, string stackTrace, LogType type)
@@ -122,15 +140,18 @@ public sealed class LiveApp : IDisposable
         }
     }
 
-    // Like a person, it waits for the control to come within reach and to stop moving.
-    private LiveApp Click(Func<Onlooker, IEnumerable<SceneObject>> candidates, string what, int times)
+    // Like a person, it waits for the control to come within reach and to stop moving, and it does not click again so
+    // soon that the app would take the two clicks for a double click.
+    private LiveApp Click(Func<Onlooker, IEnumerable<SceneObject>> candidates, string what, int times, int delay)
     {
         const int FramesAtRest = 4;
         var place = Vector2.Zero;
         var stillFor = 0;
-        WaitUntil(screen => stillFor == FramesAtRest || HasComeToRest(screen), what);
+        WaitUntil(
+            screen => (stillFor == FramesAtRest || HasComeToRest(screen)) && Clock.RealTime - _lastReleaseAt > InputMgr.DOUBLE_CLICK_TIME,
+            what);
         var expected = _releases + times;
-        _display.Do("mousemove", "--window", Window, (int)place.X, (int)place.Y, "click", "--repeat", times, "--delay", 0, 1);
+        _display.Do("mousemove", "--window", Window, (int)place.X, (int)place.Y, "click", "--repeat", times, "--delay", delay, 1);
         return WaitUntil(_ => _releases >= expected, $"the click on {what} to arrive");
 
         bool HasComeToRest(Onlooker screen)

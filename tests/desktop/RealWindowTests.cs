@@ -19,7 +19,7 @@ public sealed class RealWindowTests
         app.WaitUntil(_ => MainLoop.IsPaused);
         display.Do("windowactivate", app.Window);
         app.WaitUntil(_ => !MainLoop.IsPaused).Press("Escape").Click("SupportMenuRoot/Reset");
-        PlayInLandscape(app, clicks: 1);
+        PlayInLandscape(app, clicks: 1, size: (896, 504));
 
         app.Press("alt+F4").WaitForEnd();
         Assert.Empty(app.Errors);
@@ -34,20 +34,83 @@ public sealed class RealWindowTests
         using var app = new LiveApp(display);
 
         PassFirstStart(app);
-        PlayInLandscape(app, clicks: 40);
+        PlayInLandscape(app, clicks: 40, size: (896, 504));
 
         Assert.Empty(app.Errors);
     }
 
+    // The second click comes while the privacy policy fades in, or just after it has opened; and while the counter
+    // appears, with its turn button under the pointer.
+    [Theory]
+    [InlineData(410, 150)]
+    [InlineData(430, 200)]
+    [InlineData(450, 250)]
+    public void The_second_click_of_a_double_click_answers_nothing_that_the_first_brought_up(int onAgree, int onStart)
+    {
+        using var display = new VirtualDisplay(withWindowManager: true);
+        using var app = new LiveApp(display);
+
+        app.ClickKey("Common_0006", times: 2, delay: onAgree).Linger(1);
+        Assert.Equal(
+            (1, 0, ToolboxGame.SystemText.Get("Menu_0004")),
+            app.Await(_ => Tuple.Create(Settings.TosVersion, Settings.PolicyVersion, ToolboxGame.UIManager.NowOpenDialog?.GetTitleLabelStr()), "the agreements").ToValueTuple());
+
+        app.ClickKey("Common_0006").Click("Tutorial/Next").Click("Tutorial/Next").ClickKey("Common_0004");
+        app.Click("Decide", times: 2, delay: onStart).Linger(1).WaitUntil(screen => screen.CanTap("TurnStart"));
+        Assert.Equal("0", app.Await(screen => screen.Label("MaxPP"), "the PP"));
+
+        app.Click("TurnStart").WaitUntil(screen => screen.Label("MaxPP") == "1");
+        Assert.Empty(app.Errors);
+    }
+
+    // On a display narrower than the window is tall, the turn has to shrink it. A window as tall as the display has its
+    // title bar pushed off it, unless it is moved down.
+    [Theory]
+    [InlineData(1080, 1920, null)]
+    [InlineData(1366, 768, null)]
+    [InlineData(1366, 768, 432)]
+    public void After_a_game_on_its_side_the_window_comes_back_as_it_was_and_on_the_screen(int width, int height, int? userWidth)
+    {
+        using var display = new VirtualDisplay(withWindowManager: true, $"{width}x{height}");
+        using var app = new LiveApp(display);
+        PassFirstStart(app);
+        if (userWidth != null)
+        {
+            display.Do("windowsize", "--sync", app.Window, userWidth, height);
+        }
+
+        var before = display.Outline(app.Window);
+        PlayInLandscape(app, clicks: 1);
+        var after = display.Outline(app.Window);
+
+        Assert.True(
+            after.X >= 0 && after.Y >= 0 && after.X + after.Width <= width && after.Y + after.Height <= height,
+            $"The window lies at {after} on a screen of {width}x{height}.");
+        if (before.Y >= 0 && before.Y + before.Height <= height)
+        {
+            Assert.Equal((before.Width, before.Height), (after.Width, after.Height));
+        }
+        else
+        {
+            Assert.Equal(height, after.Height);
+        }
+    }
+
+    private static Lumo.ApplicationSettingSaveLoader Settings => Lumo.SaveDataManager.Instance.SaveLoader;
+
     private static void PassFirstStart(LiveApp app) =>
         app.ClickKey("Common_0006").ClickKey("Common_0006").Click("Tutorial/Next").Click("Tutorial/Next").ClickKey("Common_0004");
 
-    private static void PlayInLandscape(LiveApp app, int clicks)
+    /// <param name="size">The screen's size in landscape, if the test knows it.</param>
+    private static void PlayInLandscape(LiveApp app, int clicks, (int Width, int Height)? size = null)
     {
-        app.Click("VaelstriderTab").Click("Players4").Click("Decide").WaitUntil(_ => (Screen.Width, Screen.Height) == (896, 504));
+        var (width, height) = size ?? (1, 0);
+        app.Click("VaelstriderTab").Click("Players4").Click("Decide")
+            .WaitUntil(_ => size is null ? Screen.Width > Screen.Height : (Screen.Width, Screen.Height) == (width, height));
         app.Click("BottomRight/LifePlus", clicks).Click("SwitchLayout");
         app.WaitUntil(screen => screen.Life("BottomRight") == 30 + clicks);
         app.Click("Menu").Click("SupportMenuRoot/Reset");
-        app.WaitUntil(screen => (Screen.Width, Screen.Height) == (504, 896) && screen.CanTap("Decide"));
+        app.WaitUntil(screen =>
+            (size is null ? Screen.Height > Screen.Width : (Screen.Width, Screen.Height) == (height, width)) && screen.CanTap("Decide"));
     }
 }

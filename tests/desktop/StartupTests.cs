@@ -27,6 +27,25 @@ public sealed class StartupTests : IDisposable
         AssertRefusal(reason, null, options.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
     [Theory]
+    [InlineData("--data-dir /srv/t --server http://127.0.0.1:9/")]
+    [InlineData("--data-dir=/srv/t --server=http://127.0.0.1:9/")]
+    [InlineData("--server=http://127.0.0.1:9/ --data-dir /srv/t")]
+    public void An_option_takes_its_value_after_a_space_or_an_equals_sign(string options)
+    {
+        var line = CommandLine.Parse(options.Split(' '));
+
+        Assert.Equal(("/srv/t", "http://127.0.0.1:9/"), (line.DataFolder, line.Server));
+    }
+
+    [Theory]
+    [InlineData("--server=", "--server needs a value")]
+    [InlineData("--data-dir= /srv/t", "--data-dir needs a value")]
+    [InlineData("--help=yes", "--help takes no value")]
+    [InlineData("--frob=1", "unknown option --frob")]
+    public void An_equals_sign_needs_a_value_on_an_option_that_takes_one(string options, string reason) =>
+        Assert.Contains(reason, Assert.Throws<StartupException>(() => CommandLine.Parse(options.Split(' '))).Message);
+
+    [Theory]
     [InlineData("{ \"Salt\": ")]
     [InlineData("{ \"Salt\": null }")]
     [InlineData("{ \"Slat\": \"x\" }")]

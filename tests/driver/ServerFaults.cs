@@ -17,7 +17,9 @@ public sealed class ServerFaults
     private readonly List<Rule> _rules = [];
     private readonly List<string> _requests = [];
 
-    public ServerFaults(CompanionServer server) => server.Interceptor = Intercept;
+    /// <summary>Takes over the server. Without a fault, <paramref name="normal"/> answers, or else the server's routes.</summary>
+    public ServerFaults(CompanionServer server, RequestDelegate? normal = null) =>
+        server.Interceptor = (context, route) => Intercept(context, normal ?? route);
 
     /// <summary>The paths asked for so far, in order.</summary>
     public string[] Requests
@@ -71,6 +73,30 @@ public sealed class ServerFaults
         },
         times);
 
+    /// <summary>Announces the whole body and lets it out a byte at a time, as the test says.</summary>
+    public Faucet Drip(string path, int times = Always)
+    {
+        var faucet = Faucet.Drip(out var handler);
+        Handle(path, handler, times);
+        return faucet;
+    }
+
+    /// <summary>Sends the real body and then this many spaces, without naming its length.</summary>
+    public void Pad(string path, int spaces, int times = Always) => Handle(
+        path,
+        async (context, normal) =>
+        {
+            var body = await Capture(context, normal);
+            context.Response.ContentLength = null;
+            await context.Response.Body.WriteAsync(body, context.RequestAborted);
+            var padding = Enumerable.Repeat((byte)' ', 64 << 10).ToArray();
+            for (var left = spaces; left > 0; left -= padding.Length)
+            {
+                await context.Response.Body.WriteAsync(padding.AsMemory(0, Math.Min(left, padding.Length)), context.RequestAborted);
+            }
+        },
+        times);
+
     /// <summary>Sends a body of the right length with the wrong bytes.</summary>
     public void Corrupt(string path, int times = Always) => Rewrite(path, body => [.. body.Select(b => (byte)~b)], times);
 
@@ -118,7 +144,7 @@ public sealed class ServerFaults
         }
     }
 
-    private static async Task<byte[]> Capture(HttpContext context, RequestDelegate normal)
+    internal static async Task<byte[]> Capture(HttpContext context, RequestDelegate normal)
     {
         var wire = context.Response.Body;
         using var body = new MemoryStream();

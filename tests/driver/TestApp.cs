@@ -6,6 +6,9 @@ namespace Tavrick.Testing;
 /// </summary>
 public sealed partial class TestApp : TestHost
 {
+    // A person takes longer to read a new dialog than a double click takes, and the app refuses a press that comes sooner.
+    private const float ReadingSeconds = InputMgr.DOUBLE_CLICK_TIME + 0.1f;
+
     public TestApp(AppOptions? options = null)
         : base(ForHost(options ??= new AppOptions()))
     {
@@ -44,7 +47,7 @@ public sealed partial class TestApp : TestHost
     /// <summary>Waits until the dialog with this title is the newest one, has finished opening and takes taps.</summary>
     public TestApp WaitForDialog(string titleKey) =>
         (TestApp)WaitUntil(() => Dialog?.IsOpen() == true && DialogTitle == Text(titleKey), what: $"the dialog {titleKey}")
-            .Wait(DialogBase.OPEN_TIME + 0.1f);
+            .Wait(ReadingSeconds);
 
     /// <summary>Waits until no fade or touch blocker is in the way.</summary>
     public TestApp WaitUntilTouchable() => (TestApp)WaitUntil(() => !UI.isFading() && UI.IsTouchable);
@@ -58,7 +61,7 @@ public sealed partial class TestApp : TestHost
             WaitUntil(() => Dialog?.IsOpen() == true || !UI.IsCurrentScene(UIManager.ViewScene.Title));
             if (Dialog is { } dialog)
             {
-                Wait(DialogBase.OPEN_TIME + 0.1f);
+                Wait(ReadingSeconds);
                 TapKey("Common_0006").WaitUntil(() => !dialog.Exists(), seconds: 2);
             }
         }

@@ -10,7 +10,10 @@ public partial class TestHost
     {
         WaitUntil(() => CanTap("CardTray/Drawer")).Wait(0.4f);
         var faulty = Path.Combine(BuiltContent.Cards, "faults", name + CardFile.Extension);
-        return File.Exists(faulty) ? DropFile(faulty).Step() : Tap($"CardTray/{name}").Step();
+        _ = File.Exists(faulty) ? DropFile(faulty) : Tap($"CardTray/{name}");
+
+        // The reader takes its card on a worker; the tray goes when it has answered, and the answer comes a frame later.
+        return WaitUntil(() => !CanTap("CardTray/Drawer"), seconds: 2).Step();
     }
 
     public TestHost DropFile(string path)

@@ -16,6 +16,9 @@ public sealed class TestWindow : IWindow
 
     public List<string> OpenedUrls { get; } = [];
 
+    /// <summary>Plays a machine on which no browser can be opened.</summary>
+    public bool HasNoBrowser { get; set; }
+
     public void Turn(bool landscape)
     {
         var isLandscape = Size.Width > Size.Height;
@@ -29,5 +32,9 @@ public sealed class TestWindow : IWindow
 
     public void AcceptText(bool accept) => AcceptsText = accept;
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return !HasNoBrowser;
+    }
 }

@@ -50,7 +50,7 @@ internal static class ResetSoak
     private static void PlayRound(TestApp app, Random random)
     {
         app.ScanLeader(Leaders[random.Next(Leaders.Length)]);
-        _ = random.Next(2) == 0 ? app.StartTwoPlayerGame().Tap("TurnStart") : app.StartMultiplayerGame(players: 4, ownTurn: 1);
+        _ = random.Next(2) == 0 ? app.StartTwoPlayerGame().Wait(0.6f).Tap("TurnStart") : app.StartMultiplayerGame(players: 4, ownTurn: 1);
 
         // Only some rounds reset over an open page, which takes a real second to start.
         if (random.Next(5) == 0)

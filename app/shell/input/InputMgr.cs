@@ -45,6 +45,9 @@ public sealed partial class InputMgr
 
     private Vector2 _downPositionStart { get; }
 
+    // The touch router keeps the second click of a double click from what the first one brought up.
+    public InputMgr() => HitArea.DoubleTapSeconds = DOUBLE_CLICK_TIME;
+
     private TYPE NowType => m_NowTypeList[0];
 
     public void Update()

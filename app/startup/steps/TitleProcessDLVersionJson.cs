@@ -16,7 +16,7 @@ public sealed class TitleProcessDLVersionJson(Component obj, TitleProcessManager
     {
         yield return Wait.Until(() => CustomPreference.isPreferenceComplete);
         CriticalLog(TavrickEvent.VersionCheck, TavrickProperty.ViewScene, titleProcess ? "title" : "before download resources");
-        using var request = new HttpRequest(SystemDefine.GetVersionJsonUrl());
+        using var request = new HttpRequest(SystemDefine.GetVersionJsonUrl()) { LargestBody = NetworkManager.LargestAnswer };
         if (!titleProcess)
         {
             ShowLoading("System_0057");

@@ -6,7 +6,8 @@ namespace Tavrick;
 /// </summary>
 public sealed partial class DialogBase : Component
 {
-    private const float BlockedSeconds = OPEN_TIME * 0.8f;
+    // Until it has come to rest, a dialog takes no tap: a press meant for what was there before must not land on it.
+    private const float BlockedSeconds = OPEN_TIME;
     private const float ClosingSeconds = 0.01f;
 
     private readonly List<UIPanelAlphaController> _insideObjectUIPanelAlphaControllerList = [];

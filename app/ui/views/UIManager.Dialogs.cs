@@ -35,6 +35,20 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>Tells the user that no browser could be opened, and shows the address, so that it can be opened elsewhere.</summary>
+    public void ShowUrlNotOpened(string url)
+    {
+        if (CreateConfirmationDialog($"{Texts.Get("System_0031")}\n\n{url}") is { } dialog)
+        {
+            dialog.SetTitleLabel(Texts.Get("System_0030"));
+            dialog.SetSize(DialogBase.Size.L);
+        }
+    }
+
+    // Otherwise a link that no browser opens does nothing that the user can see.
+    [StartupHook(StartupPhase.BeforeFirstScene)]
+    private static void TellOfUnopenedLinks() => Application.UrlNotOpened += url => ToolboxGame.UIManager.OrNull()?.ShowUrlNotOpened(url);
+
     /// <summary>A new dialog without buttons, or null while <see cref="isNoAvailMemory"/> is set.</summary>
     public DialogBase? CreateDialogClose(bool isSystem = false) => isNoAvailMemory ? null : DialogManager.CreateDialog(isSystem);
 

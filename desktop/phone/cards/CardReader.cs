@@ -1,13 +1,22 @@
 namespace Tavrick.Phone;
 
-/// <summary>Reads a card's file as a reader would its chip: unlock it, check its reply, then check its data.</summary>
+/// <summary>
+/// Reads a card's file as a reader would its chip: unlock it, check its reply, then check its data. A worker thread may
+/// read while the main thread teaches it passwords.
+/// </summary>
 internal sealed class CardReader
 {
     private readonly Dictionary<int, (string Password, string Pack)> _patterns = [];
 
     public byte[] Pepper { get; set; } = [];
 
-    public void Learn(int cardId, string password, string pack) => _patterns[cardId] = (password, pack);
+    public void Learn(int cardId, string password, string pack)
+    {
+        lock (_patterns)
+        {
+            _patterns[cardId] = (password, pack);
+        }
+    }
 
     /// <summary>Answers "id,version,language", or "ErrorName:reason". A reason names neither a credential nor a path.</summary>
     public (bool Succeeded, string Text) Read(string file)
@@ -37,7 +46,7 @@ internal sealed class CardReader
         }
 
         // An open chip is read only when its id is unknown; otherwise leaving the lock off would forge any card.
-        if (_patterns.TryGetValue(card.CardId, out var pattern))
+        if (PatternOf(card.CardId) is { } pattern)
         {
             var genuine = card.Locked(Pepper, pattern.Password, pattern.Pack);
             if (card.PasswordProof != genuine.PasswordProof)
@@ -56,5 +65,13 @@ internal sealed class CardReader
         }
 
         return card.Checksum == card.Sealed(Pepper).Checksum ? null : "WrongChecksum:the chip's data is corrupt";
+    }
+
+    private (string Password, string Pack)? PatternOf(int cardId)
+    {
+        lock (_patterns)
+        {
+            return _patterns.TryGetValue(cardId, out var pattern) ? pattern : null;
+        }
     }
 }

@@ -19,13 +19,16 @@ public sealed partial class AssetManager
     {
         if (_localDatahashStore is null && !_isLocalDatahashStoreRecoveryMode)
         {
+            var path = GetLocalDatahashStorePath();
             try
             {
-                _localDatahashStore = new ManifestDatahashKVS(GetLocalDatahashStorePath());
+                _localDatahashStore = new ManifestDatahashKVS(path);
             }
             catch (Exception problem)
             {
-                HandleLocalDatahashException(problem);
+                // A folder in the store's place would stop every scan for good, as a damaged file would.
+                HandleLocalDatahashException(
+                    Directory.Exists(path) ? new DatabaseCorruptionException(ResultCode.SQLITE_CANTOPEN) : problem);
             }
         }
 
@@ -67,6 +70,10 @@ public sealed partial class AssetManager
         if (File.Exists(path) && Succeeds(() => File.Delete(path)))
         {
             Log.Warning($"Deleted corrupted database: {path}");
+        }
+        else if (Directory.Exists(path) && Succeeds(() => Directory.Delete(path, recursive: true)))
+        {
+            Log.Warning($"Deleted a folder in the place of the database: {path}");
         }
 
         if (LiveUI is { } ui)

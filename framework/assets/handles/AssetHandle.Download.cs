@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Lumo;
@@ -8,6 +9,15 @@ public sealed partial class AssetHandle
     public const float BACKGROUND_DOWNLOAD_WAIT_BEFORE_RETRY_SECONDS = 5;
 
     private const float StallSeconds = 30;
+    private const float SlowestBytesPerSecond = 1024;
+
+    // Listed sizes are rounded; a file may be a little larger than its row says, but never endless.
+    private const double SizeTolerance = 0.01;
+    private const double SizeSlackBytes = 64 << 10;
+
+    // Far above the longest manifest, of a row for every file there is, and far below what would strain memory.
+    private const long LargestManifest = 8 << 20;
+
     private const float PauseAfterNetworkError = 0.1f;
     private const int MostQuickRetries = 5;
     private const int MostMismatchRetries = 5;
@@ -32,35 +42,55 @@ public sealed partial class AssetHandle
 
     private static void disposeWebRequest(HttpRequest request) => request.Dispose();
 
-    /// <summary>Ends when the request does, or when nothing has arrived for too long.</summary>
-    private static IEnumerator Watch(HttpRequest request)
+    /// <summary>Where a file is written as it arrives, beside its place, so that moving it there is one step.</summary>
+    internal string PartPath() => BuildLocalCachePath() + ".part";
+
+    /// <summary>Ends when the request does, or when too little has arrived for too long.</summary>
+    private static IEnumerator Watch(HttpRequest request, Func<bool> isUnwanted)
     {
-        var (received, lastProgress) = (0L, Clock.RealTime);
-        while (!request.IsDone && Clock.RealTime - lastProgress <= StallSeconds)
+        // A server that drips a byte now and then must not hold the download, and its group, for ever.
+        const long Enough = (long)(SlowestBytesPerSecond * StallSeconds);
+        var (counted, since) = (0L, Clock.RealTime);
+        while (!request.IsDone && !isUnwanted() && Clock.RealTime - since <= StallSeconds)
         {
             yield return null;
-            if (request.DownloadedBytes > received)
+            if (request.DownloadedBytes - counted >= Enough)
             {
-                (received, lastProgress) = (request.DownloadedBytes, Clock.RealTime);
+                (counted, since) = (request.DownloadedBytes, Clock.RealTime);
             }
         }
     }
 
-    private static Exception? WriteWithRetries(string path, byte[] bytes)
+    /// <summary>Moves a received file into its place. Answers what went wrong the last time, or null.</summary>
+    private static Exception? PlaceWithRetries(string received, string path)
     {
         for (var attempt = 1; ; attempt++)
         {
-            if (TryWriteAllBytes(path, bytes) is not { } problem)
+            if (TryPlace(received, path) is not { } problem)
             {
                 return null;
             }
 
             Log.Error($"Failed to write {path}: {problem.GetType().Name}: {problem.Message}");
             Log.Error($"Write attempt {attempt} of {MostWriteAttempts} failed");
-            if (attempt == MostWriteAttempts)
+            if (attempt == MostWriteAttempts || !File.Exists(received))
             {
                 return problem;
             }
+        }
+    }
+
+    private static Exception? TryPlace(string received, string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.Move(received, path, overwrite: true);
+            return null;
+        }
+        catch (Exception problem)
+        {
+            return problem;
         }
     }
 
@@ -88,20 +118,52 @@ public sealed partial class AssetHandle
         }
     }
 
+    /// <summary>A cancel ends a running download too, so that nothing waits on it; it fails in silence.</summary>
+    private bool IsCancelled(Transfer transfer) =>
+        transfer.CancelCount != _manager.CancelCount && !_manager.IsBackgroundDownload;
+
     private IEnumerator Attempt(Transfer transfer)
     {
-        var request = new HttpRequest(transfer.Url).Send();
+        // An attempt given up on may still be letting go of its part file, which this one is about to write.
+        if (transfer.LastRequest is { } last)
+        {
+            yield return Wait.Until(() => last.IsDone);
+        }
+
+        if (IsCancelled(transfer))
+        {
+            transfer.IsOver = true;
+            yield break;
+        }
+
+        var isFile = !IsManifests();
+        var request = transfer.LastRequest = new HttpRequest(transfer.Url) { BodyFile = isFile ? PartPath() : null };
+        if (LargestAllowed() is { } largest)
+        {
+            request.LargestBody = largest;
+        }
+
+        request.Send();
         try
         {
-            yield return Watch(request);
-            if (IsOvertakenByClear(transfer))
+            yield return Watch(request, () => IsOvertakenByClear(transfer) || IsCancelled(transfer));
+
+            // A file that has arrived whole is kept, cancel or not.
+            if (IsOvertakenByClear(transfer) || (IsCancelled(transfer) && !request.IsDone))
             {
                 transfer.IsOver = true;
             }
             else if (!request.IsDone)
             {
+                // The connection is let go at once: the dialog may stay up for long.
+                disposeWebRequest(request);
                 Log.Error("download timeout error:" + transfer.Url);
                 yield return OfferRetry(transfer, timedOut: true);
+            }
+            else if (request.WriteProblem is { } problem)
+            {
+                Log.Error($"Failed to write {request.BodyFile}: {problem.GetType().Name}: {problem.Message}");
+                (transfer.IsOver, transfer.StorageFailure) = (true, problem);
             }
             else if (request.Error is { } error)
             {
@@ -110,13 +172,13 @@ public sealed partial class AssetHandle
             else
             {
                 _manager.AddDownloadCompletedSize(manifestDataSize);
-                if (IsManifests())
+                if (isFile)
                 {
-                    KeepManifest(transfer, request.Text);
+                    yield return KeepFile(transfer, request.BodyFile!);
                 }
                 else
                 {
-                    yield return KeepFile(transfer, request.Bytes);
+                    KeepManifest(transfer, request.Text);
                 }
             }
         }
@@ -125,6 +187,19 @@ public sealed partial class AssetHandle
             disposeWebRequest(request);
         }
     }
+
+    /// <summary>
+    /// The most that an answer may grow to. A manifest is a small text held in memory, so it has a bound even when its
+    /// list gives no size; a file is written to disk, and an unlisted one may be as large as the server makes it.
+    /// </summary>
+    private long? LargestAllowed() =>
+        IsManifests() ? Math.Min(_largestBody ?? LargestManifest, LargestManifest) : _largestBody;
+
+    /// <summary>The most a file may grow to: its listed size, give or take the rounding of that size. Null when unlisted.</summary>
+    private static long? LargestBodyFor(string? size) =>
+        float.TryParse(size, CultureInfo.InvariantCulture, out var megabytes) && float.IsFinite(megabytes) && megabytes > 0
+            ? (long)Math.Min((megabytes * (1 << 20) * (1 + SizeTolerance)) + SizeSlackBytes, long.MaxValue)
+            : null;
 
     private IEnumerator HandleNetworkError(Transfer transfer, string error)
     {
@@ -142,7 +217,7 @@ public sealed partial class AssetHandle
 
     private IEnumerator OfferRetry(Transfer transfer, bool timedOut)
     {
-        if (transfer.CancelCount != _manager.CancelCount && !_manager.IsBackgroundDownload)
+        if (IsCancelled(transfer))
         {
             transfer.IsOver = true;
             yield break;
@@ -186,15 +261,30 @@ public sealed partial class AssetHandle
         }
     }
 
-    private IEnumerator KeepFile(Transfer transfer, byte[] bytes)
+    private IEnumerator KeepFile(Transfer transfer, string received)
     {
-        // The worker that hashes the bytes also writes them: a slow disk then costs no frame.
-        var (path, expected, digest) = (BuildLocalCachePath(), manifestDataHash, "");
+        // The worker that hashes the file also puts it in place: a slow disk then costs no frame.
+        var (path, expected, digest, isLost) = (BuildLocalCachePath(), manifestDataHash, "", false);
         var job = ParallelJob.Dispatch(() =>
         {
-            digest = Utility.CreateHash(bytes).ToString();
+            try
+            {
+                digest = Hash.ComputeMd5HashOfFile(received, Hash.EncodeType.Hex);
+            }
+            catch (Exception problem) when (problem is FileNotFoundException or DirectoryNotFoundException)
+            {
+                // Its folder was deleted while it arrived.
+                (isLost, transfer.IsOver) = (true, true);
+                return;
+            }
+
             transfer.IsOver = transfer.Accepts(digest, expected);
-            transfer.StorageFailure = transfer.IsOver ? WriteWithRetries(path, bytes) : null;
+            transfer.StorageFailure = transfer.IsOver ? PlaceWithRetries(received, path) : null;
+            isLost = transfer.StorageFailure != null && !File.Exists(received);
+            if (!transfer.IsOver || transfer.StorageFailure != null)
+            {
+                AtomicFile.Discard(received);
+            }
         });
         while (!job.isDone || !_manager.TryTakeRecordTurn())
         {
@@ -206,9 +296,17 @@ public sealed partial class AssetHandle
             transfer.IsOver = true;
             transfer.StorageFailure = null;
         }
+        else if (isLost && transfer.QuickRetries < MostQuickRetries)
+        {
+            // Fetched again at once, as a passing failure is.
+            Log.Warning($"The download of {filename} was deleted as it arrived");
+            transfer.QuickRetries++;
+            (transfer.IsOver, transfer.StorageFailure) = (false, null);
+        }
         else if (transfer.IsOver)
         {
             // The hash is recorded last: a crash in between then costs a download, never a bad file taken for good.
+            transfer.StorageFailure ??= isLost ? new IOException($"The download of {filename} was deleted") : null;
             transfer.StorageFailure ??= TryRecord(AssetName, digest);
             isReDownloadAsset = transfer.StorageFailure != null;
             manifestDataHash = isReDownloadAsset ? null : digest;
@@ -258,6 +356,8 @@ public sealed partial class AssetHandle
         public bool IsOver { get; set; }
 
         public bool IsAbandoned { get; set; }
+
+        public HttpRequest? LastRequest { get; set; }
 
         public Exception? StorageFailure { get; set; }
 

@@ -23,6 +23,7 @@ public sealed partial class AssetHandle
     private byte _HandleAttribute;
     private bool _checkedRedownload;
     private bool _isRedownloadAssetCache;
+    private long? _largestBody;
 
     public AssetHandle(
         string _name,
@@ -54,6 +55,7 @@ public sealed partial class AssetHandle
         phase = PhaseIdle;
         manifestDataHash = expectedDataHash;
         manifestDataSize = ParseSize(size);
+        _largestBody = LargestBodyFor(size);
     }
 
     public enum AssetType

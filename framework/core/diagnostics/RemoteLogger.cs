@@ -167,7 +167,8 @@ public sealed partial class RemoteLogger : Component
 
     private IEnumerator _PostES(string url, string json, Action? next)
     {
-        using (var request = new HttpRequest(url, Encoding.UTF8.GetBytes(json)))
+        // The server's account of the post is of no use here, and a server gone wrong may never end it.
+        using (var request = new HttpRequest(url, Encoding.UTF8.GetBytes(json)) { IgnoresBody = true })
         {
             request.Headers["Content-Type"] = "application/json";
             yield return request.Send();

@@ -8,7 +8,8 @@ namespace Lumo;
 
 public sealed partial class NetworkManager
 {
-    private const int LargestAnswer = 1 << 20;
+    /// <summary>The longest answer that a server's small files may give; the rest is cut off as a failure.</summary>
+    public const int LargestAnswer = 1 << 20;
     private const int LongestQuotedAnswer = 1800;
 
     private static bool _hasResetOverBadAnswer;

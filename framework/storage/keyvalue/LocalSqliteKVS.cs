@@ -18,6 +18,9 @@ public partial class LocalSqliteKVS : ILocalKVS, IDisposable
     private bool _enableCache;
     private Dictionary<string, string>? _tableCache;
 
+    // The cache as the running transaction found it: what the file holds again once the transaction is rolled back.
+    private Dictionary<string, string>? _cacheAtBegin;
+
     public LocalSqliteKVS(string path, bool enableCache)
     {
         // The connection must close after its statements, and finalizers run in no order: ours sees to both.
@@ -33,6 +36,13 @@ public partial class LocalSqliteKVS : ILocalKVS, IDisposable
             if (!_db.Exec("CREATE TABLE IF NOT EXISTS t (k TEXT NOT NULL, v TEXT NOT NULL, PRIMARY KEY(k));"))
             {
                 throw new ApplicationException($"Failed to initialize LocalKVS at {path}");
+            }
+
+            // A table of some other shape is as useless as a damaged file, and is handled as one.
+            if (_db.ColumnNames("t") is not ["k", "v"])
+            {
+                Log.Error($"The table of {path} has other columns");
+                throw new DatabaseCorruptionException(ResultCode.SQLITE_NOTADB);
             }
 
             _db.Exec("pragma cache_size=0");
@@ -93,6 +103,7 @@ public partial class LocalSqliteKVS : ILocalKVS, IDisposable
             throw new ApplicationException("Failed to begin LocalKVS transaction");
         }
 
+        _cacheAtBegin = _tableCache is null ? null : new(_tableCache);
         try
         {
             block();
@@ -105,8 +116,14 @@ public partial class LocalSqliteKVS : ILocalKVS, IDisposable
         {
             // Guarded, so that a second failure does not take the place of the first.
             Log.Guard(() => _db.Rollback());
-            Log.Guard(FillCache);
+            var beforeBlock = _cacheAtBegin;
+            _cacheAtBegin = null;
+            Log.Guard(() => FillCache(ifUnreadable: beforeBlock));
             throw;
+        }
+        finally
+        {
+            _cacheAtBegin = null;
         }
     }
 
@@ -117,6 +134,9 @@ public partial class LocalSqliteKVS : ILocalKVS, IDisposable
 
     /// <summary>Every key. Always reads the file.</summary>
     public List<string> GetAll() => Read(_selectAllQuery);
+
+    /// <summary>Whether the file reads back whole; false while it cannot be read.</summary>
+    internal bool IsSound() => _db.DBHandle != 0 && _db.IsSound();
 
     /// <summary>Drops the copy in memory for good.</summary>
     public void DisableCache()
@@ -141,29 +161,41 @@ public partial class LocalSqliteKVS : ILocalKVS, IDisposable
     [GeneratedRegex(@"[_%\[!]")]
     private static partial Regex LikeWildcard();
 
-    private void FillCache()
+    /// <summary>
+    /// Reads the table into the cache again. If the file cannot be read, the cache becomes <paramref name="ifUnreadable"/>,
+    /// which must then be what the file holds; with none, reads go to the file and so stay true.
+    /// </summary>
+    private void FillCache(Dictionary<string, string>? ifUnreadable = null)
     {
-        // If filling fails, reads go to the file and so stay true.
         _tableCache = null;
         if (!_enableCache)
         {
             return;
         }
 
-        using var count = _db.Query("SELECT COUNT(*) FROM t;");
-        if (!count.Step())
+        try
         {
-            return;
-        }
+            using var count = _db.Query("SELECT COUNT(*) FROM t;");
+            if (!count.Step())
+            {
+                _tableCache = ifUnreadable;
+                return;
+            }
 
-        var cache = new Dictionary<string, string>(count.GetInt(0));
-        using var rows = _db.Query("SELECT k,v FROM t;");
-        while (rows.Step())
+            var cache = new Dictionary<string, string>(count.GetInt(0));
+            using var rows = _db.Query("SELECT k,v FROM t;");
+            while (rows.Step())
+            {
+                cache[rows.GetText(0) ?? ""] = rows.GetText(1) ?? "";
+            }
+
+            _tableCache = cache;
+        }
+        catch
         {
-            cache[rows.GetText(0) ?? ""] = rows.GetText(1) ?? "";
+            _tableCache = ifUnreadable;
+            throw;
         }
-
-        _tableCache = cache;
     }
 
     private void Write(Func<bool> write)
@@ -177,8 +209,10 @@ public partial class LocalSqliteKVS : ILocalKVS, IDisposable
         }
         catch
         {
-            // After a storage fault SQLite may have rolled back the whole transaction, earlier writes included.
-            Log.Guard(FillCache);
+            // After a storage fault SQLite may have rolled back the whole transaction, earlier writes included. A failed
+            // change never reached the cache, so outside a transaction the cache still holds what the file does.
+            var ifUnreadable = _cacheAtBegin ?? _tableCache;
+            Log.Guard(() => FillCache(ifUnreadable));
             throw;
         }
     }

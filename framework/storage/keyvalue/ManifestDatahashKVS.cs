@@ -8,9 +8,12 @@ public class ManifestDatahashKVS : ILocalKVS, IDisposable
 
     public ManifestDatahashKVS(string path)
     {
-        _guard = new CrashGuard(path);
+        // The stand-in lies beside the file, so without the folder a new store would be made unguarded.
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _guard = new CrashGuard(path, () => _kvs?.IsSound() == true);
         using var guarded = _guard.IsDatabaseEmpty ? _guard.FallBackOnNothing() : null;
         _kvs = LocalSqliteKVS.Open(path, enableCache: true);
+        guarded?.Finish();
     }
 
     public virtual string savePath => _kvs.savePath;
@@ -36,7 +39,9 @@ public class ManifestDatahashKVS : ILocalKVS, IDisposable
         Optimize();
     }
 
-    public void DeleteByPrefix(string prefix) => DeleteByList(FindLike(EscapeLikePattern(prefix) + "%"));
+    /// <summary>Forgets every name that begins with <paramref name="prefix"/>, letter case included.</summary>
+    public void DeleteByPrefix(string prefix) => DeleteByList(
+        [.. FindLike(EscapeLikePattern(prefix) + "%").Where(name => name.StartsWith(prefix, StringComparison.Ordinal))]);
 
     public void DeleteByList(List<string> names)
     {
@@ -66,5 +71,6 @@ public class ManifestDatahashKVS : ILocalKVS, IDisposable
     {
         using var guarded = _guard.FallBackOnNothing();
         write();
+        guarded?.Finish();
     }
 }

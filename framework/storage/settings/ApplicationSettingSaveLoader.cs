@@ -20,6 +20,8 @@ public partial class ApplicationSettingSaveLoader : IDisposable
 
     internal bool IsDamaged => _helper.IsDamaged;
 
+    internal void ForgetDamage() => _helper.ForgetDamage();
+
     public bool Save() => Run("Save", () => _helper.Save(LogSuccess, LogFailure));
 
     public bool ForceSave() => Run("ForceSave", () => _helper.ForceSave(LogSuccess, LogFailure));

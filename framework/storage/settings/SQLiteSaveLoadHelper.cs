@@ -38,6 +38,9 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
     /// <summary>Whether the file has turned out to be damaged, as opposed to locked, unreadable or on a full disk.</summary>
     public bool IsDamaged { get; private set; }
 
+    /// <summary>Takes back a report of damage that turned out to be a disk that could not be read.</summary>
+    internal void ForgetDamage() => IsDamaged = false;
+
     public T? Container => _container;
 
     private string QuotedTable => "`" + _tableName.Replace("`", "``") + "`";
@@ -57,9 +60,12 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
         }
 
         _preparedQuery ??= _proxy.PreparedQuery($"INSERT OR REPLACE INTO {QuotedTable} VALUES (? , ?);");
+
+        // The guard ends after the rollback, so that it judges the file as the failure left it.
+        CrashGuard.Write? guarded = null;
         try
         {
-            using var guarded = _updateKeySet.Count > 0 ? _guard?.FallBackOnCopy(_proxy) : null;
+            guarded = _updateKeySet.Count > 0 ? _guard?.FallBackOnCopy(_proxy) : null;
             Require(_proxy.Begin(), "トランザクションの開始に失敗しました");
             foreach (var fieldName in _updateKeySet)
             {
@@ -67,6 +73,7 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
             }
 
             Require(_proxy.Commit(), "コミットに失敗しました");
+            guarded?.Finish();
         }
         catch (Exception error)
         {
@@ -79,6 +86,10 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
             Log.Exception(error);
             onError();
             return false;
+        }
+        finally
+        {
+            guarded?.Dispose();
         }
 
         // Emptied first, so that a change made by the callback is not taken for saved.
@@ -125,7 +136,14 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
             Directory.CreateDirectory(directoryPath);
             var path = directoryPath + "/" + fileName;
             Log.Info(path);
-            _guard = new CrashGuard(path);
+            if (Directory.Exists(path))
+            {
+                // Nothing could ever be saved there, so it is no better than a damaged file.
+                Log.Error(path + " is a folder");
+                IsDamaged = true;
+                return false;
+            }
+            _guard = new CrashGuard(path, () => _proxy?.IsSound() == true);
             if (!proxy.OpenWritable(path))
             {
                 return false;
@@ -183,7 +201,12 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
         {
             using var guarded = _guard is { IsDatabaseEmpty: true } ? _guard.FallBackOnNothing() : null;
             _isCreatedTable = _isCreatedTable
-                || _proxy.Exec($"CREATE TABLE IF NOT EXISTS {QuotedTable} (save_key BLOB PRIMARY KEY,save_value BLOB);");
+                || (_proxy.Exec($"CREATE TABLE IF NOT EXISTS {QuotedTable} (save_key BLOB PRIMARY KEY,save_value BLOB);")
+                    && HasRowFormat(_proxy));
+            if (_isCreatedTable)
+            {
+                guarded?.Finish();
+            }
         }
         catch (DatabaseCorruptionException)
         {
@@ -198,6 +221,18 @@ public partial class SQLiteSaveLoadHelper<T> : IDisposable
         }
 
         return _isCreatedTable;
+    }
+
+    /// <summary>Throws when the table has other columns: a file that the store cannot use counts as a damaged one.</summary>
+    private bool HasRowFormat(DBProxy proxy)
+    {
+        if (proxy.ColumnNames(QuotedTable) is ["save_key", "save_value"])
+        {
+            return true;
+        }
+
+        Log.Error($"The table {_tableName} has other columns");
+        throw new DatabaseCorruptionException(ResultCode.SQLITE_NOTADB);
     }
 
     private void WriteField(PreparedQuery insert, string fieldName)

@@ -106,13 +106,42 @@ public sealed class SaveDataManager : Component
 
         try
         {
-            File.Move(DatabasePath, aside);
+            if (Directory.Exists(DatabasePath))
+            {
+                Directory.Move(DatabasePath, aside);
+            }
+            else
+            {
+                File.Move(DatabasePath, aside);
+            }
+
             Log.Warning($"{APP_DATA_SAVE_NAME} is damaged and was moved to {aside}");
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{APP_DATA_SAVE_NAME} is damaged and could not be moved aside: {error.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Whether the damage is real: SQLite also reports it for a page that the disk fails to read.</summary>
+    private static bool CanReadEveryByte()
+    {
+        if (Directory.Exists(DatabasePath))
+        {
+            return true;
+        }
+
+        try
+        {
+            using var file = new FileStream(DatabasePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            file.CopyTo(Stream.Null);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(error.Message);
             return false;
         }
     }
@@ -146,6 +175,15 @@ public sealed class SaveDataManager : Component
 
         if (!loader.IsDamaged)
         {
+            return;
+        }
+
+        if (!CanReadEveryByte())
+        {
+            // SQLite calls a page that the disk fails to read a damaged one. The record may well be whole, so it stays
+            // for a later start, and this run goes on with what could be read.
+            Log.Error($"{APP_DATA_SAVE_NAME} cannot be read from the disk, and is left as it is");
+            loader.ForgetDamage();
             return;
         }
 

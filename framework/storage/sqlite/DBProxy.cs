@@ -84,6 +84,35 @@ public class DBProxy : IDisposable
 
     public Query Query(string sql) => new(this, sql);
 
+    /// <summary>The names of a table's columns in their order; none when there is no such table.</summary>
+    public List<string> ColumnNames(string quotedTable)
+    {
+        using var columns = Query($"pragma table_info({quotedTable});");
+        var names = new List<string>();
+        while (columns.Step())
+        {
+            names.Add(columns.GetText(1) ?? "");
+        }
+
+        return names;
+    }
+
+    /// <summary>Whether SQLite reads the whole file back and finds it consistent. False too when it cannot tell.</summary>
+    public bool IsSound()
+    {
+        try
+        {
+            using var check = Query("pragma integrity_check(1);");
+            return check.Step() && check.GetText(0) == "ok";
+        }
+        catch (Exception problem)
+        {
+            // A file that cannot be read, or a closed connection, proves nothing either way.
+            Log.Warning($"{dbPath} could not be checked: {problem.Message}");
+            return false;
+        }
+    }
+
     public PreparedQuery PreparedQuery(string sql) => new(this, sql);
 
     /// <summary>Closes the connection. Its statements must have been disposed first.</summary>

@@ -37,18 +37,13 @@ public sealed partial record CardFile
     /// <summary>The chip breaks off in the middle of every exchange.</summary>
     public bool IsDamaged { get; init; }
 
-    /// <exception cref="InvalidDataException">The file is no card.</exception>
+    /// <exception cref="InvalidDataException">The file is no card: not a regular file, too small or too large, or not laid out as one.</exception>
     public static CardFile Load(string path)
     {
-        // A pipe or a device has no length either, and reading one might never end.
-        if (new FileInfo(path).Length is 0 or > LargestFile)
-        {
-            throw new InvalidDataException("The file is too small or too large for a card.");
-        }
-
+        var bytes = SmallFile.Read(path, LargestFile);
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllBytes(path), CardJson.Default.CardFile) ?? throw new JsonException();
+            return JsonSerializer.Deserialize(bytes, CardJson.Default.CardFile) ?? throw new JsonException();
         }
         catch (JsonException problem)
         {

@@ -6,6 +6,12 @@ namespace Platform.Widgets;
 /// </summary>
 public sealed class HitArea : Visual
 {
+    /// <summary>
+    /// How long after a tap a press close to it counts as the second half of a double tap, which only the tapped area may
+    /// take. Zero turns the rule off.
+    /// </summary>
+    public static float DoubleTapSeconds { get; set; }
+
     /// <summary>Set, it is used in place of the object's area, centred on the object.</summary>
     public Vector2? Size { get; set; }
 

@@ -7,18 +7,26 @@ internal static class TouchRouter
     private const float DragThreshold = 12;
     private const float TapSlack = 16;
 
+    // In units: how close to a tap the next press must land to be taken for the second half of a double tap.
+    private const float DoubleTapReach = 40;
+
     private static HitArea? _pressed;
     private static ScrollView? _scrolling;
     private static Vector2 _startOnScreen;
     private static Vector2 _start;
     private static Vector2 _reported;
     private static bool _isDragging;
+    private static HitArea? _lastTapped;
+    private static Vector2 _lastTapOnScreen;
+    private static double _lastTapTime;
 
     [StartupHook(StartupPhase.BeforeFirstScene)]
     private static void Listen()
     {
         _pressed = null;
         _scrolling = null;
+        _lastTapped = null;
+        HitArea.DoubleTapSeconds = 0;
         Input.Touched += Route;
         Input.Scrolled += notches =>
             HitArea.At(Input.PointerPosition)?.Object.GetInParents<ScrollView>()?.ScrollBy(-notches * 70);
@@ -40,7 +48,7 @@ internal static class TouchRouter
 
     private static void Press(Vector2 screen)
     {
-        _pressed = HitArea.At(screen);
+        _pressed = HitArea.At(screen) is { } area && !IsSecondOfDoubleTap(area, screen) ? area : null;
         _scrolling = null;
         _isDragging = false;
         TextInput.Selected = _pressed?.Get<TextInput>();
@@ -114,10 +122,24 @@ internal static class TouchRouter
         }
         else if (mayTap && area.IsActiveAndEnabled && area.Covers(screen, TapSlack) && !HasBeenCovered(area))
         {
+            // A tap on a plain shield does nothing, so it brings nothing up either.
+            if (area.Tapped != null || Handlers(area).Length > 0)
+            {
+                (_lastTapped, _lastTapOnScreen, _lastTapTime) = (area, _startOnScreen, Clock.Now(real: true));
+            }
+
             Tell(area, handler => handler.OnTap());
             area.Tapped?.Invoke();
         }
     }
+
+    // A quick second press near a tap goes only to what was tapped. Whatever that tap brought up or uncovered there, a
+    // dialog, a screen or another button, has not been seen yet, and must not take the double tap's second half.
+    private static bool IsSecondOfDoubleTap(HitArea area, Vector2 screen) =>
+        area != _lastTapped
+        && _lastTapped != null
+        && Clock.Now(real: true) - _lastTapTime < HitArea.DoubleTapSeconds
+        && Vector2.Distance(screen, _lastTapOnScreen) < DoubleTapReach * Camera.Default.PixelsPerUnit;
 
     // A dialog or a touch blocker can come up while the finger is down.
     private static bool HasBeenCovered(HitArea area) => HitArea.AllAt(_startOnScreen).Skip(1).Contains(area);
@@ -130,9 +152,12 @@ internal static class TouchRouter
 
     private static void Tell(HitArea area, Action<ITouchHandler> news)
     {
-        foreach (var handler in area.Object.Components.Where(component => component.Enabled).OfType<ITouchHandler>().ToArray())
+        foreach (var handler in Handlers(area))
         {
             news(handler);
         }
     }
+
+    private static ITouchHandler[] Handlers(HitArea area) =>
+        [.. area.Object.Components.Where(component => component.Enabled).OfType<ITouchHandler>()];
 }

@@ -70,4 +70,23 @@ public sealed class CardTrayTests
         Assert.Contains(app.Text(textKey), app.WaitForDialog("System_0061").Texts);
         Assert.False(NfcScannerBridge.IsScanning || app.Shows("CardTray"));
     }
+
+    // Such a file used to hold the main thread for ever, or fill the memory.
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("/dev/zero")]
+    public void A_dropped_card_that_leads_to_a_pipe_or_a_device_is_refused(string target)
+    {
+        using var folder = new TempFolder();
+        Assert.Equal(0, MakePipe(folder["a pipe"], 0b110_000_000));
+        File.CreateSymbolicLink(folder["dropped.card"], target.StartsWith('/') ? target : folder[target]);
+        using var app = TestApp.AtClassSelection();
+
+        app.Tap("Scan").WaitUntil(() => app.CanTap("CardTray/Drawer"));
+        app.DropFile(folder["dropped.card"]).WaitUntil(() => app.ShowsText(app.Text("LifeCounter_0016")), seconds: 2);
+        Assert.False(app.Wait(0.5f).Shows("CardTray"));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakePipe(string path, uint mode);
 }

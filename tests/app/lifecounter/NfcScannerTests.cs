@@ -93,10 +93,12 @@ public sealed class NfcScannerTests : IDisposable
         Assert.All(cards, card => Assert.DoesNotContain(secrets, File.ReadAllText(card).Contains));
     }
 
+    // The reader takes its card off the main thread, and answers a few frames later.
     private void Drop(string file)
     {
+        var answers = _heard.Count;
         Scan(_heard.Add);
-        _host.DropFile(file).Step();
+        _host.DropFile(file).WaitUntil(() => _heard.Count > answers, seconds: 1);
     }
 
     private void Scan(Action<string> hear) => _scanner.Scan(new NfcEventListener(_scanner.Name)

@@ -48,6 +48,23 @@ public sealed class TwoPlayerCounterTests
         Assert.Equal(999, app.Life("Rival"));
     }
 
+    // The counter comes up the frame after the first click, with its turn button where the start button was.
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(0.25f)]
+    public void A_double_click_on_battle_start_starts_no_turn(float secondClickAfter)
+    {
+        using var app = TestApp.AtClassSelection();
+        app.FrameSeconds = 0.01f;
+        var start = app.Tap("StandardTab").Wait(0.6f).ScreenPosition(app.Find("Decide"));
+        app.TapAt(start).Wait(secondClickAfter).TapAt(start).Wait(0.5f);
+        Assert.True(app.CanTap("TurnStart"));
+        Assert.Equal("0", app.Label("Player/MaxPP"));
+
+        app.Tap("TurnStart");
+        Assert.Equal("1", app.Label("Player/MaxPP"));
+    }
+
     [Fact]
     public void A_double_tap_starts_only_one_turn()
     {

@@ -123,6 +123,7 @@ public sealed class DownloadFlowTests : IDisposable
     [InlineData("unreachable", Error, "System_0005")]
     [InlineData("bad JSON", Error, "System_0005")]
     [InlineData("stalled", Error, "System_0004")]
+    [InlineData("padded", Error, "System_0005")]
     [InlineData("ahead", "System_0059", "Menu_0014")]
     public void A_scan_that_cannot_start_says_why_and_gives_the_back_key_back(string server, string title, string text)
     {
@@ -139,6 +140,9 @@ public sealed class DownloadFlowTests : IDisposable
                 _app.Faults.Stall("version.json");
                 _app.Patience = TimeSpan.FromMilliseconds(50);
                 break;
+            case "padded":
+                _app.Faults.Pad("version.json", 2 << 20);
+                break;
             default:
                 _app.Faults.ChangeVersionFile(("AppVer", "2.0.0"), ("NextAppVer", "2.0.0"));
                 break;
@@ -153,6 +157,24 @@ public sealed class DownloadFlowTests : IDisposable
         _app.Patience = patience;
         _app.Faults.Clear();
         _app.Tap("Scan").WaitUntil(() => _app.CanTap("CardTray/Drawer"));
+    }
+
+    [Fact]
+    public void A_leader_download_that_only_trickles_can_be_cancelled_and_the_next_scan_works()
+    {
+        _app.Tap("Scan").ScanCard("ryugu");
+        _app.WaitForDialog(LeaderDownload);
+        var drip = _app.Faults.Drip("/Resource/");
+        var patience = _app.Patience;
+        _app.Patience = TimeSpan.FromMilliseconds(50);
+        _app.TapKey(Download).Wait(2);
+        Assert.True(SpinWait.SpinUntil(() => drip.Opened > 0, TimeSpan.FromSeconds(20)));
+
+        _app.TapKey("Common_0005").WaitUntil(() => _app.Dialog is null, seconds: 2);
+        Assert.True(SpinWait.SpinUntil(() => drip.Dropped == drip.Opened, TimeSpan.FromSeconds(20)));
+        _app.Patience = patience;
+        _app.Faults.Clear();
+        ScanAndDownload("ryugu", "vo_100002_08");
     }
 
     [Fact]

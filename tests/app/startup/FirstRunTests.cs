@@ -1,3 +1,4 @@
+using Sqlite3Plugin;
 using static Tavrick.UIManager;
 
 namespace Tavrick.Tests;
@@ -21,6 +22,28 @@ public sealed class FirstRunTests
         Assert.Null(app.UI.GetUIBase(ViewScene.Title));
     }
 
+    [Theory]
+    [InlineData("a table of other columns")]
+    [InlineData("a folder")]
+    public void A_settings_file_that_cannot_be_used_is_replaced_and_the_terms_are_asked_once(string settingsFile)
+    {
+        using var install = new TempFolder();
+        var path = install["files/d/SaveData.db"];
+        Directory.CreateDirectory(settingsFile == "a folder" ? path : install["files/d"]);
+        if (settingsFile != "a folder")
+        {
+            using var other = new DBProxy();
+            Assert.True(other.OpenWritable(path) && other.Exec("CREATE TABLE AppSetting (name TEXT, value TEXT);"));
+        }
+
+        TestApp.AtClassSelection(new() { DataFolder = install.Path }).Dispose();
+
+        using var app = TestApp.AtTitle(new() { DataFolder = install.Path });
+        app.Wait(2.1f);
+        Assert.True(app.UI.isViewOpen(ViewScene.CounterBase));
+        Assert.Null(app.Dialog);
+    }
+
     [Fact]
     public void The_title_waits_for_the_terms_and_asks_again_when_they_were_declined()
     {
@@ -31,6 +54,40 @@ public sealed class FirstRunTests
         app.TapKey("Common_0007").WaitForReset().WaitForDialog("Menu_0001");
         app.PassTitle().PassOnboarding();
         Assert.Empty(app.Errors);
+    }
+
+    // The privacy policy comes up under the pointer at once: at first it fades in, later it waits for a choice.
+    [Theory]
+    [InlineData(0.28f)]
+    [InlineData(0.41f)]
+    [InlineData(0.45f)]
+    public void A_double_click_on_agree_accepts_the_terms_but_not_the_privacy_policy(float secondClickAfter)
+    {
+        using var app = TestApp.AtTitle().WaitForDialog("Menu_0001");
+        app.FrameSeconds = 0.01f;
+        var agree = app.ScreenPosition(app.Dialog!.button1);
+        app.TapAt(agree).Wait(secondClickAfter).TapAt(agree).Wait(0.5f);
+        Assert.Equal((1, 0), (SaveDataManager.Instance.SaveLoader.TosVersion, SaveDataManager.Instance.SaveLoader.PolicyVersion));
+        Assert.Equal(app.Text("Menu_0004"), app.DialogTitle);
+
+        app.TapAt(agree).Wait(0.5f);
+        Assert.Equal(1, SaveDataManager.Instance.SaveLoader.PolicyVersion);
+    }
+
+    [Fact]
+    public void A_link_that_no_browser_opens_shows_its_address_and_leaves_the_terms_to_be_read()
+    {
+        using var app = TestApp.AtTitle().WaitForDialog("Menu_0001");
+        app.Window.HasNoBrowser = true;
+
+        app.Tap("Link");
+        app.WaitForDialog("System_0030");
+        Assert.True(app.ShowsText(SystemDefine.URL_TOS), string.Join(" | ", app.Texts));
+        app.TapKey("Common_0004").Wait(0.5f);
+        Assert.Equal(app.Text("Menu_0001"), app.DialogTitle);
+
+        app.PassTitle();
+        Assert.Equal([SystemDefine.URL_TOS], app.Window.OpenedUrls);
     }
 
     [Fact]
@@ -50,6 +107,26 @@ public sealed class FirstRunTests
         app.TapKey("Common_0004").Wait(0.2f);
         Assert.True(SaveDataManager.Instance.SaveLoader.OnboardingDone);
         Assert.Null(app.Dialog);
+    }
+
+    [Fact]
+    public void The_onboarding_stays_done_when_the_app_is_killed_after_it()
+    {
+        using var install = new TempFolder();
+        using var killed = new TempFolder();
+        using (TestApp.AtClassSelection(new() { DataFolder = install.Path }))
+        {
+            // What a kill leaves behind: the files as they are, with no save on the way out.
+            foreach (var file in Directory.GetFiles(install.Path, "*", SearchOption.AllDirectories))
+            {
+                var copy = killed[Path.GetRelativePath(install.Path, file)];
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
+        }
+
+        using var app = TestApp.AtTitle(new() { DataFolder = killed.Path }).PassTitle();
+        Assert.True(SaveDataManager.Instance.SaveLoader.OnboardingDone);
     }
 
     [Fact]

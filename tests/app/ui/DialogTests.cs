@@ -31,6 +31,18 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_takes_no_tap_while_it_is_still_moving_into_place()
+    {
+        _app.FrameSeconds = 0.01f;
+        Ask(wait: false);
+        _app.Wait(0.28f).Tap("Button1");
+        Assert.Empty(_heard);
+
+        _app.Wait(0.05f).Tap("Button1");
+        Assert.Contains("yes", _heard);
+    }
+
+    [Fact]
     public void Every_text_keeps_its_own_line_breaks_in_the_narrowest_dialog()
     {
         var message = Ask().DetailMsg;

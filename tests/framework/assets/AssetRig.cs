@@ -65,12 +65,15 @@ internal sealed class AssetRig : IDisposable
     public void ServeManifest(string name, string text, string language = "Jpn") =>
         Serve($"Manifest/00000000/{language}/Android/{name}", Encoding.UTF8.GetBytes(text));
 
-    public void PublishManifests(string extraRows = "")
+    /// <summary>Publishes the class and sound manifests and the list of them, which gives sizes when asked to.</summary>
+    public void PublishManifests(string extraRows = "", string? listedSize = null)
     {
         var rows = extraRows + string.Concat(_rows.Values);
+        var size = listedSize is null ? "" : "," + listedSize;
         ServeManifest(ClassManifest, rows);
         ServeManifest("soundmanifest", "");
-        ServeManifest(ManifestList, $"{ClassManifest},{Utility.CreateHash(rows)},manifest\nsoundmanifest,{Md5([])},manifest\n");
+        ServeManifest(
+            ManifestList, $"{ClassManifest},{Utility.CreateHash(rows)},manifest{size}\nsoundmanifest,{Md5([])},manifest{size}\n");
     }
 
     /// <summary>Publishes the manifests and sets them up.</summary>

@@ -200,10 +200,115 @@ public sealed class DownloadTests : IDisposable
         _rig.Host.Step();
         _rig.Assets.CancelDownloadAsyncJob();
         _rig.Finish(group);
-        Assert.Equal(names[8..], Missing);
+
+        // The four whose answers were in are kept. The four waiting for a slot, and the rest of the queue, fetch nothing.
+        Assert.Equal(names[4..], Missing);
+        Assert.Equal(4, _rig.RequestsFor(Files));
 
         _rig.Host.Run(_rig.Assets.DownloadAssetBundleAll(null));
         Assert.Empty(Missing);
+    }
+
+    [Fact]
+    public void A_download_that_only_trickles_counts_as_stalled_and_is_offered_again()
+    {
+        _rig.PublishText("a", new string('x', 4096));
+        _rig.SetUp();
+        var drip = _rig.Faults.Drip(Files, times: 1);
+        _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup([Archive("a")], null));
+        _rig.Host.Step();
+        var seconds = 0;
+        for (; seconds < 40 && _rig.UI.Dialogs.Count == 0; seconds++)
+        {
+            drip.Send();
+            AwaitPart(Archive("a"), drip.Sent);
+            _rig.Host.Wait(1);
+        }
+
+        Assert.Equal(["timeout"], _rig.UI.Dialogs);
+        Assert.InRange(seconds, 30, 32);
+        Assert.True(SpinWait.SpinUntil(() => drip.Dropped == 1, TimeSpan.FromSeconds(20)));
+
+        _rig.UI.CommonRetry();
+        _rig.Finish(group);
+        Assert.Empty(Missing);
+    }
+
+    [Fact]
+    public void A_cancel_ends_a_running_download_lets_its_connection_go_and_holds_up_nothing()
+    {
+        var names = _rig.PublishTexts(2);
+        _rig.SetUp();
+        var drip = _rig.Faults.Drip(_rig.Handle(names[0]).manifestDataHash!, times: 1);
+        _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup([names[0]], null));
+        _rig.Host.Step();
+        AwaitPart(names[0], 1);
+        drip.Send();
+        AwaitPart(names[0], 2);
+
+        _rig.Assets.CancelDownloadAsyncJob();
+        _rig.Host.Wait(0.5f);
+        Assert.True(group.IsDone);
+        Assert.True(SpinWait.SpinUntil(() => drip.Dropped == 1, TimeSpan.FromSeconds(20)));
+        _rig.Download(names);
+        Assert.Empty(Missing);
+        Assert.Empty(_rig.UI.Dialogs);
+        Assert.Empty(Directory.GetFiles(_rig.Host.DataFolder, "*.part", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_body_that_grows_past_its_listed_size_is_cut_off_and_leaves_nothing_behind()
+    {
+        var names = _rig.PublishTexts(1);
+        _rig.SetUp();
+        _rig.Faults.Pad(Files, 2 << 20, times: 1);
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup(names, null));
+
+        // The row says a quarter of a megabyte; two more are not taken for a copy that is merely wrong.
+        _rig.AwaitDialogs("network");
+        Assert.Contains(_rig.Host.Errors, error => error.Contains("too large"));
+        Assert.Empty(Directory.GetFiles(_rig.Host.DataFolder, "*.part", SearchOption.AllDirectories));
+        _rig.UI.CommonRetry();
+        _rig.Finish(group);
+        Assert.Empty(Missing);
+    }
+
+    [Theory]
+    [InlineData("before the answer", "class_a.assetpak")]
+    [InlineData("while it arrives", "class_a.assetpak")]
+    [InlineData("while it arrives", "v/vo_1.acb")]
+    public void A_folder_deleted_during_a_download_is_made_again(string when, string name)
+    {
+        var path = name.EndsWith(".acb") ? "/Sound/" : Files;
+        _rig.Publish(name, [.. Enumerable.Range(0, 100).Select(number => (byte)number)]);
+        _rig.SetUp();
+        List<string> names = [name];
+        var folder = Path.GetDirectoryName(_rig.Handle(name).BuildLocalCachePath())!;
+        var answer = new TaskCompletionSource();
+        var drip = when == "while it arrives" ? _rig.Faults.Drip(path, times: 1) : null;
+        if (drip is null)
+        {
+            _rig.Faults.Hold(path, answer.Task);
+        }
+
+        _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup(names, null));
+        _rig.Host.Step();
+        Assert.True(SpinWait.SpinUntil(() => _rig.RequestsFor(path) == 1, TimeSpan.FromSeconds(20)));
+        if (drip != null)
+        {
+            AwaitPart(name, 1);
+        }
+
+        Directory.Delete(folder, recursive: true);
+        answer.SetResult();
+        drip?.Open();
+        _rig.Finish(group);
+        Assert.Empty(_rig.UI.Dialogs);
+        Assert.Empty(Missing);
+        Assert.True(_rig.Assets.CheckSavedDataAccuracy(names));
     }
 
     [Theory]
@@ -284,6 +389,19 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal((100, 100f), result);
         Assert.InRange(Clock.FrameCount - firstFrame, 20, 55);
         Assert.Equal(100, _rig.Assets.GetTutorialDownloadList().Count);
+    }
+
+    /// <summary>Waits until the file that a download writes as it arrives holds this many bytes.</summary>
+    private void AwaitPart(string name, long bytes)
+    {
+        var part = new FileInfo(_rig.Handle(name).PartPath());
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                part.Refresh();
+                return part.Exists && part.Length == bytes;
+            },
+            TimeSpan.FromSeconds(20)));
     }
 
     [Fact]

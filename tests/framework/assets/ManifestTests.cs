@@ -97,6 +97,34 @@ public sealed class ManifestTests : IDisposable
         Assert.Equal([Archive("a")], _rig.Assets.GetAllAssetDownloadList());
     }
 
+    [Theory]
+    [InlineData(ManifestList, null, 9 << 20)]
+    [InlineData(ClassManifest, null, 9 << 20)]
+    [InlineData(ClassManifest, "0.1", 1 << 20)]
+    public void A_manifest_past_its_bound_is_cut_off_and_a_retry_fetches_it(string manifest, string? size, int spaces)
+    {
+        // With a voice language of its own the list is merged, and the sizes that it gives bound each manifest.
+        if (size != null)
+        {
+            CustomPreference.SetSoundLanguage("Eng");
+            CustomPreference.createResourcePath();
+            _rig.ServeManifest(ManifestList, $"soundmanifest,{Md5([])},manifest,0.0\n", "Eng");
+            _rig.ServeManifest("soundmanifest", "", "Eng");
+        }
+
+        _rig.PublishText("a");
+        _rig.PublishManifests(listedSize: size);
+        _rig.Faults.Pad("/" + manifest, spaces, times: 1);
+        var setUp = _rig.Start(_rig.Assets.InitializeManifest(null));
+
+        _rig.AwaitDialogs("network");
+        Assert.Contains(_rig.Host.Errors, error => error.Contains("too large"));
+        _rig.UI.CommonRetry();
+        _rig.Finish(setUp);
+        Assert.Equal([Archive("a")], _rig.Assets.GetAllAssetDownloadList());
+        Assert.Equal(1, _rig.Host.Errors.Count(error => error.Contains("download error")));
+    }
+
     [Fact]
     public void A_manifest_that_has_vanished_from_the_device_is_fetched_again()
     {
@@ -122,18 +150,33 @@ public sealed class ManifestTests : IDisposable
         Assert.Equal(["j1", "e2", null, "j4", null], names.Select(name => _rig.Assets.GetAssetHandle(name)?.manifestDataHash));
     }
 
-    [Fact]
-    public void A_damaged_hash_store_is_deleted_and_reported_once()
+    [Theory]
+    [InlineData("junk")]
+    [InlineData("other columns")]
+    [InlineData("a folder")]
+    public void A_damaged_hash_store_is_deleted_and_reported_once(string damage)
     {
         _rig.PublishText("a");
         var store = _rig.Assets.GetLocalDatahashStorePath();
-        File.WriteAllText(store, new string('x', 4096));
+        switch (damage)
+        {
+            case "junk":
+                File.WriteAllText(store, new string('x', 4096));
+                break;
+            case "other columns":
+                RawDatabase.Run(store, "CREATE TABLE t (name TEXT, hash TEXT);");
+                break;
+            default:
+                Directory.CreateDirectory(store + "/inside");
+                break;
+        }
+
         _rig.SetUp();
         _rig.Download(Archive("a"));
 
         Assert.Equal(["database"], _rig.UI.Dialogs);
         Assert.True(_rig.Assets.IsResourceDataBaseError);
-        Assert.False(File.Exists(store));
+        Assert.False(Path.Exists(store));
     }
 
     [Fact]

@@ -10,13 +10,16 @@ internal sealed class LogCollector : IDisposable
 {
     private readonly CompanionServer _server = CompanionServer.Start(new ServerOptions("unused", "unused", "unused"));
 
-    public LogCollector() => _server.Interceptor = (context, _) => Keep(context);
+    public LogCollector() => Faults = new ServerFaults(_server, Keep);
 
     public string Url => _server.Url;
 
     public int Status { get; set; } = StatusCodes.Status200OK;
 
     public ConcurrentQueue<(string Head, string Body)> Posts { get; } = [];
+
+    /// <summary>Spoils the answers, after what was posted is kept.</summary>
+    public ServerFaults Faults { get; }
 
     public void Dispose() => _server.Dispose();
 

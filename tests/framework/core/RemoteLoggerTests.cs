@@ -70,6 +70,20 @@ public sealed class RemoteLoggerTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_that_never_ends_is_not_read_and_the_logger_stays_on()
+    {
+        // The answer says nothing that the logger needs; reading on would fill memory until the cap gave up the logger.
+        _server.Faults.Pad("_bulk", int.MaxValue);
+        Logger.LogInfo("first");
+        SendAndReceive("lumo-msg");
+        Logger.LogInfo("second");
+        SendAndReceive("lumo-msg");
+
+        Assert.True(Logger.IsEnabled);
+        Assert.Equal(2, _server.Posts.Count);
+    }
+
+    [Fact]
     public void The_hook_forwards_exceptions_but_neither_errors_nor_immediate_repeats()
     {
         Logger.HookExceptionLog();

@@ -23,10 +23,12 @@ public sealed class CrashGuardTests : IDisposable
 
         // With no cache to hold them, changes reach the file before their commit.
         database.Exec("CREATE TABLE t(a, b); INSERT INTO t VALUES ('kept', zeroblob(100000)); pragma cache_size=0;");
-        using (new CrashGuard(_live[Name]).FallBackOnCopy(database))
+        using (var guarded = new CrashGuard(_live[Name]).FallBackOnCopy(database))
         {
             database.Exec("BEGIN; UPDATE t SET a = 'torn', b = randomblob(100000); INSERT INTO t(b) VALUES (zeroblob(100000));");
             Kill();
+            database.Exec("COMMIT;");
+            guarded!.Finish();
         }
 
         _ = new CrashGuard(_killed[Name]);

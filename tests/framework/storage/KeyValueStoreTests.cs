@@ -49,6 +49,18 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_prefix_takes_only_names_in_its_own_letter_case()
+    {
+        using var store = new ManifestDatahashKVS(StorePath);
+        store.Set("UI_A", "4");
+
+        store.DeleteByPrefix("ui_");
+
+        Assert.Equal(["UI_A", "uixc"], store.GetAll().Order());
+        Assert.Equal("4", store.Get("UI_A"));
+    }
+
+    [Fact]
     public void A_failed_block_is_undone_in_the_cache_too()
     {
         using var store = new ManifestDatahashKVS(StorePath);
@@ -80,6 +92,19 @@ public sealed class KeyValueStoreTests : IDisposable
         store.Set("ui_b", "later");
         store.DisableCache();
         Assert.Equal(("1", "later"), (store.Get("ui_a"), store.Get("ui_b")));
+    }
+
+    [Fact]
+    public void Stored_hashes_stay_readable_while_the_disk_refuses_writes()
+    {
+        using var disk = new FailingDisk();
+        using var store = new ManifestDatahashKVS(disk["new folder/manifest.db"]);
+        store.Set("ui_a", "1");
+
+        disk.FailWrites();
+        Assert.Throws<DatabaseIOErrorException>(() => store.Set("ui_b", "2"));
+
+        Assert.Equal(("1", ""), (store.Get("ui_a"), store.Get("ui_b")));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class SettingsTests : IDisposable
 
     private string FilePath => _install["files/d/SaveData.db"];
 
-    private string[] Files => [.. new DirectoryInfo(_install["files/d"]).GetFiles().Select(file => file.Name).Order()];
+    private string[] Files => FilesIn(_install.Path);
 
     public void Dispose() => _install.Dispose();
 
@@ -115,10 +115,93 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void A_file_that_cannot_be_opened_leaves_the_defaults_for_the_run()
     {
-        Directory.CreateDirectory(FilePath);
+        using var disk = new FailingDisk();
+        Play(_ => Settings.ResourceVersion = "12345678", disk.Path);
+        disk.FailReads(fileName: "SaveData.db");
+
         Play(_ =>
-            Assert.Equal((false, "00000000", 1f), (SaveDataManager.IsOpenDB, Settings.ResourceVersion, Settings.SE_VOLUME)));
-        Assert.Equal([FilePath], Directory.GetFileSystemEntries(_install["files/d"]));
+            Assert.Equal((false, "00000000", 1f), (SaveDataManager.IsOpenDB, Settings.ResourceVersion, Settings.SE_VOLUME)),
+            disk.Path);
+        Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE AppSetting (name TEXT, value TEXT);")]
+    [InlineData("CREATE TABLE AppSetting (save_key BLOB PRIMARY KEY, save_value BLOB, changed INTEGER);")]
+    [InlineData("a folder")]
+    public void A_file_that_the_store_cannot_use_is_moved_aside_and_saving_works_again(string makeFile)
+    {
+        Directory.CreateDirectory(makeFile == "a folder" ? FilePath : _install["files/d"]);
+        if (makeFile != "a folder")
+        {
+            RawDatabase.Run(FilePath, makeFile);
+        }
+
+        Play(_ =>
+        {
+            Settings.TosVersion = 3;
+            SaveDataManager.Instance.Save();
+        });
+
+        Play(_ => Assert.Equal(3, Settings.TosVersion));
+        Assert.Equal(["SaveData.db", "SaveData.db.damaged"], Directory.GetFileSystemEntries(_install["files/d"]).Select(Path.GetFileName).Order());
+    }
+
+    // The app quits with a save of three pages, of which only some reach the disk: with the table torn in the middle of a
+    // page, or written whole while its index is not.
+    [Theory]
+    [InlineData(PageSize + (PageSize / 2))]
+    [InlineData(2 * PageSize)]
+    public void A_save_that_the_disk_cuts_short_is_undone_at_the_next_start(int bytesWritten)
+    {
+        using var disk = new FailingDisk();
+        Play(_ => (Settings.Udid, Settings.ViewerId, Settings.TosVersion) = ("identity", 7, 3), disk.Path);
+
+        Play(_ =>
+        {
+            (Settings.SE_VOLUME, Settings.LangSetting, Settings.PolicyVersion) = (0.5f, new string('x', 3000), 4);
+            disk.FailWrites(DiskFault.InputOutput, "SaveData.db", afterBytes: bytesWritten);
+        }, disk.Path);
+        disk.Heal();
+
+        Play(_ => Assert.Equal(
+            ("identity", 7, 3, 1f, 0),
+            (Settings.Udid, Settings.ViewerId, Settings.TosVersion, Settings.SE_VOLUME, Settings.PolicyVersion)), disk.Path);
+        Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
+    }
+
+    [Fact]
+    public void A_file_that_the_disk_fails_to_read_is_kept_for_a_later_start()
+    {
+        using var disk = new FailingDisk();
+        Play(_ => (Settings.Udid, Settings.ViewerId) = ("identity", 7), disk.Path);
+
+        // SQLite takes a data page that cannot be read for a damaged one.
+        disk.FailReads(fileName: "SaveData.db", fromOffset: PageSize);
+        Play(_ => Assert.Equal(("", 0), (Settings.Udid, Settings.ViewerId)), disk.Path);
+        disk.Heal();
+
+        Play(_ => Assert.Equal(("identity", 7), (Settings.Udid, Settings.ViewerId)), disk.Path);
+        Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("SaveData.db")]
+    public void A_save_that_meets_a_full_disk_leaves_the_file_as_it_was_and_nothing_beside_it(string? fullFile)
+    {
+        using var disk = new FailingDisk();
+        Play(_ => Settings.ViewerId = 1, disk.Path);
+        Play(_ =>
+        {
+            disk.FailWrites(DiskFault.NoSpace, fullFile);
+            (Settings.ViewerId, Settings.LangSetting) = (2, new string('x', 3 * PageSize));
+            Assert.False(Settings.Save());
+            Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
+        }, disk.Path);
+        disk.Heal();
+
+        Play(_ => Assert.Equal(1, Settings.ViewerId), disk.Path);
     }
 
     [Fact]
@@ -138,10 +221,13 @@ public sealed class SettingsTests : IDisposable
         Play(_ => Assert.Equal((0, 3, false), (Settings.ViewerId, Settings.TosVersion, Preferences.HasKey("seen"))));
     }
 
-    /// <summary>Starts the app on this install, does something and quits.</summary>
-    private void Play(Action<TestHost> visit)
+    private static string[] FilesIn(string install) =>
+        [.. new DirectoryInfo(install + "/files/d").GetFiles().Select(file => file.Name).Order()];
+
+    /// <summary>Starts the app on this install, or on one in another folder, does something and quits.</summary>
+    private void Play(Action<TestHost> visit, string? install = null)
     {
-        using var host = new TestHost(new() { DataFolder = _install.Path }) { ExpectsExceptions = true };
+        using var host = new TestHost(new() { DataFolder = install ?? _install.Path }) { ExpectsExceptions = true };
         new SceneObject("Settings").Add<SaveDataManager>();
         visit(host.Step());
     }

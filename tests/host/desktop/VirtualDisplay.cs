@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tavrick.Testing;
 
@@ -8,9 +9,10 @@ public sealed class VirtualDisplay : IDisposable
     private readonly Process _server;
     private readonly Process? _windowManager;
 
-    public VirtualDisplay(bool withWindowManager = false)
+    /// <param name="size">The screen's, such as "1366x768".</param>
+    public VirtualDisplay(bool withWindowManager = false, string size = "1400x1000")
     {
-        _server = Start("Xvfb", "-displayfd", "1", "-screen", "0", "1400x1000x24", "-noreset");
+        _server = Start("Xvfb", "-displayfd", "1", "-screen", "0", size + "x24", "-noreset");
         Name = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
         if (withWindowManager)
         {
@@ -23,10 +25,28 @@ public sealed class VirtualDisplay : IDisposable
     public string Name { get; }
 
     /// <summary>Runs xdotool, and answers what it printed.</summary>
-    public string Do(params object[] command)
+    public string Do(params object[] command) => Ask("xdotool", command);
+
+    /// <summary>Runs an X client on this display, and answers what it printed.</summary>
+    public string Ask(string program, params object[] command)
     {
-        using var tool = Start("xdotool", [.. command.Select(word => $"{word}")]);
+        using var tool = Start(program, [.. command.Select(word => $"{word}")]);
         return tool.StandardOutput.ReadToEnd().Trim();
+    }
+
+    /// <summary>Where a window lies with the frame that the window manager puts around it, in screen pixels.</summary>
+    public (int X, int Y, int Width, int Height) Outline(string window)
+    {
+        // xwininfo tells where the inside of the window is; xdotool would count the frame into that twice.
+        var geometry = Ask("xwininfo", "-id", window).Split('\n').Select(line => line.Split(':', 2))
+            .Where(pair => pair.Length == 2 && int.TryParse(pair[1], CultureInfo.InvariantCulture, out _))
+            .ToDictionary(pair => pair[0].Trim(), pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        var extents = Ask("xprop", "-id", window, "_NET_FRAME_EXTENTS").Split('=') is [_, var numbers]
+            ? [.. numbers.Split(',').Select(number => int.Parse(number, CultureInfo.InvariantCulture))]
+            : new[] { 0, 0, 0, 0 };
+        var (left, right, top, bottom) = (extents[0], extents[1], extents[2], extents[3]);
+        return (geometry["Absolute upper-left X"] - left, geometry["Absolute upper-left Y"] - top,
+            geometry["Width"] + left + right, geometry["Height"] + top + bottom);
     }
 
     public void Dispose()

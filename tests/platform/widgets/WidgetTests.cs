@@ -23,6 +23,31 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(40, taps);
     }
 
+    // The first tap brings up a button in front of the one that it tapped.
+    [Theory]
+    [InlineData(0.5f, 0.4f, "Below", "below")]
+    [InlineData(0.5f, 0.6f, "Below", "below above")]
+    [InlineData(0.5f, 0.1f, "Aside", "below aside")]
+    [InlineData(0, 0.1f, "Below", "below above")]
+    public void The_second_press_of_a_double_tap_goes_only_to_what_the_first_tapped(
+        float doubleTapSeconds, float later, string place, string tapped)
+    {
+        HitArea.DoubleTapSeconds = doubleTapSeconds;
+        var heard = new List<string>();
+        var above = _root.Panel("Front", depth: 5).Button("white", size: (100, 100)).OnTap(() => heard.Add("above"));
+        above.Object.SetActive(false);
+        _root.Button("white", size: (100, 100)).Named("Below").OnTap(() =>
+        {
+            heard.Add("below");
+            above.Object.SetActive(true);
+        });
+        _root.Button("white", size: (100, 100)).Named("Aside").At(0, 300).OnTap(() => heard.Add("aside"));
+
+        var spot = _host.Step().ScreenPosition(_host.Find(place));
+        _host.Tap("Below").Wait(later).TapAt(spot);
+        Assert.Equal(tapped, string.Join(' ', heard));
+    }
+
     [Fact]
     public void A_tap_goes_to_what_is_in_front_unless_that_is_disabled_clipped_or_faded_out()
     {

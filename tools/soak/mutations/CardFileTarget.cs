@@ -31,7 +31,9 @@ internal sealed class CardFileTarget : Target
             App.TapAt(App.ScreenPosition(App.Dialog?.button1.Object ?? App.Find("Scan")));
         }
 
-        App.DropFile(file).Step();
+        // The tray opens, and the reader answers, from a worker's reading.
+        App.WaitUntil(() => App.CanTap("CardTray/Drawer"), seconds: 2);
+        App.DropFile(file).WaitUntil(() => !App.CanTap("CardTray/Drawer"), seconds: 2).Step();
         return App.Logged.Exists(line => line.Message.StartsWith("scan success", StringComparison.Ordinal)) ? "read" : Refused;
     }
 

@@ -26,7 +26,7 @@ internal sealed class MasterTableTarget : Target
             return Refused;
         }
 
-        App.Tap($"Player/Classes/{Mutate.Random.Next(1, 7)}").Tap("Decide").Tap("TurnStart");
+        App.Tap($"Player/Classes/{Mutate.Random.Next(1, 7)}").Tap("Decide").Wait(0.6f).Tap("TurnStart");
         App.Find("Player").GetInChildren<PlayerChara>()!.DisplayEmoteIcons();
         App.Step().Find("Player").GetInParents<LifeCounterUI>()!.GoToClassSelection();
         App.WaitUntil(() => App.CanTap("Decide"));
