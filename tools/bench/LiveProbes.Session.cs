@@ -63,10 +63,11 @@ internal sealed partial class LiveProbes
                 .Select(label => label.Object).ToList()
             : _screen.FindAll(control)).LastOrDefault(_screen.IsReachable);
 
-    // Like a person, it waits for the control to come within reach and to stop moving.
+    // Like a person, it waits for the control to come within reach and to stop moving. A dialog that fades in takes no
+    // click until it is fully there, so the wait is a quarter of a second.
     private IEnumerable<Func<bool>?> ClickAtRest(string control)
     {
-        const int FramesAtRest = 4;
+        const int FramesAtRest = 15;
         var (place, stillFor) = (Vector2.Zero, 0);
         yield return () =>
         {
