@@ -55,16 +55,22 @@ internal sealed partial class LiveProbes
     private static string ByCaption(string key) => "text:" + key;
 
     // The die answers a tap only once it has landed.
-    private SceneObject? Reachable(string control) => control == "DiceOk"
-        ? _screen.Shows(control) ? _screen.FindAll("DiceCover").LastOrDefault() : null
-        :
-(control.StartsWith("text:", StringComparison.Ordinal)
-            ? _screen.Visible<Label>().Where(label => label.Text == ToolboxGame.SystemText.Get(control[5..]))
-                .Select(label => label.Object).ToList()
-            : _screen.FindAll(control)).LastOrDefault(_screen.IsReachable);
+    private SceneObject? Reachable(string control)
+    {
+        if (control == "DiceOk")
+        {
+            return _screen.Shows(control) ? _screen.FindAll("DiceCover").LastOrDefault() : null;
+        }
+
+        var candidates = control.StartsWith("text:", StringComparison.Ordinal)
+            ? _screen.Visible<Label>().Where(label => label.Text == ToolboxGame.SystemText.Get(control[5..])).Select(label => label.Object)
+            : _screen.FindAll(control);
+        return candidates.LastOrDefault(_screen.IsReachable);
+    }
 
     // Like a person, it waits for the control to come within reach and to stop moving. A dialog that fades in takes no
-    // click until it is fully there, so the wait is a quarter of a second.
+    // click until it is fully there, so the wait is a quarter of a second; and a click soon after the last one, near it,
+    // would count as the second half of a double click, which answers nothing that the first brought up.
     private IEnumerable<Func<bool>?> ClickAtRest(string control)
     {
         const int FramesAtRest = 15;
@@ -74,7 +80,7 @@ internal sealed partial class LiveProbes
             var found = Reachable(control) is { } node ? _screen.ScreenPosition(node) : new Vector2(-1);
             stillFor = found == place && found.X >= 0 ? stillFor + 1 : 0;
             place = found;
-            return stillFor == FramesAtRest;
+            return stillFor >= FramesAtRest && Clock.RealTime - _lastClickAt > InputMgr.DOUBLE_CLICK_TIME;
         };
         ClickAt(place);
         yield return Frames(10);

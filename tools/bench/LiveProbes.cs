@@ -19,6 +19,7 @@ internal sealed partial class LiveProbes
 
     private readonly Onlooker _screen = new();
     private readonly string _dataFolder;
+    private static float _lastClickAt = float.NegativeInfinity;
     private bool _isDrawn;
 
     private LiveProbes(string dataFolder) => _dataFolder = dataFolder;
@@ -158,6 +159,7 @@ internal sealed partial class LiveProbes
 
     private static void ClickAt(Vector2 place)
     {
+        _lastClickAt = Clock.RealTime;
         var (x, y) = (Screen.Offset.X + (int)place.X, Screen.Offset.Y + Screen.Height - (int)place.Y);
         using var hand = Process.Start("xdotool", $"search --name ^Tavrick$ mousemove --window %1 {x} {y} mousedown 1 mouseup 1");
         hand.WaitForExit();
