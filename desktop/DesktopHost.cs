@@ -47,14 +47,28 @@ public sealed class DesktopHost : IDisposable
 
         var clock = Stopwatch.StartNew();
         var previous = TimeSpan.Zero;
-        var due = TimeSpan.Zero;
+        var (due, drawDue) = (TimeSpan.Zero, TimeSpan.Zero);
+        var (isBeat, isChanged) = (true, false);
         while (!_isEnding && !_events.IsClosed && !Application.IsQuitRequested)
         {
             _events.Pump();
             _renderer.WorkAhead();
             var now = clock.Elapsed;
-            var isChanged = !MainLoop.IsPaused && (MainLoop.Step((float)(now - previous).TotalSeconds) || _renderer.NeedsRepaint);
-            var isDrawn = isChanged && _renderer.Draw(Stage.Frame);
+            isChanged |= !MainLoop.IsPaused && MainLoop.Step((float)(now - previous).TotalSeconds);
+
+            // A frame between the beats, or one that comes before the picture may be drawn again, keeps its change.
+            var isDrawn = false;
+            if (isBeat && now >= drawDue && !MainLoop.IsPaused && (isChanged || _renderer.NeedsRepaint))
+            {
+                var drawing = clock.Elapsed;
+                isDrawn = _renderer.Draw(Stage.Frame);
+                isChanged = false;
+
+                // While frames also follow work, the picture takes at most a third of the time, so that a slow one does
+                // not hold the work up.
+                var drawn = clock.Elapsed;
+                drawDue = Application.StepsOnSettledWork ? drawn + (2 * (drawn - drawing)) : TimeSpan.Zero;
+            }
 
             FrameEnded?.Invoke(isDrawn);
 
@@ -63,8 +77,12 @@ public sealed class DesktopHost : IDisposable
 
             // Frames keep to a steady beat; after a slow one the beat starts afresh, with no rush to catch up.
             previous = now;
-            due = TimeSpan.FromTicks(Math.Max((due + FramePeriod()).Ticks, clock.Elapsed.Ticks));
-            Thread.Sleep((int)Math.Max(0, (due - clock.Elapsed).TotalMilliseconds));
+            if (isBeat)
+            {
+                due = TimeSpan.FromTicks(Math.Max((due + FramePeriod()).Ticks, clock.Elapsed.Ticks));
+            }
+
+            isBeat = !AwaitNextFrame(due - clock.Elapsed) || clock.Elapsed >= due;
         }
 
         MainLoop.Stop();
@@ -108,6 +126,18 @@ public sealed class DesktopHost : IDisposable
     {
         context.Cancel = true;
         Stop();
+    }
+
+    /// <summary>Sleeps until the next beat. Answers whether work on another thread ended first, and woke it.</summary>
+    private static bool AwaitNextFrame(TimeSpan untilBeat)
+    {
+        if (Application.StepsOnSettledWork && !MainLoop.IsPaused)
+        {
+            return BackgroundWork.WaitForAnyEnd(untilBeat);
+        }
+
+        Thread.Sleep((int)Math.Max(0, untilBeat.TotalMilliseconds));
+        return false;
     }
 
     private TimeSpan FramePeriod()

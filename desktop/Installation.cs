@@ -80,7 +80,8 @@ public sealed class Installation : IDisposable
         try
         {
             var accounts = Path.Combine(DataFolder, "server");
-            return CompanionServer.Start(new ServerOptions(BuiltContent.Server, accounts, settings.Salt));
+            // Most screens never call it, and the first frame should not wait while its web stack loads.
+            return CompanionServer.Start(new ServerOptions(BuiltContent.Server, accounts, settings.Salt) { StartsOnFirstCall = true });
         }
         catch (SocketException problem)
         {

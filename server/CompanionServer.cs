@@ -5,24 +5,28 @@ namespace Tavrick.Server;
 
 /// <summary>
 /// The app's other half: login, version file, downloadable content and web pages over HTTP. The port is open when
-/// <see cref="Start"/> returns; the web stack loads in the background, and early callers wait in the socket's queue.
+/// <see cref="Start"/> returns; the web stack loads in the background, at once or at the first call, and early callers
+/// wait in the socket's queue.
 /// </summary>
 public sealed class CompanionServer : IDisposable
 {
     private readonly Socket _socket;
+    private readonly CancellationTokenSource _closing = new();
+    private readonly Task _called;
     private readonly Task<IDisposable> _listener;
 
     private CompanionServer(ServerOptions options, Socket socket)
     {
         _socket = socket;
         Url = $"http://{socket.LocalEndPoint}/";
-        _listener = Task.Run(() => ListenAsync(options));
+        _called = options.StartsOnFirstCall ? FirstCallAsync() : Task.CompletedTask;
+        _listener = _called.ContinueWith(_ => ListenAsync(options), TaskScheduler.Default).Unwrap();
     }
 
     /// <summary>The server's address, ending in "/".</summary>
     public string Url { get; }
 
-    /// <summary>Completes once requests are being answered.</summary>
+    /// <summary>Completes once requests are being answered; for a server that starts on its first call, not before it.</summary>
     public Task Ready => _listener;
 
     /// <summary>Sees each request first, together with the handler that would have answered it.</summary>
@@ -48,6 +52,8 @@ public sealed class CompanionServer : IDisposable
     /// <summary>Closes the port and drops the requests in flight.</summary>
     public void Dispose()
     {
+        _closing.Cancel();
+        Knock();
         Task.WaitAny(_listener);
         if (_listener.IsCompletedSuccessfully)
         {
@@ -57,8 +63,36 @@ public sealed class CompanionServer : IDisposable
         _socket.Dispose();
     }
 
+    // A listening socket turns readable when a caller is queued. The wait is a thread of its own, which sleeps in the
+    // kernel until then: nothing wakes it on a timer.
+    private Task FirstCallAsync() => Task.Factory.StartNew(
+        () => _socket.Poll(-1, SelectMode.SelectRead),
+        CancellationToken.None,
+        TaskCreationOptions.LongRunning,
+        TaskScheduler.Default);
+
+    // Wakes a server that is still waiting for its first caller, so that it can see that it is closing.
+    private void Knock()
+    {
+        if (_called.IsCompleted)
+        {
+            return;
+        }
+
+        try
+        {
+            using var knock = new Socket(_socket.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+            knock.Connect(_socket.LocalEndPoint!);
+        }
+        catch (SocketException)
+        {
+            // Whatever refused the knock has also woken the wait.
+        }
+    }
+
     private async Task<IDisposable> ListenAsync(ServerOptions options)
     {
+        _closing.Token.ThrowIfCancellationRequested();
         try
         {
             var login = new LoginService(new AccountStore(options.DataFolder), options.Salt);

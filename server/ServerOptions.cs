@@ -17,6 +17,12 @@ public sealed class ServerOptions(string contentFolder, string dataFolder, strin
     /// <summary>A free loopback port unless set.</summary>
     public IPEndPoint Address { get; init; } = new(IPAddress.Loopback, 0);
 
+    /// <summary>
+    /// Leaves the web stack unloaded until the first caller knocks, so that a process which may never call pays nothing
+    /// for it. The port is open from the start either way.
+    /// </summary>
+    public bool StartsOnFirstCall { get; init; }
+
     /// <summary>Hears of faults on the server's own side, from any thread.</summary>
     public Action<string> ReportProblem { get; init; } = message => Console.Error.WriteLine($"server: {message}");
 }

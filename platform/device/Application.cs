@@ -30,6 +30,12 @@ public static class Application
     /// <summary>Above 0, frames follow the display (one for every so many of its refreshes) and not the target rate.</summary>
     public static int VSyncCount { get; set; }
 
+    /// <summary>
+    /// While set, a frame also runs as soon as work on another thread ends, between the beats of the frame rate, so that
+    /// a chain of such work does not wait a beat at each link. The picture still changes only on the beat.
+    /// </summary>
+    public static bool StepsOnSettledWork { get; set; }
+
     public static int SystemMemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
 
     /// <summary>Tells the host to end the app after this frame.</summary>
@@ -74,6 +80,7 @@ public static class Application
         IsQuitRequested = false;
         TargetFrameRate = 60;
         VSyncCount = 0;
+        StepsOnSettledWork = false;
         Directory.CreateDirectory(PersistentFolder);
         Directory.CreateDirectory(PrivateFolder);
     }

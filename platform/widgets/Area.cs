@@ -89,6 +89,14 @@ public abstract class Area : Visual
         }
 
         _solvedInPass = Stage.LayoutPass;
+
+        // Most areas are placed by hand, and only their content may have to be measured.
+        if (!LeftAnchor.IsSet && !RightAnchor.IsSet && !BottomAnchor.IsSet && !TopAnchor.IsSet)
+        {
+            FitContent();
+            return;
+        }
+
         var (pivot, scale) = (Pivot.Offset(), Object.LocalScale);
         var (left, right) = (Place(LeftAnchor)?.X, Place(RightAnchor)?.X);
         var (bottom, top) = (Place(BottomAnchor)?.Y, Place(TopAnchor)?.Y);

@@ -83,6 +83,19 @@ public sealed class StartupTests : IDisposable
         Assert.Empty(first.Errors);
     }
 
+    [Fact]
+    public void A_started_app_holds_nothing_of_the_page_engine_until_a_page_opens()
+    {
+        using var display = new VirtualDisplay();
+        using var app = new AppProcess(display, ["--data-dir", _data.Path]);
+        app.WaitUntil(() => File.Exists(_data["logs/analytics.jsonl"]), "the boot's first record");
+
+        var mapped = File.ReadAllText($"/proc/{app.Process.Id}/maps");
+        Assert.All(new[] { "Tavrick.Pages", "AngleSharp", "Jint" }, part => Assert.DoesNotContain(part, mapped));
+        Signals.Send(app.Process, "TERM");
+        Assert.Equal(0, app.WaitForExit());
+    }
+
     private void AssertRefusal(string reason, VirtualDisplay? display, string[] options, params (string, string)[] environment)
     {
         using var app = new AppProcess(display, ["--data-dir", _data.Path, .. options], environment);

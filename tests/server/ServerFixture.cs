@@ -9,9 +9,11 @@ internal sealed class ServerFixture : IDisposable
 
     private readonly TempFolder _folder = new();
     private readonly string _content;
+    private readonly bool _startsOnFirstCall;
 
-    public ServerFixture(bool builtContent = false)
+    public ServerFixture(bool builtContent = false, bool startsOnFirstCall = false)
     {
+        _startsOnFirstCall = startsOnFirstCall;
         _content = builtContent ? BuiltContent.Server : Directory.CreateDirectory(InFolder("content")).FullName;
         Server = Start();
     }
@@ -37,5 +39,6 @@ internal sealed class ServerFixture : IDisposable
         _folder.Dispose();
     }
 
-    private CompanionServer Start() => CompanionServer.Start(new ServerOptions(_content, InFolder("data"), Salt));
+    private CompanionServer Start() =>
+        CompanionServer.Start(new ServerOptions(_content, InFolder("data"), Salt) { StartsOnFirstCall = _startsOnFirstCall });
 }

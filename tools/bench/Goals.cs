@@ -57,7 +57,7 @@ internal sealed partial class Goals : IDisposable
         var runs = Enumerable.Range(0, 5).Select(_ => (Floor: Run.OfFloor(_display, 0), App: App(LiveProbes.Start))).ToList();
         var floor = Median(runs.Select(run => run.Floor.SecondsTo(FirstFrame)));
         var (first, selection) = (SecondsTo(FirstFrame), SecondsTo(ClassSelection));
-        Judge("Start to first frame", first / floor, 3, "x", $"{first:0.00} s, floor {floor:0.00} s");
+        Judge("Start to first frame", first / floor, 1.5, "x", $"{first:0.00} s, floor {floor:0.00} s");
         Judge("Start to class selection, over the title's 2 s", selection - TitleSeconds, 1.5, "s",
             $"{selection:0.00} s, title at {SecondsTo(Title):0.00} s");
 
@@ -92,20 +92,11 @@ internal sealed partial class Goals : IDisposable
         Judge("Manifest set-up, 20,000 rows against 2,000", many / few, 12, "x", $"{1000 * many:0} ms, {1000 * few:0} ms");
     }
 
-    private void Download()
+    private void Judge(string figure, double value, double limit, string unit = "", string detail = "", bool atLeast = false)
     {
-        var salt = DeploymentSettings.Load(BuiltContent.SettingsFile).Salt;
-        using var server = CompanionServer.Start(new ServerOptions(BuiltContent.Server, _install["server"], salt));
-        Padding.Publish(new ServerFaults(server), files: 500, fileBytes: 256 << 10);
-        var run = Run.OfApp(_display, LiveProbes.Download, "--data-dir", _install.Path, "--server", server.Url);
-        Judge("Downloading 500 x 256 KiB: longest frame", 1000 * run[LongestFrame], 50, "ms");
-    }
-
-    private void Judge(string figure, double value, double limit, string unit = "", string detail = "")
-    {
-        var isMet = value <= limit;
+        var isMet = atLeast ? value >= limit : value <= limit;
         _misses += isMet ? 0 : 1;
-        var (found, goal) = ($"{value:0.##} {unit}", $"at most {limit} {unit}");
+        var (found, goal) = ($"{value:0.##} {unit}", $"{(atLeast ? "at least" : "at most")} {limit} {unit}");
         Console.WriteLine($"{figure,-48}{found,-12}{goal,-18}{(isMet ? "met" : "MISSED"),-8}{detail}".TrimEnd());
     }
 }

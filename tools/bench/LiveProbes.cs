@@ -14,8 +14,14 @@ internal sealed partial class LiveProbes
     public const string Counter = "counter";
     public const string Download = "download";
 
+    /// <summary>The file in the data folder where the download probe lists the addresses of what it downloads.</summary>
+    public const string DownloadList = "download-list";
+
     private readonly Onlooker _screen = new();
+    private readonly string _dataFolder;
     private bool _isDrawn;
+
+    private LiveProbes(string dataFolder) => _dataFolder = dataFolder;
 
     private static UIManager? UI => ToolboxGame.UIManager.OrNull();
 
@@ -25,7 +31,7 @@ internal sealed partial class LiveProbes
         ProcessTuning.Apply(commandLine.DataFolder);
         using var installation = Installation.Open(commandLine);
         using var host = new DesktopHost(installation);
-        var probes = new LiveProbes();
+        var probes = new LiveProbes(commandLine.DataFolder);
         var rest = probe switch { Counter => probes.AtCounter(), Download => probes.Downloading(), _ => probes.Drawing(probe) };
         using var script = (probe == Terms ? probes.AtTerms() : probes.Starting().Concat(rest)).GetEnumerator();
         Func<bool>? awaited = null;
@@ -114,6 +120,14 @@ internal sealed partial class LiveProbes
         {
             yield return () => _screen.CanTap(control);
             yield return Frames(20);
+            if (control == "Button1")
+            {
+                var catalogue = Toolbox.AssetManager;
+                var urls = catalogue.GetAllAssetDownloadList().Select(name => catalogue.GetAssetHandle(name)!.BuildURL());
+                File.WriteAllLines(Path.Combine(_dataFolder, DownloadList), urls);
+                Readings.NoteTime(Readings.DownloadStart);
+            }
+
             Click(control);
         }
 
@@ -126,6 +140,7 @@ internal sealed partial class LiveProbes
         }
         while (Screen.SleepTimeout == Screen.NeverSleep);
 
+        Readings.NoteTime(Readings.DownloadEnd);
         Readings.Note(Readings.LongestFrame, Toolbox.AssetManager.GetAllAssetDownloadList().Count == 0
             ? longest
             : throw new InvalidOperationException("The download did not finish."));

@@ -19,6 +19,8 @@ internal static class Readings
     public const string DrawCalls = "draw-calls";
     public const string PeakMegabytes = "peak-megabytes";
     public const string LongestFrame = "longest-frame";
+    public const string DownloadStart = "download-start";
+    public const string DownloadEnd = "download-end";
 
     /// <summary>Seconds on a clock that all processes share.</summary>
     public static double Now => (double)Stopwatch.GetTimestamp() / Stopwatch.Frequency;

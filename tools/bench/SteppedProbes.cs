@@ -69,18 +69,21 @@ internal sealed class SteppedProbes(SdlWindow window, SdlRenderer renderer)
 
         // As in the real host; the tests' host reads sounds on the main thread.
         AudioSystem.Mixer.RunPreparation = work => Task.Run(work);
-        Readings.Note(Readings.ColdUpdateShare, PlayRound(app).Max(frame => frame.Share));
-        var frames = Enumerable.Range(0, 10).SelectMany(_ => PlayRound(app)).OrderBy(frame => frame.Share).ToList();
+        // The probe finds its controls once: a search of the tree in every round would leave garbage to be collected in
+        // the frames that are measured.
+        var places = Round.Distinct().ToDictionary(control => control, control => app.ScreenPosition(app.Find(control)));
+        Readings.Note(Readings.ColdUpdateShare, PlayRound(app, places).Max(frame => frame.Share));
+        var frames = Enumerable.Range(0, 10).SelectMany(_ => PlayRound(app, places)).OrderBy(frame => frame.Share).ToList();
         Readings.Note(Readings.UpdateShare, frames[frames.Count * 99 / 100].Share);
         Readings.Note(Readings.DrawCalls, frames.Max(frame => frame.Calls));
     }
 
     // Frames come at their real pace, so that the processor's caches are as cold as in use.
-    private IEnumerable<(double Share, int Calls)> PlayRound(TestApp app)
+    private IEnumerable<(double Share, int Calls)> PlayRound(TestApp app, Dictionary<string, Vector2> places)
     {
         foreach (var control in Round)
         {
-            app.QueueTap(app.ScreenPosition(app.Find(control)));
+            app.QueueTap(places[control]);
             for (var frame = 0; frame < 6; frame++)
             {
                 var start = Readings.Now;

@@ -8,7 +8,6 @@ public sealed partial class AssetManager
 {
     private bool _isLocalDatahashStoreRecoveryMode;
     private ManifestDatahashKVS? _localDatahashStore;
-    private long _lastRecordFrame = -1;
 
     /// <summary>The store was found damaged. It stays closed, and every file counts as missing, until the app resets.</summary>
     public bool IsResourceDataBaseError { get; set; }
@@ -85,14 +84,6 @@ public sealed partial class AssetManager
             SoftwareResetBase.SoftwareReset(null, null);
             Log.Warning("DialogManager is not present: corrupted database was destroyed silently.");
         }
-    }
-
-    /// <summary>Every record waits for the disk, so downloads that end together take one frame each.</summary>
-    internal bool TryTakeRecordTurn()
-    {
-        var isFree = _lastRecordFrame != Clock.FrameCount;
-        _lastRecordFrame = Clock.FrameCount;
-        return isFree;
     }
 
     private void ChangeStore(Action<ManifestDatahashKVS> change) => AskStore(store =>

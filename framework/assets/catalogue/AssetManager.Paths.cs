@@ -91,6 +91,20 @@ public sealed partial class AssetManager
         _ => bundleSavePath,
     };
 
+    /// <summary>
+    /// Whether a file of this kind named with this folder part lands in a folder of its own kind. Sounds, movies and fonts
+    /// carry their folder in their name, so a name from elsewhere could put them anywhere under the save root, where
+    /// cache clearing never reaches them. Other kinds are stored by file name alone.
+    /// </summary>
+    public static bool IsOwnCacheFolder(AssetHandle.AssetType type, string directory) => type switch
+    {
+        AssetHandle.AssetType.Sound => directory is $"{DIRECTORY_BGM}/" or $"{DIRECTORY_SE}/" or $"{DIRECTORY_VOICE}/",
+        AssetHandle.AssetType.TemporarySound => directory == $"{DIRECTORY_TEMPORARY_VOICE}/",
+        AssetHandle.AssetType.Movie => directory == $"{DIRECTORY_MOVIE}/",
+        AssetHandle.AssetType.Font => directory == $"{DIRECTORY_FONT}/",
+        _ => true,
+    };
+
     public string getAssetPackagePath(AssetHandle.AssetType type) => type switch
     {
         AssetHandle.AssetType.Manifests => manifestPackagePath,

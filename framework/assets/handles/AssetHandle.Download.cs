@@ -265,6 +265,9 @@ public sealed partial class AssetHandle
     {
         // The worker that hashes the file also puts it in place: a slow disk then costs no frame.
         var (path, expected, digest, isLost) = (BuildLocalCachePath(), manifestDataHash, "", false);
+
+        // The transfer is over, so the next one may have the slot while this file is checked and recorded.
+        var slot = ReleaseSlot();
         var job = ParallelJob.Dispatch(() =>
         {
             try
@@ -286,9 +289,21 @@ public sealed partial class AssetHandle
                 AtomicFile.Discard(received);
             }
         });
-        while (!job.isDone || !_manager.TryTakeRecordTurn())
+        while (!job.isDone)
         {
             yield return null;
+        }
+
+        if (transfer.IsOver && transfer.StorageFailure is null && !isLost && !IsOvertakenByClear(transfer))
+        {
+            // The hash is recorded last: a crash in between then costs a download, never a bad file taken for good.
+            var record = _manager.RecordSoon(AssetName, digest);
+            while (!record.IsDone)
+            {
+                yield return null;
+            }
+
+            transfer.StorageFailure = record.Failure;
         }
 
         if (IsOvertakenByClear(transfer))
@@ -305,11 +320,14 @@ public sealed partial class AssetHandle
         }
         else if (transfer.IsOver)
         {
-            // The hash is recorded last: a crash in between then costs a download, never a bad file taken for good.
             transfer.StorageFailure ??= isLost ? new IOException($"The download of {filename} was deleted") : null;
-            transfer.StorageFailure ??= TryRecord(AssetName, digest);
             isReDownloadAsset = transfer.StorageFailure != null;
             manifestDataHash = isReDownloadAsset ? null : digest;
+        }
+
+        if (!transfer.IsOver)
+        {
+            yield return RetakeSlot(slot);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Lumo;
@@ -95,16 +96,36 @@ public sealed partial class AssetHandle
         return rows;
     }
 
+    /// <summary>
+    /// A size that reads as a number must be one that a file can have: not negative, and a byte count that fits a file
+    /// length. Anything else would be shown and added up as it comes. Text that is not a number keeps its stand-in size.
+    /// </summary>
+    private static bool IsPossibleSize(string? size) =>
+        !float.TryParse(size, CultureInfo.InvariantCulture, out var megabytes)
+        || megabytes is >= 0 and <= (float)(long.MaxValue / (1024 * 1024));
+
     private void Register(List<string> row, string? size, bool isManifest)
     {
         var (name, hash) = (row[MANIFEST_INDEX_FILE_NAME], row[MANIFEST_INDEX_DATA_HASH]);
-        if (AssetNames.IsSafeName(name) && (hash.Length == 0 || AssetNames.IsSafePiece(hash)))
-        {
-            _manager.RegistHandle(name, new AssetHandle(name, hash, row[MANIFEST_INDEX_CATEGORY], size, isManifest));
-        }
-        else
+        if (!AssetNames.IsSafeName(name) || (hash.Length != 0 && !AssetNames.IsSafePiece(hash)))
         {
             Log.Error($"Refused an unsafe row of {filename}: {name}, {hash}");
+            return;
         }
+
+        if (!IsPossibleSize(size))
+        {
+            Log.Error($"Refused a row of {filename} with an impossible size: {name}, {size}");
+            return;
+        }
+
+        var handle = new AssetHandle(name, hash, row[MANIFEST_INDEX_CATEGORY], size, isManifest);
+        if (!AssetManager.IsOwnCacheFolder(handle.assetType, handle.directory))
+        {
+            Log.Error($"Refused a row of {filename} outside its kind's folder: {name}");
+            return;
+        }
+
+        _manager.RegistHandle(name, handle);
     }
 }

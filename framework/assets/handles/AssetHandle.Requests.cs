@@ -6,6 +6,7 @@ public sealed partial class AssetHandle
     private Queue<(RequestType Type, AssetRequestContext? Context)>? _waiting;
     private Action phase;
     private bool _isBusy;
+    private bool _holdsRunner;
     private Utility.LeanSemaphore? _slotOwner;
 
     public enum RequestType
@@ -57,7 +58,7 @@ public sealed partial class AssetHandle
         if (requestType == RequestType.Download)
         {
             phase = PhaseDownloading;
-            _manager.AddDownloadJob(_Download(), _DownloadCancel);
+            _manager.AddDownloadJob(UntilTransferIsOver(_Download()), _DownloadCancel);
         }
         else
         {
@@ -100,13 +101,47 @@ public sealed partial class AssetHandle
     private void Fin()
     {
         var callback = requestContext?.callback;
-        _slotOwner?.Post();
-        _slotOwner = null;
+        ReleaseSlot();
         requestContext = null;
         _isBusy = false;
         phase = _isValid ? PhaseIdle : PhaseNone;
         Log.Guard(() => callback?.Invoke(this));
         phase();
+    }
+
+    /// <summary>Lets the next request of the group start while this one finishes work that is not its own transfer.</summary>
+    private Utility.LeanSemaphore? ReleaseSlot()
+    {
+        var slot = _slotOwner;
+        slot?.Post();
+        _slotOwner = null;
+        _holdsRunner = false;
+        return slot;
+    }
+
+    /// <summary>Waits for a slot again, for a file that has to be fetched once more.</summary>
+    private IEnumerator RetakeSlot(Utility.LeanSemaphore? slot)
+    {
+        while (slot != null && !slot.TryWait())
+        {
+            yield return null;
+        }
+
+        _slotOwner = slot;
+    }
+
+    /// <summary>
+    /// Runs a download in a routine of its own, and keeps the queue's runner only until its transfer is over: files that
+    /// wait for their hashes to be recorded must not leave the group's slots unused.
+    /// </summary>
+    private IEnumerator UntilTransferIsOver(IEnumerator download)
+    {
+        _holdsRunner = true;
+        var work = _manager.StartRoutine(download);
+        while (!work.IsDone && _holdsRunner)
+        {
+            yield return null;
+        }
     }
 
     /// <summary>Runs a request's work once it has a slot, unless its group has been cancelled by then.</summary>

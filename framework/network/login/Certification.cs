@@ -128,12 +128,21 @@ public sealed partial class Certification : Component
         }
     }
 
-    /// <summary>A stored text that no longer reads counts as no UDID; as an error it would end every boot.</summary>
+    /// <summary>
+    /// A stored text that no longer reads, or reads as something other than a GUID, counts as no UDID. Every request
+    /// builds its vector from the UDID, so a bad one would end every boot.
+    /// </summary>
     private static string Unscramble(string scrambled)
     {
         try
         {
-            return Cryptographer.decode(scrambled);
+            if (Cryptographer.decode(scrambled) is var text && (text == "" || IsGuid(text)))
+            {
+                return text;
+            }
+
+            Log.Error("The stored UDID is not a GUID.");
+            return "";
         }
         catch (FormatException)
         {
@@ -141,6 +150,8 @@ public sealed partial class Certification : Component
             return "";
         }
     }
+
+    private static bool IsGuid(string text) => text.Length == 36 && Guid.TryParseExact(text, "D", out _);
 
     private static string ToBase64(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
 

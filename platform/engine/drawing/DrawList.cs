@@ -13,6 +13,9 @@ public sealed class DrawList
     private readonly List<DrawCall> _calls = [];
     private readonly List<(int Call, Rect Bounds, int First, int End)> _pieces = [];
 
+    // Around all the pieces of each call, which rules most calls out at once when a new piece looks for its place.
+    private readonly List<Rect> _callBounds = [];
+
     public Color Background { get; private set; }
 
     /// <summary>The screen's size in pixels when the picture was put together.</summary>
@@ -32,6 +35,7 @@ public sealed class DrawList
         _indices.Clear();
         _calls.Clear();
         _pieces.Clear();
+        _callBounds.Clear();
     }
 
     internal void Add(Mesh mesh, in DrawState state)
@@ -53,6 +57,7 @@ public sealed class DrawList
             var (call, area) = (CallFor(mesh.Texture, state.Clip, bounds), bounds.Intersect(state.Clip));
             _pieces.Add((call, bounds, first, _vertices.Count));
             _calls[call] = _calls[call] with { Bounds = _calls[call].Bounds.Union(area) };
+            _callBounds[call] = _callBounds[call].Union(bounds);
         }
         else
         {
@@ -80,12 +85,19 @@ public sealed class DrawList
     // A piece may join an earlier call, as long as it does not thereby slip under something it overlaps.
     private int CallFor(Texture texture, Rect clip, Rect bounds)
     {
-        var earliest = 0;
-        foreach (ref readonly var piece in CollectionsMarshal.AsSpan(_pieces))
+        var latest = _callBounds.Count - 1;
+        while (latest > 0 && !_callBounds[latest].Overlaps(bounds))
         {
-            if (piece.Call > earliest && piece.Bounds.Overlaps(bounds))
+            latest--;
+        }
+
+        var earliest = 0;
+        var pieces = CollectionsMarshal.AsSpan(_pieces);
+        for (var i = pieces.Length - 1; i >= 0 && earliest < latest; i--)
+        {
+            if (pieces[i].Call > earliest && pieces[i].Bounds.Overlaps(bounds))
             {
-                earliest = piece.Call;
+                earliest = pieces[i].Call;
             }
         }
 
@@ -98,6 +110,7 @@ public sealed class DrawList
         }
 
         _calls.Add(new DrawCall(texture, clip, 0, 0));
+        _callBounds.Add(Rect.Nothing);
         return _calls.Count - 1;
     }
 
@@ -107,6 +120,9 @@ public sealed class DrawList
         var snaps = mesh.SnapsToPixels && Math.Abs(toScreen.M11 * toScreen.M12) < 1e-4f;
         var (low, high, nudge) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), Vector2.Zero);
         var vertices = CollectionsMarshal.AsSpan(mesh.Vertices);
+        var first = _vertices.Count;
+        CollectionsMarshal.SetCount(_vertices, first + vertices.Length);
+        var added = CollectionsMarshal.AsSpan(_vertices)[first..];
         for (var i = 0; i < vertices.Length; i++)
         {
             var (position, color) = (Rect.Project(vertices[i].Position, toScreen), vertices[i].Color);
@@ -120,7 +136,7 @@ public sealed class DrawList
             var opacity = Math.Clamp(color.A * alpha, 0, 1);
             var light = opacity * Math.Clamp(1 + mesh.Glow, 0, 1);
             color = new Color(color.R * light, color.G * light, color.B * light, additive ? 0 : opacity);
-            _vertices.Add(new Vertex(position with { Y = Screen.Height - position.Y }, color, vertices[i].Uv));
+            added[i] = new Vertex(position with { Y = Screen.Height - position.Y }, color, vertices[i].Uv);
         }
 
         return new Rect(low.X, low.Y, high.X, high.Y);

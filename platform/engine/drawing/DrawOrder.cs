@@ -1,7 +1,7 @@
 namespace Platform.Engine;
 
 /// <summary>Where a visual comes in the picture: the lesser is drawn first, and so behind.</summary>
-internal readonly struct DrawOrder(in DrawState state, int index) : IComparable<DrawOrder>
+internal readonly struct DrawOrder(in DrawState state, int index) : IComparable<DrawOrder>, IEquatable<DrawOrder>
 {
     private readonly float _cameraDepth = state.Camera.Depth;
     private readonly int _sortingOrder = state.SortingOrder;
@@ -11,6 +11,14 @@ internal readonly struct DrawOrder(in DrawState state, int index) : IComparable<
 
     /// <summary>The visual's place in a walk of the tree.</summary>
     public int Index { get; } = index;
+
+    public bool Equals(DrawOrder other) =>
+        _cameraDepth == other._cameraDepth && _sortingOrder == other._sortingOrder && _groupDepth == other._groupDepth
+        && _groupSerial == other._groupSerial && _depth == other._depth && Index == other.Index;
+
+    public override bool Equals(object? obj) => obj is DrawOrder other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(_cameraDepth, _sortingOrder, _groupDepth, _groupSerial, _depth, Index);
 
     public int CompareTo(DrawOrder other) =>
         _cameraDepth != other._cameraDepth ? _cameraDepth.CompareTo(other._cameraDepth)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Platform.Engine;
 
 /// <summary>
@@ -11,6 +13,8 @@ public static class Stage
 
     private static readonly List<(Visual Visual, DrawState State)> Items = [];
     private static readonly List<DrawOrder> Order = [];
+    private static readonly List<DrawOrder> LastWalk = [];
+    private static readonly List<DrawOrder> LastSorted = [];
     private static bool _isStale = true;
     private static bool _isUnsorted = true;
     private static int _serial;
@@ -96,7 +100,12 @@ public static class Stage
     }
 
     [StartupHook(StartupPhase.Reset)]
-    private static void Reset() => Expected.Clear();
+    private static void Reset()
+    {
+        Expected.Clear();
+        LastWalk.Clear();
+        LastSorted.Clear();
+    }
 
     private static void Compose()
     {
@@ -140,7 +149,25 @@ public static class Stage
         _serial = 0;
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
         Collect(Scenes.RootList, new DrawState { LocalToWorld = Matrix4x4.Identity, Alpha = 1, Clip = screen });
+        SortOrder();
+    }
+
+    // While things only move or change colour, the walk finds the same visuals in the same places of the order as last
+    // time, and so the last sorted order is still right.
+    private static void SortOrder()
+    {
+        if (CollectionsMarshal.AsSpan(Order).SequenceEqual(CollectionsMarshal.AsSpan(LastWalk)))
+        {
+            Order.Clear();
+            Order.AddRange(LastSorted);
+            return;
+        }
+
+        LastWalk.Clear();
+        LastWalk.AddRange(Order);
         Order.Sort();
+        LastSorted.Clear();
+        LastSorted.AddRange(Order);
     }
 
     private static void Arrange(List<SceneObject> nodes)

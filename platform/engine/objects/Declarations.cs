@@ -23,7 +23,9 @@ internal sealed class Declarations
                 continue;
             }
 
-            foreach (var method in type.GetMethods(Static).Where(method => method.ReturnType == typeof(void)))
+            // The attribute is looked for first: reading a method's return type reads its whole signature, which loads
+            // every assembly that the signature names, such as those of a child program that is started only on demand.
+            foreach (var method in type.GetMethods(Static).Where(method => IsDeclaration(method) && method.ReturnType == typeof(void)))
             {
                 foreach (var attribute in method.GetCustomAttributes(inherit: false))
                 {
@@ -43,6 +45,11 @@ internal sealed class Declarations
 
     public static Declarations Of(Assembly assembly) =>
         Known.TryGetValue(assembly, out var known) ? known : Known[assembly] = new Declarations(assembly);
+
+    private static bool IsDeclaration(MethodInfo method) =>
+        method.IsDefined(typeof(StartupHookAttribute), inherit: false)
+        || method.IsDefined(typeof(SceneAttribute), inherit: false)
+        || method.IsDefined(typeof(TemplateAttribute), inherit: false);
 
     private void Declare(MethodInfo method, object attribute)
     {

@@ -9,15 +9,28 @@ namespace Platform.Engine;
 public static class BackgroundWork
 {
     private static readonly ConcurrentDictionary<Task, bool> Unfinished = [];
+    private static readonly AutoResetEvent Ended = new(false);
 
     public static Task Run(Action work) => Track(Task.Run(work));
 
     public static Task Track(Task task)
     {
         Unfinished[task] = true;
-        task.ContinueWith(static done => Unfinished.TryRemove(done, out _), TaskScheduler.Default);
+        task.ContinueWith(
+            static done =>
+            {
+                Unfinished.TryRemove(done, out _);
+                Ended.Set();
+            },
+            TaskScheduler.Default);
         return task;
     }
+
+    /// <summary>
+    /// Sleeps until some work ends or the time is up, and answers whether work ended. Work that ended since the last call
+    /// wakes it at once.
+    /// </summary>
+    public static bool WaitForAnyEnd(TimeSpan timeout) => Ended.WaitOne(timeout > TimeSpan.Zero ? timeout : TimeSpan.Zero);
 
     /// <summary>Waits for the work under way. What outlasts the patience counts as stalled and is not waited for again.</summary>
     public static void Settle(TimeSpan patience)

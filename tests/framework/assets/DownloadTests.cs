@@ -314,6 +314,8 @@ public sealed class DownloadTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     public void Downloads_that_a_cache_clear_overtakes_end_quietly_and_vouch_for_nothing(int frames)
     {
         var names = _rig.PublishTexts(8);

@@ -72,6 +72,36 @@ public sealed class ManifestTests : IDisposable
     }
 
     [Fact]
+    public void A_row_is_refused_when_its_file_would_leave_its_kind_s_folder_or_its_size_is_impossible()
+    {
+        string[] refused =
+        [
+            "d/SaveData.acb,abc,voice,1",
+            "SaveData.acb,abc,voice,1",
+            "a/se.acb,abc,voice,1",
+            "s/t/se.acb,abc,voice,1",
+            "v/t/t/vo.acb,abc,voice,1",
+            "v/extra/vo.acb,abc,voice,1",
+            "v/intro.usm,abc,movie,1",
+            "manifest/text.otf,abc,font,1",
+            "negative.assetpak,abc,ui,-1e30",
+            "huge.assetpak,abc,ui,1e30",
+            "endless.assetpak,abc,ui,1e39",
+            "nan.assetpak,abc,ui,NaN",
+            "small.assetpak,abc,ui,-0.001",
+        ];
+        string[] kept =
+        [
+            "s/se.acb", "b/bgm.awb", "v/vo.acb", "v/t/vo.acb", "m/intro.usm", "f/text.otf", "zero.assetpak", "x/master_a.lz4",
+        ];
+        _rig.SetUp(string.Join('\n', [.. refused, .. kept.Select(name => $"{name},abc,ui,0"), "minus_zero.assetpak,abc,ui,-0\n"]));
+
+        Assert.Equal([.. kept, "minus_zero.assetpak"], _rig.Assets.GetAllAssetDownloadList());
+        Assert.Equal(refused.Length, _rig.Host.Errors.Count(error => error.StartsWith("Refused")));
+        Assert.Equal("0.0KB", AssetManager.GetSuffixByDigit(_rig.Assets.CalcDownloadSize(["negative.assetpak", "huge.assetpak"])));
+    }
+
+    [Fact]
     public void An_unsafe_resource_version_is_never_sent()
     {
         SaveDataManager.Instance.SaveLoader.ResourceVersion = "../..";

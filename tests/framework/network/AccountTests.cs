@@ -27,17 +27,22 @@ public sealed class AccountTests : IDisposable
         Assert.Equal(["/tool/signup", "/check/game_start", "/check/game_start"], paths);
     }
 
-    [Fact]
-    public void An_install_whose_stored_udid_is_garbled_signs_up_afresh()
+    [Theory]
+    [InlineData("garbled", false)]
+    [InlineData("abc", true)]
+    [InlineData("0123456789abcdef0123456789abcdef", true)]
+    [InlineData(" 3f2504e0-4f89-11d3-9a0c-0305e82c3301", true)]
+    public void An_install_whose_stored_udid_is_garbled_signs_up_afresh(string stored, bool scrambled)
     {
         Assert.True(_rig.LogIn());
         var viewerId = Certification.ViewerId;
-        SaveDataManager.Instance.SaveLoader.Udid = "garbled";
+        SaveDataManager.Instance.SaveLoader.Udid = scrambled ? Cryptographer.encode(stored) : stored;
 
         _rig.Restart();
 
         Assert.True(_rig.LogIn());
         Assert.NotEqual(viewerId, Certification.ViewerId);
+        Assert.True(Guid.TryParseExact(Certification.Udid, "D", out _));
     }
 
     [Fact]

@@ -123,6 +123,24 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void What_only_moves_keeps_its_place_in_front_and_a_new_depth_takes_effect_at_once()
+    {
+        var red = _root.Sprite("white", size: (300, 300)).Tinted(new Color(1, 0, 0));
+        var blue = _root.Sprite("white", size: (300, 300)).Tinted(new Color(0, 0, 1));
+        _host.Step();
+
+        blue.Object.X = 2;
+        using (var moved = _host.Step().Picture())
+        {
+            Assert.Equal(SkiaSharp.SKColors.Blue, moved.GetPixel(320, 568));
+        }
+
+        red.Depth = 1;
+        using var deeper = _host.Step().Picture();
+        Assert.Equal(SkiaSharp.SKColors.Red, deeper.GetPixel(320, 568));
+    }
+
+    [Fact]
     public void A_still_screen_is_not_redrawn_and_allocates_nothing()
     {
         var view = _root.ScrollView("List", size: (300, 100));
