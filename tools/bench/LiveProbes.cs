@@ -33,7 +33,13 @@ internal sealed partial class LiveProbes
         using var host = new DesktopHost(installation);
         var probes = new LiveProbes(commandLine.DataFolder);
         var rest = probe switch { Counter => probes.AtCounter(), Download => probes.Downloading(), _ => probes.Drawing(probe) };
-        using var script = (probe == Terms ? probes.AtTerms() : probes.Starting().Concat(rest)).GetEnumerator();
+        using var script = (probe switch
+        {
+            Terms => probes.AtTerms(),
+            FirstStart => probes.ToTheTerms(),
+            Session => probes.Throughout(probes.PlayingASession()),
+            _ => probes.Starting().Concat(rest),
+        }).GetEnumerator();
         Func<bool>? awaited = null;
         host.FrameEnded += isDrawn =>
         {
@@ -148,9 +154,10 @@ internal sealed partial class LiveProbes
 
     private void Click(string control) => Click(_screen.FindAll(control).Last(_screen.IsReachable));
 
-    private void Click(SceneObject control)
+    private void Click(SceneObject control) => ClickAt(_screen.ScreenPosition(control));
+
+    private static void ClickAt(Vector2 place)
     {
-        var place = _screen.ScreenPosition(control);
         var (x, y) = (Screen.Offset.X + (int)place.X, Screen.Offset.Y + Screen.Height - (int)place.Y);
         using var hand = Process.Start("xdotool", $"search --name ^Tavrick$ mousemove --window %1 {x} {y} mousedown 1 mouseup 1");
         hand.WaitForExit();
