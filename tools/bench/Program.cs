@@ -9,7 +9,7 @@ switch (args)
         return Goals.MeasureDrawing() ? 0 : 1;
     case [Goals.DownloadOnly, .. var times]:
         return Goals.MeasureDownload(times is [var count] ? int.Parse(count) : 1) ? 0 : 1;
-    case [LiveProbes.Start or LiveProbes.Counter or LiveProbes.Download, .. var options]:
+    case [LiveProbes.Start or LiveProbes.Counter or LiveProbes.Download or LiveProbes.FirstStart or LiveProbes.Session, .. var options]:
         LiveProbes.Play(args[0], options);
         return 0;
     case [var probe, .. var options] when LiveProbes.DrawingProbes.Contains(probe):
