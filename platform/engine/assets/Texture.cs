@@ -54,6 +54,12 @@ public sealed class Texture : EngineObject
     }
 
     /// <summary>
+    /// For pixels painted where nothing drawn so far reads from: the renderer needs the new copy, but no quad drawn before
+    /// changes, and so the picture need not be put together again.
+    /// </summary>
+    public void MarkAdded() => Version++;
+
+    /// <summary>
     /// How many times to halve this picture for the present screen. Shrinking by much more than two while drawing would
     /// skip pixels and fray thin lines; halving any sooner would make it soft.
     /// </summary>
