@@ -10,6 +10,11 @@ public sealed class DesktopHost : IDisposable
     // The boot takes a step a frame, and about this many to reach the title. They do not wait for their beat.
     private const int BootFrames = 12;
 
+    // Frames that follow work need no quick beat of their own, since the work's end wakes them. Once the picture has been
+    // still for so many beats, they keep the beat of a still screen, and a tap is answered as soon as on any other.
+    private const int StillBeatsToRest = 30;
+    private static readonly TimeSpan RestingPeriod = TimeSpan.FromSeconds(1.0 / 30);
+
     private static readonly PosixSignal[] EndingSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
 
     private readonly Installation _installation;
@@ -18,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SdlRenderer _renderer;
     private readonly SdlEvents _events;
     private SdlSoundOutput? _sound;
+    private int _stillBeats;
     private volatile bool _isEnding;
 
     public DesktopHost(Installation installation)
@@ -79,6 +85,7 @@ public sealed class DesktopHost : IDisposable
             previous = now;
             if (isBeat)
             {
+                _stillBeats = isDrawn || isChanged ? 0 : _stillBeats + 1;
                 due = TimeSpan.FromTicks(Math.Max((due + FramePeriod()).Ticks, clock.Elapsed.Ticks));
             }
 
@@ -153,7 +160,10 @@ public sealed class DesktopHost : IDisposable
         }
 
         var followsDisplay = Application.VSyncCount > 0 || Application.TargetFrameRate <= 0;
-        return TimeSpan.FromSeconds(
+        var period = TimeSpan.FromSeconds(
             followsDisplay ? Math.Max(1, Application.VSyncCount) / _window.RefreshRate : 1.0 / Application.TargetFrameRate);
+        return Application.StepsOnSettledWork && _stillBeats >= StillBeatsToRest && period < RestingPeriod
+            ? RestingPeriod
+            : period;
     }
 }

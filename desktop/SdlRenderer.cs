@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -6,7 +7,8 @@ namespace Tavrick.Desktop;
 
 /// <summary>
 /// Draws the engine's pictures with SDL. The picture is kept in a texture of the window's size, and a new picture redraws
-/// only where it differs from the kept one; the window is then shown the whole of it.
+/// only where it differs from the kept one. On a graphics card the window is then shown the whole of it; where the driver
+/// draws in software, only the rectangles redrawn are read back into the window's own pixels and sent to the screen.
 /// </summary>
 public sealed unsafe class SdlRenderer : IDisposable
 {
@@ -16,25 +18,33 @@ public sealed unsafe class SdlRenderer : IDisposable
     // The draw list's quads are two triangles each, in order.
     private const int IndicesPerQuad = 6;
 
+    private readonly SDL_Window* _window;
     private readonly SDL_Renderer* _renderer;
     private readonly SdlTextures _textures;
     private readonly PictureChanges _changes = new();
+    private readonly List<SDL_Rect> _shown = [];
     private SDL_Texture* _kept;
     private (int Width, int Height) _keptSize;
+    private (nint Pixels, int Width, int Height) _surface;
     private int _replacementsSeen;
 
-    public SdlRenderer(SdlWindow window)
+    public SdlRenderer(SdlWindow window, DrawingPath path = DrawingPath.Chosen)
     {
-        _renderer = SDL_CreateRenderer(window.Handle, (string?)null);
+        _window = window.Handle;
+        _renderer = RendererChoice.Open(_window, path, out var chosen);
         if (_renderer is null)
         {
             throw new StartupException($"nothing can draw in the window: {SDL_GetError()}");
         }
 
+        Path = chosen;
         _textures = new SdlTextures(_renderer);
         SDL_SetRenderVSync(_renderer, 1);
         SDL_ShowWindow(window.Handle);
     }
+
+    /// <summary>Where the picture is kept.</summary>
+    public DrawingPath Path { get; }
 
     /// <summary>The window system has lost what was shown.</summary>
     public bool NeedsRepaint { get; set; } = true;
@@ -48,6 +58,11 @@ public sealed unsafe class SdlRenderer : IDisposable
         var isRepaint = NeedsRepaint;
         NeedsRepaint = false;
         _textures.BeginPicture(frame);
+        if (Path == DrawingPath.Surface)
+        {
+            return DrawOnSurface(frame, isRepaint);
+        }
+
         if (!KeepPicture())
         {
             DrawWhole(frame);
@@ -55,13 +70,7 @@ public sealed unsafe class SdlRenderer : IDisposable
             return true;
         }
 
-        // A picture of a texture that has been replaced may look different in the same place.
-        if (_textures.Replacements != _replacementsSeen)
-        {
-            _replacementsSeen = _textures.Replacements;
-            _changes.Forget();
-        }
-
+        ForgetReplacedTextures();
         var regions = _changes.Since(frame);
         if (regions.Count == 0 && !isRepaint)
         {
@@ -103,6 +112,7 @@ public sealed unsafe class SdlRenderer : IDisposable
     public SKBitmap ReadPicture()
     {
         SDL_SetRenderTarget(_renderer, _kept);
+        SDL_SetRenderViewport(_renderer, null);
         var surface = SDL_RenderReadPixels(_renderer, null);
         SDL_SetRenderTarget(_renderer, null);
         try
@@ -135,6 +145,93 @@ public sealed unsafe class SdlRenderer : IDisposable
     {
         ReleaseTextures();
         SDL_DestroyRenderer(_renderer);
+    }
+
+    // The kept picture is drawn as on the other path, but only the rectangles redrawn are read back into the window's
+    // pixels and shown. The window hands out new pixels when its size changes, and they hold nothing yet.
+    private bool DrawOnSurface(DrawList frame, bool isRepaint)
+    {
+        var surface = SDL_GetWindowSurface(_window);
+        if (surface is null || !KeepPicture())
+        {
+            NeedsRepaint = true;
+            return false;
+        }
+
+        if (_surface != ((nint)surface->pixels, surface->w, surface->h))
+        {
+            _surface = ((nint)surface->pixels, surface->w, surface->h);
+            _changes.Forget();
+        }
+
+        ForgetReplacedTextures();
+        var regions = _changes.Since(frame);
+        if (regions.Count == 0 && !isRepaint)
+        {
+            return false;
+        }
+
+        _shown.Clear();
+        SDL_SetRenderTarget(_renderer, _kept);
+        if (_changes.IsWhole)
+        {
+            DrawWhole(frame);
+        }
+        else
+        {
+            foreach (var region in regions)
+            {
+                DrawRegion(frame, region);
+                var shown = ToClip(region);
+                _shown.Add(shown with { x = shown.x + Screen.Offset.X, y = shown.y + Screen.Offset.Y });
+            }
+        }
+
+        if (_changes.IsWhole || isRepaint)
+        {
+            _shown.Clear();
+            _shown.Add(new SDL_Rect { w = surface->w, h = surface->h });
+        }
+
+        SDL_SetRenderViewport(_renderer, null);
+        SDL_SetRenderClipRect(_renderer, null);
+        var bounds = new SDL_Rect { w = surface->w, h = surface->h };
+        foreach (var wanted in _shown)
+        {
+            SDL_Rect rect;
+            if (SDL_GetRectIntersection(&wanted, &bounds, &rect))
+            {
+                // The kept picture's alpha means nothing, so it is copied, not blended.
+                var pixels = SDL_RenderReadPixels(_renderer, &rect);
+                SDL_SetSurfaceBlendMode(pixels, SDL_BlendMode.SDL_BLENDMODE_NONE);
+                SDL_BlitSurface(pixels, null, surface, &rect);
+                SDL_DestroySurface(pixels);
+            }
+        }
+
+        SDL_SetRenderTarget(_renderer, null);
+        fixed (SDL_Rect* shown = CollectionsMarshal.AsSpan(_shown))
+        {
+            return SDL_UpdateWindowSurfaceRects(_window, shown, _shown.Count) || Lost();
+        }
+    }
+
+    // What could not be shown is shown whole with the next picture.
+    private bool Lost()
+    {
+        NeedsRepaint = true;
+        _changes.Forget();
+        return false;
+    }
+
+    // A picture of a texture that has been replaced may look different in the same place.
+    private void ForgetReplacedTextures()
+    {
+        if (_textures.Replacements != _replacementsSeen)
+        {
+            _replacementsSeen = _textures.Replacements;
+            _changes.Forget();
+        }
     }
 
     // Answers whether there is a texture of the window's size to keep the picture in. One that is new holds nothing yet.

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -5,21 +6,26 @@ using static SDL.SDL3;
 namespace Tavrick.Desktop;
 
 /// <summary>
-/// The graphics card's copies of the textures in use. Pictures are unpacked on other threads, side by side, and those that
-/// the app expects are unpacked before they are needed.
+/// The graphics card's copies of the textures in use, each at the size that the window shows it. Pictures are unpacked on
+/// other threads, a few at a time, and those that the app expects are unpacked before they are needed.
 /// </summary>
 internal sealed unsafe class SdlTextures(SDL_Renderer* renderer)
 {
-    // A texture that has been out of this many pictures gives its memory back.
-    private const int PicturesKeptFor = 300;
+    // A texture that has been out of the picture this long gives its memory back; one on screen only flickers less.
+    private static readonly TimeSpan KeptFor = TimeSpan.FromSeconds(2);
+
+    // Every unpacking holds a picture's pixels until the main thread uploads them, so only this many run at once.
+    private static readonly SemaphoreSlim Unpackers = new(2);
 
     private readonly Dictionary<Texture, Copy> _copies = [];
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private long _pictures;
 
     /// <summary>Counts the copies that were dropped or made anew while the last picture showed them.</summary>
     public int Replacements { get; private set; }
 
-    /// <summary>Starts on the textures that the app expects, and uploads those that have been unpacked meanwhile.</summary>
+    /// <summary>Starts on the textures that the app expects, uploads those that have been unpacked meanwhile, and drops
+    /// those long out of use.</summary>
     public void WorkAhead()
     {
         while (Stage.Expected.TryDequeue(out var texture))
@@ -34,25 +40,25 @@ internal sealed unsafe class SdlTextures(SDL_Renderer* renderer)
                 FinishUnpacking(copy);
             }
         }
+
+        Release(all: false);
     }
 
-    /// <summary>Starts on all that a picture lacks, and drops what has long been out of use.</summary>
+    /// <summary>Starts on all that a picture lacks. What it shows is kept for as long as it is shown.</summary>
     public void BeginPicture(DrawList frame)
     {
         _pictures++;
         foreach (var call in frame.Calls)
         {
-            Want(call.Texture);
+            Want(call.Texture).LastPicture = _pictures;
         }
-
-        Release(all: false);
     }
 
-    /// <summary>The up-to-date copy of one of the picture's textures. Waits for it if need be.</summary>
+    /// <summary>The up-to-date copy of one of the picture's textures. Waits for it only if there is none yet.</summary>
     public SDL_Texture* HandleOf(Texture texture)
     {
         var copy = Want(texture);
-        if (copy.Unpacking != null)
+        if (copy.Unpacking != null && (copy.Handle is null || copy.Unpacking.IsCompleted))
         {
             FinishUnpacking(copy);
         }
@@ -69,38 +75,60 @@ internal sealed unsafe class SdlTextures(SDL_Renderer* renderer)
     {
         foreach (var (texture, copy) in _copies)
         {
-            if (all || texture.IsDestroyed || _pictures - copy.LastPicture > PicturesKeptFor)
+            if (all || texture.IsDestroyed || (IsPast(copy) && _clock.Elapsed - copy.LastWanted > KeptFor))
             {
                 Drop(texture, copy);
             }
         }
     }
 
-    private static Copy Begin(Texture texture, int halvings) =>
-        new(halvings) { Unpacking = texture.Bitmap is null ? Task.Run(() => texture.Unpack(halvings)) : null };
+    // One that was expected is kept until it has been shown, however long its screen takes to open.
+    private bool IsPast(Copy copy) => copy.LastPicture != 0 && copy.LastPicture != _pictures;
 
+    private static Task<SKBitmap> Unpack(Texture texture, (int Width, int Height) size) => Task.Run(() =>
+    {
+        Unpackers.Wait();
+        try
+        {
+            return texture.Unpack(size.Width, size.Height);
+        }
+        finally
+        {
+            Unpackers.Release();
+        }
+    });
+
+    private static void Discard(Task<SKBitmap>? unpacking) =>
+        unpacking?.ContinueWith(static done => done.Result.Dispose(), TaskScheduler.Default);
+
+    // While a larger copy is unpacked for a grown window, the smaller one goes on being drawn.
     private Copy Want(Texture texture)
     {
-        var halvings = texture.HalvingsForScreen();
-        if (!_copies.TryGetValue(texture, out var copy) || copy.Halvings != halvings)
+        var size = texture.SizeForScreen();
+        if (!_copies.TryGetValue(texture, out var copy))
         {
-            Drop(texture, copy);
-            _copies[texture] = copy = Begin(texture, halvings);
+            _copies[texture] = copy = new Copy();
         }
 
-        copy.LastPicture = _pictures;
+        if (texture.Bitmap is null && copy.Unpacking is null && copy.Size != size)
+        {
+            copy.Unpacking = Unpack(texture, size);
+            copy.Size = size;
+        }
+
+        copy.LastWanted = _clock.Elapsed;
         return copy;
     }
 
-    private void Drop(Texture texture, Copy? copy)
+    private void Drop(Texture texture, Copy copy)
     {
-        if (copy != null && copy.Handle != null)
+        if (copy.Handle != null)
         {
             SDL_DestroyTexture(copy.Handle);
             Replacements += _pictures - copy.LastPicture <= 1 ? 1 : 0;
         }
 
-        copy?.Unpacking?.ContinueWith(static done => done.Result.Dispose(), TaskScheduler.Default);
+        Discard(copy.Unpacking);
         _copies.Remove(texture);
     }
 
@@ -113,6 +141,14 @@ internal sealed unsafe class SdlTextures(SDL_Renderer* renderer)
 
     private void Upload(Copy copy, SKBitmap pixels)
     {
+        if (copy.Handle != null && copy.Uploaded != (pixels.Width, pixels.Height))
+        {
+            SDL_DestroyTexture(copy.Handle);
+            copy.Handle = null;
+        }
+
+        copy.Uploaded = (pixels.Width, pixels.Height);
+
         if (copy.Handle is null)
         {
             copy.Handle = SDL_CreateTexture(
@@ -123,15 +159,20 @@ internal sealed unsafe class SdlTextures(SDL_Renderer* renderer)
         SDL_UpdateTexture(copy.Handle, null, pixels.GetPixels(), pixels.RowBytes);
     }
 
-    private sealed class Copy(int halvings)
+    private sealed class Copy
     {
-        public int Halvings => halvings;
+        /// <summary>The size of the newest copy, uploaded or still being unpacked.</summary>
+        public (int Width, int Height) Size { get; set; }
+
+        public (int Width, int Height) Uploaded { get; set; }
 
         public Task<SKBitmap>? Unpacking { get; set; }
 
         public SDL_Texture* Handle { get; set; }
 
         public int Version { get; set; } = -1;
+
+        public TimeSpan LastWanted { get; set; }
 
         public long LastPicture { get; set; }
     }

@@ -143,7 +143,7 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
 
     public void ShowIcon(Texture? icon)
     {
-        using var pixels = icon?.Unpack(halvings: 1);
+        using var pixels = icon?.Unpack(icon.Width / 2, icon.Height / 2);
         if (pixels != null)
         {
             var surface = SDL_CreateSurfaceFrom(

@@ -1,17 +1,24 @@
+using System.Buffers.Binary;
 using Platform.Widgets;
+using SkiaSharp;
 
 namespace Tavrick.Desktop.Tests;
 
 public sealed class SdlRendererTests
 {
-    // Sparks drift across a moving square, over a picture of the whole screen, while a label's text changes.
-    [Fact]
-    public void The_kept_picture_redrawn_where_it_changed_matches_one_drawn_whole_in_the_window()
+    // Sparks drift across a moving square, over a picture of the whole screen, while a label's text changes. What the X
+    // server shows is compared too, so that a rectangle redrawn but never sent to the screen is caught.
+    [Theory]
+    [InlineData(DrawingPath.Texture)]
+    [InlineData(DrawingPath.Surface)]
+    public void The_kept_picture_redrawn_where_it_changed_matches_one_drawn_whole_in_the_window(DrawingPath path)
     {
         using var display = new VirtualDisplay();
+        using var shots = new TempFolder();
         LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
         using var window = new SdlWindow("Tavrick");
-        using var renderer = new SdlRenderer(window);
+        using var renderer = new SdlRenderer(window, path);
+        Assert.Equal(path, renderer.Path);
         using var host = new TestHost(new() { RealWindow = window });
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
@@ -19,6 +26,7 @@ public sealed class SdlRendererTests
         var label = root.Label("Count", size: (300, 60), 40).At(0, 300);
         root.Group("Sparks").Add<ParticleSystem>().Configure(new() { Burst = 12, Rate = 10, Loop = true, Area = [500, 500] });
         Tween.Move(square.Object, new Vector3(200, 100, 0), seconds: 1);
+        var id = display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");
 
         var (redrawn, drawn) = (0, 0);
         for (var frame = 0; frame < 40; frame++)
@@ -29,13 +37,39 @@ public sealed class SdlRendererTests
             if (frame % 8 == 7)
             {
                 using var kept = renderer.ReadPicture();
+                using var shown = Shown(display, id, shots["shot.xwd"]);
                 renderer.LosePicture();
                 renderer.Draw(Stage.Frame);
                 using var whole = renderer.ReadPicture();
                 Assert.True(whole.Bytes.SequenceEqual(kept.Bytes), $"frame {frame} differs");
+                Assert.True(shown.Bytes.SequenceEqual(kept.Bytes), $"frame {frame} differs on the screen");
             }
         }
 
         Assert.True(drawn > 30, $"only {drawn} of 40 frames were drawn");
+    }
+
+    // The window's pixels as the X server has them, read from its dump: a header of big-endian words, a colour map, and
+    // rows of four bytes a pixel, blue first.
+    private static SKBitmap Shown(VirtualDisplay display, string window, string file)
+    {
+        display.Ask("xwd", "-id", window, "-silent", "-out", file);
+        var dump = File.ReadAllBytes(file);
+        int Word(int index) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(4 * index));
+        var (width, height, rowBytes) = (Word(4), Word(5), Word(12));
+        var start = Word(0) + (12 * Word(19));
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = bitmap.GetPixelSpan();
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var (from, to) = (start + (y * rowBytes) + (4 * x), (y * bitmap.RowBytes) + (4 * x));
+                (pixels[to], pixels[to + 1], pixels[to + 2], pixels[to + 3]) =
+                    (dump[from + 2], dump[from + 1], dump[from], byte.MaxValue);
+            }
+        }
+
+        return bitmap;
     }
 }

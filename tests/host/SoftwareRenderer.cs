@@ -127,7 +127,8 @@ public sealed class SoftwareRenderer
 
         public Sampler(Texture texture)
         {
-            using var bitmap = texture.Unpack(texture.HalvingsForScreen());
+            var (width, height) = texture.SizeForScreen();
+            using var bitmap = texture.Unpack(width, height);
             _bytes = bitmap.Bytes;
             _width = bitmap.Width;
             _height = bitmap.Height;

@@ -78,13 +78,6 @@ internal sealed partial class Goals : IDisposable
         Judge("Tap to first visible change", still[TapFrames], 2, "frames");
     }
 
-    private void Memory(Run floor)
-    {
-        var peak = Run.OfApp(_display, SteppedProbes.Tour)[PeakMegabytes];
-        Judge("Peak memory after the tour", peak / floor[PeakMegabytes], 1.75, "x",
-            $"{peak:0} MB, floor {floor[PeakMegabytes]:0} MB");
-    }
-
     private void ManifestSetUp()
     {
         var runs = Enumerable.Range(0, 5).Select(_ => (Many: SecondsToSetUp(20_000), Few: SecondsToSetUp(2_000))).ToList();

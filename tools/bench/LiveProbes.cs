@@ -19,6 +19,7 @@ internal sealed partial class LiveProbes
 
     private readonly Onlooker _screen = new();
     private readonly string _dataFolder;
+    private static float _lastClickAt = float.NegativeInfinity;
     private bool _isDrawn;
 
     private LiveProbes(string dataFolder) => _dataFolder = dataFolder;
@@ -33,7 +34,13 @@ internal sealed partial class LiveProbes
         using var host = new DesktopHost(installation);
         var probes = new LiveProbes(commandLine.DataFolder);
         var rest = probe switch { Counter => probes.AtCounter(), Download => probes.Downloading(), _ => probes.Drawing(probe) };
-        using var script = (probe == Terms ? probes.AtTerms() : probes.Starting().Concat(rest)).GetEnumerator();
+        using var script = (probe switch
+        {
+            Terms => probes.AtTerms(),
+            FirstStart => probes.ToTheTerms(),
+            Session => probes.Throughout(probes.PlayingASession()),
+            _ => probes.Starting().Concat(rest),
+        }).GetEnumerator();
         Func<bool>? awaited = null;
         host.FrameEnded += isDrawn =>
         {
@@ -148,9 +155,11 @@ internal sealed partial class LiveProbes
 
     private void Click(string control) => Click(_screen.FindAll(control).Last(_screen.IsReachable));
 
-    private void Click(SceneObject control)
+    private void Click(SceneObject control) => ClickAt(_screen.ScreenPosition(control));
+
+    private static void ClickAt(Vector2 place)
     {
-        var place = _screen.ScreenPosition(control);
+        _lastClickAt = Clock.RealTime;
         var (x, y) = (Screen.Offset.X + (int)place.X, Screen.Offset.Y + Screen.Height - (int)place.Y);
         using var hand = Process.Start("xdotool", $"search --name ^Tavrick$ mousemove --window %1 {x} {y} mousedown 1 mouseup 1");
         hand.WaitForExit();

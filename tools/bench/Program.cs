@@ -7,7 +7,7 @@ switch (args)
         return Goals.MeasureAll() ? 0 : 1;
     case [Goals.DrawingOnly]:
         return Goals.MeasureDrawing() ? 0 : 1;
-    case [LiveProbes.Start or LiveProbes.Counter or LiveProbes.Download, .. var options]:
+    case [LiveProbes.Start or LiveProbes.Counter or LiveProbes.Download or LiveProbes.FirstStart or LiveProbes.Session, .. var options]:
         LiveProbes.Play(args[0], options);
         return 0;
     case [var probe, .. var options] when LiveProbes.DrawingProbes.Contains(probe):

@@ -15,7 +15,8 @@ internal sealed class Run
         var start = new ProcessStartInfo("dotnet", [program, .. arguments])
         {
             RedirectStandardOutput = true,
-            Environment = { ["DISPLAY"] = display.Name, ["SDL_VIDEO_DRIVER"] = "x11" },
+            // As ./run starts the app.
+            Environment = { ["DISPLAY"] = display.Name, ["SDL_VIDEO_DRIVER"] = "x11", ["DOTNET_GCgen0size"] = "0x400000" },
         };
         _startedAt = Readings.Now;
         using var process = Process.Start(start)!;

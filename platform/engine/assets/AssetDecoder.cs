@@ -6,6 +6,11 @@ namespace Platform.Engine;
 /// <summary>Turns a file's bytes into an asset, by the file's extension. Every kind is plain data: none carries code.</summary>
 internal static class AssetDecoder
 {
+    /// <summary>As <see cref="Decode"/>, but a picture is left on disk until it is unpacked.</summary>
+    /// <exception cref="InvalidDataException">The file is not what its extension promises.</exception>
+    public static EngineObject DecodeFile(string file) =>
+        IsPicture(file) ? Named(Texture.FromDisk(file), file) : Decode(file, File.ReadAllBytes(file));
+
     /// <exception cref="InvalidDataException">The bytes are not what the extension promises.</exception>
     public static EngineObject Decode(string path, byte[] bytes)
     {
@@ -26,6 +31,14 @@ internal static class AssetDecoder
         {
             throw new InvalidDataException($"{path}: {problem.Message}", problem);
         }
+    }
+
+    private static bool IsPicture(string path) => Path.GetExtension(path) is ".png" or ".webp";
+
+    private static EngineObject Named(EngineObject asset, string path)
+    {
+        asset.Name = Path.GetFileNameWithoutExtension(path);
+        return asset;
     }
 
     private static T Read<T>(byte[] bytes, JsonTypeInfo<T> shape) =>

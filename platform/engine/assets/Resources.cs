@@ -49,7 +49,7 @@ public static class Resources
         var file = Files.GetValueOrDefault(path);
         var build = Templates.Find(path) ?? (Path.GetExtension(file) == ".atlas" ? Atlas.BuilderFrom(file!) : null);
         return build != null ? Templates.Define(Path.GetFileName(path), build)
-            : file != null ? AssetDecoder.Decode(file, File.ReadAllBytes(file))
+            : file != null ? AssetDecoder.DecodeFile(file)
             : null;
     }
 

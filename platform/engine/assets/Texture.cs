@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace Platform.Engine;
 
 /// <summary>
-/// A picture to draw with. One from a file keeps only its compressed bytes, and is unpacked when a renderer wants it;
-/// one made by size has a <see cref="Bitmap"/> to paint on.
+/// A picture to draw with. One from a file keeps only its compressed bytes, or only the file's name, and is unpacked when
+/// a renderer wants it, at the size that the screen shows it; one made by size has a <see cref="Bitmap"/> to paint on.
 /// </summary>
 public sealed class Texture : EngineObject
 {
@@ -14,6 +14,7 @@ public sealed class Texture : EngineObject
     private const int LongestSide = 8192;
 
     private readonly byte[]? _encoded;
+    private readonly string? _file;
 
     public Texture(int width, int height)
     {
@@ -22,7 +23,12 @@ public sealed class Texture : EngineObject
         Bitmap.Erase(SKColors.Transparent);
     }
 
-    private Texture(byte[] encoded, int width, int height) => (_encoded, Width, Height) = (encoded, width, height);
+    private Texture(byte[]? encoded, string? file, SKImageInfo info)
+    {
+        (_encoded, _file, Width, Height) = info is { Width: > 0 and <= LongestSide, Height: > 0 and <= LongestSide }
+            ? (encoded, file, info.Width, info.Height)
+            : throw new InvalidDataException("Not a usable picture.");
+    }
 
     public static Texture White { get; } = MakeWhite();
 
@@ -39,13 +45,14 @@ public sealed class Texture : EngineObject
     public int Version { get; private set; }
 
     /// <exception cref="InvalidDataException">The bytes are no picture, or an absurdly large one.</exception>
-    public static Texture FromFile(byte[] encoded)
-    {
-        var info = SKBitmap.DecodeBounds(encoded);
-        return info is { Width: > 0 and <= LongestSide, Height: > 0 and <= LongestSide }
-            ? new Texture(encoded, info.Width, info.Height)
-            : throw new InvalidDataException("Not a usable picture.");
-    }
+    public static Texture FromFile(byte[] encoded) => new(encoded, null, SKBitmap.DecodeBounds(encoded));
+
+    /// <summary>
+    /// A picture that stays on disk: the file is read again each time that it is unpacked, so that its bytes are not held
+    /// besides its pixels. One that has gone or been spoilt meanwhile unpacks as plain white.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is no picture, or an absurdly large one.</exception>
+    public static Texture FromDisk(string file) => new(null, file, SKBitmap.DecodeBounds(file));
 
     public void MarkChanged()
     {
@@ -60,30 +67,53 @@ public sealed class Texture : EngineObject
     public void MarkAdded() => Version++;
 
     /// <summary>
-    /// How many times to halve this picture for the present screen. Shrinking by much more than two while drawing would
-    /// skip pixels and fray thin lines; halving any sooner would make it soft.
+    /// The size to unpack this picture at for the present screen: as many pixels as it covers there, and never more than it
+    /// has. A picture made by size keeps its own.
     /// </summary>
-    public int HalvingsForScreen() =>
-        _encoded is null ? 0 : Math.Clamp((int)MathF.Log2(0.85f * ArtDensity / Camera.Default.PixelsPerUnit), 0, 2);
-
-    /// <summary>A premultiplied RGBA copy, which the caller owns. Any thread may unpack a picture from a file.</summary>
-    public SKBitmap Unpack(int halvings = 0)
+    public (int Width, int Height) SizeForScreen()
     {
-        // WebP can shrink as it decodes, which spares the room for the full size.
-        if (_encoded != null && halvings > 0 && Math.Min(Width, Height) >> halvings > 0
-            && SKBitmap.Decode(_encoded, Format(Width >> halvings, Height >> halvings)) is { } small)
+        var scale = Bitmap != null ? 1 : Math.Min(1, Camera.Default.PixelsPerUnit / ArtDensity);
+        return (Math.Max(1, (int)MathF.Ceiling(Width * scale)), Math.Max(1, (int)MathF.Ceiling(Height * scale)));
+    }
+
+    /// <summary>A premultiplied RGBA copy at full size, which the caller owns. Any thread may unpack a picture from a file.</summary>
+    public SKBitmap Unpack() => Unpack(Width, Height);
+
+    /// <summary>A premultiplied RGBA copy shrunk to the size asked for, which the caller owns.</summary>
+    public SKBitmap Unpack(int width, int height)
+    {
+        var size = Format(Math.Clamp(width, 1, Width), Math.Clamp(height, 1, Height));
+        if (Bitmap != null)
         {
-            return small;
+            return size.Size == Bitmap.Info.Size ? Bitmap.Copy() : AreaShrinker.Shrink(Bitmap, size);
         }
 
-        var pixels = Bitmap?.Copy() ?? SKBitmap.Decode(_encoded, Format(Width, Height)) ?? White.Unpack();
-        for (; halvings > 0 && Math.Min(pixels.Width, pixels.Height) > 1; halvings--)
+        using var codec = _file != null ? SKCodec.Create(_file) : SKCodec.Create(new SKMemoryStream(_encoded));
+        return codec is null ? White.Unpack() : Decode(codec, size) ?? White.Unpack();
+    }
+
+    // WebP shrinks as it decodes, averaging what each pixel covers; the others are decoded whole and then shrunk alike.
+    private static SKBitmap? Decode(SKCodec codec, SKImageInfo size)
+    {
+        if (Decoded(codec, size) is { } pixels)
         {
-            using var larger = pixels;
-            pixels = larger.Resize(Format(larger.Width / 2, larger.Height / 2), new SKSamplingOptions(SKFilterMode.Linear));
+            return pixels;
         }
 
-        return pixels;
+        using var full = Decoded(codec, size.WithSize(codec.Info.Width, codec.Info.Height));
+        return full is null ? null : AreaShrinker.Shrink(full, size);
+    }
+
+    private static SKBitmap? Decoded(SKCodec codec, SKImageInfo size)
+    {
+        var pixels = new SKBitmap(size);
+        if (codec.GetPixels(size, pixels.GetPixels()) is SKCodecResult.Success or SKCodecResult.IncompleteInput)
+        {
+            return pixels;
+        }
+
+        pixels.Dispose();
+        return null;
     }
 
     private protected override void Release()

@@ -20,7 +20,11 @@ internal sealed class ArchiveTarget : Target
         var assets = archive.LoadAll();
         foreach (var asset in assets)
         {
-            (asset as Texture)?.Unpack(halvings: 1).Dispose();
+            if (asset is Texture texture)
+            {
+                texture.Unpack(texture.Width / 2, texture.Height / 2).Dispose();
+            }
+
             _ = (asset as TextAsset)?.Text;
             if ((asset as SceneObject)?.Instantiate(App.UI.Object) is { } effect)
             {

@@ -1,0 +1,89 @@
+using SkiaSharp;
+
+namespace Platform.Tests;
+
+public sealed class TextureTests : IDisposable
+{
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    // White glass with clear lead lines of one pixel on every fourth row and column: nine sixteenths of it is opaque. A
+    // shrink that skips pixels would keep some panes whole and lose some lines, and one that ignores alpha would darken it.
+    [Theory]
+    [InlineData(SKEncodedImageFormat.Png)]
+    [InlineData(SKEncodedImageFormat.Webp)]
+    public void A_picture_is_unpacked_at_the_size_that_the_window_shows_it_with_every_line_in_it(SKEncodedImageFormat format)
+    {
+        var texture = Texture.FromFile(Leaded(400, 200, format));
+
+        _host.Resize(360, 640);
+        var size = texture.SizeForScreen();
+        Assert.Equal((113, 57), size);
+        using var pixels = texture.Unpack(size.Width, size.Height);
+        Assert.Equal(size, (pixels.Width, pixels.Height));
+        var bytes = pixels.GetPixelSpan().ToArray();
+        var inside = Enumerable.Range(2, 53).SelectMany(y => Enumerable.Range(2, 109).Select(x => 4 * ((y * 113) + x)));
+        Assert.InRange(inside.Average(at => bytes[at + 3]), (9 * 255 / 16) - 3, (9 * 255 / 16) + 3);
+        Assert.All(inside, at =>
+        {
+            // Somewhere between a new pixel's share of one line and of two, at 3.5 old pixels to a new one; white stays white.
+            var (red, alpha) = (bytes[at], bytes[at + 3]);
+            Assert.InRange(alpha, 125, 190);
+            Assert.InRange(red, alpha - 2, alpha + 2);
+        });
+
+        _host.Resize(1280, 2272);
+        Assert.Equal((400, 200), texture.SizeForScreen());
+        _host.Resize(2560, 4544);
+        Assert.Equal((400, 200), texture.SizeForScreen());
+    }
+
+    [Fact]
+    public void A_picture_left_on_disk_is_read_at_each_unpacking_and_one_gone_meanwhile_is_plain_white()
+    {
+        using var folder = new TempFolder();
+        var file = folder["glass.png"];
+        using (var white = new SKBitmap(8, 8))
+        {
+            white.Erase(SKColors.White);
+            File.WriteAllBytes(file, white.Encode(SKEncodedImageFormat.Png, 100).ToArray());
+        }
+
+        var texture = Texture.FromDisk(file);
+        Assert.Equal((8, 8), (texture.Width, texture.Height));
+
+        File.WriteAllBytes(file, Leaded(8, 8, SKEncodedImageFormat.Webp));
+        using (var pixels = texture.Unpack())
+        {
+            Assert.Equal(0, pixels.GetPixelSpan()[3]);
+        }
+
+        foreach (var spoil in new Action[] { () => File.WriteAllBytes(file, [1, 2, 3]), () => File.Delete(file) })
+        {
+            spoil();
+            using var pixels = texture.Unpack();
+            Assert.Equal((4, 4, SKColors.White), (pixels.Width, pixels.Height, pixels.GetPixel(1, 1)));
+        }
+
+        Assert.Throws<InvalidDataException>(() => Texture.FromDisk(file));
+    }
+
+    private static byte[] Leaded(int width, int height, SKEncodedImageFormat format)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                bitmap.SetPixel(x, y, x % 4 == 0 || y % 4 == 0 ? SKColors.Transparent : SKColors.White);
+            }
+        }
+
+        using var pixels = bitmap.PeekPixels();
+        using var encoded = format == SKEncodedImageFormat.Webp
+            ? pixels.Encode(new SKWebpEncoderOptions(SKWebpEncoderCompression.Lossless, 100))
+            : pixels.Encode(format, 100);
+        return encoded!.ToArray();
+    }
+}
