@@ -61,6 +61,12 @@ public sealed class Texture : EngineObject
     }
 
     /// <summary>
+    /// For pixels painted where nothing drawn so far reads from: the renderer needs the new copy, but no quad drawn before
+    /// changes, and so the picture need not be put together again.
+    /// </summary>
+    public void MarkAdded() => Version++;
+
+    /// <summary>
     /// The size to unpack this picture at for the present screen: as many pixels as it covers there, and never more than it
     /// has. A picture made by size keeps its own.
     /// </summary>

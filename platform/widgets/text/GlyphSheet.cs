@@ -45,7 +45,9 @@ internal static class GlyphSheet
         paint.Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
         canvas.Translate(x - box.Left, y - box.Top);
         canvas.DrawPath(outline, paint);
-        Texture.MarkChanged();
+
+        // A letter goes into free room, which leaves the letters already drawn as they were; only a wipe spoils them.
+        Texture.MarkAdded();
         float side = Texture.Width;
         return new Glyph(
             new Rect(box.Left, -box.Bottom, box.Right, -box.Top),
@@ -79,6 +81,7 @@ internal static class GlyphSheet
         }
 
         Texture.Bitmap!.Erase(SKColors.Transparent);
+        Texture.MarkChanged();
         Painted.Clear();
         _pen = default;
         _wipedInFrame = Clock.FrameCount;

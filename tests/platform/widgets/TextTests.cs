@@ -60,4 +60,28 @@ public sealed class TextTests : IDisposable
         Assert.Equal(Rows * PerRow * 4, first.Length);
         Assert.Equal(Stage.Frame.Vertices.ToArray(), first);
     }
+
+    // Putting the picture together twice for a letter that goes into free room doubles the frame's cost.
+    [Fact]
+    public void A_new_letter_is_painted_without_putting_the_picture_together_again()
+    {
+        var label = _root.Label("Text", size: (300, 60), fontSize: 40).Says("日");
+        var counter = _root.Object.Add<ArrangeCounter>();
+        _host.Step();
+        var (arranged, version) = (counter.Count, Stage.Frame.Calls[0].Texture.Version);
+
+        label.Says("月");
+        _host.Step();
+
+        Assert.Equal(arranged + 1, counter.Count);
+        Assert.True(Stage.Frame.Calls[0].Texture.Version > version, "The renderer would keep its old copy of the sheet.");
+        Assert.Equal(4, Stage.Frame.Vertices.Length);
+    }
+
+    private sealed class ArrangeCounter : Visual
+    {
+        public int Count { get; private set; }
+
+        protected internal override void Arrange() => Count++;
+    }
 }
