@@ -23,6 +23,7 @@ public sealed unsafe class SdlRenderer : IDisposable
     private readonly SdlTextures _textures;
     private readonly PictureChanges _changes = new();
     private readonly List<SDL_Rect> _shown = [];
+    private IReadOnlyList<Rect> _redrawn = [];
     private SDL_Texture* _kept;
     private (int Width, int Height) _keptSize;
     private (nint Pixels, int Width, int Height) _surface;
@@ -70,24 +71,9 @@ public sealed unsafe class SdlRenderer : IDisposable
             return true;
         }
 
-        ForgetReplacedTextures();
-        var regions = _changes.Since(frame);
-        if (regions.Count == 0 && !isRepaint)
+        if (!RedrawKept(frame, isRepaint))
         {
             return false;
-        }
-
-        SDL_SetRenderTarget(_renderer, _kept);
-        if (_changes.IsWhole)
-        {
-            DrawWhole(frame);
-        }
-        else
-        {
-            foreach (var region in regions)
-            {
-                DrawRegion(frame, region);
-            }
         }
 
         SDL_SetRenderTarget(_renderer, null);
@@ -164,33 +150,23 @@ public sealed unsafe class SdlRenderer : IDisposable
             _changes.Forget();
         }
 
-        ForgetReplacedTextures();
-        var regions = _changes.Since(frame);
-        if (regions.Count == 0 && !isRepaint)
+        if (!RedrawKept(frame, isRepaint))
         {
             return false;
         }
 
         _shown.Clear();
-        SDL_SetRenderTarget(_renderer, _kept);
-        if (_changes.IsWhole)
+        if (_changes.IsWhole || isRepaint)
         {
-            DrawWhole(frame);
+            _shown.Add(new SDL_Rect { w = surface->w, h = surface->h });
         }
         else
         {
-            foreach (var region in regions)
+            foreach (var region in _redrawn)
             {
-                DrawRegion(frame, region);
                 var shown = ToClip(region);
                 _shown.Add(shown with { x = shown.x + Screen.Offset.X, y = shown.y + Screen.Offset.Y });
             }
-        }
-
-        if (_changes.IsWhole || isRepaint)
-        {
-            _shown.Clear();
-            _shown.Add(new SDL_Rect { w = surface->w, h = surface->h });
         }
 
         SDL_SetRenderViewport(_renderer, null);
@@ -278,6 +254,33 @@ public sealed unsafe class SdlRenderer : IDisposable
     }
 
     // The region is wiped to the background, and everything that reaches into it is drawn again, clipped to it.
+    // Brings the kept picture up to date, redrawing only what changed, which it keeps in _redrawn. Answers false, and
+    // draws nothing, when nothing changed and no repaint was asked for.
+    private bool RedrawKept(DrawList frame, bool isRepaint)
+    {
+        ForgetReplacedTextures();
+        _redrawn = _changes.Since(frame);
+        if (_redrawn.Count == 0 && !isRepaint)
+        {
+            return false;
+        }
+
+        SDL_SetRenderTarget(_renderer, _kept);
+        if (_changes.IsWhole)
+        {
+            DrawWhole(frame);
+        }
+        else
+        {
+            foreach (var region in _redrawn)
+            {
+                DrawRegion(frame, region);
+            }
+        }
+
+        return true;
+    }
+
     private void DrawRegion(DrawList frame, Rect region, bool isCleared = false)
     {
         var viewport = new SDL_Rect { x = Screen.Offset.X, y = Screen.Offset.Y, w = Screen.Width, h = Screen.Height };
