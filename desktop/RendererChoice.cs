@@ -8,7 +8,8 @@ namespace Tavrick.Desktop;
 /// Makes the renderer for the window, and chooses how its picture reaches the screen. A graphics driver that draws in
 /// software has to copy the whole kept picture into the window each frame, which costs more than all the drawing of a
 /// still screen; there only the changed rectangles are read back and put into the window's own pixels.
-/// TAVRICK_DRAWING=surface or texture in the environment overrides the choice.
+/// Where there is no graphics card at all, no driver is loaded: the processor draws the picture itself.
+/// TAVRICK_DRAWING=processor, surface or texture in the environment overrides the choice.
 /// </summary>
 internal static unsafe class RendererChoice
 {
@@ -18,10 +19,17 @@ internal static unsafe class RendererChoice
 
     private static readonly string[] SoftwareDrivers = ["llvmpipe", "softpipe", "swrast"];
 
+    /// <summary>The way of drawing asked for, or where none is, the processor if no graphics card is to be had.</summary>
+    public static DrawingPath Choose(DrawingPath path)
+    {
+        var chosen = path == DrawingPath.Chosen ? FromEnvironment() : path;
+        return chosen == DrawingPath.Chosen && !HasGraphicsCard() ? DrawingPath.Processor : chosen;
+    }
+
     public static SDL_Renderer* Open(SDL_Window* window, DrawingPath path, out DrawingPath chosen)
     {
         var renderer = SDL_CreateRenderer(window, (string?)null);
-        chosen = path == DrawingPath.Chosen ? FromEnvironment() : path;
+        chosen = path;
 
         // SDL's own software renderer already draws into the window's pixels, and they cannot be had twice.
         if (renderer is null || SDL_GetRendererName(renderer) == "software")
@@ -47,8 +55,35 @@ internal static unsafe class RendererChoice
         {
             "surface" => DrawingPath.Surface,
             "texture" => DrawingPath.Texture,
+            "processor" => DrawingPath.Processor,
             _ => DrawingPath.Chosen,
         };
+
+    // On Linux a graphics card shows itself as a device of the kernel's rendering manager, or of the one vendor that has
+    // its own. Asked for software, the graphics library would draw as the processor does, only at a greater cost.
+    private static bool HasGraphicsCard()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } and not "0" and not "false")
+        {
+            return false;
+        }
+
+        try
+        {
+            return File.Exists("/dev/nvidia0") || (Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri")
+                .Any(device => Path.GetFileName(device).StartsWith("renderD", StringComparison.Ordinal)
+                    || Path.GetFileName(device).StartsWith("card", StringComparison.Ordinal)));
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
 
     // The renderer's context is current just after it is made, so the driver can be asked its name.
     private static bool DrawsInSoftware(SDL_Renderer* renderer)

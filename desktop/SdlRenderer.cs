@@ -29,10 +29,22 @@ public sealed unsafe class SdlRenderer : IDisposable
     private (nint Pixels, int Width, int Height) _surface;
     private int _replacementsSeen;
 
+    // Draws instead of the renderer where the processor draws the picture itself.
+    private readonly WindowPainter? _painter;
+
     public SdlRenderer(SdlWindow window, DrawingPath path = DrawingPath.Chosen)
     {
         _window = window.Handle;
-        _renderer = RendererChoice.Open(_window, path, out var chosen);
+        Path = RendererChoice.Choose(path);
+        if (Path == DrawingPath.Processor)
+        {
+            _painter = new WindowPainter(_window);
+            _textures = new SdlTextures(null);
+            SDL_ShowWindow(window.Handle);
+            return;
+        }
+
+        _renderer = RendererChoice.Open(_window, Path, out var chosen);
         if (_renderer is null)
         {
             throw new StartupException($"nothing can draw in the window: {SDL_GetError()}");
@@ -51,13 +63,29 @@ public sealed unsafe class SdlRenderer : IDisposable
     public bool NeedsRepaint { get; set; } = true;
 
     /// <summary>Readies the textures that the app expects to draw soon.</summary>
-    public void WorkAhead() => _textures.WorkAhead();
+    public void WorkAhead()
+    {
+        if (_painter != null)
+        {
+            _painter.WorkAhead();
+            return;
+        }
+
+        _textures.WorkAhead();
+    }
 
     /// <summary>Shows the picture. Answers whether anything reached the window, which it does not if nothing changed.</summary>
     public bool Draw(DrawList frame)
     {
         var isRepaint = NeedsRepaint;
         NeedsRepaint = false;
+        if (_painter != null)
+        {
+            var isDrawn = _painter.Draw(frame, isRepaint);
+            NeedsRepaint = _painter.MustRepaint;
+            return isDrawn;
+        }
+
         _textures.BeginPicture(frame);
         if (Path == DrawingPath.Surface)
         {
@@ -85,11 +113,16 @@ public sealed unsafe class SdlRenderer : IDisposable
     }
 
     /// <summary>The kept picture has gone, as it may when the graphics driver resets; the next is drawn whole.</summary>
-    public void LosePicture() => _changes.Forget();
+    public void LosePicture()
+    {
+        _painter?.Forget();
+        _changes.Forget();
+    }
 
     /// <summary>Drops every uploaded texture, and the kept picture with them.</summary>
     public void ReleaseTextures()
     {
+        _painter?.ReleaseTextures();
         _textures.Release(all: true);
         DropPicture();
     }
@@ -97,6 +130,11 @@ public sealed unsafe class SdlRenderer : IDisposable
     /// <summary>The kept picture's pixels, red, green, blue and alpha, the size of the window.</summary>
     public SKBitmap ReadPicture()
     {
+        if (_painter != null)
+        {
+            return _painter.ReadPicture();
+        }
+
         SDL_SetRenderTarget(_renderer, _kept);
         SDL_SetRenderViewport(_renderer, null);
         var surface = SDL_RenderReadPixels(_renderer, null);
@@ -129,6 +167,7 @@ public sealed unsafe class SdlRenderer : IDisposable
 
     public void Dispose()
     {
+        _painter?.Dispose();
         ReleaseTextures();
         SDL_DestroyRenderer(_renderer);
     }
@@ -331,7 +370,8 @@ public sealed unsafe class SdlRenderer : IDisposable
         }
     }
 
-    private static SDL_Rect ToClip(Rect clip) => new()
+    /// <summary>A rectangle in screen pixels from the bottom left, as whole pixels from the top left.</summary>
+    internal static SDL_Rect ToClip(Rect clip) => new()
     {
         x = (int)MathF.Round(clip.Left),
         y = Screen.Height - (int)MathF.Round(clip.Top),

@@ -1,179 +1,34 @@
-using System.Diagnostics;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Tavrick.Desktop;
 
-/// <summary>
-/// The graphics card's copies of the textures in use, each at the size that the window shows it. Pictures are unpacked on
-/// other threads, a few at a time, and those that the app expects are unpacked before they are needed.
-/// </summary>
-internal sealed unsafe class SdlTextures(SDL_Renderer* renderer)
+/// <summary>The graphics card's copies of the textures in use, uploaded from pixels that are then let go.</summary>
+internal sealed unsafe class SdlTextures(SDL_Renderer* renderer) : TextureCopies<nint>
 {
-    // A texture that has been out of the picture this long gives its memory back; one on screen only flickers less.
-    private static readonly TimeSpan KeptFor = TimeSpan.FromSeconds(2);
+    public new SDL_Texture* HandleOf(Texture texture) => (SDL_Texture*)base.HandleOf(texture);
 
-    // Every unpacking holds a picture's pixels until the main thread uploads them, so only this many run at once.
-    private static readonly SemaphoreSlim Unpackers = new(2);
-
-    private readonly Dictionary<Texture, Copy> _copies = [];
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private long _pictures;
-
-    /// <summary>Counts the copies that were dropped or made anew while the last picture showed them.</summary>
-    public int Replacements { get; private set; }
-
-    /// <summary>Starts on the textures that the app expects, uploads those that have been unpacked meanwhile, and drops
-    /// those long out of use.</summary>
-    public void WorkAhead()
+    protected override bool Take(Copy copy, SKBitmap pixels, bool isOwned)
     {
-        while (Stage.Expected.TryDequeue(out var texture))
+        if (copy.IsTaken && copy.Taken != (pixels.Width, pixels.Height))
         {
-            Want(texture);
+            Destroy(copy);
+            copy.IsTaken = false;
         }
 
-        foreach (var copy in _copies.Values)
+        copy.Taken = (pixels.Width, pixels.Height);
+        if (!copy.IsTaken)
         {
-            if (copy.Unpacking is { IsCompleted: true })
-            {
-                FinishUnpacking(copy);
-            }
-        }
-
-        Release(all: false);
-    }
-
-    /// <summary>Starts on all that a picture lacks. What it shows is kept for as long as it is shown.</summary>
-    public void BeginPicture(DrawList frame)
-    {
-        _pictures++;
-        foreach (var call in frame.Calls)
-        {
-            Want(call.Texture).LastPicture = _pictures;
-        }
-    }
-
-    /// <summary>The up-to-date copy of one of the picture's textures. Waits for it only if there is none yet.</summary>
-    public SDL_Texture* HandleOf(Texture texture)
-    {
-        var copy = Want(texture);
-        if (copy.Unpacking != null && (copy.Handle is null || copy.Unpacking.IsCompleted))
-        {
-            FinishUnpacking(copy);
-        }
-        else if (texture.Bitmap is { } painted && copy.Version != texture.Version)
-        {
-            Upload(copy, painted);
-            copy.Version = texture.Version;
-        }
-
-        return copy.Handle;
-    }
-
-    public void Release(bool all)
-    {
-        foreach (var (texture, copy) in _copies)
-        {
-            if (all || texture.IsDestroyed || (IsPast(copy) && _clock.Elapsed - copy.LastWanted > KeptFor))
-            {
-                Drop(texture, copy);
-            }
-        }
-    }
-
-    // One that was expected is kept until it has been shown, however long its screen takes to open.
-    private bool IsPast(Copy copy) => copy.LastPicture != 0 && copy.LastPicture != _pictures;
-
-    private static Task<SKBitmap> Unpack(Texture texture, (int Width, int Height) size) => Task.Run(() =>
-    {
-        Unpackers.Wait();
-        try
-        {
-            return texture.Unpack(size.Width, size.Height);
-        }
-        finally
-        {
-            Unpackers.Release();
-        }
-    });
-
-    private static void Discard(Task<SKBitmap>? unpacking) =>
-        unpacking?.ContinueWith(static done => done.Result.Dispose(), TaskScheduler.Default);
-
-    // While a larger copy is unpacked for a grown window, the smaller one goes on being drawn.
-    private Copy Want(Texture texture)
-    {
-        var size = texture.SizeForScreen();
-        if (!_copies.TryGetValue(texture, out var copy))
-        {
-            _copies[texture] = copy = new Copy();
-        }
-
-        if (texture.Bitmap is null && copy.Unpacking is null && copy.Size != size)
-        {
-            copy.Unpacking = Unpack(texture, size);
-            copy.Size = size;
-        }
-
-        copy.LastWanted = _clock.Elapsed;
-        return copy;
-    }
-
-    private void Drop(Texture texture, Copy copy)
-    {
-        if (copy.Handle != null)
-        {
-            SDL_DestroyTexture(copy.Handle);
-            Replacements += _pictures - copy.LastPicture <= 1 ? 1 : 0;
-        }
-
-        Discard(copy.Unpacking);
-        _copies.Remove(texture);
-    }
-
-    private void FinishUnpacking(Copy copy)
-    {
-        using var pixels = copy.Unpacking!.Result;
-        copy.Unpacking = null;
-        Upload(copy, pixels);
-    }
-
-    private void Upload(Copy copy, SKBitmap pixels)
-    {
-        if (copy.Handle != null && copy.Uploaded != (pixels.Width, pixels.Height))
-        {
-            SDL_DestroyTexture(copy.Handle);
-            copy.Handle = null;
-        }
-
-        copy.Uploaded = (pixels.Width, pixels.Height);
-
-        if (copy.Handle is null)
-        {
-            copy.Handle = SDL_CreateTexture(
+            var handle = SDL_CreateTexture(
                 renderer, SdlRenderer.Rgba, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, pixels.Width, pixels.Height);
-            SDL_SetTextureBlendMode(copy.Handle, (SDL_BlendMode)SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+            SDL_SetTextureBlendMode(handle, (SDL_BlendMode)SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+            (copy.Handle, copy.IsTaken) = ((nint)handle, handle != null);
         }
 
-        SDL_UpdateTexture(copy.Handle, null, pixels.GetPixels(), pixels.RowBytes);
+        SDL_UpdateTexture((SDL_Texture*)copy.Handle, null, pixels.GetPixels(), pixels.RowBytes);
+        return false;
     }
 
-    private sealed class Copy
-    {
-        /// <summary>The size of the newest copy, uploaded or still being unpacked.</summary>
-        public (int Width, int Height) Size { get; set; }
-
-        public (int Width, int Height) Uploaded { get; set; }
-
-        public Task<SKBitmap>? Unpacking { get; set; }
-
-        public SDL_Texture* Handle { get; set; }
-
-        public int Version { get; set; } = -1;
-
-        public TimeSpan LastWanted { get; set; }
-
-        public long LastPicture { get; set; }
-    }
+    protected override void Destroy(Copy copy) => SDL_DestroyTexture((SDL_Texture*)copy.Handle);
 }

@@ -59,7 +59,9 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         }
     }
 
-    public string GraphicsDeviceName => $"SDL {SDL_GetRendererName(SDL_GetRenderer(Handle))}";
+    public string GraphicsDeviceName => SDL_GetRenderer(Handle) is var renderer && renderer != null
+        ? $"SDL {SDL_GetRendererName(renderer)}"
+        : "SDL window surface";
 
     public float PixelDensity => SDL_GetWindowPixelDensity(Handle);
 

@@ -11,6 +11,7 @@ public sealed class SdlRendererTests
     [Theory]
     [InlineData(DrawingPath.Texture)]
     [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Processor)]
     public void The_kept_picture_redrawn_where_it_changed_matches_one_drawn_whole_in_the_window(DrawingPath path)
     {
         using var display = new VirtualDisplay();
@@ -47,6 +48,41 @@ public sealed class SdlRendererTests
         }
 
         Assert.True(drawn > 30, $"only {drawn} of 40 frames were drawn");
+    }
+
+    // Tints, a gradient, transparency, a turned quad and added light: the processor must draw what a graphics card
+    // would, as the tests' own reference draws it, up to where exactly an edge falls within a pixel.
+    [Fact]
+    public void The_processor_draws_what_a_graphics_card_would()
+    {
+        using var display = new VirtualDisplay();
+        LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
+        using var window = new SdlWindow("Tavrick");
+        using var renderer = new SdlRenderer(window, DrawingPath.Processor);
+        using var host = new TestHost(new() { RealWindow = window });
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
+        root.Sprite("white", size: (300, 200)).At(-150, 200).Tinted(new Color(0.9f, 0.3f, 0.1f, 0.5f)).Turned(30);
+        root.Sprite("white", size: (260, 260)).At(120, -150).Tinted(new Color(0.2f, 0.6f, 0.3f)).IsAdditive = true;
+        var label = root.Label("Title", size: (500, 90), 64).At(0, -350);
+        (label.Text, label.Gradient) = ("Tavrick 123", (new Color(1, 0.9f, 0.4f), new Color(0.6f, 0.2f, 0)));
+        host.Step();
+        renderer.Draw(Stage.Frame);
+
+        using var drawn = renderer.ReadPicture();
+        using var expected = SoftwareRenderer.Draw(Stage.Frame, Screen.Width, Screen.Height);
+        var (far, total) = (0, Screen.Width * Screen.Height);
+        for (var y = 0; y < Screen.Height; y++)
+        {
+            for (var x = 0; x < Screen.Width; x++)
+            {
+                var (a, b) = (drawn.GetPixel(x + Screen.Offset.X, y + Screen.Offset.Y), expected.GetPixel(x, y));
+                far += Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) > 24
+                    ? 1 : 0;
+            }
+        }
+
+        Assert.True(far < total / 1000, $"{far} of {total} pixels differ");
     }
 
     // The window's pixels as the X server has them, read from its dump: a header of big-endian words, a colour map, and

@@ -1,0 +1,227 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Tavrick.Desktop;
+
+/// <summary>
+/// Gathers a draw call's quads for the processor and draws them a batch at a time. Colours are premultiplied, and one
+/// with more colour than alpha adds light, which the processor's colours cannot say: such quads are drawn in two passes,
+/// one that lets through as much of what lies beneath as the quad covers, and one that adds the quad's light.
+/// </summary>
+internal sealed unsafe partial class QuadBatch
+{
+    public const int IndicesPerQuad = 6;
+
+    // Sixteen-bit indices reach this many corners.
+    private const int MostQuads = 16_000;
+
+    // A colour this far over its alpha, in bytes, adds light.
+    private const float Slack = 0.5f / 255;
+
+    private readonly SKPoint[] _positions = new SKPoint[4 * MostQuads];
+    private readonly SKPoint[] _places = new SKPoint[4 * MostQuads];
+    private readonly uint[] _colors = new uint[4 * MostQuads];
+    private readonly uint[] _covers = new uint[4 * MostQuads];
+    private readonly ushort[] _indices = MakeIndices();
+    private readonly Dictionary<uint, SKColorFilter> _tints = [];
+    private readonly SKPaint _rectPaint = new() { IsAntialias = false };
+    private readonly SKSamplingOptions _sampling = new(SKFilterMode.Linear);
+    private SKImage? _image;
+    private DrawList? _frame;
+    private Vector2 _size;
+    private int _count;
+    private bool _isLight;
+    private bool _hasCover;
+    private bool _isTinted;
+
+    public void Begin(DrawList frame, SKImage image) =>
+        (_frame, _image, _size, _count) = (frame, image, new Vector2(image.Width, image.Height), 0);
+
+    /// <summary>Adds the quad whose corners start at the given vertex.</summary>
+    public void Add(SKCanvas canvas, SKPaint paint, int firstVertex)
+    {
+        var corners = _frame!.Vertices.Slice(firstVertex, 4);
+        var (isLight, isSeen, covers) = (false, false, false);
+        foreach (ref readonly var corner in corners)
+        {
+            var c = corner.Color;
+            isLight |= c.R > c.A + Slack || c.G > c.A + Slack || c.B > c.A + Slack;
+            isSeen |= c.A > 0 || c.R > 0 || c.G > 0 || c.B > 0;
+            covers |= c.A > 0;
+        }
+
+        if (!isSeen || (!isLight && DrawsAsRect(canvas, paint, corners)))
+        {
+            return;
+        }
+
+        if (_count > 0 && (isLight != _isLight || _count == MostQuads))
+        {
+            End(canvas, paint);
+        }
+
+        _isLight = isLight;
+        _hasCover |= covers;
+        foreach (ref readonly var corner in corners)
+        {
+            _isTinted |= corner.Color != Color.White;
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            ref readonly var corner = ref corners[i];
+            var at = (4 * _count) + i;
+            _positions[at] = new SKPoint(corner.Position.X, corner.Position.Y);
+            _places[at] = new SKPoint(corner.Uv.X * _size.X, corner.Uv.Y * _size.Y);
+            var c = corner.Color;
+            if (isLight)
+            {
+                _colors[at] = Argb(1, c.R, c.G, c.B);
+                _covers[at] = Argb(c.A, 0, 0, 0);
+            }
+            else
+            {
+                var over = c.A > 0 ? 1 / c.A : 0;
+                _colors[at] = Argb(c.A, c.R * over, c.G * over, c.B * over);
+            }
+        }
+
+        _count++;
+    }
+
+    /// <summary>Draws what has gathered.</summary>
+    public void End(SKCanvas canvas, SKPaint paint)
+    {
+        if (_count == 0)
+        {
+            return;
+        }
+
+        if (!_isLight)
+        {
+            Draw(canvas, paint, _colors, SKBlendMode.SrcOver);
+        }
+        else
+        {
+            if (_hasCover)
+            {
+                Draw(canvas, paint, _covers, SKBlendMode.DstOut);
+            }
+
+            Draw(canvas, paint, _colors, SKBlendMode.Plus);
+        }
+
+        (_count, _hasCover, _isTinted) = (0, false, false);
+    }
+
+    // A quad that stands upright, shows its part of the picture the right way round and has one colour throughout is a
+    // rectangle of the picture, which the processor draws several times as fast, and fastest where it is not scaled.
+    private bool DrawsAsRect(SKCanvas canvas, SKPaint paint, ReadOnlySpan<Vertex> corners)
+    {
+        const float Near = 1e-3f;
+        var (bottomLeft, topLeft, topRight, bottomRight) = (corners[0], corners[1], corners[2], corners[3]);
+        var color = bottomLeft.Color;
+        if (!(Same(bottomLeft.Position.X, topLeft.Position.X) && Same(topRight.Position.X, bottomRight.Position.X)
+            && Same(topLeft.Position.Y, topRight.Position.Y) && Same(bottomLeft.Position.Y, bottomRight.Position.Y)
+            && Same(bottomLeft.Uv.X, topLeft.Uv.X) && Same(topRight.Uv.X, bottomRight.Uv.X)
+            && Same(topLeft.Uv.Y, topRight.Uv.Y) && Same(bottomLeft.Uv.Y, bottomRight.Uv.Y)
+            && topRight.Position.X > topLeft.Position.X && bottomLeft.Position.Y > topLeft.Position.Y
+            && topRight.Uv.X > topLeft.Uv.X && bottomLeft.Uv.Y > topLeft.Uv.Y
+            && topLeft.Color == color && topRight.Color == color && bottomRight.Color == color))
+        {
+            return false;
+        }
+
+        End(canvas, paint);
+        var to = new SKRect(topLeft.Position.X, topLeft.Position.Y, topRight.Position.X, bottomLeft.Position.Y);
+        var from = new SKRect(
+            topLeft.Uv.X * _size.X, topLeft.Uv.Y * _size.Y, topRight.Uv.X * _size.X, bottomLeft.Uv.Y * _size.Y);
+        _rectPaint.ColorFilter = null;
+        _rectPaint.Color = SKColors.White;
+        if (color.R == color.A && color.G == color.A && color.B == color.A)
+        {
+            _rectPaint.Color = SKColors.White.WithAlpha((byte)Byte(color.A));
+        }
+        else
+        {
+            _rectPaint.ColorFilter = Tint(color);
+        }
+
+        canvas.DrawImage(_image, from, to, _sampling, _rectPaint);
+        return true;
+
+        static bool Same(float a, float b) => Math.Abs(a - b) < Near;
+    }
+
+    // A few colours are used over and over, for text above all.
+    private SKColorFilter Tint(Color color)
+    {
+        var over = 1 / color.A;
+        var key = Argb(color.A, color.R * over, color.G * over, color.B * over);
+        if (!_tints.TryGetValue(key, out var tint))
+        {
+            if (_tints.Count >= 256)
+            {
+                ClearTints();
+            }
+
+            _tints[key] = tint = SKColorFilter.CreateBlendMode(key, SKBlendMode.Modulate);
+        }
+
+        return tint;
+    }
+
+    private void ClearTints()
+    {
+        _rectPaint.ColorFilter = null;
+        foreach (var tint in _tints.Values)
+        {
+            tint.Dispose();
+        }
+
+        _tints.Clear();
+    }
+
+    private static uint Argb(float a, float r, float g, float b) =>
+        ((uint)Byte(a) << 24) | ((uint)Byte(r) << 16) | ((uint)Byte(g) << 8) | Byte(b);
+
+    private static uint Byte(float channel) => (uint)Math.Clamp((channel * 255) + 0.5f, 0, 255);
+
+    private static ushort[] MakeIndices()
+    {
+        var indices = new ushort[IndicesPerQuad * MostQuads];
+        for (var quad = 0; quad < MostQuads; quad++)
+        {
+            var (at, corner) = (IndicesPerQuad * quad, (ushort)(4 * quad));
+            (indices[at], indices[at + 1], indices[at + 2]) = (corner, (ushort)(corner + 1), (ushort)(corner + 2));
+            (indices[at + 3], indices[at + 4], indices[at + 5]) = (corner, (ushort)(corner + 2), (ushort)(corner + 3));
+        }
+
+        return indices;
+    }
+
+    // The vertices' colours are multiplied into the picture's, and the result laid on with the blend mode.
+    private void Draw(SKCanvas canvas, SKPaint paint, uint[] colors, SKBlendMode blend)
+    {
+        paint.BlendMode = blend;
+        fixed (SKPoint* positions = _positions)
+        fixed (SKPoint* places = _places)
+        fixed (uint* tints = _isTinted || _isLight ? colors : null)
+        fixed (ushort* indices = _indices)
+        {
+            var vertices = MakeCopy(0, 4 * _count, positions, places, tints, IndicesPerQuad * _count, indices);
+            DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, paint.Handle);
+            Unref(vertices);
+        }
+    }
+
+    [LibraryImport("libSkiaSharp", EntryPoint = "sk_vertices_make_copy")]
+    private static partial nint MakeCopy(
+        int mode, int vertexCount, SKPoint* positions, SKPoint* texs, uint* colors, int indexCount, ushort* indices);
+
+    [LibraryImport("libSkiaSharp", EntryPoint = "sk_canvas_draw_vertices")]
+    private static partial void DrawVertices(nint canvas, nint vertices, SKBlendMode mode, nint paint);
+
+    [LibraryImport("libSkiaSharp", EntryPoint = "sk_vertices_unref")]
+    private static partial void Unref(nint vertices);
+}

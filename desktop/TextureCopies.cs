@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Tavrick.Desktop;
+
+/// <summary>
+/// The drawing side's copies of the textures in use, each at the size that the window shows it. Pictures are unpacked on
+/// other threads, a few at a time, and those that the app expects are unpacked before they are needed. How a copy is
+/// held is up to the kind of drawing: a graphics card's texture, or pixels that the processor draws from.
+/// </summary>
+internal abstract class TextureCopies<THandle>
+{
+    // A texture that has been out of the picture this long gives its memory back; one on screen only flickers less.
+    private static readonly TimeSpan KeptFor = TimeSpan.FromSeconds(2);
+
+    // Every unpacking holds a picture's pixels until the main thread takes them, so only this many run at once.
+    private static readonly SemaphoreSlim Unpackers = new(2);
+
+    private readonly Dictionary<Texture, Copy> _copies = [];
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private long _pictures;
+
+    /// <summary>Counts the copies that were dropped or made anew while the last picture showed them.</summary>
+    public int Replacements { get; private set; }
+
+    /// <summary>Starts on the textures that the app expects, takes in those that have been unpacked meanwhile, and drops
+    /// those long out of use.</summary>
+    public void WorkAhead()
+    {
+        while (Stage.Expected.TryDequeue(out var texture))
+        {
+            Want(texture);
+        }
+
+        foreach (var copy in _copies.Values)
+        {
+            if (copy.Unpacking is { IsCompleted: true })
+            {
+                FinishUnpacking(copy);
+            }
+        }
+
+        Release(all: false);
+    }
+
+    /// <summary>Starts on all that a picture lacks. What it shows is kept for as long as it is shown.</summary>
+    public void BeginPicture(DrawList frame)
+    {
+        _pictures++;
+        foreach (var call in frame.Calls)
+        {
+            Want(call.Texture).LastPicture = _pictures;
+        }
+    }
+
+    /// <summary>The up-to-date copy of one of the picture's textures. Waits for it only if there is none yet.</summary>
+    public THandle? HandleOf(Texture texture)
+    {
+        var copy = Want(texture);
+        if (copy.Unpacking != null && (!copy.IsTaken || copy.Unpacking.IsCompleted))
+        {
+            FinishUnpacking(copy);
+        }
+        else if (texture.Bitmap is { } painted && copy.Version != texture.Version)
+        {
+            Take(copy, painted, isOwned: false);
+            copy.Version = texture.Version;
+        }
+
+        return copy.Handle;
+    }
+
+    public void Release(bool all)
+    {
+        foreach (var (texture, copy) in _copies)
+        {
+            if (all || texture.IsDestroyed || (IsPast(copy) && _clock.Elapsed - copy.LastWanted > KeptFor))
+            {
+                Drop(texture, copy);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes or refreshes the copy's handle from the pixels. Pixels that are owned may be kept, and are then the copy's to
+    /// dispose of; answers whether they were.
+    /// </summary>
+    protected abstract bool Take(Copy copy, SKBitmap pixels, bool isOwned);
+
+    /// <summary>Lets go of the copy's handle, and of any pixels it kept.</summary>
+    protected abstract void Destroy(Copy copy);
+
+    // One that was expected is kept until it has been shown, however long its screen takes to open.
+    private bool IsPast(Copy copy) => copy.LastPicture != 0 && copy.LastPicture != _pictures;
+
+    private static Task<SKBitmap> Unpack(Texture texture, (int Width, int Height) size) => Task.Run(() =>
+    {
+        Unpackers.Wait();
+        try
+        {
+            return texture.Unpack(size.Width, size.Height);
+        }
+        finally
+        {
+            Unpackers.Release();
+        }
+    });
+
+    private static void Discard(Task<SKBitmap>? unpacking) =>
+        unpacking?.ContinueWith(static done => done.Result.Dispose(), TaskScheduler.Default);
+
+    // While a larger copy is unpacked for a grown window, the smaller one goes on being drawn.
+    private Copy Want(Texture texture)
+    {
+        var size = texture.SizeForScreen();
+        if (!_copies.TryGetValue(texture, out var copy))
+        {
+            _copies[texture] = copy = new Copy();
+        }
+
+        if (texture.Bitmap is null && copy.Unpacking is null && copy.Size != size)
+        {
+            copy.Unpacking = Unpack(texture, size);
+            copy.Size = size;
+        }
+
+        copy.LastWanted = _clock.Elapsed;
+        return copy;
+    }
+
+    private void Drop(Texture texture, Copy copy)
+    {
+        if (copy.IsTaken)
+        {
+            Destroy(copy);
+            copy.Handle = default;
+            copy.IsTaken = false;
+            Replacements += _pictures - copy.LastPicture <= 1 ? 1 : 0;
+        }
+
+        Discard(copy.Unpacking);
+        _copies.Remove(texture);
+    }
+
+    private void FinishUnpacking(Copy copy)
+    {
+        var pixels = copy.Unpacking!.Result;
+        copy.Unpacking = null;
+        if (!Take(copy, pixels, isOwned: true))
+        {
+            pixels.Dispose();
+        }
+    }
+
+    protected sealed class Copy
+    {
+        /// <summary>The size of the newest copy, taken in or still being unpacked.</summary>
+        public (int Width, int Height) Size { get; set; }
+
+        /// <summary>The size of the pixels that the handle was made from.</summary>
+        public (int Width, int Height) Taken { get; set; }
+
+        /// <summary>Whether <see cref="Handle"/> holds anything yet.</summary>
+        public bool IsTaken { get; set; }
+
+        public THandle? Handle { get; set; }
+
+        /// <summary>Pixels that the handle draws from, where the copy keeps them.</summary>
+        public SKBitmap? Kept { get; set; }
+
+        public Task<SKBitmap>? Unpacking { get; set; }
+
+        public int Version { get; set; } = -1;
+
+        public TimeSpan LastWanted { get; set; }
+
+        public long LastPicture { get; set; }
+    }
+}
