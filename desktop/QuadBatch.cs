@@ -27,6 +27,7 @@ internal sealed unsafe partial class QuadBatch
     private readonly SKPaint _rectPaint = new() { IsAntialias = false };
     private readonly SKSamplingOptions _sampling = new(SKFilterMode.Linear);
     private SKImage? _image;
+    private bool _isPlain;
     private DrawList? _frame;
     private Vector2 _size;
     private int _count;
@@ -34,8 +35,9 @@ internal sealed unsafe partial class QuadBatch
     private bool _hasCover;
     private bool _isTinted;
 
-    public void Begin(DrawList frame, SKImage image) =>
-        (_frame, _image, _size, _count) = (frame, image, new Vector2(image.Width, image.Height), 0);
+    /// <param name="isPlain">Whether every pixel of the picture is opaque white.</param>
+    public void Begin(DrawList frame, SKImage image, bool isPlain) =>
+        (_frame, _image, _isPlain, _size, _count) = (frame, image, isPlain, new Vector2(image.Width, image.Height), 0);
 
     /// <summary>Adds the quad whose corners start at the given vertex.</summary>
     public void Add(SKCanvas canvas, SKPaint paint, int firstVertex)
@@ -147,17 +149,32 @@ internal sealed unsafe partial class QuadBatch
             _rectPaint.ColorFilter = Tint(color);
         }
 
-        canvas.DrawImage(_image, from, to, _sampling, _rectPaint);
+        if (_isPlain)
+        {
+            // Every part of a plain picture looks the same, so only the colour is left to lay on.
+            _rectPaint.ColorFilter = null;
+            _rectPaint.Color = Unpremultiplied(color);
+            canvas.DrawRect(to, _rectPaint);
+        }
+        else
+        {
+            canvas.DrawImage(_image, from, to, _sampling, _rectPaint);
+        }
         return true;
 
         static bool Same(float a, float b) => Math.Abs(a - b) < Near;
     }
 
+    private static uint Unpremultiplied(Color color)
+    {
+        var over = 1 / color.A;
+        return Argb(color.A, color.R * over, color.G * over, color.B * over);
+    }
+
     // A few colours are used over and over, for text above all.
     private SKColorFilter Tint(Color color)
     {
-        var over = 1 / color.A;
-        var key = Argb(color.A, color.R * over, color.G * over, color.B * over);
+        var key = Unpremultiplied(color);
         if (!_tints.TryGetValue(key, out var tint))
         {
             if (_tints.Count >= 256)

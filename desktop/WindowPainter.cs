@@ -213,7 +213,7 @@ internal sealed unsafe class WindowPainter : IDisposable
             using var shader = image.ToShader(
                 SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
             _paint.Shader = shader;
-            _batch.Begin(frame, image);
+            _batch.Begin(frame, image, call.Texture == Texture.White);
             var (first, end) = (call.FirstIndex / QuadBatch.IndicesPerQuad,
                 (call.FirstIndex + call.IndexCount) / QuadBatch.IndicesPerQuad);
             for (var quad = first; quad < end; quad++)
