@@ -8,7 +8,7 @@ namespace Tavrick.Desktop;
 /// with more colour than alpha adds light, which the processor's colours cannot say: such quads are drawn in two passes,
 /// one that lets through as much of what lies beneath as the quad covers, and one that adds the quad's light.
 /// </summary>
-internal sealed unsafe partial class QuadBatch
+internal sealed unsafe partial class QuadBatch : IDisposable
 {
     public const int IndicesPerQuad = 6;
 
@@ -163,6 +163,12 @@ internal sealed unsafe partial class QuadBatch
         return true;
 
         static bool Same(float a, float b) => Math.Abs(a - b) < Near;
+    }
+
+    public void Dispose()
+    {
+        ClearTints();
+        _rectPaint.Dispose();
     }
 
     private static uint Unpremultiplied(Color color)

@@ -8,22 +8,28 @@ namespace Tavrick.Desktop;
 /// <summary>
 /// Draws the engine's pictures with the processor, straight into the window's own pixels, and sends the window system
 /// only the rectangles that changed. No graphics driver is loaded at all: where there is no graphics card, its stand-in
-/// would draw in software anyway, at the cost of a shader compiler held in memory.
+/// would draw in software anyway, at the cost of a shader compiler held in memory. A large redraw is shared out among
+/// the processor's cores, a band of rows each.
 /// </summary>
 internal sealed unsafe class WindowPainter : IDisposable
 {
+    // Below this many pixels, a redraw costs less than waking other threads for it.
+    private const int SharedFrom = 64 * 1024;
+
+    private static readonly int BandCount = Math.Clamp(Environment.ProcessorCount, 1, 8);
+
     private readonly SDL_Window* _window;
     private readonly SkiaTextures _textures = new();
     private readonly PictureChanges _changes = new();
     private readonly List<SDL_Rect> _shown = [];
-    private readonly QuadBatch _batch = new();
-    private readonly SKPaint _paint = new() { IsAntialias = false };
-    private readonly SKPaint _wipe = new() { BlendMode = SKBlendMode.Src };
-    private SKSurface? _canvas;
+    private readonly PaintBand _whole = new();
+    private readonly PaintBand[] _bands = [.. Enumerable.Range(0, BandCount).Select(_ => new PaintBand())];
+    private SKImage?[] _images = [];
 
     // Where the window's pixels cannot be drawn on as they are, the picture is drawn here and copied in.
     private SKBitmap? _own;
     private (nint Pixels, int Width, int Height) _surface;
+    private bool _isAttached;
     private int _replacementsSeen;
 
     public WindowPainter(SDL_Window* window)
@@ -52,7 +58,7 @@ internal sealed unsafe class WindowPainter : IDisposable
     {
         _textures.BeginPicture(frame);
         var surface = SDL_GetWindowSurface(_window);
-        MustRepaint = surface is null || !Canvas(surface);
+        MustRepaint = surface is null || !Attach(surface);
         if (MustRepaint)
         {
             return false;
@@ -70,30 +76,21 @@ internal sealed unsafe class WindowPainter : IDisposable
             return false;
         }
 
-        var canvas = _canvas!.Canvas;
+        Paint(frame, redrawn);
         _shown.Clear();
-        if (_changes.IsWhole)
+        if (_changes.IsWhole || isRepaint)
         {
-            canvas.Clear(ToSkia(frame.Background));
-            DrawRegion(canvas, frame, new Rect(0, 0, Screen.Width, Screen.Height), isCleared: true);
+            _shown.Add(new SDL_Rect { w = surface->w, h = surface->h });
         }
         else
         {
             foreach (var region in redrawn)
             {
-                DrawRegion(canvas, frame, region, isCleared: false);
                 var shown = SdlRenderer.ToClip(region);
                 _shown.Add(shown with { x = shown.x + Screen.Offset.X, y = shown.y + Screen.Offset.Y });
             }
         }
 
-        if (_changes.IsWhole || isRepaint)
-        {
-            _shown.Clear();
-            _shown.Add(new SDL_Rect { w = surface->w, h = surface->h });
-        }
-
-        canvas.Flush();
         CopyOwn(surface);
         fixed (SDL_Rect* shown = CollectionsMarshal.AsSpan(_shown))
         {
@@ -112,6 +109,11 @@ internal sealed unsafe class WindowPainter : IDisposable
     public SKBitmap ReadPicture()
     {
         var surface = SDL_GetWindowSurface(_window);
+        if (surface is null)
+        {
+            throw new InvalidOperationException($"the window has no pixels: {SDL_GetError()}");
+        }
+
         var bitmap = new SKBitmap(surface->w, surface->h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         SDL_ConvertPixels(
             surface->w, surface->h, surface->format, surface->pixels, surface->pitch, SdlRenderer.Rgba, bitmap.GetPixels(),
@@ -128,28 +130,61 @@ internal sealed unsafe class WindowPainter : IDisposable
     public void Dispose()
     {
         ReleaseTextures();
-        _canvas?.Dispose();
+        _whole.Dispose();
+        Array.ForEach(_bands, band => band.Dispose());
         _own?.Dispose();
-        _paint.Dispose();
-        _wipe.Dispose();
         SDL_DestroyWindowSurface(_window);
     }
 
-    private static SKColor ToSkia(Color color) => new(Byte(color.R), Byte(color.G), Byte(color.B), 255);
+    // The pictures are fetched here, on the main thread, for every call that reaches into what is redrawn.
+    private void Paint(DrawList frame, IReadOnlyList<Rect> redrawn)
+    {
+        var calls = frame.Calls;
+        if (_images.Length < calls.Length)
+        {
+            _images = new SKImage?[calls.Length * 2];
+        }
 
-    private static byte Byte(float channel) => (byte)Math.Clamp((channel * 255) + 0.5f, 0, 255);
+        var pixels = 0f;
+        foreach (var region in redrawn)
+        {
+            pixels += region.Width * region.Height;
+        }
+
+        for (var index = 0; index < calls.Length; index++)
+        {
+            var isDrawn = _changes.IsWhole;
+            foreach (var region in redrawn)
+            {
+                isDrawn |= calls[index].Bounds.Overlaps(region);
+            }
+
+            _images[index] = isDrawn ? _textures.HandleOf(calls[index].Texture) : null;
+        }
+
+        var (isWhole, images) = (_changes.IsWhole, _images);
+        if (_bands.Length == 1 || (!isWhole && pixels < SharedFrom))
+        {
+            _whole.Paint(frame, redrawn, isWhole, _changes, images);
+        }
+        else
+        {
+            Parallel.ForEach(_bands, band => band.Paint(frame, redrawn, isWhole, _changes, images));
+        }
+
+        Array.Clear(_images);
+    }
 
     // The window hands out new pixels when its size changes, and they hold nothing yet.
-    private bool Canvas(SDL_Surface* surface)
+    private bool Attach(SDL_Surface* surface)
     {
-        if (_canvas != null && _surface == ((nint)surface->pixels, surface->w, surface->h))
+        if (_isAttached && _surface == ((nint)surface->pixels, surface->w, surface->h))
         {
             return true;
         }
 
-        _canvas?.Dispose();
         _own?.Dispose();
-        (_canvas, _own) = (null, null);
+        _own = null;
         _changes.Forget();
         _surface = ((nint)surface->pixels, surface->w, surface->h);
         SKColorType? type = surface->format switch
@@ -159,17 +194,21 @@ internal sealed unsafe class WindowPainter : IDisposable
             _ => null,
         };
         var info = new SKImageInfo(surface->w, surface->h, type ?? SKColorType.Rgba8888, SKAlphaType.Premul);
+        var (pixels, rowBytes) = ((nint)surface->pixels, surface->pitch);
         if (type is null)
         {
             _own = new SKBitmap(info);
-            _canvas = SKSurface.Create(info, _own.GetPixels(), _own.RowBytes);
-        }
-        else
-        {
-            _canvas = SKSurface.Create(info, (nint)surface->pixels, surface->pitch);
+            (pixels, rowBytes) = (_own.GetPixels(), (int)_own.RowBytes);
         }
 
-        return _canvas != null;
+        _isAttached = _whole.Attach(info, pixels, rowBytes, 0, info.Height);
+        for (var band = 0; band < _bands.Length; band++)
+        {
+            var (top, bottom) = (info.Height * band / _bands.Length, info.Height * (band + 1) / _bands.Length);
+            _isAttached &= _bands[band].Attach(info, pixels, rowBytes, top, bottom);
+        }
+
+        return _isAttached;
     }
 
     private void CopyOwn(SDL_Surface* surface)
@@ -188,49 +227,4 @@ internal sealed unsafe class WindowPainter : IDisposable
                 (nint)(to + (rect.x * SDL_BYTESPERPIXEL(surface->format))), surface->pitch);
         }
     }
-
-    // The region is wiped to the background, and everything that reaches into it is drawn again, clipped to it.
-    private void DrawRegion(SKCanvas canvas, DrawList frame, Rect region, bool isCleared)
-    {
-        canvas.Save();
-        canvas.Translate(Screen.Offset.X, Screen.Offset.Y);
-        if (!isCleared)
-        {
-            _wipe.Color = ToSkia(frame.Background);
-            canvas.DrawRect(ToSkia(SdlRenderer.ToClip(region)), _wipe);
-        }
-
-        var quads = _changes.Quads;
-        foreach (var call in frame.Calls)
-        {
-            if (!call.Bounds.Overlaps(region) || _textures.HandleOf(call.Texture) is not { } image)
-            {
-                continue;
-            }
-
-            canvas.Save();
-            canvas.ClipRect(ToSkia(SdlRenderer.ToClip(call.Clip.Intersect(region))));
-            using var shader = image.ToShader(
-                SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
-            _paint.Shader = shader;
-            _batch.Begin(frame, image, call.Texture == Texture.White);
-            var (first, end) = (call.FirstIndex / QuadBatch.IndicesPerQuad,
-                (call.FirstIndex + call.IndexCount) / QuadBatch.IndicesPerQuad);
-            for (var quad = first; quad < end; quad++)
-            {
-                if (isCleared || quads[quad].Overlaps(region))
-                {
-                    _batch.Add(canvas, _paint, frame.Indices[quad * QuadBatch.IndicesPerQuad]);
-                }
-            }
-
-            _batch.End(canvas, _paint);
-            _paint.Shader = null;
-            canvas.Restore();
-        }
-
-        canvas.Restore();
-    }
-
-    private static SKRect ToSkia(SDL_Rect rect) => SKRect.Create(rect.x, rect.y, rect.w, rect.h);
 }

@@ -1,0 +1,114 @@
+using SkiaSharp;
+
+namespace Tavrick.Desktop;
+
+/// <summary>
+/// Draws the picture into a band of the window's rows. Bands share the window's pixels but never a row, so several can
+/// draw at once, each on a thread of its own.
+/// </summary>
+internal sealed class PaintBand : IDisposable
+{
+    private readonly QuadBatch _batch = new();
+    private readonly SKPaint _paint = new() { IsAntialias = false };
+    private readonly SKPaint _wipe = new() { BlendMode = SKBlendMode.Src };
+    private SKSurface? _surface;
+    private SKRectI _rows;
+
+    /// <summary>Draws from now on into these pixels, and within them only into the rows given.</summary>
+    public bool Attach(SKImageInfo info, nint pixels, int rowBytes, int top, int bottom)
+    {
+        _surface?.Dispose();
+        _surface = SKSurface.Create(info, pixels, rowBytes);
+        _rows = new SKRectI(0, top, info.Width, bottom);
+        return _surface != null;
+    }
+
+    /// <summary>
+    /// Draws the regions of the picture, in screen pixels from the bottom left, or all of it. The pictures to draw with
+    /// are given for each of the frame's calls, and none for a call that is not drawn.
+    /// </summary>
+    public void Paint(DrawList frame, IReadOnlyList<Rect> regions, bool isWhole, PictureChanges changes, SKImage?[] images)
+    {
+        var canvas = _surface!.Canvas;
+        canvas.Save();
+        canvas.ClipRect(_rows);
+        if (isWhole)
+        {
+            canvas.Clear(ToSkia(frame.Background));
+            DrawRegion(canvas, frame, new Rect(0, 0, Screen.Width, Screen.Height), isCleared: true, changes, images);
+        }
+        else
+        {
+            foreach (var region in regions)
+            {
+                var rows = SdlRenderer.ToClip(region);
+                if (rows.y + Screen.Offset.Y < _rows.Bottom && rows.y + rows.h + Screen.Offset.Y > _rows.Top)
+                {
+                    DrawRegion(canvas, frame, region, isCleared: false, changes, images);
+                }
+            }
+        }
+
+        canvas.Restore();
+        canvas.Flush();
+    }
+
+    public void Dispose()
+    {
+        _surface?.Dispose();
+        _paint.Dispose();
+        _wipe.Dispose();
+        _batch.Dispose();
+    }
+
+    public static SKColor ToSkia(Color color) => new(Byte(color.R), Byte(color.G), Byte(color.B), 255);
+
+    private static byte Byte(float channel) => (byte)Math.Clamp((channel * 255) + 0.5f, 0, 255);
+
+    private static SKRect ToSkia(SDL.SDL_Rect rect) => SKRect.Create(rect.x, rect.y, rect.w, rect.h);
+
+    // The region is wiped to the background, and everything that reaches into it is drawn again, clipped to it.
+    private void DrawRegion(
+        SKCanvas canvas, DrawList frame, Rect region, bool isCleared, PictureChanges changes, SKImage?[] images)
+    {
+        canvas.Save();
+        canvas.Translate(Screen.Offset.X, Screen.Offset.Y);
+        if (!isCleared)
+        {
+            _wipe.Color = ToSkia(frame.Background);
+            canvas.DrawRect(ToSkia(SdlRenderer.ToClip(region)), _wipe);
+        }
+
+        var calls = frame.Calls;
+        for (var index = 0; index < calls.Length; index++)
+        {
+            var call = calls[index];
+            if (!call.Bounds.Overlaps(region) || images[index] is not { } image)
+            {
+                continue;
+            }
+
+            canvas.Save();
+            canvas.ClipRect(ToSkia(SdlRenderer.ToClip(call.Clip.Intersect(region))));
+            using var shader = image.ToShader(
+                SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
+            _paint.Shader = shader;
+            _batch.Begin(frame, image, call.Texture == Texture.White);
+            var (first, end) = (call.FirstIndex / QuadBatch.IndicesPerQuad,
+                (call.FirstIndex + call.IndexCount) / QuadBatch.IndicesPerQuad);
+            for (var quad = first; quad < end; quad++)
+            {
+                if (isCleared || changes.Quads[quad].Overlaps(region))
+                {
+                    _batch.Add(canvas, _paint, frame.Indices[quad * QuadBatch.IndicesPerQuad]);
+                }
+            }
+
+            _batch.End(canvas, _paint);
+            _paint.Shader = null;
+            canvas.Restore();
+        }
+
+        canvas.Restore();
+    }
+}
