@@ -70,6 +70,9 @@ internal abstract class TextureCopies<THandle>
         return copy.Handle;
     }
 
+    /// <summary>The copy of a texture as it stands, which changes nothing: none if there is none yet.</summary>
+    public THandle? Current(Texture texture) => _copies.TryGetValue(texture, out var copy) ? copy.Handle : default;
+
     public void Release(bool all)
     {
         foreach (var (texture, copy) in _copies)

@@ -151,6 +151,8 @@ internal sealed unsafe class WindowPainter : IDisposable
             pixels += region.Width * region.Height;
         }
 
+        // Bringing one call's picture up to date can replace the copy that an earlier call of the same texture was given,
+        // so the copies are only collected once all are up to date.
         for (var index = 0; index < calls.Length; index++)
         {
             var isDrawn = _changes.IsWhole;
@@ -160,6 +162,11 @@ internal sealed unsafe class WindowPainter : IDisposable
             }
 
             _images[index] = isDrawn ? _textures.HandleOf(calls[index].Texture) : null;
+        }
+
+        for (var index = 0; index < calls.Length; index++)
+        {
+            _images[index] = _images[index] is null ? null : _textures.Current(calls[index].Texture);
         }
 
         var (isWhole, images) = (_changes.IsWhole, _images);
