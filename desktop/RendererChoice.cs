@@ -59,25 +59,25 @@ internal static unsafe class RendererChoice
             _ => DrawingPath.Chosen,
         };
 
-    // On Linux a graphics card shows itself as a device of the kernel's rendering manager, or of the one vendor that has
-    // its own. Asked for software, the graphics library would draw as the processor does, only at a greater cost.
-    private static bool HasGraphicsCard()
+    // One who asks the graphics library for software drawing gets the processor's, which costs less.
+    private static bool HasGraphicsCard() => !OperatingSystem.IsLinux()
+        || (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is not ({ Length: > 0 } and not "0" and not "false")
+            && HasGraphicsCard("/dev"));
+
+    /// <summary>
+    /// Whether a Linux system's folder of devices shows a graphics card: a device of the kernel's rendering manager, or of
+    /// the one vendor that has its own. Without one, the graphics library would draw as the processor does, only at a
+    /// greater cost. A folder that cannot be read is given the benefit of the doubt.
+    /// </summary>
+    internal static bool HasGraphicsCard(string devices)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return true;
-        }
-
-        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } and not "0" and not "false")
-        {
-            return false;
-        }
-
         try
         {
-            return File.Exists("/dev/nvidia0") || (Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri")
-                .Any(device => Path.GetFileName(device).StartsWith("renderD", StringComparison.Ordinal)
-                    || Path.GetFileName(device).StartsWith("card", StringComparison.Ordinal)));
+            var rendering = Path.Combine(devices, "dri");
+            return File.Exists(Path.Combine(devices, "nvidia0")) || (Directory.Exists(rendering)
+                && Directory.EnumerateFileSystemEntries(rendering).Select(Path.GetFileName)
+                    .Any(device => device!.StartsWith("renderD", StringComparison.Ordinal)
+                        || device.StartsWith("card", StringComparison.Ordinal)));
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {

@@ -85,6 +85,28 @@ public sealed class SdlRendererTests
         Assert.True(far < total / 1000, $"{far} of {total} pixels differ");
     }
 
+    [Theory]
+    [InlineData(true, "dri/renderD128")]
+    [InlineData(true, "dri/card0", "dri/by-path/")]
+    [InlineData(true, "nvidia0")]
+    [InlineData(false, "dri/by-path/", "null", "input/event0")]
+    [InlineData(false)]
+    public void A_graphics_card_is_known_by_its_device(bool hasCard, params string[] devices)
+    {
+        using var folder = new TempFolder();
+        foreach (var device in devices)
+        {
+            var path = folder[device];
+            Directory.CreateDirectory(device.EndsWith('/') ? path : Path.GetDirectoryName(path)!);
+            if (!device.EndsWith('/'))
+            {
+                File.WriteAllBytes(path, []);
+            }
+        }
+
+        Assert.Equal(hasCard, RendererChoice.HasGraphicsCard(folder.Path));
+    }
+
     // The window's pixels as the X server has them, read from its dump: a header of big-endian words, a colour map, and
     // rows of four bytes a pixel, blue first.
     private static SKBitmap Shown(VirtualDisplay display, string window, string file)
