@@ -96,12 +96,15 @@ internal abstract class TextureCopies<THandle>
     // One that was expected is kept until it has been shown, however long its screen takes to open.
     private bool IsPast(Copy copy) => copy.LastPicture != 0 && copy.LastPicture != _pictures;
 
-    private static Task<SKBitmap> Unpack(Texture texture, (int Width, int Height) size) => Task.Run(() =>
+    /// <summary>Readies unpacked pixels for drawing from, on the unpacking thread.</summary>
+    protected virtual SKBitmap Prepare(SKBitmap pixels) => pixels;
+
+    private Task<SKBitmap> Unpack(Texture texture, (int Width, int Height) size) => Task.Run(() =>
     {
         Unpackers.Wait();
         try
         {
-            return texture.Unpack(size.Width, size.Height);
+            return Prepare(texture.Unpack(size.Width, size.Height));
         }
         finally
         {

@@ -19,7 +19,8 @@ internal sealed unsafe class WindowPainter : IDisposable
     private static readonly int BandCount = Math.Clamp(Environment.ProcessorCount, 1, 8);
 
     private readonly SDL_Window* _window;
-    private readonly SkiaTextures _textures = new();
+    // Window systems hand out pixels blue byte first, as a rule; pictures kept in another order only draw more slowly.
+    private readonly SkiaTextures _textures = new(SKColorType.Bgra8888);
     private readonly PictureChanges _changes = new();
     private readonly List<SDL_Rect> _shown = [];
     private readonly PaintBand _whole = new();

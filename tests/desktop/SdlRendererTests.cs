@@ -64,6 +64,8 @@ public sealed class SdlRendererTests
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
         root.Sprite("white", size: (300, 200)).At(-150, 200).Tinted(new Color(0.9f, 0.3f, 0.1f, 0.5f)).Turned(30);
         root.Sprite("white", size: (260, 260)).At(120, -150).Tinted(new Color(0.2f, 0.6f, 0.3f)).IsAdditive = true;
+        root.Picture("Opaque", size: (240, 240)).At(-200, -120).Texture = Quarters(byte.MaxValue);
+        root.Picture("Clear", size: (200, 120)).At(150, 250).Tinted(new Color(0.5f, 0.4f, 0.1f, 0.5f)).Texture = Quarters(128);
         var label = root.Label("Title", size: (500, 90), 64).At(0, -350);
         (label.Text, label.Gradient) = ("Tavrick 123", (new Color(1, 0.9f, 0.4f), new Color(0.6f, 0.2f, 0)));
         host.Step();
@@ -83,6 +85,23 @@ public sealed class SdlRendererTests
         }
 
         Assert.True(far < total / 1000, $"{far} of {total} pixels differ");
+    }
+
+    // A picture from a file, red, green, blue and white in its quarters.
+    private static Texture Quarters(byte alpha)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            foreach (var (x, y, color) in new[] { (0, 0, SKColors.Red), (32, 0, SKColors.Lime), (0, 32, SKColors.Blue), (32, 32, SKColors.White) })
+            {
+                using var paint = new SKPaint { Color = color.WithAlpha(alpha), BlendMode = SKBlendMode.Src };
+                canvas.DrawRect(x, y, 32, 32, paint);
+            }
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return Texture.FromFile(png.ToArray());
     }
 
     [Theory]
