@@ -63,6 +63,34 @@ internal sealed class AreaShrinker
         }
     }
 
+    /// <summary>
+    /// Shrinks what a decoder hands out a row at a time, so that the picture is never unpacked at its full size. Null
+    /// where the decoder cannot hand its rows out in order from the top.
+    /// </summary>
+    public static SKBitmap? ShrinkRows(SKCodec codec, SKImageInfo target)
+    {
+        var full = target.WithSize(codec.Info.Width, codec.Info.Height);
+        if (codec.StartScanlineDecode(full) != SKCodecResult.Success || codec.ScanlineOrder != SKCodecScanlineOrder.TopDown)
+        {
+            return null;
+        }
+
+        var shrinker = new AreaShrinker(full.Width, full.Height, target);
+        using var row = new SKBitmap(full.WithSize(full.Width, 1));
+        for (var y = 0; y < full.Height; y++)
+        {
+            // A row that the file lacks stays clear.
+            if (codec.GetScanlines(row.GetPixels(), 1, row.RowBytes) != 1)
+            {
+                row.Erase(SKColors.Transparent);
+            }
+
+            shrinker.Take(row.GetPixelSpan());
+        }
+
+        return shrinker.Finish();
+    }
+
     // Which new column each old one falls in, and how much of it; one that straddles two gives the rest to the next.
     private static (int To, float Share)[] Spans(int from, int to)
     {

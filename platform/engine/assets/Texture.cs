@@ -92,12 +92,18 @@ public sealed class Texture : EngineObject
         return codec is null ? White.Unpack() : Decode(codec, size) ?? White.Unpack();
     }
 
-    // WebP shrinks as it decodes, averaging what each pixel covers; the others are decoded whole and then shrunk alike.
+    // WebP shrinks as it decodes, averaging what each pixel covers; the others are shrunk alike a row at a time as they
+    // are decoded, or where they cannot be, decoded whole and then shrunk.
     private static SKBitmap? Decode(SKCodec codec, SKImageInfo size)
     {
         if (Decoded(codec, size) is { } pixels)
         {
             return pixels;
+        }
+
+        if (AreaShrinker.ShrinkRows(codec, size) is { } shrunk)
+        {
+            return shrunk;
         }
 
         using var full = Decoded(codec, size.WithSize(codec.Info.Width, codec.Info.Height));
