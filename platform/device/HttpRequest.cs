@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using System.Text;
 
@@ -198,7 +199,20 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
 
     private async Task Copy(Stream from, Stream to, long length)
     {
-        var chunk = new byte[16 << 10];
+        // Each chunk costs a write of its own, and a file of a few hundred kilobytes is better taken in a few of them.
+        var chunk = ArrayPool<byte>.Shared.Rent(64 << 10);
+        try
+        {
+            await CopyThrough(chunk, from, to, length);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+        }
+    }
+
+    private async Task CopyThrough(byte[] chunk, Stream from, Stream to, long length)
+    {
         var total = 0L;
         while (await from.ReadAsync(chunk, _abort.Token) is > 0 and var count)
         {
