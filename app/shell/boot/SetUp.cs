@@ -1,7 +1,7 @@
 namespace Tavrick;
 
 /// <summary>The app's boot object: it sets the framework up for this app, makes the hub and then ticks it every frame.</summary>
-public sealed class SetUp : Component
+public sealed partial class SetUp : Component
 {
     private const string ProductName = "Tavrick";
 

@@ -203,6 +203,17 @@ public sealed class BootTests
             second => Assert.Contains(@"[exception_handler] same log : 4\nException\n", second));
     }
 
+    // The phone's text codec is not part of this program: the app boots without it, and only a call to it fails.
+    [Fact]
+    public void The_native_text_codec_is_bound_only_when_it_is_called()
+    {
+        using var app = TestApp.AtTitle();
+
+        var missing = Assert.Throws<DllNotFoundException>(() => SetUp.EncodePost("deck", "v1"));
+        Assert.Contains("Mollaquin", missing.Message, StringComparison.Ordinal);
+        Assert.Throws<DllNotFoundException>(() => SetUp.DecodePost("deck"));
+    }
+
     // The objects, the number of running routines and the open files. Logs open at their first write.
     private static string[] Census(TestApp app)
     {
