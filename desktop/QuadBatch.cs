@@ -12,8 +12,8 @@ internal sealed unsafe partial class QuadBatch : IDisposable
 {
     public const int IndicesPerQuad = 6;
 
-    // Sixteen-bit indices reach this many corners.
-    private const int MostQuads = 16_000;
+    // Sixteen-bit indices would reach four times as many corners; a batch this long is already rare.
+    private const int MostQuads = 4096;
 
     // A colour this far over its alpha, in bytes, adds light.
     private const float Slack = 0.5f / 255;
@@ -22,7 +22,8 @@ internal sealed unsafe partial class QuadBatch : IDisposable
     private readonly SKPoint[] _places = new SKPoint[4 * MostQuads];
     private readonly uint[] _colors = new uint[4 * MostQuads];
     private readonly uint[] _covers = new uint[4 * MostQuads];
-    private readonly ushort[] _indices = MakeIndices();
+    // The same for every batch: each quad's two triangles.
+    private static readonly ushort[] Indices = MakeIndices();
     private readonly Dictionary<uint, SKColorFilter> _tints = [];
     private readonly SKPaint _rectPaint = new() { IsAntialias = false };
     private readonly SKSamplingOptions _sampling = new(SKFilterMode.Linear);
@@ -230,7 +231,7 @@ internal sealed unsafe partial class QuadBatch : IDisposable
         fixed (SKPoint* positions = _positions)
         fixed (SKPoint* places = _places)
         fixed (uint* tints = _isTinted || _isLight ? colors : null)
-        fixed (ushort* indices = _indices)
+        fixed (ushort* indices = Indices)
         {
             var vertices = MakeCopy(0, 4 * _count, positions, places, tints, IndicesPerQuad * _count, indices);
             DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, paint.Handle);
