@@ -14,12 +14,12 @@ internal sealed partial class Goals
     public static bool MeasureDrawing()
     {
         using var goals = new Goals();
-        goals.Drawing(Run.OfFloor(goals._display, seconds: 5));
+        goals.Drawing(goals.MeasureFloors(seconds: 5));
         Console.WriteLine(goals._misses == 0 ? "Every goal is met." : $"Goals missed: {goals._misses}");
         return goals._misses == 0;
     }
 
-    private void Drawing(Run floor)
+    private void Drawing(Floors floor)
     {
         using (var fresh = new TempFolder())
         {
@@ -40,12 +40,11 @@ internal sealed partial class Goals
         JudgeCpu("Rolling the die: CPU", Run.OfApp(_display, Dice, "--data-dir", install.Path), Dice, floor, 0.5);
     }
 
-    private void JudgeCpu(string figure, Run run, string probe, Run floor, double limit) =>
-        Judge(figure, run[Of(CpuShare, probe)] / floor[CpuShare], limit, "x",
-            $"{100 * run[Of(CpuShare, probe)]:0.0}% of a core, floor {100 * floor[CpuShare]:0.0}%"
-            + (run.Has(Of(FrameRate, probe)) ? $", {run[Of(FrameRate, probe)]:0} frames a second" : ""));
+    private void JudgeCpu(string figure, Run run, string probe, Floors floor, double limit) =>
+        Judge(figure, run[Of(CpuShare, probe)] / floor.Gl[CpuShare], limit, "x", Cpu(run[Of(CpuShare, probe)], floor)
+            + (run.Has(Of(FrameRate, probe)) ? $"; {run[Of(FrameRate, probe)]:0} frames a second" : ""));
 
-    private void JudgeStill(string figure, Run run, string probe, Run floor)
+    private void JudgeStill(string figure, Run run, string probe, Floors floor)
     {
         JudgeCpu($"{figure}: CPU", run, probe, floor, 0.01);
         Judge($"{figure}: redraws", run[Of(Redraws, probe)], 0);

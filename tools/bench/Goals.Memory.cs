@@ -5,17 +5,17 @@ internal sealed partial class Goals
 {
     private const int MemoryRuns = 3;
 
-    private void Memory(Run floor)
+    private void Memory(Floors floor)
     {
         var peaks = new[] { SteppedProbes.Tour, LiveProbes.FirstStart, LiveProbes.Session }
             .ToDictionary(probe => probe, probe => Median(Enumerable.Range(0, MemoryRuns).Select(_ => PeakOf(probe))));
-        var atFloor = floor[Readings.PeakMegabytes];
         JudgePeak("Peak memory after the tour", peaks[SteppedProbes.Tour], 1.5);
         JudgePeak("Peak memory of a first start, up to the terms", peaks[LiveProbes.FirstStart], 1.5);
         JudgePeak("Peak memory of a session in the real window", peaks[LiveProbes.Session], 1.75);
 
         void JudgePeak(string figure, double peak, double limit) =>
-            Judge(figure, peak / atFloor, limit, "x", $"{peak:0} MB, floor {atFloor:0} MB; median of {MemoryRuns} runs");
+            Judge(figure, peak / floor.Gl[Readings.PeakMegabytes], limit, "x",
+                $"{peak:0} MB, {floor.Against(peak, run => run[Readings.PeakMegabytes], each => $"{each:0} MB")}; median of {MemoryRuns} runs");
     }
 
     // Each live run is a new player's, in a data folder of its own.

@@ -18,13 +18,25 @@ internal sealed partial class Goals : IDisposable
     {
         using var goals = new Goals();
         TestApp.AtClassSelection(new() { DataFolder = goals._install.Path }).Dispose();
-        var floor = Run.OfFloor(goals._display, seconds: 5);
+        var floor = goals.MeasureFloors(seconds: 5);
         goals.StartUp();
         goals.Counters(floor);
         goals.Drawing(floor);
         goals.Memory(floor);
         goals.ManifestSetUp();
         goals.Download();
+        Console.WriteLine(goals._misses == 0 ? "Every goal is met." : $"Goals missed: {goals._misses}");
+        return goals._misses == 0;
+    }
+
+    /// <summary>The argument that measures only the start.</summary>
+    public const string StartUpOnly = "start-up";
+
+    public static bool MeasureStartUp()
+    {
+        using var goals = new Goals();
+        TestApp.AtClassSelection(new() { DataFolder = goals._install.Path }).Dispose();
+        goals.StartUp();
         Console.WriteLine(goals._misses == 0 ? "Every goal is met." : $"Goals missed: {goals._misses}");
         return goals._misses == 0;
     }
@@ -51,24 +63,42 @@ internal sealed partial class Goals : IDisposable
 
     private Run App(string probe) => Run.OfApp(_display, probe, "--data-dir", _install.Path);
 
-    // The two take turns, so that a busy moment of the machine weighs on both.
-    private void StartUp()
+    private Floors MeasureFloors(int seconds, bool isWatched = false)
     {
-        var runs = Enumerable.Range(0, 5).Select(_ => (Floor: Run.OfFloor(_display, 0), App: App(LiveProbes.Start))).ToList();
-        var floor = Median(runs.Select(run => run.Floor.SecondsTo(FirstFrame)));
-        var (first, selection) = (SecondsTo(FirstFrame), SecondsTo(ClassSelection));
-        Judge("Start to first frame", first / floor, 1.5, "x", $"{first:0.00} s, floor {floor:0.00} s");
-        Judge("Start to class selection, over the title's 2 s", selection - TitleSeconds, 1.5, "s",
-            $"{selection:0.00} s, title at {SecondsTo(Title):0.00} s");
-
-        double SecondsTo(string moment) => Median(runs.Select(run => run.App.SecondsTo(moment)));
+        var folder = Directory.CreateDirectory(_install["floor"]).FullName;
+        return Floors.Measure(_display, folder, seconds, isWatched);
     }
 
-    private void Counters(Run floor)
+    // The floors and the app take turns, so that a busy moment of the machine weighs on all. A start counts as done when
+    // the X server shows the title: its first frames are black, and then it shows a loading sign. Each floor's picture is
+    // still from its first frame on, and is judged by the same rule.
+    private void StartUp()
+    {
+        const int Runs = 5;
+        var runs = Enumerable.Range(0, Runs)
+            .Select(_ => (Floors: MeasureFloors(seconds: 1, isWatched: true), App: Run.OfWatchedApp(_display, LiveProbes.Start, "--data-dir", _install.Path)))
+            .ToList();
+        var floors = Enum.GetValues<Floors.Kind>().ToDictionary(kind => kind, kind => Median(runs.Select(run =>
+            run.Floors[kind, floor => floor.SecondsToShow(floor[FirstFrame] + 0.5)])));
+        var (shown, whole) = (ShownAfter(0.5), ShownAfter(0.9));
+        var (first, selection) = (SecondsTo(FirstFrame), SecondsTo(ClassSelection));
+        Judge("Start to the title shown", shown / floors[Floors.Kind.Gl], 1.5, "x",
+            $"{shown:0.00} s, {Floors.Against(shown, kind => floors[kind], seconds => $"{seconds:0.00} s")}; "
+            + $"the first frame, black, at {first:0.00} s, the title whole at {whole:0.00} s; median of {Runs}");
+        Judge("Start to class selection, over the title's 2 s", selection - TitleSeconds, 1.5, "s",
+            $"{selection:0.00} s, the app's title at {SecondsTo(Title):0.00} s");
+
+        double SecondsTo(string moment) => Median(runs.Select(run => run.App.SecondsTo(moment)));
+
+        // Halfway through the title's time, it has faded in and not yet begun to fade out.
+        double ShownAfter(double share) =>
+            Median(runs.Select(run => run.App.SecondsToShow((run.App[Title] + run.App[ClassSelection]) / 2, share)));
+    }
+
+    private void Counters(Floors floor)
     {
         var (still, moving) = (App(LiveProbes.Counter), Run.OfApp(_display, SteppedProbes.Animation));
-        Judge("Still counter: CPU", still[CpuShare] / floor[CpuShare], 0.1, "x",
-            $"{100 * still[CpuShare]:0.0}% of a core, floor {100 * floor[CpuShare]:0.0}%");
+        Judge("Still counter: CPU", still[CpuShare] / floor.Gl[CpuShare], 0.1, "x", Cpu(still[CpuShare], floor));
         Judge("Still counter: redraws", still[Redraws], 0);
         Judge("Still counter: allocated a frame", still[BytesPerFrame], 0, "bytes",
             $"and {still[BytesPerFrameElsewhere]:0} on other threads, the server's among them");
@@ -84,6 +114,9 @@ internal sealed partial class Goals : IDisposable
         var (many, few) = (Median(runs.Select(run => run.Many)), Median(runs.Select(run => run.Few)));
         Judge("Manifest set-up, 20,000 rows against 2,000", many / few, 12, "x", $"{1000 * many:0} ms, {1000 * few:0} ms");
     }
+
+    private static string Cpu(double share, Floors floor) =>
+        $"{100 * share:0.0}% of a core; {floor.Against(share, run => run[CpuShare], each => $"{100 * each:0.0}%")}";
 
     private void Judge(string figure, double value, double limit, string unit = "", string detail = "", bool atLeast = false)
     {

@@ -5,6 +5,8 @@ switch (args)
 {
     case []:
         return Goals.MeasureAll() ? 0 : 1;
+    case [Goals.StartUpOnly]:
+        return Goals.MeasureStartUp() ? 0 : 1;
     case [Goals.DrawingOnly]:
         return Goals.MeasureDrawing() ? 0 : 1;
     case [Goals.DownloadOnly, .. var times]:
@@ -19,6 +21,6 @@ switch (args)
         SteppedProbes.Play(args[0]);
         return 0;
     default:
-        Console.Error.WriteLine("usage: bench [soak | drawing | downloads [times]]");
+        Console.Error.WriteLine("usage: bench [soak | start-up | drawing | downloads [times]]");
         return 2;
 }

@@ -9,43 +9,74 @@ internal sealed class Run
 
     private readonly Dictionary<string, double> _readings;
     private readonly double _startedAt;
+    private readonly ScreenWatch? _watch;
 
-    private Run(VirtualDisplay display, string program, string[] arguments)
+    /// <param name="program">A .NET program's assembly, or a native program.</param>
+    /// <param name="isWatched">Whether the X server's pixels are read while it runs, to tell when it showed what.</param>
+    private Run(VirtualDisplay display, string program, string[] arguments, bool isWatched = false)
     {
-        var start = new ProcessStartInfo("dotnet", [program, .. arguments])
+        var isDotnet = program.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(isDotnet ? "dotnet" : program, isDotnet ? [program, .. arguments] : arguments)
         {
             RedirectStandardOutput = true,
             // As ./run starts the app.
             Environment = { ["DISPLAY"] = display.Name, ["SDL_VIDEO_DRIVER"] = "x11", ["DOTNET_GCgen0size"] = "0x400000" },
         };
-        _startedAt = Readings.Now;
-        using var process = Process.Start(start)!;
-        if (!process.WaitForExit(Patience) || process.ExitCode != 0)
+        _watch = isWatched ? new ScreenWatch(display.Name) : null;
+        try
         {
-            process.Kill();
-            throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', arguments)} failed.");
-        }
+            _startedAt = Readings.Now;
+            using var process = Process.Start(start)!;
+            if (!process.WaitForExit(Patience) || process.ExitCode != 0)
+            {
+                process.Kill();
+                throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', arguments)} failed.");
+            }
 
-        _readings = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(line => line.Split(' '))
-            .ToDictionary(words => words[0], words => double.Parse(words[1], CultureInfo.InvariantCulture));
+            _readings = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Select(line => line.Split(' '))
+                .ToDictionary(words => words[0], words => double.Parse(words[1], CultureInfo.InvariantCulture));
+        }
+        finally
+        {
+            _watch?.Dispose();
+        }
     }
 
     public double this[string reading] => _readings[reading];
 
     public bool Has(string reading) => _readings.ContainsKey(reading);
 
-    /// <summary>The floor, in a window of the size that the app gives itself on the virtual display.</summary>
-    public static Run OfFloor(VirtualDisplay display, int seconds)
+    /// <summary>A floor, in a window of the size that the app gives itself on the virtual display.</summary>
+    public static Run OfFloor(VirtualDisplay display, Floors.Kind kind, string folder, int seconds, bool isWatched)
     {
+        string[] size = ["504", "896", $"{seconds}"];
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
-        var program = Path.Combine(AppContext.BaseDirectory, "..", "..", "Floor", configuration, "Floor.dll");
-        return new Run(display, program, ["504", "896", $"{seconds}"]);
+        var built = Path.Combine(AppContext.BaseDirectory, "..", "..");
+        var floor = Path.Combine(built, "Floor", configuration);
+        var (program, arguments) = kind switch
+        {
+            Floors.Kind.Gl => (Path.Combine(floor, "Floor.dll"), size),
+            Floors.Kind.Surface => (Path.Combine(floor, "native-floor"), [Path.Combine(floor, "libSDL3.so"), .. size]),
+            _ => (Path.Combine(built, "RuntimeFloor", configuration, "RuntimeFloor.dll"), [.. size, folder]),
+        };
+        return new Run(display, program, arguments, isWatched);
     }
 
     /// <summary>This program again, playing one of its probes.</summary>
     public static Run OfApp(VirtualDisplay display, string probe, params string[] options) =>
         new(display, typeof(Run).Assembly.Location, [probe, .. options]);
 
+    /// <summary>This program again, playing one of its probes, while what it shows is read from the screen.</summary>
+    public static Run OfWatchedApp(VirtualDisplay display, string probe, params string[] options) =>
+        new(display, typeof(Run).Assembly.Location, [probe, .. options], isWatched: true);
+
     public double SecondsTo(string moment) => this[moment] - _startedAt;
+
+    /// <summary>
+    /// Seconds to the first moment at which the screen had come a share of the way from black to what it showed once
+    /// settled: half of it for a picture that fades in to be seen, nearly all of it for the picture to be whole.
+    /// </summary>
+    public double SecondsToShow(double settledAt, double share = 0.5) =>
+        (_watch ?? throw new InvalidOperationException("The run was not watched.")).FirstShowing(settledAt, share) - _startedAt;
 }
