@@ -1,4 +1,5 @@
-// The least that a program in a window can cost: three window-sized textured quads, 30 times a second.
+// What a program in a window costs through the graphics driver, which draws in software where there is no card: three
+// window-sized textured quads, 30 times a second, through SDL's renderer.
 // usage: Floor WIDTH HEIGHT SECONDS
 using System.Diagnostics;
 using SDL;
