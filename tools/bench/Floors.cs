@@ -29,7 +29,8 @@ internal sealed class Floors
 
     /// <summary>A figure beside the same figure of each floor, such as "GL 91% (0.1 x)".</summary>
     public static string Against(double value, Func<Kind, double> floor, Func<double, string> show) =>
-        "floors: " + string.Join(", ", All.Select(each => $"{each.Name} {show(floor(each.Kind))} ({value / floor(each.Kind):0.##} x)"));
+        "floors: " + string.Join(", ", All.Select(each =>
+            $"{each.Name} {show(floor(each.Kind))} ({value / floor(each.Kind):0.##} x)"));
 
     public string Against(double value, Func<Run, double> reading, Func<double, string> show) =>
         Against(value, kind => reading(_runs[kind]), show);

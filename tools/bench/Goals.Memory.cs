@@ -15,7 +15,8 @@ internal sealed partial class Goals
 
         void JudgePeak(string figure, double peak, double limit) =>
             Judge(figure, peak / floor.Gl[Readings.PeakMegabytes], limit, "x",
-                $"{peak:0} MB, {floor.Against(peak, run => run[Readings.PeakMegabytes], each => $"{each:0} MB")}; median of {MemoryRuns} runs");
+                $"{peak:0} MB, {floor.Against(peak, run => run[Readings.PeakMegabytes], each => $"{each:0} MB")}; "
+                + $"median of {MemoryRuns} runs");
     }
 
     // Each live run is a new player's, in a data folder of its own.

@@ -75,8 +75,9 @@ internal sealed partial class Goals : IDisposable
     private void StartUp()
     {
         const int Runs = 5;
-        var runs = Enumerable.Range(0, Runs)
-            .Select(_ => (Floors: MeasureFloors(seconds: 1, isWatched: true), App: Run.OfWatchedApp(_display, LiveProbes.Start, "--data-dir", _install.Path)))
+        var runs = Enumerable.Range(0, Runs).Select(_ => (
+                Floors: MeasureFloors(seconds: 1, isWatched: true),
+                App: Run.OfWatchedApp(_display, LiveProbes.Start, "--data-dir", _install.Path)))
             .ToList();
         var floors = Enum.GetValues<Floors.Kind>().ToDictionary(kind => kind, kind => Median(runs.Select(run =>
             run.Floors[kind, floor => floor.SecondsToShow(floor[FirstFrame] + 0.5)])));
