@@ -29,6 +29,7 @@ public sealed partial class AssetManager
         ClearFontAll();
         ClearTemporaryVoiceFile();
         ClearEngineCache();
+        SweepPartFiles();
     }
 
     /// <summary>Deletes the manifests, and with them the hashes of all files.</summary>
@@ -88,6 +89,22 @@ public sealed partial class AssetManager
         if (keyword is DIRECTORY_ASSET_BUNDLE or DIRECTORY_MANIFEST)
         {
             DeleteFolder(_secureSavePath + keyword);
+        }
+    });
+
+    /// <summary>
+    /// Deletes what downloads left half written, which a kill does. Runs before any download of this manager starts, and
+    /// within a clear, which every download then running has been overtaken by: nothing is deleted that is still wanted.
+    /// One of those whose answer comes later lets go of its own file.
+    /// </summary>
+    private static void SweepPartFiles() => Succeeds(() =>
+    {
+        foreach (var folder in CacheFolders().Where(Directory.Exists))
+        {
+            foreach (var part in Directory.EnumerateFiles(folder, "*.part"))
+            {
+                File.Delete(part);
+            }
         }
     });
 
