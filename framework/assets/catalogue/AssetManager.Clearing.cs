@@ -29,7 +29,6 @@ public sealed partial class AssetManager
         ClearFontAll();
         ClearTemporaryVoiceFile();
         ClearEngineCache();
-        SweepPartFiles();
     }
 
     /// <summary>Deletes the manifests, and with them the hashes of all files.</summary>
@@ -93,9 +92,9 @@ public sealed partial class AssetManager
     });
 
     /// <summary>
-    /// Deletes what downloads left half written, which a kill does. Runs before any download of this manager starts, and
-    /// within a clear, which every download then running has been overtaken by: nothing is deleted that is still wanted.
-    /// One of those whose answer comes later lets go of its own file.
+    /// Deletes what downloads left half written, as a kill does. It runs before any download of this manager starts, so
+    /// nothing that is still wanted goes. A clear needs no sweep: it deletes the folders whole, and a download that it
+    /// overtakes, whose answer comes later, lets go of its own file once its request ends.
     /// </summary>
     private static void SweepPartFiles() => Succeeds(() =>
     {

@@ -100,7 +100,7 @@ public sealed partial class AssetHandle
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            LengthOfOwnFile(received);
+            RefuseLink(received);
             File.Move(received, path, overwrite: true);
             return null;
         }
@@ -234,18 +234,17 @@ public sealed partial class AssetHandle
             ? megabytes
             : null;
 
-    /// <summary>The length of a file that downloads made, or none when something else stands in its place.</summary>
-    private static long LengthOfOwnFile(string path)
+    /// <summary>
+    /// Deletes a link that has been put in place of a received file: moved among the downloads, it would have a file from
+    /// anywhere vouched for, and later written through.
+    /// </summary>
+    private static void RefuseLink(string path)
     {
-        // A link there would have a file from anywhere hashed, and moved among the downloads, or written through later.
-        var file = new FileInfo(path);
-        if (file.LinkTarget != null)
+        if (new FileInfo(path).LinkTarget != null)
         {
             File.Delete(path);
-            throw new FileNotFoundException($"{path} had been replaced by a link", path);
+            throw new IOException($"{path} had been replaced by a link");
         }
-
-        return file.Length;
     }
 
     private IEnumerator HandleNetworkError(Transfer transfer, string error)
@@ -319,12 +318,12 @@ public sealed partial class AssetHandle
         {
             try
             {
-                length = LengthOfOwnFile(received);
+                length = new FileInfo(received).Length;
                 digest = Hash.ComputeMd5HashOfFile(received, Hash.EncodeType.Hex);
             }
             catch (Exception problem) when (problem is FileNotFoundException or DirectoryNotFoundException)
             {
-                // Its folder was deleted while it arrived, or the file was replaced.
+                // Its folder was deleted while it arrived.
                 (isLost, transfer.IsOver) = (true, true);
                 return;
             }

@@ -63,15 +63,16 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, true, 1, "network")]
-    [InlineData("0", true, 6, "")]
-    [InlineData("0.1", true, 6, "")]
-    [InlineData("1", false, 1, "")]
-    public void A_copy_far_shorter_than_its_row_says_is_never_kept(string? size, bool isHalved, int copies, string dialog)
+    [InlineData(300_000, null, true, 1, "network")]
+    [InlineData(300_000, "0", true, 6, "")]
+    [InlineData(60_000, "0.1", true, 6, "")]
+    [InlineData(300_000, "1", false, 1, "")]
+    public void A_copy_far_shorter_than_its_row_says_is_never_kept(
+        int length, string? size, bool isHalved, int copies, string dialog)
     {
         // Its true size is listed unless the row says otherwise; a row of 0 or 0.1 megabytes sets no bound.
         var name = Archive("a");
-        var hash = _rig.Publish(name, Noise(300_000), size: size);
+        var hash = _rig.Publish(name, Noise(length), size: size);
         _rig.SetUp();
         if (isHalved)
         {
@@ -89,7 +90,7 @@ public sealed class DownloadTests : IDisposable
         }
 
         _rig.AwaitDialogs(dialog);
-        Assert.Equal(copies, _rig.RequestsFor(Files));
+        Assert.Equal((copies, 0f), (_rig.RequestsFor(Files), _rig.Assets.GetDownloadCompletedSize()));
         Assert.Equal(("", false), (_rig.Handle(name).dataHash, File.Exists(_rig.Handle(name).BuildLocalCachePath())));
         Assert.Equal([name], Missing);
 
