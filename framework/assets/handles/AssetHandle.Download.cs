@@ -222,8 +222,8 @@ public sealed partial class AssetHandle
         : null;
 
     /// <summary>
-    /// The least a file may be: its listed size, less the same give. Null when unlisted, or listed as the 0.1 that stands
-    /// for a size that could not be read.
+    /// The least a file may be: its listed size, less the same give. Null when unlisted, or listed as 0.1, the size that
+    /// stands for one that could not be read.
     /// </summary>
     private static long? SmallestBodyFor(string? size) => ListedMegabytes(size) is { } megabytes && megabytes != UnreadableSize
         ? (long)((megabytes * Megabyte * (1 - SizeTolerance)) - SizeSlackBytes)
@@ -386,7 +386,8 @@ public sealed partial class AssetHandle
         {
             // Only a connection that broke off sends so little, whatever its header said: it is not a copy to keep.
             _manager.AddDownloadCompletedSize(-manifestDataSize);
-            yield return HandleNetworkError(transfer, $"{length} bytes came of the {manifestDataSize} MB listed");
+            yield return HandleNetworkError(
+                transfer, FormattableString.Invariant($"{length} bytes came of the {manifestDataSize} MB listed"));
         }
     }
 

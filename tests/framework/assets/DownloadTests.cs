@@ -63,20 +63,26 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Theory]
-    [InlineData(300_000, null, true, 1, "network")]
-    [InlineData(300_000, "0", true, 6, "")]
-    [InlineData(60_000, "0.1", true, 6, "")]
-    [InlineData(300_000, "1", false, 1, "")]
+    [InlineData(300_000, null, "halved", 1, "network")]
+    [InlineData(300_000, "0", "halved", 6, "")]
+    [InlineData(60_000, "0.1", "halved", 6, "")]
+    [InlineData(300_000, "0.324249", "wrong", 6, "")]
+    [InlineData(300_000, "1", "", 1, "")]
     public void A_copy_far_shorter_than_its_row_says_is_never_kept(
-        int length, string? size, bool isHalved, int copies, string dialog)
+        int length, string? size, string fault, int copies, string dialog)
     {
-        // Its true size is listed unless the row says otherwise; a row of 0 or 0.1 megabytes sets no bound.
+        // Its true size is listed unless the row says otherwise; a row of 0 or 0.1 megabytes sets no bound, and one
+        // that is 40 KB over is within the slack.
         var name = Archive("a");
         var hash = _rig.Publish(name, Noise(length), size: size);
         _rig.SetUp();
-        if (isHalved)
+        if (fault == "halved")
         {
             _rig.Faults.HalveLength(Files);
+        }
+        else if (fault == "wrong")
+        {
+            _rig.Faults.Corrupt(Files);
         }
 
         var group = _rig.Start(_rig.Groups.DownloadAssetGroup([name], null));
@@ -99,6 +105,29 @@ public sealed class DownloadTests : IDisposable
         _rig.Finish(group);
         Assert.Equal(hash, _rig.Handle(name).dataHash);
         Assert.True(_rig.Assets.CheckSavedDataAccuracy([name]));
+    }
+
+    [Fact]
+    public void A_file_counts_what_has_arrived_of_it_but_never_more_than_its_row()
+    {
+        var name = Archive("a");
+        _rig.Publish(name, Noise(60_000), size: "0.01");
+        _rig.SetUp();
+        var drip = _rig.Faults.Drip(Files, times: 1);
+        _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup([name], null));
+        _rig.Host.Step();
+        _rig.AwaitPart(name, 1);
+        _rig.Host.Step();
+        var firstByte = _rig.Assets.GetDownloadCompletedSize();
+        drip.Send(30_000);
+        _rig.AwaitPart(name, 30_001);
+        _rig.Host.Step();
+
+        Assert.Equal((1f / (1 << 20), 0.01f), (firstByte, _rig.Assets.GetDownloadCompletedSize()));
+        drip.Open();
+        _rig.Finish(group);
+        Assert.Equal(0.01f, _rig.Assets.GetDownloadCompletedSize());
     }
 
     [Theory]
