@@ -28,6 +28,30 @@ public sealed class SupportMenuTests : IDisposable
         Assert.Null(_app.Dialog);
     }
 
+    // Where no browser opens, the address is all that the player has to go on: it breaks only between its parts, so that
+    // the device id can be read whole, and one tap puts it on the clipboard while the dialog stays to be read.
+    [Fact]
+    public void Where_no_browser_opens_the_inquiry_address_breaks_between_its_parts_and_can_be_copied()
+    {
+        _app.Window.HasNoBrowser = true;
+        _app.Tap("Menu").Wait(1);
+        _app.Tap("Drawer/Inquiry").Wait(0.5f).Tap("Button1");
+        _app.WaitForDialog("System_0030");
+
+        var address = SystemDefine.GetSupportUrl();
+        string[] lines = [.. _app.Dialog!.DetailMsg.ProcessedText.Replace("\u200B", "").Split('\n').SkipWhile(line => line != "").Skip(1)];
+        Assert.Equal(address, string.Concat(lines));
+        Assert.NotEmpty(lines[..^1]);
+        Assert.All(lines[..^1], line => Assert.Contains(line[^1], "/?&="));
+
+        _app.TapKey("System_0032").Wait(0.5f);
+        Assert.Equal([address], _app.Window.Copied);
+        Assert.True(_app.ShowsText(_app.Text("System_0033")) && _app.ShowsText(address));
+
+        _app.TapKey("Common_0008").Wait(0.5f);
+        Assert.Null(_app.Dialog);
+    }
+
     [Theory]
     [InlineData(SupportMenu.TemplatePath, 640, 1136, 0)]
     [InlineData(SupportMenu.LandscapeTemplatePath, 1136, 640, 0)]
