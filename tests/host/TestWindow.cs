@@ -19,6 +19,9 @@ public sealed class TestWindow : IWindow, IClipboard
     /// <summary>What was put on the clipboard, the newest last.</summary>
     public List<string> Copied { get; } = [];
 
+    /// <summary>Plays a clipboard that another program holds on to.</summary>
+    public bool RefusesToCopy { get; set; }
+
     /// <summary>Plays a machine on which no browser can be opened.</summary>
     public bool HasNoBrowser { get; set; }
 
@@ -43,7 +46,11 @@ public sealed class TestWindow : IWindow, IClipboard
 
     public bool SetText(string text)
     {
-        Copied.Add(text);
-        return true;
+        if (!RefusesToCopy)
+        {
+            Copied.Add(text);
+        }
+
+        return !RefusesToCopy;
     }
 }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Tavrick;
 
 /// <summary>
@@ -9,23 +7,25 @@ namespace Tavrick;
 internal static class AddressBreaks
 {
     // Unseen, and taken by the wrapping as a place where a line may end.
-    private const char Break = '\u200B';
+    private const string Break = "\u200B";
     private const string EndsAPart = "/?&=";
+    private const float SmallestFontSize = 15;
 
-    public static string Mark(string address)
+    public static string Mark(string address) =>
+        string.Concat(address.Select(letter => EndsAPart.Contains(letter) ? letter + Break : letter.ToString()));
+
+    /// <summary>
+    /// Sets the label's letters smaller, as far as they stay readable, until no part of the address is wider than a
+    /// line: a long id would otherwise break inside itself. The label must have its final width.
+    /// </summary>
+    public static void FitParts(Label label, string address)
     {
-        var marked = new StringBuilder(address.Length + 16);
-        for (var index = 0; index < address.Length; index++)
+        var parts = Mark(address).Split(Break);
+        while (label.FontSize > SmallestFontSize && parts.Any(part => !FitsALine(label, part)))
         {
-            marked.Append(address[index]);
-
-            // The two slashes after the scheme stay together, and a mark at the very end needs no break.
-            if (EndsAPart.Contains(address[index]) && index + 1 < address.Length && address[index + 1] != '/')
-            {
-                marked.Append(Break);
-            }
+            label.FontSize--;
         }
-
-        return marked.ToString();
     }
+
+    private static bool FitsALine(Label label, string part) => label.Wrap(part, out var wrapped) && !wrapped.Contains('\n');
 }

@@ -48,6 +48,7 @@ public sealed partial class UIManager
 
         dialog.SetTitleLabel(Texts.Get("System_0030"));
         dialog.SetSize(DialogBase.Size.L);
+        dialog.onFirstUpdate += () => AddressBreaks.FitParts(dialog.DetailMsg, url);
         if (Application.Clipboard is { } clipboard)
         {
             // The dialog stays open after a copy, so that the address can still be read, and its button says how it went.

@@ -77,7 +77,7 @@ public sealed partial class AssetManager
         IsResourceDataBaseError = _isLocalDatahashStoreRecoveryMode = true;
         UnloadManifestHashDB();
         var path = GetLocalDatahashStorePath();
-        if (File.Exists(path) && Succeeds(() => CrashGuard.Delete(path)))
+        if (File.Exists(path) && Succeeds(() => File.Delete(path)))
         {
             Log.Warning($"Deleted corrupted database: {path}");
         }
