@@ -25,13 +25,11 @@ public static class StartupNotice
         if (!problem.IsMisuse)
         {
             // The box needs neither a window nor SDL_Init, and fails at once where there is no display to show it on.
-            SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, Wrapped(Capitalised(reason)), null);
+            SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, Wrapped(reason), null);
         }
 
         return problem.ExitCode;
     }
-
-    private static string Capitalised(string text) => text == "" ? text : char.ToUpperInvariant(text[0]) + text[1..];
 
     /// <summary>Breaks the text between words; a word longer than a line keeps a line of its own.</summary>
     private static string Wrapped(string text)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tavrick.Desktop.Tests;
 
 public sealed class StartupTests : IDisposable
@@ -130,6 +132,11 @@ public sealed class StartupTests : IDisposable
         {
             var box = app.WindowTitled(StartupNotice.Title);
             Assert.False(app.Process.HasExited);
+
+            // The box does not wrap a long reason itself, and would run off the screen with it.
+            var (left, _, width, _) = display.Outline(box);
+            var screenWidth = int.Parse(display.Do("getdisplaygeometry").Split(' ')[0], CultureInfo.InvariantCulture);
+            Assert.True(left >= 0 && left + width <= screenWidth, $"The box spans {left} to {left + width}.");
             display.Do("key", "--window", box, "Return");
         }
 
