@@ -41,12 +41,16 @@ public sealed class VirtualDisplay : IDisposable
         var geometry = Ask("xwininfo", "-id", window).Split('\n').Select(line => line.Split(':', 2))
             .Where(pair => pair.Length == 2 && int.TryParse(pair[1], CultureInfo.InvariantCulture, out _))
             .ToDictionary(pair => pair[0].Trim(), pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
-        var extents = Ask("xprop", "-id", window, "_NET_FRAME_EXTENTS").Split('=') is [_, var numbers]
-            ? [.. numbers.Split(',').Select(number => int.Parse(number, CultureInfo.InvariantCulture))]
-            : new[] { 0, 0, 0, 0 };
-        var (left, right, top, bottom) = (extents[0], extents[1], extents[2], extents[3]);
+        var (left, right, top, bottom) = FrameOf(window);
         return (geometry["Absolute upper-left X"] - left, geometry["Absolute upper-left Y"] - top,
             geometry["Width"] + left + right, geometry["Height"] + top + bottom);
+    }
+
+    /// <summary>Maximises the window or puts it back, as a double click on its title bar does.</summary>
+    public void ToggleMaximised(string window)
+    {
+        var (x, y, width, _) = Outline(window);
+        Do("mousemove", x + (width / 2), y + (FrameOf(window).Top / 2), "click", "--repeat", 2, "--delay", 80, 1);
     }
 
     public void Dispose()
@@ -58,6 +62,13 @@ public sealed class VirtualDisplay : IDisposable
             process.Dispose();
         }
     }
+
+    // The widths of the frame that the window manager puts around the window: left, right, top (the title bar), bottom.
+    private (int Left, int Right, int Top, int Bottom) FrameOf(string window) =>
+        Ask("xprop", "-id", window, "_NET_FRAME_EXTENTS").Split('=') is [_, var numbers]
+        && numbers.Split(',').Select(number => int.Parse(number, CultureInfo.InvariantCulture)).ToArray() is [var left, var right, var top, var bottom]
+            ? (left, right, top, bottom)
+            : (0, 0, 0, 0);
 
     private Process Start(string program, params string[] arguments) => Process.Start(new ProcessStartInfo(program, arguments)
     {
