@@ -61,6 +61,9 @@ public sealed unsafe class SdlRenderer : IDisposable
         SDL_ShowWindow(window.Handle);
     }
 
+    /// <summary>What fills the window beside the screen.</summary>
+    internal Backdrop Backdrop => _backdrop;
+
     /// <summary>Where the picture is kept.</summary>
     public DrawingPath Path { get; }
 

@@ -133,7 +133,7 @@ public sealed class RealWindowTests
 
     private static Lumo.ApplicationSettingSaveLoader Settings => Lumo.SaveDataManager.Instance.SaveLoader;
 
-    private static void PassFirstStart(LiveApp app) =>
+    internal static void PassFirstStart(LiveApp app) =>
         app.ClickKey("Common_0006").ClickKey("Common_0006").Click("Tutorial/Next").Click("Tutorial/Next").ClickKey("Common_0004");
 
     /// <param name="size">The screen's size in landscape, if the test knows it.</param>

@@ -1,5 +1,7 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
+using SkiaSharp;
 
 namespace Tavrick.Testing;
 
@@ -46,6 +48,16 @@ public sealed class VirtualDisplay : IDisposable
             geometry["Width"] + left + right, geometry["Height"] + top + bottom);
     }
 
+    /// <summary>A window's pixels as the X server has them: red, green, blue, and alpha that is always whole.</summary>
+    public SKBitmap Shoot(string window)
+    {
+        using var tool = Start("xwd", "-id", window, "-silent");
+        using var dump = new MemoryStream();
+        tool.StandardOutput.BaseStream.CopyTo(dump);
+        tool.WaitForExit();
+        return FromDump(dump.GetBuffer());
+    }
+
     /// <summary>Maximises the window or puts it back, as a double click on its title bar does.</summary>
     public void ToggleMaximised(string window)
     {
@@ -61,6 +73,27 @@ public sealed class VirtualDisplay : IDisposable
             process.WaitForExit();
             process.Dispose();
         }
+    }
+
+    // A window dump is a header of big-endian words, a colour map, and rows of pixels, blue byte first.
+    private static SKBitmap FromDump(byte[] dump)
+    {
+        int Word(int index) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(4 * index));
+        var (width, height, pixelBytes, rowBytes) = (Word(4), Word(5), Word(11) / 8, Word(12));
+        var start = Word(0) + (12 * Word(19));
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = bitmap.GetPixelSpan();
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var (from, to) = (start + (y * rowBytes) + (pixelBytes * x), (y * bitmap.RowBytes) + (4 * x));
+                (pixels[to], pixels[to + 1], pixels[to + 2], pixels[to + 3]) =
+                    (dump[from + 2], dump[from + 1], dump[from], byte.MaxValue);
+            }
+        }
+
+        return bitmap;
     }
 
     // The widths of the frame that the window manager puts around the window: left, right, top (the title bar), bottom.
