@@ -44,10 +44,13 @@ public sealed class BackdropTests
                 && app.Renderer.Backdrop.ShowsArt);
             var counter = Look(app, display, "CounterBase/Counter");
 
+            // Their colour follows the background's, and they are as much darker than it on either screen.
+            var (classesShare, counterShare) = (Shares(classes.Art), Shares(counter.Art));
             Assert.True(
-                Distance(classes.Bars, classes.Art) < Distance(classes.Bars, counter.Art)
-                && Distance(counter.Bars, counter.Art) < Distance(counter.Bars, classes.Art),
+                Vector3.Distance(Shares(classes.Bars), classesShare) < Vector3.Distance(Shares(classes.Bars), counterShare)
+                && Vector3.Distance(Shares(counter.Bars), counterShare) < Vector3.Distance(Shares(counter.Bars), classesShare),
                 $"Beside class selection {classes}, beside the counter {counter}.");
+            Assert.InRange(Sum(counter.Bars) / Sum(counter.Art) / (Sum(classes.Bars) / Sum(classes.Art)), 0.8f, 1.25f);
         }
         finally
         {
@@ -59,7 +62,7 @@ public sealed class BackdropTests
     private static Picture PictureOf(Onlooker screen, string name) => screen.Find(name).Child("Background")!.Require<Picture>();
 
     // Compares the window as the X server shows it with a whole redraw of the same picture, and answers the bars' mean
-    // colour as a share of each primary, beside that of the background's own picture, tinted as the screen tints it.
+    // colour beside that of the background's own picture, tinted as the screen tints it.
     private static (Vector3 Bars, Vector3 Art) Look(LiveApp app, VirtualDisplay display, string background)
     {
         var (kept, shown, whole, art) = app.Await(
@@ -83,8 +86,8 @@ public sealed class BackdropTests
             Assert.Equal((0, 0), Differences(kept, whole, Beside));
             Assert.Equal((0, 0), Differences(shown, whole, Beside));
             var bars = Mean(shown, Beside);
-            Assert.True(bars.X + bars.Y + bars.Z > 0.1f * (art.X + art.Y + art.Z), $"The bars beside {background} are black: {bars}.");
-            return (Shares(bars), Shares(art));
+            Assert.True(Sum(bars) > 0.1f * Sum(art), $"The bars beside {background} are black: {bars}.");
+            return (bars, art);
         }
     }
 
@@ -130,7 +133,7 @@ public sealed class BackdropTests
         return sum / Math.Max(1, count);
     }
 
-    private static Vector3 Shares(Vector3 colour) => colour / Math.Max(1, colour.X + colour.Y + colour.Z);
+    private static float Sum(Vector3 colour) => colour.X + colour.Y + colour.Z;
 
-    private static float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
+    private static Vector3 Shares(Vector3 colour) => colour / Math.Max(1, Sum(colour));
 }
