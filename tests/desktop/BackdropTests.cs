@@ -6,8 +6,9 @@ namespace Tavrick.Desktop.Tests;
 public sealed class BackdropTests
 {
     // A maximised window is wider than class selection and than the counter, so bars stand beside them. They take the
-    // screen's own background, dimmed, and change with it. The window shows what a whole redraw draws: once the bars
-    // have caught up with the background on their own, after another window has lain over them, and on a new screen.
+    // screen's own background, dimmed, and change with it, but not with what lies over it. The window shows what a whole
+    // redraw draws: once the bars have caught up with the background on their own, after another window has lain over
+    // them, and on a new screen.
     [Theory]
     [InlineData(DrawingPath.Processor)]
     [InlineData(DrawingPath.Surface)]
@@ -43,6 +44,10 @@ public sealed class BackdropTests
             app.WaitUntil(screen => BackmostLayer.Find(Stage.Frame)?.Texture == PictureOf(screen, "CounterBase/Counter").Texture
                 && app.Renderer.Backdrop.ShowsArt);
             var counter = Look(app, display, "CounterBase/Counter");
+
+            // A menu that dims the screen leaves the background, and the bars, as they were.
+            app.Click("Menu").WaitUntil(screen => screen.CanTap("SupportMenuRoot/Reset")).Linger(0.5f);
+            Assert.Equal(counter, Look(app, display, "CounterBase/Counter"));
 
             // Their colour follows the background's, and they are as much darker than it on either screen.
             var (classesShare, counterShare) = (Shares(classes.Art), Shares(counter.Art));
