@@ -117,6 +117,11 @@ public sealed class RealWindowTests
         app.Click("Menu").Click("SupportMenuRoot/Reset").WaitUntil(screen => screen.CanTap("Decide"));
         display.ToggleMaximised(app.Window);
         Assert.Equal(upright, PutBack(app));
+
+        // The window is the user's from then on: one drawn out on its side keeps its shape.
+        display.Do("windowsize", "--sync", app.Window, upright.Height, upright.Width);
+        app.Linger(1);
+        Assert.Equal((upright.Height, upright.Width), WindowSize(app));
     }
 
     private static (int Width, int Height) WindowSize(LiveApp app) =>
