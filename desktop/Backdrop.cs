@@ -1,5 +1,6 @@
 using SDL;
 using SkiaSharp;
+using static SDL.SDL3;
 
 namespace Tavrick.Desktop;
 
@@ -9,13 +10,13 @@ namespace Tavrick.Desktop;
 /// thin gold frame. It is drawn into pixels of its own whenever it changes, and every way of drawing copies those as they
 /// are, so that all show the same. The picture is made ready on another thread; until then the bars have only its colour.
 /// </summary>
-internal sealed class Backdrop : IDisposable
+internal sealed unsafe class Backdrop : IDisposable
 {
     // How bright the spread picture is kept, and how much deeper its colours are, so that they do not turn grey.
     private const float Brightness = 0.4f;
     private const float Saturation = 1.3f;
 
-    // Smooth as they are, the spread picture and the shades over it are drawn at a fraction of the window's size.
+    // Smooth as they are, the spread picture and its vignette are drawn at a fraction of the window's size.
     private const int Reduction = 4;
 
     // In parts of the screen's shorter side: how far the screen's shadow falls, and how thick its frame is.
@@ -68,11 +69,19 @@ internal sealed class Backdrop : IDisposable
             _bars.Add((where, new SKBitmap(new SKImageInfo(where.w, where.h, SKColorType.Rgba8888, SKAlphaType.Premul))));
         }
 
+        var t = new long[2];
+        clock_gettime(3, t);
+        var c0 = (t[0] * 1e3) + (t[1] / 1e6);
         if (_bars.Count > 0)
         {
             Paint(layer, frame.Background, screen, width, height);
         }
+        clock_gettime(3, t);
+        File.AppendAllText("/tmp/wt_bd.log", $"{width}x{height} {ShowsArt} {(t[0] * 1e3) + (t[1] / 1e6) - c0:F1}\n");
     }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int clock_gettime(int clock, long[] time);
 
     public void Dispose()
     {
@@ -118,7 +127,7 @@ internal sealed class Backdrop : IDisposable
     }
 
     // The layer's whole picture is laid as on the screen, and grown about the screen's centre until it covers the window.
-    // All but the gold line is smooth, and is drawn at a fraction of the window's size first.
+    // The smooth part of it is drawn at a fraction of the window's size first, and then grown.
     private void Paint(BackmostLayer? layer, Color background, SKRectI screen, int width, int height)
     {
         var info = new SKImageInfo(
@@ -140,23 +149,42 @@ internal sealed class Backdrop : IDisposable
                 [Night.WithAlpha(0), Night.WithAlpha(200)], [0.35f, 1], SKShaderTileMode.Clamp),
         };
         small.DrawRect(SKRect.Create(width, height), vignette);
-        var side = Math.Min(screen.Width, screen.Height);
-        Shade(small, screen, side);
-        using var spread = surface.Snapshot();
+        using var smooth = surface.PeekPixels();
+        var from = SDL_CreateSurfaceFrom(info.Width, info.Height, SdlRenderer.Rgba, smooth.GetPixels(), smooth.RowBytes);
+        SDL_SetSurfaceBlendMode(from, SDL_BlendMode.SDL_BLENDMODE_NONE);
 
+        // The shadow and the gold line lie along the screen's edge, where they are drawn at the window's own size.
+        var side = Math.Min(screen.Width, screen.Height);
         var thickness = Math.Max(1, (int)MathF.Round(FrameWidth * side));
         using var gold = new SKPaint { Color = Gold.WithAlpha(170), Style = SKPaintStyle.Stroke, StrokeWidth = thickness };
-        using var grown = spread.ToShader(
-            SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear),
-            SKMatrix.CreateScale(Reduction, Reduction));
-        using var copy = new SKPaint { BlendMode = SKBlendMode.Src, Shader = grown };
         foreach (var (where, pixels) in _bars)
         {
+            var to = SDL_CreateSurfaceFrom(where.w, where.h, SdlRenderer.Rgba, pixels.GetPixels(), (int)pixels.RowBytes);
+            var (left, top) = (where.x / Reduction, where.y / Reduction);
+            var source = new SDL_Rect
+            {
+                x = left,
+                y = top,
+                w = ((where.x + where.w + Reduction - 1) / Reduction) - left,
+                h = ((where.y + where.h + Reduction - 1) / Reduction) - top,
+            };
+            var target = new SDL_Rect
+            {
+                x = (left * Reduction) - where.x,
+                y = (top * Reduction) - where.y,
+                w = source.w * Reduction,
+                h = source.h * Reduction,
+            };
+            SDL_BlitSurfaceScaled(from, &source, to, &target, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+            SDL_DestroySurface(to);
+
             using var canvas = new SKCanvas(pixels);
             canvas.Translate(-where.x, -where.y);
-            canvas.DrawRect(SKRect.Create(where.x, where.y, where.w, where.h), copy);
+            Shade(canvas, screen, side);
             canvas.DrawRect(SKRect.Inflate(screen, thickness / 2f, thickness / 2f), gold);
         }
+
+        SDL_DestroySurface(from);
     }
 
     // The screen's shadow falls outwards on every side.
