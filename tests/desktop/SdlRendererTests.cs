@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Platform.Widgets;
 using SkiaSharp;
 
@@ -15,7 +14,6 @@ public sealed class SdlRendererTests
     public void The_kept_picture_redrawn_where_it_changed_matches_one_drawn_whole_in_the_window(DrawingPath path)
     {
         using var display = new VirtualDisplay();
-        using var shots = new TempFolder();
         LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
         using var window = new SdlWindow("Tavrick");
         using var renderer = new SdlRenderer(window, path);
@@ -38,7 +36,7 @@ public sealed class SdlRendererTests
             if (frame % 8 == 7)
             {
                 using var kept = renderer.ReadPicture();
-                using var shown = Shown(display, id, shots["shot.xwd"]);
+                using var shown = display.Shoot(id);
                 renderer.LosePicture();
                 renderer.Draw(Stage.Frame);
                 using var whole = renderer.ReadPicture();
@@ -124,29 +122,5 @@ public sealed class SdlRendererTests
         }
 
         Assert.Equal(hasCard, RendererChoice.HasGraphicsCard(folder.Path));
-    }
-
-    // The window's pixels as the X server has them, read from its dump: a header of big-endian words, a colour map, and
-    // rows of four bytes a pixel, blue first.
-    private static SKBitmap Shown(VirtualDisplay display, string window, string file)
-    {
-        display.Ask("xwd", "-id", window, "-silent", "-out", file);
-        var dump = File.ReadAllBytes(file);
-        int Word(int index) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(4 * index));
-        var (width, height, rowBytes) = (Word(4), Word(5), Word(12));
-        var start = Word(0) + (12 * Word(19));
-        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = bitmap.GetPixelSpan();
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                var (from, to) = (start + (y * rowBytes) + (4 * x), (y * bitmap.RowBytes) + (4 * x));
-                (pixels[to], pixels[to + 1], pixels[to + 2], pixels[to + 3]) =
-                    (dump[from + 2], dump[from + 1], dump[from], byte.MaxValue);
-            }
-        }
-
-        return bitmap;
     }
 }
