@@ -14,40 +14,59 @@ public sealed class SdlRendererTests
     [InlineData(DrawingPath.Processor)]
     public void The_kept_picture_redrawn_where_it_changed_matches_one_drawn_whole_in_the_window(DrawingPath path)
     {
-        using var display = new VirtualDisplay();
-        using var shots = new TempFolder();
-        LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
-        using var window = new SdlWindow("Tavrick");
-        using var renderer = new SdlRenderer(window, path);
-        Assert.Equal(path, renderer.Path);
-        using var host = new TestHost(new() { RealWindow = window });
+        using var window = new RealWindow(path);
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
         var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
         var label = root.Label("Count", size: (300, 60), 40).At(0, 300);
         root.Group("Sparks").Add<ParticleSystem>().Configure(new() { Burst = 12, Rate = 10, Loop = true, Area = [500, 500] });
         Tween.Move(square.Object, new Vector3(200, 100, 0), seconds: 1);
-        var id = display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");
 
-        var (redrawn, drawn) = (0, 0);
+        var drawn = 0;
         for (var frame = 0; frame < 40; frame++)
         {
             label.Text = $"{frame / 4}";
-            drawn += host.Step().Redraws > redrawn && renderer.Draw(Stage.Frame) ? 1 : 0;
-            redrawn = host.Redraws;
+            drawn += window.Step() ? 1 : 0;
             if (frame % 8 == 7)
             {
-                using var kept = renderer.ReadPicture();
-                using var shown = Shown(display, id, shots["shot.xwd"]);
-                renderer.LosePicture();
-                renderer.Draw(Stage.Frame);
-                using var whole = renderer.ReadPicture();
-                Assert.True(whole.Bytes.SequenceEqual(kept.Bytes), $"frame {frame} differs");
-                Assert.True(shown.Bytes.SequenceEqual(kept.Bytes), $"frame {frame} differs on the screen");
+                window.AssertKeptMatchesWhole($"frame {frame}");
             }
         }
 
         Assert.True(drawn > 30, $"only {drawn} of 40 frames were drawn");
+    }
+
+    // Squares, upright and turned, and a scaled picture creep by fractions of a pixel, so that their edges keep crossing
+    // pixels part way; a pixel that an edge covered only in part must be redrawn once the edge has moved off it.
+    [Theory]
+    [InlineData(DrawingPath.Texture)]
+    [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Processor)]
+    public void Edges_that_creep_by_a_fraction_of_a_pixel_leave_nothing_behind(DrawingPath path)
+    {
+        using var window = new RealWindow(path);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.05f, 0.05f, 0.1f));
+        var squares = new[] { 0f, 7f, 30f, 45f, 63f, 82f }
+            .Select(Widget (angle, i) => root.Sprite("white", size: (90, 90)).At(-250 + (100 * i), 60 * (i % 3)).Tinted(new Color(1, 0.9f, 0.6f)).Turned(angle))
+            .ToList();
+        var picture = root.Picture("Quarters", size: (137, 93)).At(-100, -250);
+        picture.Texture = Quarters(200);
+        squares.Add(picture);
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            foreach (var square in squares)
+            {
+                square.Object.LocalPosition += new Vector3(0.29f, -0.17f, 0) / Camera.Default.PixelsPerUnit;
+            }
+
+            Assert.True(window.Step(), $"frame {frame} was not drawn");
+            if (frame % 10 == 9)
+            {
+                window.AssertKeptMatchesWhole($"frame {frame}");
+            }
+        }
     }
 
     // Tints, a gradient, transparency, a turned quad and added light: the processor must draw what a graphics card
@@ -148,5 +167,58 @@ public sealed class SdlRendererTests
         }
 
         return bitmap;
+    }
+
+    /// <summary>A real window on a display of its own, drawn by one of the paths, with the app's loop stepped by hand.</summary>
+    private sealed class RealWindow : IDisposable
+    {
+        private readonly VirtualDisplay _display = new();
+        private readonly TempFolder _shots = new();
+        private readonly SdlWindow _window;
+        private readonly string _id;
+        private int _redrawn;
+
+        public RealWindow(DrawingPath path)
+        {
+            LiveApp.SetNativeVariable("DISPLAY", _display.Name, 1);
+            _window = new SdlWindow("Tavrick");
+            Renderer = new SdlRenderer(_window, path);
+            Assert.Equal(path, Renderer.Path);
+            Host = new TestHost(new() { RealWindow = _window });
+            _id = _display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");
+        }
+
+        public SdlRenderer Renderer { get; }
+
+        public TestHost Host { get; }
+
+        /// <summary>Steps a frame, and draws it if it changed. Answers whether it was drawn.</summary>
+        public bool Step()
+        {
+            var isChanged = Host.Step().Redraws > _redrawn;
+            _redrawn = Host.Redraws;
+            return isChanged && Renderer.Draw(Stage.Frame);
+        }
+
+        /// <summary>What the X server shows, as the window's own pixels are, must equal the same frame drawn afresh.</summary>
+        public void AssertKeptMatchesWhole(string moment)
+        {
+            using var kept = Renderer.ReadPicture();
+            using var shown = Shown(_display, _id, _shots["shot.xwd"]);
+            Renderer.LosePicture();
+            Renderer.Draw(Stage.Frame);
+            using var whole = Renderer.ReadPicture();
+            Assert.True(whole.Bytes.SequenceEqual(kept.Bytes), $"{moment} differs");
+            Assert.True(shown.Bytes.SequenceEqual(kept.Bytes), $"{moment} differs on the screen");
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            Renderer.Dispose();
+            _window.Dispose();
+            _shots.Dispose();
+            _display.Dispose();
+        }
     }
 }
