@@ -70,14 +70,14 @@ public sealed class SdlRendererTests
         }
     }
 
-    // Tints, a gradient, transparency, a turned quad, added light and a tint brighter than white: the processor must draw
-    // what a graphics card would, as the tests' own reference draws it, up to where exactly an edge falls within a pixel.
-    // A curtain is drawn first and taken away, whole and then a part of it, so that any row of the window that the
-    // processor leaves out keeps the curtain's colour.
+    // Tints, a gradient, transparency, a turned quad, added light, a tint brighter than white, pictures upside down and
+    // mirrored, and a large tinted one: the processor must draw what a graphics card would, as the tests' own reference
+    // draws it, up to where exactly an edge falls within a pixel. A curtain is drawn first and taken away, whole and then
+    // a part of it, so that any row of the window that the processor leaves out keeps the curtain's colour.
     [Fact]
     public void The_processor_draws_what_a_graphics_card_would()
     {
-        using var window = new RealWindow(DrawingPath.Processor);
+        using var window = new RealWindow(DrawingPath.Processor, display: "1400x2000");
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
         root.Sprite("white", size: (300, 200)).At(-150, 200).Tinted(new Color(0.9f, 0.3f, 0.1f, 0.5f)).Turned(30);
@@ -85,10 +85,14 @@ public sealed class SdlRendererTests
         root.Picture("Opaque", size: (240, 240)).At(-200, -120).Texture = Quarters(byte.MaxValue);
         root.Picture("Clear", size: (200, 120)).At(150, 250).Tinted(new Color(0.5f, 0.4f, 0.1f, 0.5f)).Texture = Quarters(128);
         root.Sprite("white", size: (220, 160)).At(160, 60).Tinted(new Color(1.6f, 1.3f, 0.4f, 0.6f));
+        root.Picture("Large", size: (420, 420)).At(0, -160).Tinted(new Color(0.9f, 0.6f, 0.75f)).Texture = Quarters(200);
+        root.Picture("Upside down", size: (150, 110)).At(-200, 440).Turned(180).Texture = Quarters(byte.MaxValue);
+        var mirrored = root.Picture("Mirrored", size: (150, 110)).At(200, 440).Tinted(new Color(0.4f, 0.8f, 0.9f));
+        (mirrored.Texture, mirrored.Object.LocalScale) = (Quarters(byte.MaxValue), new Vector3(-1, 1, 1));
         var label = root.Label("Title", size: (500, 90), 64).At(0, -350);
         (label.Text, label.Gradient) = ("Tavrick 123", (new Color(1, 0.9f, 0.4f), new Color(0.6f, 0.2f, 0)));
         var curtain = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(1, 0, 1));
-        var part = root.Sprite("white", size: (2000, 420)).Tinted(new Color(1, 0, 1));
+        var part = root.Sprite("white", size: (2000, 600)).Tinted(new Color(1, 0, 1));
         part.Object.SetActive(false);
         Assert.True(window.Step());
 
