@@ -85,7 +85,8 @@ public sealed class SdlRendererTests
         root.Picture("Opaque", size: (240, 240)).At(-200, -120).Texture = Quarters(byte.MaxValue);
         root.Picture("Clear", size: (200, 120)).At(150, 250).Tinted(new Color(0.5f, 0.4f, 0.1f, 0.5f)).Texture = Quarters(128);
         root.Sprite("white", size: (220, 160)).At(160, 60).Tinted(new Color(1.6f, 1.3f, 0.4f, 0.6f));
-        root.Picture("Large", size: (420, 420)).At(0, -160).Tinted(new Color(0.9f, 0.6f, 0.75f)).Texture = Quarters(200);
+        var large = root.Picture("Large", size: (420, 420)).At(0, -160).Tinted(new Color(0.9f, 0.6f, 0.75f));
+        (large.Texture, large.Uv) = (Quarters(200), new Rect(0.2f, 0.3f, 0.7f, 0.6f));
         root.Picture("Upside down", size: (150, 110)).At(-200, 440).Turned(180).Texture = Quarters(byte.MaxValue);
         var mirrored = root.Picture("Mirrored", size: (150, 110)).At(200, 440).Tinted(new Color(0.4f, 0.8f, 0.9f));
         (mirrored.Texture, mirrored.Object.LocalScale) = (Quarters(byte.MaxValue), new Vector3(-1, 1, 1));
