@@ -50,6 +50,7 @@ public sealed class DesktopHost : IDisposable
         {
             Assemblies = [Assembly.Load("Tavrick.Phone"), typeof(Lumo.Toolbox).Assembly, typeof(SetUp).Assembly],
             FirstScene = AppScenes.Boot,
+            Clipboard = new SdlClipboard(),
             LogListener = ReportFault,
         });
         _window.ShowIcon(Resources.Load<Texture>("Icon"));

@@ -34,6 +34,14 @@ public sealed class VirtualDisplay : IDisposable
         return tool.StandardOutput.ReadToEnd().Trim();
     }
 
+    /// <summary>
+    /// The X id of a window with this title, or null. A message box carries neither a process id nor a name in an encoding
+    /// that xdotool's search can read, so the window tree is asked.
+    /// </summary>
+    public string? WindowTitled(string title) => Ask("xwininfo", "-root", "-tree").Split('\n')
+        .Select(line => line.Trim().Split(' ', 2))
+        .FirstOrDefault(parts => parts is [_, var name] && name.StartsWith($"\"{title}\":", StringComparison.Ordinal))?[0];
+
     /// <summary>Where a window lies with the frame that the window manager puts around it, in screen pixels.</summary>
     public (int X, int Y, int Width, int Height) Outline(string window)
     {
