@@ -37,6 +37,8 @@ public sealed class DesktopHost : IDisposable
         fonts.GetAwaiter().GetResult();
     }
 
+    internal SdlRenderer Renderer => _renderer;
+
     /// <summary>Raised after each frame, also while paused, with whether it was drawn.</summary>
     public event Action<bool>? FrameEnded;
 

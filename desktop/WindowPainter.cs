@@ -21,6 +21,7 @@ internal sealed unsafe class WindowPainter : IDisposable
     private static readonly int BandCount = Math.Clamp(Environment.ProcessorCount, 1, 8);
 
     private readonly SDL_Window* _window;
+    private readonly Backdrop _backdrop;
     // Window systems hand out pixels blue byte first, as a rule; pictures kept in another order only draw more slowly.
     private readonly SkiaTextures _textures = new(SKColorType.Bgra8888);
     private readonly PictureChanges _changes = new();
@@ -32,12 +33,15 @@ internal sealed unsafe class WindowPainter : IDisposable
     // Where the window's pixels cannot be drawn on as they are, the picture is drawn here and copied in.
     private SKBitmap? _own;
     private (nint Pixels, int Width, int Height) _surface;
+    private (nint Pixels, int RowBytes, SDL_PixelFormat Format) _target;
     private bool _isAttached;
+    private int _barsDrawn;
     private int _replacementsSeen;
 
-    public WindowPainter(SDL_Window* window)
+    public WindowPainter(SDL_Window* window, Backdrop backdrop)
     {
         _window = window;
+        _backdrop = backdrop;
         _bands = [.. Enumerable.Range(0, BandCount).Select(_ => new PaintBand(_tinted))];
 
         // Else SDL would lay the window's pixels over a graphics driver's texture, and load the driver to do it.
@@ -76,12 +80,19 @@ internal sealed unsafe class WindowPainter : IDisposable
         }
 
         var redrawn = _changes.Since(frame);
-        if (redrawn.Count == 0 && !isRepaint)
+        _backdrop.Update(frame, surface->w, surface->h);
+        var isBarsRedrawn = _changes.IsWhole || _barsDrawn != _backdrop.Version;
+        if (redrawn.Count == 0 && !isRepaint && !isBarsRedrawn)
         {
             return false;
         }
 
         Paint(frame, redrawn);
+        if (isBarsRedrawn)
+        {
+            DrawBars();
+        }
+
         _shown.Clear();
         if (_changes.IsWhole || isRepaint)
         {
@@ -93,6 +104,11 @@ internal sealed unsafe class WindowPainter : IDisposable
             {
                 var shown = SdlRenderer.ToClip(region);
                 _shown.Add(shown with { x = shown.x + Screen.Offset.X, y = shown.y + Screen.Offset.Y });
+            }
+
+            if (isBarsRedrawn)
+            {
+                _shown.AddRange(_backdrop.Bars.Select(bar => bar.Where));
             }
         }
 
@@ -237,6 +253,7 @@ internal sealed unsafe class WindowPainter : IDisposable
             (pixels, rowBytes) = (_own.GetPixels(), (int)_own.RowBytes);
         }
 
+        _target = (pixels, rowBytes, _own is null ? surface->format : SdlRenderer.Rgba);
         _isAttached = true;
         foreach (var band in _bands)
         {
@@ -244,6 +261,20 @@ internal sealed unsafe class WindowPainter : IDisposable
         }
 
         return _isAttached;
+    }
+
+    // The bars beside the screen are copied as they are, pixel for pixel.
+    private void DrawBars()
+    {
+        foreach (var (where, pixels) in _backdrop.Bars)
+        {
+            var to = (byte*)_target.Pixels + (where.y * _target.RowBytes) + (where.x * SDL_BYTESPERPIXEL(_target.Format));
+            SDL_ConvertPixels(
+                where.w, where.h, SdlRenderer.Rgba, pixels.GetPixels(), (int)pixels.RowBytes, _target.Format, (nint)to,
+                _target.RowBytes);
+        }
+
+        _barsDrawn = _backdrop.Version;
     }
 
     private void CopyOwn(SDL_Surface* surface)

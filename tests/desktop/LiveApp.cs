@@ -36,6 +36,9 @@ public sealed class LiveApp : IDisposable
 
     public List<string> Errors { get; } = [];
 
+    /// <summary>For a look between frames, on the app's own thread.</summary>
+    internal SdlRenderer Renderer => _host.Task.Result.Renderer;
+
     /// <summary>Asks after each frame until there is an answer.</summary>
     public T Await<T>(Func<Onlooker, T?> look, string what)
         where T : class

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Platform.Widgets;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -206,35 +205,10 @@ public sealed class SdlRendererTests
         Assert.Equal(hasCard, RendererChoice.HasGraphicsCard(folder.Path));
     }
 
-    // The window's pixels as the X server has them, read from its dump: a header of big-endian words, a colour map, and
-    // rows of four bytes a pixel, blue first.
-    private static SKBitmap Shown(VirtualDisplay display, string window, string file)
-    {
-        display.Ask("xwd", "-id", window, "-silent", "-out", file);
-        var dump = File.ReadAllBytes(file);
-        int Word(int index) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(4 * index));
-        var (width, height, rowBytes) = (Word(4), Word(5), Word(12));
-        var start = Word(0) + (12 * Word(19));
-        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = bitmap.GetPixelSpan();
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                var (from, to) = (start + (y * rowBytes) + (4 * x), (y * bitmap.RowBytes) + (4 * x));
-                (pixels[to], pixels[to + 1], pixels[to + 2], pixels[to + 3]) =
-                    (dump[from + 2], dump[from + 1], dump[from], byte.MaxValue);
-            }
-        }
-
-        return bitmap;
-    }
-
     /// <summary>A real window on a display of its own, drawn by one of the paths, with the app's loop stepped by hand.</summary>
     private sealed class RealWindow : IDisposable
     {
         private readonly VirtualDisplay _display;
-        private readonly TempFolder _shots = new();
         private readonly SdlWindow _window;
         private readonly string _id;
         private int _redrawn;
@@ -266,7 +240,7 @@ public sealed class SdlRendererTests
         public void AssertKeptMatchesWhole(string moment)
         {
             using var kept = Renderer.ReadPicture();
-            using var shown = Shown(_display, _id, _shots["shot.xwd"]);
+            using var shown = _display.Shoot(_id);
             using var whole = RedrawnWhole().Renderer.ReadPicture();
             Assert.True(whole.Bytes.SequenceEqual(kept.Bytes), $"{moment} differs");
             Assert.True(shown.Bytes.SequenceEqual(kept.Bytes), $"{moment} differs on the screen");
@@ -317,7 +291,6 @@ public sealed class SdlRendererTests
             Host.Dispose();
             Renderer.Dispose();
             _window.Dispose();
-            _shots.Dispose();
             _display.Dispose();
         }
     }

@@ -1,5 +1,7 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
+using SkiaSharp;
 
 namespace Tavrick.Testing;
 
@@ -49,12 +51,26 @@ public sealed class VirtualDisplay : IDisposable
         var geometry = Ask("xwininfo", "-id", window).Split('\n').Select(line => line.Split(':', 2))
             .Where(pair => pair.Length == 2 && int.TryParse(pair[1], CultureInfo.InvariantCulture, out _))
             .ToDictionary(pair => pair[0].Trim(), pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
-        var extents = Ask("xprop", "-id", window, "_NET_FRAME_EXTENTS").Split('=') is [_, var numbers]
-            ? [.. numbers.Split(',').Select(number => int.Parse(number, CultureInfo.InvariantCulture))]
-            : new[] { 0, 0, 0, 0 };
-        var (left, right, top, bottom) = (extents[0], extents[1], extents[2], extents[3]);
+        var (left, right, top, bottom) = FrameOf(window);
         return (geometry["Absolute upper-left X"] - left, geometry["Absolute upper-left Y"] - top,
             geometry["Width"] + left + right, geometry["Height"] + top + bottom);
+    }
+
+    /// <summary>A window's pixels as the X server has them: red, green, blue, and alpha that is always whole.</summary>
+    public SKBitmap Shoot(string window)
+    {
+        using var tool = Start("xwd", "-id", window, "-silent");
+        using var dump = new MemoryStream();
+        tool.StandardOutput.BaseStream.CopyTo(dump);
+        tool.WaitForExit();
+        return FromDump(dump.GetBuffer());
+    }
+
+    /// <summary>Maximises the window or puts it back, as a double click on its title bar does.</summary>
+    public void ToggleMaximised(string window)
+    {
+        var (x, y, width, _) = Outline(window);
+        Do("mousemove", x + (width / 2), y + (FrameOf(window).Top / 2), "click", "--repeat", 2, "--delay", 80, 1);
     }
 
     public void Dispose()
@@ -66,6 +82,34 @@ public sealed class VirtualDisplay : IDisposable
             process.Dispose();
         }
     }
+
+    // A window dump is a header of big-endian words, a colour map, and rows of pixels, blue byte first.
+    private static SKBitmap FromDump(byte[] dump)
+    {
+        int Word(int index) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(4 * index));
+        var (width, height, pixelBytes, rowBytes) = (Word(4), Word(5), Word(11) / 8, Word(12));
+        var start = Word(0) + (12 * Word(19));
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = bitmap.GetPixelSpan();
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var (from, to) = (start + (y * rowBytes) + (pixelBytes * x), (y * bitmap.RowBytes) + (4 * x));
+                (pixels[to], pixels[to + 1], pixels[to + 2], pixels[to + 3]) =
+                    (dump[from + 2], dump[from + 1], dump[from], byte.MaxValue);
+            }
+        }
+
+        return bitmap;
+    }
+
+    // The widths of the frame that the window manager puts around the window: left, right, top (the title bar), bottom.
+    private (int Left, int Right, int Top, int Bottom) FrameOf(string window) =>
+        Ask("xprop", "-id", window, "_NET_FRAME_EXTENTS").Split('=') is [_, var numbers]
+        && numbers.Split(',').Select(number => int.Parse(number, CultureInfo.InvariantCulture)).ToArray() is [var left, var right, var top, var bottom]
+            ? (left, right, top, bottom)
+            : (0, 0, 0, 0);
 
     private Process Start(string program, params string[] arguments) => Process.Start(new ProcessStartInfo(program, arguments)
     {
