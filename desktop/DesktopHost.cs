@@ -42,6 +42,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Raised after each frame, also while paused, with whether it was drawn.</summary>
     public event Action<bool>? FrameEnded;
 
+    /// <summary>How long the last frame that was drawn took to reach the window.</summary>
+    public TimeSpan LastDrawTime { get; private set; }
+
     /// <summary>Returns when the app has ended, after its pause and quit notifications.</summary>
     public void Run()
     {
@@ -76,6 +79,7 @@ public sealed class DesktopHost : IDisposable
                 // While frames also follow work, the picture takes at most a third of the time, so that a slow one does
                 // not hold the work up.
                 var drawn = clock.Elapsed;
+                LastDrawTime = drawn - drawing;
                 drawDue = Application.StepsOnSettledWork ? drawn + (2 * (drawn - drawing)) : TimeSpan.Zero;
             }
 

@@ -9,12 +9,14 @@ namespace Tavrick.Desktop;
 /// Draws the engine's pictures with the processor, straight into the window's own pixels, and sends the window system
 /// only the rectangles that changed. No graphics driver is loaded at all: where there is no graphics card, its stand-in
 /// would draw in software anyway, at the cost of a shader compiler held in memory. A large redraw is shared out among
-/// the processor's cores, a band of rows each.
+/// the processor's cores, a band of the redrawn rows each.
 /// </summary>
 internal sealed unsafe class WindowPainter : IDisposable
 {
-    // Below this many pixels, a redraw costs less than waking other threads for it.
-    private const int SharedFrom = 64 * 1024;
+    // Each band goes over every call that reaches into it, and another thread must be woken for it, so a band pays only
+    // where it has at least this many pixels to draw. One band of a whole window of a phone's size costs less in all
+    // than eight.
+    private const int PixelsPerBand = 160 * 1024;
 
     private static readonly int BandCount = Math.Clamp(Environment.ProcessorCount, 1, 8);
 
@@ -24,8 +26,8 @@ internal sealed unsafe class WindowPainter : IDisposable
     private readonly SkiaTextures _textures = new(SKColorType.Bgra8888);
     private readonly PictureChanges _changes = new();
     private readonly List<SDL_Rect> _shown = [];
-    private readonly PaintBand _whole = new();
-    private readonly PaintBand[] _bands = [.. Enumerable.Range(0, BandCount).Select(_ => new PaintBand())];
+    private readonly TintedPictures _tinted = new();
+    private readonly PaintBand[] _bands;
     private SKImage?[] _images = [];
 
     // Where the window's pixels cannot be drawn on as they are, the picture is drawn here and copied in.
@@ -40,6 +42,7 @@ internal sealed unsafe class WindowPainter : IDisposable
     {
         _window = window;
         _backdrop = backdrop;
+        _bands = [.. Enumerable.Range(0, BandCount).Select(_ => new PaintBand(_tinted))];
 
         // Else SDL would lay the window's pixels over a graphics driver's texture, and load the driver to do it.
         SDL_SetHint("SDL_FRAMEBUFFER_ACCELERATION", "0");
@@ -54,6 +57,7 @@ internal sealed unsafe class WindowPainter : IDisposable
 
     public void ReleaseTextures()
     {
+        _tinted.Dispose();
         _textures.Release(all: true);
         _changes.Forget();
     }
@@ -147,8 +151,8 @@ internal sealed unsafe class WindowPainter : IDisposable
     public void Dispose()
     {
         ReleaseTextures();
-        _whole.Dispose();
         Array.ForEach(_bands, band => band.Dispose());
+        _tinted.Dispose();
         _own?.Dispose();
         SDL_DestroyWindowSurface(_window);
     }
@@ -186,17 +190,41 @@ internal sealed unsafe class WindowPainter : IDisposable
             _images[index] = _images[index] is null ? null : _textures.Current(calls[index].Texture);
         }
 
-        var (isWhole, images) = (_changes.IsWhole, _images);
-        if (_bands.Length == 1 || (!isWhole && pixels < SharedFrom))
+        // The rows that are redrawn, in the window's pixels from the top, are dealt out evenly.
+        var (top, bottom) = (int.MaxValue, int.MinValue);
+        foreach (var region in redrawn)
         {
-            _whole.Paint(frame, redrawn, isWhole, _changes, images);
+            var rows = SdlRenderer.ToClip(region);
+            (top, bottom) = (Math.Min(top, rows.y + Screen.Offset.Y), Math.Max(bottom, rows.y + rows.h + Screen.Offset.Y));
+        }
+
+        if (_changes.IsWhole)
+        {
+            (top, bottom, pixels) = (0, _surface.Height, (float)_surface.Width * _surface.Height);
+        }
+        else if (redrawn.Count == 0)
+        {
+            (top, bottom) = (0, 0);
+        }
+
+        var (isWhole, images) = (_changes.IsWhole, _images);
+        var count = Math.Clamp((int)(pixels / PixelsPerBand), 1, _bands.Length);
+        for (var band = 0; band < count; band++)
+        {
+            _bands[band].Rows = (top + ((bottom - top) * band / count), top + ((bottom - top) * (band + 1) / count));
+        }
+
+        if (count == 1)
+        {
+            _bands[0].Paint(frame, redrawn, isWhole, _changes, images);
         }
         else
         {
-            Parallel.ForEach(_bands, band => band.Paint(frame, redrawn, isWhole, _changes, images));
+            Parallel.For(0, count, band => _bands[band].Paint(frame, redrawn, isWhole, _changes, images));
         }
 
         Array.Clear(_images);
+        _tinted.EndPicture();
     }
 
     // The window hands out new pixels when its size changes, and they hold nothing yet.
@@ -226,11 +254,10 @@ internal sealed unsafe class WindowPainter : IDisposable
         }
 
         _target = (pixels, rowBytes, _own is null ? surface->format : SdlRenderer.Rgba);
-        _isAttached = _whole.Attach(info, pixels, rowBytes, 0, info.Height);
-        for (var band = 0; band < _bands.Length; band++)
+        _isAttached = true;
+        foreach (var band in _bands)
         {
-            var (top, bottom) = (info.Height * band / _bands.Length, info.Height * (band + 1) / _bands.Length);
-            _isAttached &= _bands[band].Attach(info, pixels, rowBytes, top, bottom);
+            _isAttached &= band.Attach(info, pixels, rowBytes);
         }
 
         return _isAttached;
