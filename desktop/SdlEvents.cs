@@ -85,20 +85,23 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
                 IsClosed = true;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                renderer.ForgetWindow();
                 Screen.FitToWindow();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
                 MainLoop.SetPaused(true);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+                renderer.ForgetWindow();
                 MainLoop.SetPaused(false);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN
+                or SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                renderer.ForgetWindow();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 Screen.Dpi = Screen.UsualDpi * window.PixelDensity;
                 MainLoop.SetFocused(type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
-                break;
-            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
-                renderer.NeedsRepaint = true;
                 break;
             case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
                 renderer.LosePicture();

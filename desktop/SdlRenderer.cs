@@ -62,20 +62,50 @@ public sealed unsafe class SdlRenderer : IDisposable
     /// <summary>The window system has lost what was shown.</summary>
     public bool NeedsRepaint { get; set; } = true;
 
+    /// <summary>Whether a finer copy of a texture in the picture is on its way, to be drawn once it has come.</summary>
+    internal bool IsUnpacking => _painter?.IsUnpacking ?? _textures.IsUnpacking;
+
+    // A finer copy of a texture that the window shows has come in, or one was dropped: the picture must be drawn again,
+    // even if the app's own did not change.
+    private bool HasReplacements => _painter?.HasReplacements ?? _textures.Replacements != _replacementsSeen;
+
     /// <summary>Readies the textures that the app expects to draw soon.</summary>
     public void WorkAhead()
     {
         if (_painter != null)
         {
             _painter.WorkAhead();
-            return;
+        }
+        else
+        {
+            _textures.WorkAhead();
         }
 
-        _textures.WorkAhead();
+        NeedsRepaint |= HasReplacements;
     }
 
     /// <summary>Shows the picture. Answers whether anything reached the window, which it does not if nothing changed.</summary>
     public bool Draw(DrawList frame)
+    {
+        var isDrawn = DrawPicture(frame);
+
+        // Bringing the picture up to date can itself take in a finer copy of what was drawn before it, or elsewhere.
+        NeedsRepaint |= HasReplacements;
+        return isDrawn;
+    }
+
+    /// <summary>
+    /// The window has changed size or been shown anew. SDL may then hand out new pixels for it, even at the same place
+    /// and size as the old ones, so nothing that it held is trusted: the next picture is drawn and shown whole.
+    /// </summary>
+    public void ForgetWindow()
+    {
+        LosePicture();
+        _surface = default;
+        NeedsRepaint = true;
+    }
+
+    private bool DrawPicture(DrawList frame)
     {
         var isRepaint = NeedsRepaint;
         NeedsRepaint = false;

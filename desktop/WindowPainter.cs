@@ -44,9 +44,22 @@ internal sealed unsafe class WindowPainter : IDisposable
     /// <summary>Whether the last picture failed to reach the window, which must then be shown whole.</summary>
     public bool MustRepaint { get; private set; }
 
+    public bool IsUnpacking => _textures.IsUnpacking;
+
+    /// <summary>Whether a copy that the window shows has been replaced since the last picture, which is then out of date.</summary>
+    public bool HasReplacements => _textures.Replacements != _replacementsSeen;
+
     public void WorkAhead() => _textures.WorkAhead();
 
-    public void Forget() => _changes.Forget();
+    /// <summary>
+    /// Trusts nothing that the window's pixels hold: the next picture attaches to them anew and is drawn whole. SDL may
+    /// hand out new pixels at the same place and size as the old ones, which holds nothing yet.
+    /// </summary>
+    public void Forget()
+    {
+        _isAttached = false;
+        _changes.Forget();
+    }
 
     public void ReleaseTextures()
     {
@@ -65,7 +78,7 @@ internal sealed unsafe class WindowPainter : IDisposable
             return false;
         }
 
-        if (_textures.Replacements != _replacementsSeen)
+        if (HasReplacements)
         {
             _replacementsSeen = _textures.Replacements;
             _changes.Forget();

@@ -128,7 +128,7 @@ public sealed class SdlRendererTests
 
     // The window's pixels as the X server has them, read from its dump: a header of big-endian words, a colour map, and
     // rows of four bytes a pixel, blue first.
-    private static SKBitmap Shown(VirtualDisplay display, string window, string file)
+    internal static SKBitmap Shown(VirtualDisplay display, string window, string file)
     {
         display.Ask("xwd", "-id", window, "-silent", "-out", file);
         var dump = File.ReadAllBytes(file);
