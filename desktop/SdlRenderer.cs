@@ -95,13 +95,13 @@ public sealed unsafe class SdlRenderer : IDisposable
     }
 
     /// <summary>
-    /// The window has changed size or been shown anew. SDL may then hand out new pixels for it, even at the same place
-    /// and size as the old ones, so nothing that it held is trusted: the next picture is drawn and shown whole.
+    /// The window has changed size, or the window system has lost what it showed. SDL hands out new pixels for a window
+    /// whose size changed, which hold nothing yet, even where they lie at the same place and are the same size as the
+    /// old ones. So nothing that the window held is trusted: the next picture is drawn and shown whole.
     /// </summary>
     public void ForgetWindow()
     {
         LosePicture();
-        _surface = default;
         NeedsRepaint = true;
     }
 
