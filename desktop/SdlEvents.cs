@@ -84,8 +84,10 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
                 or SDL_EventType.SDL_EVENT_WINDOW_DESTROYED:
                 IsClosed = true;
                 break;
+            // SDL hands out new pixels for the window, which hold nothing yet, even where they lie just where the old
+            // ones did, as they may after a resize out and back between two frames.
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
-                renderer.ForgetWindow();
+                renderer.LosePicture();
                 Screen.FitToWindow();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
@@ -94,12 +96,12 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                 MainLoop.SetPaused(false);
                 break;
-            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
-                renderer.ForgetWindow();
-                break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 Screen.Dpi = Screen.UsualDpi * window.PixelDensity;
                 MainLoop.SetFocused(type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                renderer.NeedsRepaint = true;
                 break;
             case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
                 renderer.LosePicture();

@@ -28,6 +28,7 @@ public sealed unsafe class SdlRenderer : IDisposable
     private (int Width, int Height) _keptSize;
     private (nint Pixels, int Width, int Height) _surface;
     private int _replacementsSeen;
+    private bool _needsRepaint = true;
 
     // Draws instead of the renderer where the processor draws the picture itself.
     private readonly WindowPainter? _painter;
@@ -59,14 +60,20 @@ public sealed unsafe class SdlRenderer : IDisposable
     /// <summary>Where the picture is kept.</summary>
     public DrawingPath Path { get; }
 
-    /// <summary>The window system has lost what was shown.</summary>
-    public bool NeedsRepaint { get; set; } = true;
+    /// <summary>
+    /// The window system has lost what was shown, or a finer copy of a texture that the window shows has come in: the
+    /// picture must be drawn again, even if the app's own did not change.
+    /// </summary>
+    public bool NeedsRepaint
+    {
+        get => _needsRepaint || HasReplacements;
+        set => _needsRepaint = value;
+    }
 
     /// <summary>Whether a finer copy of a texture in the picture is on its way, to be drawn once it has come.</summary>
     internal bool IsUnpacking => _painter?.IsUnpacking ?? _textures.IsUnpacking;
 
-    // A finer copy of a texture that the window shows has come in, or one was dropped: the picture must be drawn again,
-    // even if the app's own did not change.
+    // Whether a copy that the window shows has been replaced, or dropped, since the last picture.
     private bool HasReplacements => _painter?.HasReplacements ?? _textures.Replacements != _replacementsSeen;
 
     /// <summary>Readies the textures that the app expects to draw soon.</summary>
@@ -75,37 +82,14 @@ public sealed unsafe class SdlRenderer : IDisposable
         if (_painter != null)
         {
             _painter.WorkAhead();
-        }
-        else
-        {
-            _textures.WorkAhead();
+            return;
         }
 
-        NeedsRepaint |= HasReplacements;
+        _textures.WorkAhead();
     }
 
     /// <summary>Shows the picture. Answers whether anything reached the window, which it does not if nothing changed.</summary>
     public bool Draw(DrawList frame)
-    {
-        var isDrawn = DrawPicture(frame);
-
-        // Bringing the picture up to date can itself take in a finer copy of what was drawn before it, or elsewhere.
-        NeedsRepaint |= HasReplacements;
-        return isDrawn;
-    }
-
-    /// <summary>
-    /// The window has changed size, or the window system has lost what it showed. SDL hands out new pixels for a window
-    /// whose size changed, which hold nothing yet, even where they lie at the same place and are the same size as the
-    /// old ones. So nothing that the window held is trusted: the next picture is drawn and shown whole.
-    /// </summary>
-    public void ForgetWindow()
-    {
-        LosePicture();
-        NeedsRepaint = true;
-    }
-
-    private bool DrawPicture(DrawList frame)
     {
         var isRepaint = NeedsRepaint;
         NeedsRepaint = false;
@@ -117,6 +101,7 @@ public sealed unsafe class SdlRenderer : IDisposable
         }
 
         _textures.BeginPicture(frame);
+        ForgetReplacedTextures();
         if (Path == DrawingPath.Surface)
         {
             return DrawOnSurface(frame, isRepaint);
@@ -327,7 +312,6 @@ public sealed unsafe class SdlRenderer : IDisposable
     // draws nothing, when nothing changed and no repaint was asked for.
     private bool RedrawKept(DrawList frame, bool isRepaint)
     {
-        ForgetReplacedTextures();
         _redrawn = _changes.Since(frame);
         if (_redrawn.Count == 0 && !isRepaint)
         {

@@ -51,15 +51,7 @@ internal sealed unsafe class WindowPainter : IDisposable
 
     public void WorkAhead() => _textures.WorkAhead();
 
-    /// <summary>
-    /// Trusts nothing that the window's pixels hold: the next picture attaches to them anew and is drawn whole. SDL may
-    /// hand out new pixels at the same place and size as the old ones, which holds nothing yet.
-    /// </summary>
-    public void Forget()
-    {
-        _isAttached = false;
-        _changes.Forget();
-    }
+    public void Forget() => _changes.Forget();
 
     public void ReleaseTextures()
     {

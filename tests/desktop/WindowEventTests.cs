@@ -1,13 +1,18 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
 namespace Tavrick.Desktop.Tests;
 
 /// <summary>
-/// What players do to a window, in an order drawn from a fixed seed, on the title with its terms: after each, once the
-/// picture has settled, the X server must show what a whole redraw of the same picture draws, on every drawing path.
+/// What players do to a window: after each such event, once the picture has settled, the X server must show what a
+/// whole redraw of the same picture draws, on every drawing path.
 /// </summary>
-public sealed class WindowEventTests
+public sealed unsafe class WindowEventTests
 {
     private const int StepsOnEachPath = 80;
 
+    // In an order drawn from a fixed seed, on the title with its terms, which twinkles and sparkles all the while.
     [Theory]
     [InlineData(DrawingPath.Processor, 1)]
     [InlineData(DrawingPath.Surface, 2)]
@@ -29,5 +34,64 @@ public sealed class WindowEventTests
         }
 
         Assert.Empty(app.Errors);
+    }
+
+    // A window that shrank and grew back draws a picture from its coarse copy until the finer one has been unpacked.
+    // Nothing moves, so only the finer copy's coming in can ask for the picture to be drawn again.
+    [Theory]
+    [InlineData(DrawingPath.Processor)]
+    [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Texture)]
+    public void A_finer_copy_that_comes_in_once_the_window_has_grown_back_is_shown_though_nothing_moves(DrawingPath path)
+    {
+        using var display = new VirtualDisplay();
+        using var dumps = new TempFolder();
+        LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
+        using var window = new SdlWindow("Tavrick");
+        using var renderer = new SdlRenderer(window, path);
+        using var host = new TestHost(new() { RealWindow = window });
+        var events = new SdlEvents(window, renderer);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Picture("Stripes", size: (560, 1000)).Texture = Stripes();
+        var id = display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");
+        var (width, height) = window.Size;
+
+        foreach (var (w, h) in new[] { (width, height), (width / 4, height / 4), (width, height) })
+        {
+            SDL_SetWindowSize(window.Handle, w, h);
+            SDL_SyncWindow(window.Handle);
+            events.Pump();
+            host.Step();
+            renderer.Draw(Stage.Frame);
+            while (renderer.IsUnpacking)
+            {
+                renderer.WorkAhead();
+            }
+        }
+
+        Assert.True(renderer.NeedsRepaint, "the finer copy asks for no redraw");
+        renderer.Draw(Stage.Frame);
+        using var shown = SdlRendererTests.Shown(display, id, dumps["shown.xwd"]);
+        renderer.LosePicture();
+        renderer.Draw(Stage.Frame);
+        using var whole = renderer.ReadPicture();
+        Assert.True(shown.Bytes.SequenceEqual(whole.Bytes), "the screen differs from a whole redraw");
+    }
+
+    // Stripes a pixel wide, which a coarse copy blurs into one colour.
+    private static Texture Stripes()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(512, 512, SKColorType.Rgba8888, SKAlphaType.Premul));
+        for (var x = 0; x < bitmap.Width; x++)
+        {
+            var color = x % 2 == 0 ? SKColors.Gold : SKColors.MidnightBlue;
+            for (var y = 0; y < bitmap.Height; y++)
+            {
+                bitmap.SetPixel(x, y, color);
+            }
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return Texture.FromFile(png.ToArray());
     }
 }
