@@ -47,5 +47,5 @@ public sealed record CommandLine(string DataFolder, string? Server = null, bool 
         return options;
     }
 
-    private static StartupException Misuse(string problem) => new($"{problem} (see --help)", exitCode: 2);
+    private static StartupException Misuse(string problem) => new($"{problem} (see --help)", exitCode: 2, isMisuse: true);
 }

@@ -37,10 +37,13 @@ public sealed class DesktopHost : IDisposable
         fonts.GetAwaiter().GetResult();
     }
 
+    internal SdlRenderer Renderer => _renderer;
+
     /// <summary>Raised after each frame, also while paused, with whether it was drawn.</summary>
     public event Action<bool>? FrameEnded;
 
-    internal SdlRenderer Renderer => _renderer;
+    /// <summary>How long the last frame that was drawn took to reach the window.</summary>
+    public TimeSpan LastDrawTime { get; private set; }
 
     /// <summary>Whether the window shows the app's picture as it stands, with nothing left to draw.</summary>
     internal bool IsPictureShown { get; private set; }
@@ -52,6 +55,7 @@ public sealed class DesktopHost : IDisposable
         {
             Assemblies = [Assembly.Load("Tavrick.Phone"), typeof(Lumo.Toolbox).Assembly, typeof(SetUp).Assembly],
             FirstScene = AppScenes.Boot,
+            Clipboard = new SdlClipboard(),
             LogListener = ReportFault,
         });
         _window.ShowIcon(Resources.Load<Texture>("Icon"));
@@ -78,6 +82,7 @@ public sealed class DesktopHost : IDisposable
                 // While frames also follow work, the picture takes at most a third of the time, so that a slow one does
                 // not hold the work up.
                 var drawn = clock.Elapsed;
+                LastDrawTime = drawn - drawing;
                 drawDue = Application.StepsOnSettledWork ? drawn + (2 * (drawn - drawing)) : TimeSpan.Zero;
             }
 

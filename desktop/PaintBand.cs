@@ -6,20 +6,27 @@ namespace Tavrick.Desktop;
 /// Draws the picture into a band of the window's rows. Bands share the window's pixels but never a row, so several can
 /// draw at once, each on a thread of its own.
 /// </summary>
-internal sealed class PaintBand : IDisposable
+internal sealed class PaintBand(TintedPictures tinted) : IDisposable
 {
-    private readonly QuadBatch _batch = new();
+    private readonly QuadBatch _batch = new(tinted);
     private readonly SKPaint _paint = new() { IsAntialias = false };
     private readonly SKPaint _wipe = new() { BlendMode = SKBlendMode.Src };
     private SKSurface? _surface;
     private SKRectI _rows;
 
-    /// <summary>Draws from now on into these pixels, and within them only into the rows given.</summary>
-    public bool Attach(SKImageInfo info, nint pixels, int rowBytes, int top, int bottom)
+    /// <summary>The rows of the pixels that the band draws into, from the top: the first, and the one after the last.</summary>
+    public (int Top, int Bottom) Rows
+    {
+        get => (_rows.Top, _rows.Bottom);
+        set => _rows = _rows with { Top = value.Top, Bottom = value.Bottom };
+    }
+
+    /// <summary>Draws from now on into these pixels.</summary>
+    public bool Attach(SKImageInfo info, nint pixels, int rowBytes)
     {
         _surface?.Dispose();
         _surface = SKSurface.Create(info, pixels, rowBytes);
-        _rows = new SKRectI(0, top, info.Width, bottom);
+        _rows = new SKRectI(0, 0, info.Width, info.Height);
         return _surface != null;
     }
 
@@ -93,7 +100,7 @@ internal sealed class PaintBand : IDisposable
             using var shader = image.ToShader(
                 SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
             _paint.Shader = shader;
-            _batch.Begin(frame, image, call.Texture == Texture.White);
+            _batch.Begin(frame, image, call.Texture == Texture.White, isFixed: call.Texture.Bitmap is null);
             var (first, end) = (call.FirstIndex / QuadBatch.IndicesPerQuad,
                 (call.FirstIndex + call.IndexCount) / QuadBatch.IndicesPerQuad);
             for (var quad = first; quad < end; quad++)

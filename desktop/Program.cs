@@ -23,6 +23,5 @@ try
 }
 catch (StartupException problem)
 {
-    Console.Error.WriteLine($"tavrick: {problem.Message.ReplaceLineEndings(" ")}");
-    return problem.ExitCode;
+    return StartupNotice.Tell(problem);
 }

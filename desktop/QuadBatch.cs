@@ -8,9 +8,12 @@ namespace Tavrick.Desktop;
 /// with more colour than alpha adds light, which the processor's colours cannot say: such quads are drawn in two passes,
 /// one that lets through as much of what lies beneath as the quad covers, and one that adds the quad's light.
 /// </summary>
-internal sealed unsafe partial class QuadBatch : IDisposable
+internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposable
 {
     public const int IndicesPerQuad = 6;
+
+    // A quad this large on screen is drawn tinted from a tinted copy of its picture, which is soon made up for.
+    private const float TintedFrom = 128 * 1024;
 
     // Sixteen-bit indices would reach four times as many corners; a batch this long is already rare.
     private const int MostQuads = 4096;
@@ -29,6 +32,7 @@ internal sealed unsafe partial class QuadBatch : IDisposable
     private readonly SKSamplingOptions _sampling = new(SKFilterMode.Linear);
     private SKImage? _image;
     private bool _isPlain;
+    private bool _isFixed;
     private DrawList? _frame;
     private Vector2 _size;
     private int _count;
@@ -37,8 +41,10 @@ internal sealed unsafe partial class QuadBatch : IDisposable
     private bool _isTinted;
 
     /// <param name="isPlain">Whether every pixel of the picture is opaque white.</param>
-    public void Begin(DrawList frame, SKImage image, bool isPlain) =>
-        (_frame, _image, _isPlain, _size, _count) = (frame, image, isPlain, new Vector2(image.Width, image.Height), 0);
+    /// <param name="isFixed">Whether the picture's pixels stay as they are for as long as it is drawn.</param>
+    public void Begin(DrawList frame, SKImage image, bool isPlain, bool isFixed) =>
+        (_frame, _image, _isPlain, _isFixed, _size, _count) =
+            (frame, image, isPlain, isFixed, new Vector2(image.Width, image.Height), 0);
 
     /// <summary>Adds the quad whose corners start at the given vertex.</summary>
     public void Add(SKCanvas canvas, SKPaint paint, int firstVertex)
@@ -117,33 +123,41 @@ internal sealed unsafe partial class QuadBatch : IDisposable
         (_count, _hasCover, _isTinted) = (0, false, false);
     }
 
-    // A quad that stands upright, shows its part of the picture the right way round and has one colour throughout is a
-    // rectangle of the picture, which the processor draws several times as fast, and fastest where it is not scaled.
+    // A quad that stands upright, or upside down or mirrored, and has one colour throughout is a rectangle of the picture,
+    // which the processor draws several times as fast, and fastest where it is not scaled. A flip costs nothing more; a
+    // quarter turn would.
     private bool DrawsAsRect(SKCanvas canvas, SKPaint paint, ReadOnlySpan<Vertex> corners)
     {
         const float Near = 1e-3f;
         var (bottomLeft, topLeft, topRight, bottomRight) = (corners[0], corners[1], corners[2], corners[3]);
         var color = bottomLeft.Color;
+        var (width, height) = (topRight.Position.X - topLeft.Position.X, bottomLeft.Position.Y - topLeft.Position.Y);
+        var (across, down) = (topRight.Uv.X - topLeft.Uv.X, bottomLeft.Uv.Y - topLeft.Uv.Y);
         if (!(Same(bottomLeft.Position.X, topLeft.Position.X) && Same(topRight.Position.X, bottomRight.Position.X)
             && Same(topLeft.Position.Y, topRight.Position.Y) && Same(bottomLeft.Position.Y, bottomRight.Position.Y)
             && Same(bottomLeft.Uv.X, topLeft.Uv.X) && Same(topRight.Uv.X, bottomRight.Uv.X)
             && Same(topLeft.Uv.Y, topRight.Uv.Y) && Same(bottomLeft.Uv.Y, bottomRight.Uv.Y)
-            && topRight.Position.X > topLeft.Position.X && bottomLeft.Position.Y > topLeft.Position.Y
-            && topRight.Uv.X > topLeft.Uv.X && bottomLeft.Uv.Y > topLeft.Uv.Y
+            && Math.Abs(width) > Near && Math.Abs(height) > Near && Math.Abs(across) > 0 && Math.Abs(down) > 0
             && topLeft.Color == color && topRight.Color == color && bottomRight.Color == color))
         {
             return false;
         }
 
         End(canvas, paint);
-        var to = new SKRect(topLeft.Position.X, topLeft.Position.Y, topRight.Position.X, bottomLeft.Position.Y);
+        var to = new SKRect(topLeft.Position.X, topLeft.Position.Y, topRight.Position.X, bottomLeft.Position.Y).Standardized;
         var from = new SKRect(
-            topLeft.Uv.X * _size.X, topLeft.Uv.Y * _size.Y, topRight.Uv.X * _size.X, bottomLeft.Uv.Y * _size.Y);
+            topLeft.Uv.X * _size.X, topLeft.Uv.Y * _size.Y, topRight.Uv.X * _size.X, bottomLeft.Uv.Y * _size.Y).Standardized;
+        var (isFlippedAcross, isFlippedDown) = (width * across < 0, height * down < 0);
+        var image = _image!;
         _rectPaint.ColorFilter = null;
         _rectPaint.Color = SKColors.White;
         if (color.R == color.A && color.G == color.A && color.B == color.A)
         {
             _rectPaint.Color = SKColors.White.WithAlpha((byte)Byte(color.A));
+        }
+        else if (_isFixed && to.Width * to.Height >= TintedFrom)
+        {
+            (image, from) = tinted.Of(image, Argb(color.A, color.R, color.G, color.B), from);
         }
         else
         {
@@ -156,11 +170,21 @@ internal sealed unsafe partial class QuadBatch : IDisposable
             _rectPaint.ColorFilter = null;
             _rectPaint.Color = Unpremultiplied(color);
             canvas.DrawRect(to, _rectPaint);
+            return true;
         }
-        else
+
+        if (isFlippedAcross || isFlippedDown)
         {
-            canvas.DrawImage(_image, from, to, _sampling, _rectPaint);
+            canvas.Save();
+            canvas.Scale(isFlippedAcross ? -1 : 1, isFlippedDown ? -1 : 1, to.MidX, to.MidY);
         }
+
+        canvas.DrawImage(image, from, to, _sampling, _rectPaint);
+        if (isFlippedAcross || isFlippedDown)
+        {
+            canvas.Restore();
+        }
+
         return true;
 
         static bool Same(float a, float b) => Math.Abs(a - b) < Near;

@@ -37,6 +37,9 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
             HandleInput(news);
             HandleWindow(news.Type);
         }
+
+        // Once all that the window manager said is in, since the window's state may change before its size or after.
+        window.TurnAsAsked();
     }
 
     private static Key? KeyOf(SDL_Scancode code) => code switch

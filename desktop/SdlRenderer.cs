@@ -23,6 +23,11 @@ public sealed unsafe class SdlRenderer : IDisposable
     private readonly SdlTextures _textures;
     private readonly PictureChanges _changes = new();
     private readonly List<SDL_Rect> _shown = [];
+    private readonly Backdrop _backdrop = new();
+    private readonly List<nint> _barTextures = [];
+    private int _barTexturesVersion;
+    private int _barsDrawn;
+    private bool _isBarsRedrawn;
     private IReadOnlyList<Rect> _redrawn = [];
     private SDL_Texture* _kept;
     private (int Width, int Height) _keptSize;
@@ -39,7 +44,7 @@ public sealed unsafe class SdlRenderer : IDisposable
         Path = RendererChoice.Choose(path);
         if (Path == DrawingPath.Processor)
         {
-            _painter = new WindowPainter(_window);
+            _painter = new WindowPainter(_window, _backdrop);
             _textures = new SdlTextures(null);
             SDL_ShowWindow(window.Handle);
             return;
@@ -56,6 +61,9 @@ public sealed unsafe class SdlRenderer : IDisposable
         SDL_SetRenderVSync(_renderer, 1);
         SDL_ShowWindow(window.Handle);
     }
+
+    /// <summary>What fills the window beside the screen.</summary>
+    internal Backdrop Backdrop => _backdrop;
 
     /// <summary>Where the picture is kept.</summary>
     public DrawingPath Path { get; }
@@ -79,6 +87,8 @@ public sealed unsafe class SdlRenderer : IDisposable
     /// <summary>Readies the textures that the app expects to draw soon.</summary>
     public void WorkAhead()
     {
+        // The screen's picture for the bars beside it may have been made ready meanwhile.
+        NeedsRepaint |= _backdrop.IsBehind;
         if (_painter != null)
         {
             _painter.WorkAhead();
@@ -102,6 +112,9 @@ public sealed unsafe class SdlRenderer : IDisposable
 
         _textures.BeginPicture(frame);
         ForgetReplacedTextures();
+        int width, height;
+        SDL_GetCurrentRenderOutputSize(_renderer, &width, &height);
+        _backdrop.Update(frame, width, height);
         if (Path == DrawingPath.Surface)
         {
             return DrawOnSurface(frame, isRepaint);
@@ -139,6 +152,7 @@ public sealed unsafe class SdlRenderer : IDisposable
     {
         _painter?.ReleaseTextures();
         _textures.Release(all: true);
+        DropBarTextures();
         DropPicture();
     }
 
@@ -184,6 +198,7 @@ public sealed unsafe class SdlRenderer : IDisposable
     {
         _painter?.Dispose();
         ReleaseTextures();
+        _backdrop.Dispose();
         SDL_DestroyRenderer(_renderer);
     }
 
@@ -220,6 +235,11 @@ public sealed unsafe class SdlRenderer : IDisposable
             {
                 var shown = ToClip(region);
                 _shown.Add(shown with { x = shown.x + Screen.Offset.X, y = shown.y + Screen.Offset.Y });
+            }
+
+            if (_isBarsRedrawn)
+            {
+                _shown.AddRange(_backdrop.Bars.Select(bar => bar.Where));
             }
         }
 
@@ -305,6 +325,44 @@ public sealed unsafe class SdlRenderer : IDisposable
         SDL_SetRenderDrawColorFloat(_renderer, frame.Background.R, frame.Background.G, frame.Background.B, 1);
         SDL_RenderClear(_renderer);
         DrawRegion(frame, new Rect(0, 0, Screen.Width, Screen.Height), isCleared: true);
+        DrawBars();
+    }
+
+    // The bars beside the screen are copied as they are, pixel for pixel.
+    private void DrawBars()
+    {
+        if (_barTexturesVersion != _backdrop.Version)
+        {
+            DropBarTextures();
+            foreach (var (where, pixels) in _backdrop.Bars)
+            {
+                var texture = SDL_CreateTexture(_renderer, Rgba, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, where.w, where.h);
+                SDL_UpdateTexture(texture, null, pixels.GetPixels(), (int)pixels.RowBytes);
+                SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_NONE);
+                SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+                _barTextures.Add((nint)texture);
+            }
+
+            _barTexturesVersion = _backdrop.Version;
+        }
+
+        SDL_SetRenderViewport(_renderer, null);
+        SDL_SetRenderClipRect(_renderer, null);
+        for (var bar = 0; bar < _barTextures.Count; bar++)
+        {
+            var where = _backdrop.Bars[bar].Where;
+            var area = new SDL_FRect { x = where.x, y = where.y, w = where.w, h = where.h };
+            SDL_RenderTexture(_renderer, (SDL_Texture*)_barTextures[bar], null, &area);
+        }
+
+        _barsDrawn = _backdrop.Version;
+    }
+
+    private void DropBarTextures()
+    {
+        _barTextures.ForEach(texture => SDL_DestroyTexture((SDL_Texture*)texture));
+        _barTextures.Clear();
+        _barTexturesVersion = 0;
     }
 
     // The region is wiped to the background, and everything that reaches into it is drawn again, clipped to it.
@@ -313,7 +371,8 @@ public sealed unsafe class SdlRenderer : IDisposable
     private bool RedrawKept(DrawList frame, bool isRepaint)
     {
         _redrawn = _changes.Since(frame);
-        if (_redrawn.Count == 0 && !isRepaint)
+        _isBarsRedrawn = _barsDrawn != _backdrop.Version;
+        if (_redrawn.Count == 0 && !isRepaint && !_isBarsRedrawn)
         {
             return false;
         }
@@ -328,6 +387,11 @@ public sealed unsafe class SdlRenderer : IDisposable
             foreach (var region in _redrawn)
             {
                 DrawRegion(frame, region);
+            }
+
+            if (_isBarsRedrawn)
+            {
+                DrawBars();
             }
         }
 

@@ -12,6 +12,10 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
     // The size before the last turn, and the size that the turn asked for.
     private ((int Width, int Height) Before, (int Width, int Height) After)? _turn;
 
+    // The orientation last asked for, and the size that the window filled the display at when a turn had to wait.
+    private bool _isLandscapeAsked;
+    private (int Width, int Height)? _heldAt;
+
     public SdlWindow(string title)
     {
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
@@ -74,14 +78,21 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         }
     }
 
+    // A window that fills the display keeps its shape; the turn waits until the window is put back.
     public void Turn(bool landscape)
     {
         int width, height, x, y;
         SDL_GetWindowSize(Handle, &width, &height);
         SDL_GetWindowPosition(Handle, &x, &y);
-        var fillsDisplay =
-            (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN)) != 0;
-        if (fillsDisplay || landscape == width > height)
+        _isLandscapeAsked = landscape;
+        if (FillsDisplay)
+        {
+            _heldAt ??= (width, height);
+            return;
+        }
+
+        _heldAt = null;
+        if (landscape == width > height)
         {
             return;
         }
@@ -106,6 +117,25 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
             Handle,
             Math.Max(room.x, Math.Min(x + ((width - newWidth) / 2), room.x + room.w - newWidth)),
             Math.Max(room.y, Math.Min(y + ((height - newHeight) / 2), room.y + room.h - newHeight)));
+    }
+
+    /// <summary>
+    /// Makes the turn that waited while the window filled the display, once the window manager has put it back with the
+    /// size from before, whatever was asked in between. Its state may be known to have changed before its size is.
+    /// </summary>
+    public void TurnAsAsked()
+    {
+        if (_heldAt is not { } filled)
+        {
+            return;
+        }
+
+        int width, height;
+        SDL_GetWindowSize(Handle, &width, &height);
+        if (!FillsDisplay && (width, height) != filled)
+        {
+            Turn(_isLandscapeAsked);
+        }
     }
 
     public void KeepAwake(bool awake)
@@ -160,6 +190,9 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         SDL_DestroyWindow(Handle);
         SDL_Quit();
     }
+
+    private bool FillsDisplay =>
+        (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN)) != 0;
 
     // The window manager may round a size that it is asked for, or keep some of it for its own ends.
     private static bool IsAbout((int Width, int Height) size, (int Width, int Height) asked) =>

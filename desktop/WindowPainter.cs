@@ -9,33 +9,40 @@ namespace Tavrick.Desktop;
 /// Draws the engine's pictures with the processor, straight into the window's own pixels, and sends the window system
 /// only the rectangles that changed. No graphics driver is loaded at all: where there is no graphics card, its stand-in
 /// would draw in software anyway, at the cost of a shader compiler held in memory. A large redraw is shared out among
-/// the processor's cores, a band of rows each.
+/// the processor's cores, a band of the redrawn rows each.
 /// </summary>
 internal sealed unsafe class WindowPainter : IDisposable
 {
-    // Below this many pixels, a redraw costs less than waking other threads for it.
-    private const int SharedFrom = 64 * 1024;
+    // Each band goes over every call that reaches into it, and another thread must be woken for it, so a band pays only
+    // where it has at least this many pixels to draw. One band of a whole window of a phone's size costs less in all
+    // than eight.
+    private const int PixelsPerBand = 160 * 1024;
 
     private static readonly int BandCount = Math.Clamp(Environment.ProcessorCount, 1, 8);
 
     private readonly SDL_Window* _window;
+    private readonly Backdrop _backdrop;
     // Window systems hand out pixels blue byte first, as a rule; pictures kept in another order only draw more slowly.
     private readonly SkiaTextures _textures = new(SKColorType.Bgra8888);
     private readonly PictureChanges _changes = new();
     private readonly List<SDL_Rect> _shown = [];
-    private readonly PaintBand _whole = new();
-    private readonly PaintBand[] _bands = [.. Enumerable.Range(0, BandCount).Select(_ => new PaintBand())];
+    private readonly TintedPictures _tinted = new();
+    private readonly PaintBand[] _bands;
     private SKImage?[] _images = [];
 
     // Where the window's pixels cannot be drawn on as they are, the picture is drawn here and copied in.
     private SKBitmap? _own;
     private (nint Pixels, int Width, int Height) _surface;
+    private (nint Pixels, int RowBytes, SDL_PixelFormat Format) _target;
     private bool _isAttached;
+    private int _barsDrawn;
     private int _replacementsSeen;
 
-    public WindowPainter(SDL_Window* window)
+    public WindowPainter(SDL_Window* window, Backdrop backdrop)
     {
         _window = window;
+        _backdrop = backdrop;
+        _bands = [.. Enumerable.Range(0, BandCount).Select(_ => new PaintBand(_tinted))];
 
         // Else SDL would lay the window's pixels over a graphics driver's texture, and load the driver to do it.
         SDL_SetHint("SDL_FRAMEBUFFER_ACCELERATION", "0");
@@ -55,6 +62,7 @@ internal sealed unsafe class WindowPainter : IDisposable
 
     public void ReleaseTextures()
     {
+        _tinted.Dispose();
         _textures.Release(all: true);
         _changes.Forget();
     }
@@ -77,12 +85,19 @@ internal sealed unsafe class WindowPainter : IDisposable
         }
 
         var redrawn = _changes.Since(frame);
-        if (redrawn.Count == 0 && !isRepaint)
+        _backdrop.Update(frame, surface->w, surface->h);
+        var isBarsRedrawn = _changes.IsWhole || _barsDrawn != _backdrop.Version;
+        if (redrawn.Count == 0 && !isRepaint && !isBarsRedrawn)
         {
             return false;
         }
 
         Paint(frame, redrawn);
+        if (isBarsRedrawn)
+        {
+            DrawBars();
+        }
+
         _shown.Clear();
         if (_changes.IsWhole || isRepaint)
         {
@@ -94,6 +109,11 @@ internal sealed unsafe class WindowPainter : IDisposable
             {
                 var shown = SdlRenderer.ToClip(region);
                 _shown.Add(shown with { x = shown.x + Screen.Offset.X, y = shown.y + Screen.Offset.Y });
+            }
+
+            if (isBarsRedrawn)
+            {
+                _shown.AddRange(_backdrop.Bars.Select(bar => bar.Where));
             }
         }
 
@@ -136,8 +156,8 @@ internal sealed unsafe class WindowPainter : IDisposable
     public void Dispose()
     {
         ReleaseTextures();
-        _whole.Dispose();
         Array.ForEach(_bands, band => band.Dispose());
+        _tinted.Dispose();
         _own?.Dispose();
         SDL_DestroyWindowSurface(_window);
     }
@@ -175,17 +195,41 @@ internal sealed unsafe class WindowPainter : IDisposable
             _images[index] = _images[index] is null ? null : _textures.Current(calls[index].Texture);
         }
 
-        var (isWhole, images) = (_changes.IsWhole, _images);
-        if (_bands.Length == 1 || (!isWhole && pixels < SharedFrom))
+        // The rows that are redrawn, in the window's pixels from the top, are dealt out evenly.
+        var (top, bottom) = (int.MaxValue, int.MinValue);
+        foreach (var region in redrawn)
         {
-            _whole.Paint(frame, redrawn, isWhole, _changes, images);
+            var rows = SdlRenderer.ToClip(region);
+            (top, bottom) = (Math.Min(top, rows.y + Screen.Offset.Y), Math.Max(bottom, rows.y + rows.h + Screen.Offset.Y));
+        }
+
+        if (_changes.IsWhole)
+        {
+            (top, bottom, pixels) = (0, _surface.Height, (float)_surface.Width * _surface.Height);
+        }
+        else if (redrawn.Count == 0)
+        {
+            (top, bottom) = (0, 0);
+        }
+
+        var (isWhole, images) = (_changes.IsWhole, _images);
+        var count = Math.Clamp((int)(pixels / PixelsPerBand), 1, _bands.Length);
+        for (var band = 0; band < count; band++)
+        {
+            _bands[band].Rows = (top + ((bottom - top) * band / count), top + ((bottom - top) * (band + 1) / count));
+        }
+
+        if (count == 1)
+        {
+            _bands[0].Paint(frame, redrawn, isWhole, _changes, images);
         }
         else
         {
-            Parallel.ForEach(_bands, band => band.Paint(frame, redrawn, isWhole, _changes, images));
+            Parallel.For(0, count, band => _bands[band].Paint(frame, redrawn, isWhole, _changes, images));
         }
 
         Array.Clear(_images);
+        _tinted.EndPicture();
     }
 
     // The window hands out new pixels when its size changes, and they hold nothing yet.
@@ -214,14 +258,28 @@ internal sealed unsafe class WindowPainter : IDisposable
             (pixels, rowBytes) = (_own.GetPixels(), (int)_own.RowBytes);
         }
 
-        _isAttached = _whole.Attach(info, pixels, rowBytes, 0, info.Height);
-        for (var band = 0; band < _bands.Length; band++)
+        _target = (pixels, rowBytes, _own is null ? surface->format : SdlRenderer.Rgba);
+        _isAttached = true;
+        foreach (var band in _bands)
         {
-            var (top, bottom) = (info.Height * band / _bands.Length, info.Height * (band + 1) / _bands.Length);
-            _isAttached &= _bands[band].Attach(info, pixels, rowBytes, top, bottom);
+            _isAttached &= band.Attach(info, pixels, rowBytes);
         }
 
         return _isAttached;
+    }
+
+    // The bars beside the screen are copied as they are, pixel for pixel.
+    private void DrawBars()
+    {
+        foreach (var (where, pixels) in _backdrop.Bars)
+        {
+            var to = (byte*)_target.Pixels + (where.y * _target.RowBytes) + (where.x * SDL_BYTESPERPIXEL(_target.Format));
+            SDL_ConvertPixels(
+                where.w, where.h, SdlRenderer.Rgba, pixels.GetPixels(), (int)pixels.RowBytes, _target.Format, (nint)to,
+                _target.RowBytes);
+        }
+
+        _barsDrawn = _backdrop.Version;
     }
 
     private void CopyOwn(SDL_Surface* surface)

@@ -5,7 +5,7 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 app_packages=(fonts-morisawa-bizud-gothic libfontconfig1 libgl1 libgl1-mesa-dri libasound2
   libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1)
-display_packages=(xvfb xdotool openbox x11-utils x11-apps)
+display_packages=(xvfb xdotool openbox x11-utils x11-apps xclip)
 # The storage tests mount a file system of their own that fails on demand.
 disk_packages=(libfuse3-3)
 

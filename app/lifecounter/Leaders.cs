@@ -23,6 +23,10 @@ internal static class Leaders
         }
     }
 
+    /// <summary>Whether each of the leader's pictures is downloaded and loaded, or built in.</summary>
+    public static bool HasAllPictures(MasterCardData.CardData card) =>
+        LeaderAsset.AllOf(card).All(asset => Toolbox.ResourcesManager.LoadObject(asset.Path) is Texture);
+
     public static void Speak(MasterCardData.CardData card, Global.EmotionType emotion) =>
         GameMgr.GetIns().GetSoundMgr().PlayVoice(emotion, card.voiceId, pathList: [], card.cardId);
 

@@ -29,7 +29,28 @@ public sealed class CrashGuard
 
     public bool IsDatabaseEmpty => new FileInfo(_database) is not { Exists: true, Length: > 0 };
 
-    private string StandIn => _database + ".standin";
+    private string StandIn => StandInOf(_database);
+
+    /// <summary>
+    /// Deletes a database with whatever its guard left beside it: a stand-in that outlived the file would take its place
+    /// at the next opening, and bring back all that the deletion was meant to erase.
+    /// </summary>
+    public static void Delete(string database)
+    {
+        // The stand-in goes first, so that a process that ends half way leaves nothing that could restore the file.
+        var standIn = StandInOf(database);
+        foreach (var file in (string[])[standIn, UnfinishedOf(standIn), UnfinishedOf(standIn) + "-journal", database])
+        {
+            if (File.Exists(file))
+            {
+                File.Delete(file);
+            }
+        }
+    }
+
+    private static string StandInOf(string database) => database + ".standin";
+
+    private static string UnfinishedOf(string standIn) => standIn + ".part";
 
     /// <summary>Guards a write with an empty database: for a file that is new, or whose content can be fetched again.</summary>
     public Write? FallBackOnNothing() => Begin(() => File.WriteAllBytes(StandIn, []));
@@ -38,7 +59,7 @@ public sealed class CrashGuard
     public Write? FallBackOnCopy(DBProxy open) => Begin(() =>
     {
         // SQLite makes the copy, because closing a handle of our own on the file would drop its lock.
-        var unfinished = StandIn + ".part";
+        var unfinished = UnfinishedOf(StandIn);
         File.Delete(unfinished);
         try
         {

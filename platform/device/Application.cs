@@ -15,6 +15,9 @@ public static class Application
 
     public static IWindow Window => Launch.Window;
 
+    /// <summary>Null where the system has none.</summary>
+    public static IClipboard? Clipboard => Launch.Clipboard;
+
     /// <summary>The folder that holds everything this install writes.</summary>
     public static string DataFolder => Launch.DataFolder;
 

@@ -10,7 +10,14 @@ public static class AtomicFile
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            File.WriteAllBytes(temporary, bytes);
+
+            // Made anew, so that a link left in its place is neither written through nor moved into the file's place.
+            File.Delete(temporary);
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                file.Write(bytes);
+            }
+
             File.Move(temporary, path, overwrite: true);
         }
         catch

@@ -18,6 +18,8 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
     private double _sentAt = double.MaxValue;
     private string _abortReason = "Request aborted";
     private long _downloadedBytes;
+    private int _isEnded;
+    private int _isDisposed;
 
     public string Url => url;
 
@@ -32,7 +34,8 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
 
     /// <summary>
     /// Where the body goes as it arrives, in place of <see cref="Bytes"/>, so that a large file never sits in memory.
-    /// Its folder is made when it is missing. The file is deleted again when the request fails.
+    /// Its folder is made when it is missing, and whatever stands at the path is replaced, never written through. The
+    /// file is deleted again when the request fails, or when it is disposed of before the file has been moved away.
     /// </summary>
     public string? BodyFile { get; init; }
 
@@ -90,7 +93,19 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
 
     public void Abort() => _abort.Cancel();
 
-    public void Dispose() => Abort();
+    /// <summary>Aborts the exchange, and lets go of a body file that is still there once the exchange has ended.</summary>
+    public void Dispose()
+    {
+        Abort();
+
+        // Whichever of this and the end of the exchange comes second deletes the file, so an answer that arrives
+        // after all leaves nothing behind.
+        Interlocked.Exchange(ref _isDisposed, 1);
+        if (BodyFile != null && Volatile.Read(ref _isEnded) == 1)
+        {
+            AtomicFile.Discard(BodyFile);
+        }
+    }
 
     private static HttpClient MakeClient(bool local) =>
         new(new SocketsHttpHandler
@@ -129,7 +144,8 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
             Error = _abort.IsCancellationRequested ? _abortReason : problem.Message;
         }
 
-        if (Error != null && BodyFile != null)
+        Interlocked.Exchange(ref _isEnded, 1);
+        if (BodyFile != null && (Error != null || Volatile.Read(ref _isDisposed) == 1))
         {
             AtomicFile.Discard(BodyFile);
         }
@@ -188,7 +204,10 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
         {
             // The folder may have been cleared away while the request waited for its answer.
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0, useAsync: true);
+
+            // A link left at the path would have the body written wherever it points.
+            File.Delete(path);
+            return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0, useAsync: true);
         }
         catch (Exception problem)
         {

@@ -2,7 +2,7 @@ namespace Platform.Device;
 
 /// <summary>
 /// The phone's screen: the part of the window that has the asked orientation and a shape that a phone or tablet could
-/// have. The rest of the window stays dark.
+/// have. The host fills the rest of the window.
 /// </summary>
 public static class Screen
 {

@@ -10,6 +10,9 @@ public sealed record LaunchOptions(IWindow Window, string DataFolder, Deployment
 
     public string? FirstScene { get; init; }
 
+    /// <summary>None where the system has no clipboard; the app then offers nothing to copy.</summary>
+    public IClipboard? Clipboard { get; init; }
+
     public Action<string, string, LogType>? LogListener { get; init; }
 
     /// <summary>Runs after the reset hooks and before the first scene, for a host that has more to set up.</summary>

@@ -41,6 +41,9 @@ public sealed class LiveApp : IDisposable
     /// <summary>The host, to be looked at only between frames, as <see cref="Await"/> does.</summary>
     internal DesktopHost Host => _host.Task.Result;
 
+    /// <summary>For a look between frames, on the app's own thread.</summary>
+    internal SdlRenderer Renderer => Host.Renderer;
+
     /// <summary>Asks after each frame until there is an answer.</summary>
     public T Await<T>(Func<Onlooker, T?> look, string what)
         where T : class

@@ -96,9 +96,49 @@ public sealed class RealWindowTests
         }
     }
 
+    // While the window is maximised the window manager holds its size, and gives back the one from before, whatever the
+    // app has asked for in between: the game on its side, then class selection upright again.
+    [Fact]
+    public void A_window_put_back_from_maximised_stands_as_the_screen_asks_at_the_size_it_had()
+    {
+        using var display = new VirtualDisplay(withWindowManager: true, "1366x768");
+        using var app = new LiveApp(display);
+        PassFirstStart(app);
+        var upright = WindowSize(app);
+
+        display.ToggleMaximised(app.Window);
+        app.WaitUntil(_ => Application.Window.Size.Width == 1366);
+        app.Click("VaelstriderTab").Click("Players4").Click("Decide").WaitUntil(screen => screen.CanTap("BottomRight/LifePlus"));
+        display.ToggleMaximised(app.Window);
+        Assert.Equal((upright.Height, upright.Width), PutBack(app));
+
+        display.ToggleMaximised(app.Window);
+        app.WaitUntil(_ => Application.Window.Size.Width == 1366);
+        app.Click("Menu").Click("SupportMenuRoot/Reset").WaitUntil(screen => screen.CanTap("Decide"));
+        display.ToggleMaximised(app.Window);
+        Assert.Equal(upright, PutBack(app));
+
+        // The window is the user's from then on: one drawn out on its side keeps its shape.
+        display.Do("windowsize", "--sync", app.Window, upright.Height, upright.Width);
+        app.Linger(1);
+        Assert.Equal((upright.Height, upright.Width), WindowSize(app));
+    }
+
+    private static (int Width, int Height) WindowSize(LiveApp app) =>
+        app.Await(_ => Tuple.Create(Application.Window.Size), "the window's size").Item1;
+
+    // Answers the window's size once it has settled, and that the screen fills it.
+    private static (int Width, int Height) PutBack(LiveApp app)
+    {
+        app.WaitUntil(_ => Application.Window.Size.Width < 1366).Linger(1);
+        var size = WindowSize(app);
+        Assert.Equal(size, app.Await(_ => Tuple.Create((Screen.Width, Screen.Height)), "the screen's size").Item1);
+        return size;
+    }
+
     private static Lumo.ApplicationSettingSaveLoader Settings => Lumo.SaveDataManager.Instance.SaveLoader;
 
-    private static void PassFirstStart(LiveApp app) =>
+    internal static void PassFirstStart(LiveApp app) =>
         app.ClickKey("Common_0006").ClickKey("Common_0006").Click("Tutorial/Next").Click("Tutorial/Next").ClickKey("Common_0004");
 
     /// <param name="size">The screen's size in landscape, if the test knows it.</param>

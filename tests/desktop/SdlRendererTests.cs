@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
 using Platform.Widgets;
 using SkiaSharp;
+using static SDL.SDL3;
 
 namespace Tavrick.Desktop.Tests;
 
@@ -14,77 +14,123 @@ public sealed class SdlRendererTests
     [InlineData(DrawingPath.Processor)]
     public void The_kept_picture_redrawn_where_it_changed_matches_one_drawn_whole_in_the_window(DrawingPath path)
     {
-        using var display = new VirtualDisplay();
-        using var shots = new TempFolder();
-        LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
-        using var window = new SdlWindow("Tavrick");
-        using var renderer = new SdlRenderer(window, path);
-        Assert.Equal(path, renderer.Path);
-        using var host = new TestHost(new() { RealWindow = window });
+        using var window = new RealWindow(path);
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
         var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
         var label = root.Label("Count", size: (300, 60), 40).At(0, 300);
         root.Group("Sparks").Add<ParticleSystem>().Configure(new() { Burst = 12, Rate = 10, Loop = true, Area = [500, 500] });
         Tween.Move(square.Object, new Vector3(200, 100, 0), seconds: 1);
-        var id = display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");
 
-        var (redrawn, drawn) = (0, 0);
+        var drawn = 0;
         for (var frame = 0; frame < 40; frame++)
         {
             label.Text = $"{frame / 4}";
-            drawn += host.Step().Redraws > redrawn && renderer.Draw(Stage.Frame) ? 1 : 0;
-            redrawn = host.Redraws;
+            drawn += window.Step() ? 1 : 0;
             if (frame % 8 == 7)
             {
-                using var kept = renderer.ReadPicture();
-                using var shown = Shown(display, id, shots["shot.xwd"]);
-                renderer.LosePicture();
-                renderer.Draw(Stage.Frame);
-                using var whole = renderer.ReadPicture();
-                Assert.True(whole.Bytes.SequenceEqual(kept.Bytes), $"frame {frame} differs");
-                Assert.True(shown.Bytes.SequenceEqual(kept.Bytes), $"frame {frame} differs on the screen");
+                window.AssertKeptMatchesWhole($"frame {frame}");
             }
         }
 
         Assert.True(drawn > 30, $"only {drawn} of 40 frames were drawn");
     }
 
-    // Tints, a gradient, transparency, a turned quad and added light: the processor must draw what a graphics card
-    // would, as the tests' own reference draws it, up to where exactly an edge falls within a pixel.
+    // Squares, upright and turned, and a scaled picture creep by fractions of a pixel, so that their edges keep crossing
+    // pixels part way; a pixel that an edge covered only in part must be redrawn once the edge has moved off it.
+    [Theory]
+    [InlineData(DrawingPath.Texture)]
+    [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Processor)]
+    public void Edges_that_creep_by_a_fraction_of_a_pixel_leave_nothing_behind(DrawingPath path)
+    {
+        using var window = new RealWindow(path);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.05f, 0.05f, 0.1f));
+        var squares = new[] { 0f, 7f, 30f, 45f, 63f, 82f }
+            .Select(Widget (angle, i) => root.Sprite("white", size: (90, 90)).At(-250 + (100 * i), 60 * (i % 3)).Tinted(new Color(1, 0.9f, 0.6f)).Turned(angle))
+            .ToList();
+        var picture = root.Picture("Quarters", size: (137, 93)).At(-100, -250);
+        picture.Texture = Quarters(200);
+        squares.Add(picture);
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            foreach (var square in squares)
+            {
+                square.Object.LocalPosition += new Vector3(0.29f, -0.17f, 0) / Camera.Default.PixelsPerUnit;
+            }
+
+            Assert.True(window.Step(), $"frame {frame} was not drawn");
+            if (frame % 10 == 9)
+            {
+                window.AssertKeptMatchesWhole($"frame {frame}");
+            }
+        }
+    }
+
+    // Tints, a gradient, transparency, a turned quad, added light, a tint brighter than white, pictures upside down and
+    // mirrored, and a large tinted one: the processor must draw what a graphics card would, as the tests' own reference
+    // draws it, up to where exactly an edge falls within a pixel. A curtain is drawn first and taken away, whole and then
+    // a part of it, so that any row of the window that the processor leaves out keeps the curtain's colour.
     [Fact]
     public void The_processor_draws_what_a_graphics_card_would()
     {
-        using var display = new VirtualDisplay();
-        LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
-        using var window = new SdlWindow("Tavrick");
-        using var renderer = new SdlRenderer(window, DrawingPath.Processor);
-        using var host = new TestHost(new() { RealWindow = window });
+        using var window = new RealWindow(DrawingPath.Processor, display: "1400x2000");
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
         root.Sprite("white", size: (300, 200)).At(-150, 200).Tinted(new Color(0.9f, 0.3f, 0.1f, 0.5f)).Turned(30);
         root.Sprite("white", size: (260, 260)).At(120, -150).Tinted(new Color(0.2f, 0.6f, 0.3f)).IsAdditive = true;
         root.Picture("Opaque", size: (240, 240)).At(-200, -120).Texture = Quarters(byte.MaxValue);
         root.Picture("Clear", size: (200, 120)).At(150, 250).Tinted(new Color(0.5f, 0.4f, 0.1f, 0.5f)).Texture = Quarters(128);
+        root.Sprite("white", size: (220, 160)).At(160, 60).Tinted(new Color(1.6f, 1.3f, 0.4f, 0.6f));
+        var large = root.Picture("Large", size: (420, 420)).At(0, -160).Tinted(new Color(0.9f, 0.6f, 0.75f));
+        (large.Texture, large.Uv) = (Quarters(200), new Rect(0.2f, 0.3f, 0.7f, 0.6f));
+        root.Picture("Upside down", size: (150, 110)).At(-200, 440).Turned(180).Texture = Quarters(byte.MaxValue);
+        var mirrored = root.Picture("Mirrored", size: (150, 110)).At(200, 440).Tinted(new Color(0.4f, 0.8f, 0.9f));
+        (mirrored.Texture, mirrored.Object.LocalScale) = (Quarters(byte.MaxValue), new Vector3(-1, 1, 1));
         var label = root.Label("Title", size: (500, 90), 64).At(0, -350);
         (label.Text, label.Gradient) = ("Tavrick 123", (new Color(1, 0.9f, 0.4f), new Color(0.6f, 0.2f, 0)));
-        host.Step();
-        renderer.Draw(Stage.Frame);
+        var curtain = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(1, 0, 1));
+        var part = root.Sprite("white", size: (2000, 600)).Tinted(new Color(1, 0, 1));
+        part.Object.SetActive(false);
+        Assert.True(window.Step());
 
-        using var drawn = renderer.ReadPicture();
-        using var expected = SoftwareRenderer.Draw(Stage.Frame, Screen.Width, Screen.Height);
-        var (far, total) = (0, Screen.Width * Screen.Height);
-        for (var y = 0; y < Screen.Height; y++)
+        foreach (var (shown, isShown) in new[] { (curtain, false), (part, true), (part, false) })
         {
-            for (var x = 0; x < Screen.Width; x++)
-            {
-                var (a, b) = (drawn.GetPixel(x + Screen.Offset.X, y + Screen.Offset.Y), expected.GetPixel(x, y));
-                far += Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) > 24
-                    ? 1 : 0;
-            }
+            shown.Object.SetActive(isShown);
+            Assert.True(window.Step());
+            var (far, curtained, total) = window.FromReference();
+            Assert.True(far < total / 1000, $"{far} of {total} pixels differ once the {(shown == curtain ? "whole" : "partial")} curtain was {(isShown ? "drawn" : "taken away")}");
+            Assert.True(curtained == 0, $"{curtained} pixels of the curtain are left");
         }
+    }
 
-        Assert.True(far < total / 1000, $"{far} of {total} pixels differ");
+    // A grown window unpacks its pictures anew at their finer size, while the coarse copies go on being drawn. Once the
+    // finer copy is in, it must be what is drawn, as the reference draws it at that size. The checks are drawn twice,
+    // under and over a large picture that is new at the grow, so that while the painter waits for the new picture the
+    // finer copy of the checks replaces the coarse one that the lower checks were given.
+    [Fact]
+    public void A_grown_window_draws_its_pictures_from_the_finer_copy()
+    {
+        using var window = new RealWindow(DrawingPath.Processor, display: "1400x1800");
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
+        var checks = Checks();
+        root.Picture("Lower", size: (400, 400)).At(-60, 200).Texture = checks;
+        var large = root.Picture("Large", size: (300, 300)).At(0, 0);
+        large.Texture = Plain(3600);
+        var upper = root.Picture("Upper", size: (300, 300)).At(60, -200);
+        upper.Texture = checks;
+        large.Object.SetActive(false);
+        upper.Object.SetActive(false);
+        Assert.True(window.Step());
+
+        window.Resize(900, 1600);
+        large.Object.SetActive(true);
+        upper.Object.SetActive(true);
+        Assert.True(window.Step());
+        window.Host.WaitUntil(() => window.RedrawnWhole().FromReference() is var (far, _, total) && far < total / 1000, seconds: 1, what: "the finer copy");
     }
 
     // A picture from a file, red, green, blue and white in its quarters.
@@ -100,6 +146,39 @@ public sealed class SdlRendererTests
             }
         }
 
+        return Encoded(bitmap);
+    }
+
+    // Checks of eight pixels, which a coarse copy blurs and shifts.
+    private static Texture Checks()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(800, 800, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.White);
+            using var paint = new SKPaint { Color = SKColors.Black };
+            for (var y = 0; y < 800; y += 8)
+            {
+                for (var x = (y / 8 % 2) * 8; x < 800; x += 16)
+                {
+                    canvas.DrawRect(x, y, 8, 8, paint);
+                }
+            }
+        }
+
+        return Encoded(bitmap);
+    }
+
+    // A large picture of one colour, slow to unpack.
+    private static Texture Plain(int side)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        bitmap.Erase(new SKColor(200, 120, 40));
+        return Encoded(bitmap);
+    }
+
+    private static Texture Encoded(SKBitmap bitmap)
+    {
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return Texture.FromFile(png.ToArray());
     }
@@ -126,27 +205,93 @@ public sealed class SdlRendererTests
         Assert.Equal(hasCard, RendererChoice.HasGraphicsCard(folder.Path));
     }
 
-    // The window's pixels as the X server has them, read from its dump: a header of big-endian words, a colour map, and
-    // rows of four bytes a pixel, blue first.
-    internal static SKBitmap Shown(VirtualDisplay display, string window, string file)
+    /// <summary>A real window on a display of its own, drawn by one of the paths, with the app's loop stepped by hand.</summary>
+    private sealed class RealWindow : IDisposable
     {
-        display.Ask("xwd", "-id", window, "-silent", "-out", file);
-        var dump = File.ReadAllBytes(file);
-        int Word(int index) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(4 * index));
-        var (width, height, rowBytes) = (Word(4), Word(5), Word(12));
-        var start = Word(0) + (12 * Word(19));
-        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = bitmap.GetPixelSpan();
-        for (var y = 0; y < height; y++)
+        private readonly VirtualDisplay _display;
+        private readonly SdlWindow _window;
+        private readonly string _id;
+        private int _redrawn;
+
+        public RealWindow(DrawingPath path, string display = "1400x1000")
         {
-            for (var x = 0; x < width; x++)
-            {
-                var (from, to) = (start + (y * rowBytes) + (4 * x), (y * bitmap.RowBytes) + (4 * x));
-                (pixels[to], pixels[to + 1], pixels[to + 2], pixels[to + 3]) =
-                    (dump[from + 2], dump[from + 1], dump[from], byte.MaxValue);
-            }
+            _display = new VirtualDisplay(size: display);
+            LiveApp.SetNativeVariable("DISPLAY", _display.Name, 1);
+            _window = new SdlWindow("Tavrick");
+            Renderer = new SdlRenderer(_window, path);
+            Assert.Equal(path, Renderer.Path);
+            Host = new TestHost(new() { RealWindow = _window });
+            _id = _display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");
         }
 
-        return bitmap;
+        public SdlRenderer Renderer { get; }
+
+        public TestHost Host { get; }
+
+        /// <summary>Steps a frame, and draws it if it changed. Answers whether it was drawn.</summary>
+        public bool Step()
+        {
+            var isChanged = Host.Step().Redraws > _redrawn;
+            _redrawn = Host.Redraws;
+            return isChanged && Renderer.Draw(Stage.Frame);
+        }
+
+        /// <summary>What the X server shows, as the window's own pixels are, must equal the same frame drawn afresh.</summary>
+        public void AssertKeptMatchesWhole(string moment)
+        {
+            using var kept = Renderer.ReadPicture();
+            using var shown = _display.Shoot(_id);
+            using var whole = RedrawnWhole().Renderer.ReadPicture();
+            Assert.True(whole.Bytes.SequenceEqual(kept.Bytes), $"{moment} differs");
+            Assert.True(shown.Bytes.SequenceEqual(kept.Bytes), $"{moment} differs on the screen");
+        }
+
+        /// <summary>Draws the frame again, whole.</summary>
+        public RealWindow RedrawnWhole()
+        {
+            Renderer.LosePicture();
+            Renderer.Draw(Stage.Frame);
+            return this;
+        }
+
+        /// <summary>Gives the window a new size, as a user would, and lets the app know of it.</summary>
+        public void Resize(int width, int height)
+        {
+            _display.Do("windowsize", "--sync", _id, width, height);
+            SDL_PumpEvents();
+            Screen.FitToWindow();
+            Assert.Equal((width, height), (Screen.Width, Screen.Height));
+        }
+
+        /// <summary>
+        /// How many pixels of the window are far from the reference's drawing of the same frame, how many of those have
+        /// a curtain's magenta, and how many there are.
+        /// </summary>
+        public (int Far, int Curtained, int Total) FromReference()
+        {
+            using var drawn = Renderer.ReadPicture();
+            using var expected = SoftwareRenderer.Draw(Stage.Frame, Screen.Width, Screen.Height);
+            var (far, curtained) = (0, 0);
+            for (var y = 0; y < Screen.Height; y++)
+            {
+                for (var x = 0; x < Screen.Width; x++)
+                {
+                    var (a, b) = (drawn.GetPixel(x + Screen.Offset.X, y + Screen.Offset.Y), expected.GetPixel(x, y));
+                    var distance = Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue)));
+                    far += distance > 24 ? 1 : 0;
+                    curtained += distance > 24 && a is { Red: > 200, Green: < 60, Blue: > 200 } ? 1 : 0;
+                }
+            }
+
+            return (far, curtained, Screen.Width * Screen.Height);
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            Renderer.Dispose();
+            _window.Dispose();
+            _display.Dispose();
+        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tavrick.Desktop.Tests;
 
 public sealed class StartupTests : IDisposable
@@ -18,13 +20,13 @@ public sealed class StartupTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "no display")]
-    [InlineData("--frobnicate", "unknown option --frobnicate")]
-    [InlineData("--server", "--server needs a value")]
-    [InlineData("--server http://example.com/", "must be an https address")]
-    [InlineData("--data-dir /proc/tavrick", "cannot be written")]
-    public void A_start_that_cannot_work_says_why_in_one_line(string options, string reason) =>
-        AssertRefusal(reason, null, options.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+    [InlineData("", "no display", 1)]
+    [InlineData("--frobnicate", "unknown option --frobnicate", 2)]
+    [InlineData("--server", "--server needs a value", 2)]
+    [InlineData("--server http://example.com/", "must be an https address", 2)]
+    [InlineData("--data-dir /proc/tavrick", "cannot be written", 1)]
+    public void A_start_that_cannot_work_says_why_in_one_line(string options, string reason, int exitCode) =>
+        AssertRefusal(reason, null, options.Split(' ', StringSplitOptions.RemoveEmptyEntries), exitCode);
 
     [Theory]
     [InlineData("--data-dir /srv/t --server http://127.0.0.1:9/")]
@@ -60,13 +62,38 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(settings, File.ReadAllText(_data["settings.json"]));
     }
 
+    // Started from a menu or a file manager, the app has no terminal to print to: the box is all that is seen.
+    [Theory]
+    [InlineData("settings.json is broken", "{ \"Salt\": ", "")]
+    [InlineData("cannot be written", null, "--data-dir /proc/tavrick")]
+    public void A_start_that_cannot_work_says_why_in_a_box_on_the_desktop_too(string reason, string? settings, string options)
+    {
+        using var display = new VirtualDisplay();
+        if (settings is not null)
+        {
+            File.WriteAllText(_data["settings.json"], settings);
+        }
+
+        AssertRefusal(reason, display, options.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_mistake_on_the_command_line_is_answered_in_the_terminal_alone()
+    {
+        using var display = new VirtualDisplay();
+        using var app = new AppProcess(display, ["--frobnicate"]);
+
+        Assert.Equal(2, app.WaitForExit());
+        Assert.Null(display.WindowTitled(StartupNotice.Title));
+    }
+
     [Fact]
     public void A_machine_without_a_Japanese_font_is_told_so()
     {
         using var display = new VirtualDisplay();
         File.WriteAllText(_data["fonts.conf"], "<fontconfig></fontconfig>");
 
-        AssertRefusal("no Japanese font", display, [], ("FONTCONFIG_FILE", _data["fonts.conf"]));
+        AssertRefusal("no Japanese font", display, [], environment: ("FONTCONFIG_FILE", _data["fonts.conf"]));
     }
 
     [Fact]
@@ -96,11 +123,24 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(0, app.WaitForExit());
     }
 
-    private void AssertRefusal(string reason, VirtualDisplay? display, string[] options, params (string, string)[] environment)
+    /// <summary>With a display, the reason is shown in a box too, and the app ends as it does without one once it is closed.</summary>
+    private void AssertRefusal(
+        string reason, VirtualDisplay? display, string[] options, int exitCode = 1, params (string, string)[] environment)
     {
         using var app = new AppProcess(display, ["--data-dir", _data.Path, .. options], environment);
+        if (display is not null)
+        {
+            var box = app.WindowTitled(StartupNotice.Title);
+            Assert.False(app.Process.HasExited);
 
-        Assert.NotEqual(0, app.WaitForExit());
+            // The box does not wrap a long reason itself, and would run off the screen with it.
+            var (left, _, width, _) = display.Outline(box);
+            var screenWidth = int.Parse(display.Do("getdisplaygeometry").Split(' ')[0], CultureInfo.InvariantCulture);
+            Assert.True(left >= 0 && left + width <= screenWidth, $"The box spans {left} to {left + width}.");
+            display.Do("key", "--window", box, "Return");
+        }
+
+        Assert.Equal(exitCode, app.WaitForExit());
         Assert.Contains(reason, Assert.Single(app.Errors));
     }
 }

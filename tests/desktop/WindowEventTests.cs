@@ -22,14 +22,13 @@ public sealed unsafe class WindowEventTests
         var screen = (Width: 1400, Height: 1000);
         using var display = new VirtualDisplay(withWindowManager: true, $"{screen.Width}x{screen.Height}");
         using var app = new LiveApp(display, path);
-        using var dumps = new TempFolder();
         var hand = new WindowHand(display, app, screen);
         var random = new Random(seed);
         var done = new List<string>();
         for (var step = 0; step < StepsOnEachPath; step++)
         {
             done.Add(hand.DoAny(random));
-            var (differing, size) = hand.Compare(dumps["shown.xwd"]);
+            var (differing, size) = hand.Compare();
             Assert.True(differing == 0, $"{differing} pixels of {size} differ after: {string.Join(", ", done)}");
         }
 
@@ -45,7 +44,6 @@ public sealed unsafe class WindowEventTests
     public void A_finer_copy_that_comes_in_once_the_window_has_grown_back_is_shown_though_nothing_moves(DrawingPath path)
     {
         using var display = new VirtualDisplay();
-        using var dumps = new TempFolder();
         LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
         using var window = new SdlWindow("Tavrick");
         using var renderer = new SdlRenderer(window, path);
@@ -71,7 +69,7 @@ public sealed unsafe class WindowEventTests
 
         Assert.True(renderer.NeedsRepaint, "the finer copy asks for no redraw");
         renderer.Draw(Stage.Frame);
-        using var shown = SdlRendererTests.Shown(display, id, dumps["shown.xwd"]);
+        using var shown = display.Shoot(id);
         renderer.LosePicture();
         renderer.Draw(Stage.Frame);
         using var whole = renderer.ReadPicture();

@@ -34,23 +34,23 @@ internal sealed unsafe class WindowHand(VirtualDisplay display, LiveApp app, (in
     /// Waits until the picture has settled, then answers how many of the window's pixels on the X server differ from a
     /// whole redraw of the picture, which stays on screen. Where the sizes differ, all pixels count.
     /// </summary>
-    public (int Differing, string Size) Compare(string dump)
+    public (int Differing, string Size) Compare()
     {
         // A round trip to the X server, so that whatever it has sent the app is taken in before the next frame.
         app.Between(() => SDL_SyncWindow(Handle));
         var inside = display.Inside(app.Window);
         var answer = (Differing: -1, Size: "");
-        app.WaitUntil(_ => IsSettled((inside.Width, inside.Height)) && Differences(dump, out answer));
+        app.WaitUntil(_ => IsSettled((inside.Width, inside.Height)) && Differences(out answer));
         return answer;
     }
 
     private bool IsSettled((int Width, int Height) size) => !MainLoop.IsPaused && Application.Window.Size == size
         && app.Host.IsPictureShown && !app.Host.Renderer.IsUnpacking;
 
-    private bool Differences(string dump, out (int Differing, string Size) answer)
+    private bool Differences(out (int Differing, string Size) answer)
     {
         var renderer = app.Host.Renderer;
-        using var shown = SdlRendererTests.Shown(display, app.Window, dump);
+        using var shown = display.Shoot(app.Window);
         renderer.LosePicture();
         renderer.Draw(Stage.Frame);
         using var whole = renderer.ReadPicture();
@@ -122,12 +122,11 @@ internal sealed unsafe class WindowHand(VirtualDisplay display, LiveApp app, (in
         return $" to {newWidth}x{newHeight}";
     }
 
-    // As a player does it: a double click on the title bar that the window manager puts above the window.
+    // As a player does it, on the title bar that the window manager puts above the window.
     private string ToggleMaximised()
     {
-        var (outline, inside) = (display.Outline(app.Window), display.Inside(app.Window));
         _isMaximised = !_isMaximised;
-        display.Do("mousemove", outline.X + (outline.Width / 2), (outline.Y + inside.Y) / 2, "click", "--repeat", 2, "--delay", 80, 1);
+        display.ToggleMaximised(app.Window);
         app.WaitUntil(_ => IsMaximised() == _isMaximised);
         return "";
     }

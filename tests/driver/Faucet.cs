@@ -3,8 +3,7 @@ using Microsoft.AspNetCore.Http;
 namespace Tavrick.Testing;
 
 /// <summary>
-/// An answer that the test lets out a byte at a time. It counts what went out and the connections that the app let go
-/// of.
+/// An answer that the test lets out as it says. It counts what went out and the connections that the app let go of.
 /// </summary>
 public sealed class Faucet
 {
@@ -15,7 +14,9 @@ public sealed class Faucet
     private int _opened;
     private int _dropped;
     private long _sent;
+    private long _allowed = 1;
     private volatile bool _isOpen;
+    private volatile bool _isHungUp;
 
     private Faucet()
     {
@@ -30,7 +31,7 @@ public sealed class Faucet
     /// <summary>Bytes of the body written so far.</summary>
     public long Sent => Interlocked.Read(ref _sent);
 
-    /// <summary>Announces the real body, sends its first byte and then one more for each <see cref="Send"/>.</summary>
+    /// <summary>Announces the real body, sends its first byte and then as many more as each <see cref="Send"/> asks.</summary>
     internal static Faucet Drip(out Func<HttpContext, RequestDelegate, Task> handler)
     {
         var faucet = new Faucet();
@@ -38,31 +39,45 @@ public sealed class Faucet
         {
             var body = await ServerFaults.Capture(context, normal);
             context.Response.ContentLength = body.Length;
-            for (var at = 0; at < body.Length; at++)
+            for (var at = 0; at < body.Length;)
             {
                 if (at > 0 && !faucet._isOpen)
                 {
                     await faucet._asked.WaitAsync(context.RequestAborted);
                 }
 
-                await faucet.Write(context, body.AsMemory(at, 1));
+                if (faucet._isHungUp)
+                {
+                    context.Abort();
+                    faucet._written.Release();
+                    return;
+                }
+
+                var end = faucet._isOpen ? body.Length : (int)Math.Min(Interlocked.Read(ref faucet._allowed), body.Length);
+                await faucet.Write(context, body.AsMemory(at, end - at));
                 if (at > 0)
                 {
                     faucet._written.Release();
                 }
+
+                at = end;
             }
         });
         return faucet;
     }
 
-    /// <summary>Lets one more byte out, and waits until it is on its way.</summary>
-    public void Send()
+    /// <summary>Lets so many more bytes out, and waits until they are on their way.</summary>
+    public void Send(int bytes = 1)
     {
-        _asked.Release();
-        if (!_written.Wait(Patience))
-        {
-            throw new TimeoutException("Nobody took the byte.");
-        }
+        Interlocked.Add(ref _allowed, bytes);
+        Pass();
+    }
+
+    /// <summary>Closes the connection, as a link that is lost does, and waits until it is closed.</summary>
+    public void HangUp()
+    {
+        _isHungUp = true;
+        Pass();
     }
 
     /// <summary>Lets the rest of the body out at once.</summary>
@@ -70,6 +85,15 @@ public sealed class Faucet
     {
         _isOpen = true;
         _asked.Release();
+    }
+
+    private void Pass()
+    {
+        _asked.Release();
+        if (!_written.Wait(Patience))
+        {
+            throw new TimeoutException("Nobody took the bytes.");
+        }
     }
 
     private async Task Write(HttpContext context, ReadOnlyMemory<byte> bytes)

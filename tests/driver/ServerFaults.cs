@@ -73,6 +73,9 @@ public sealed class ServerFaults
         },
         times);
 
+    /// <summary>Announces half the body and sends that half, so that the answer looks whole.</summary>
+    public void HalveLength(string path, int times = Always) => Rewrite(path, body => body[..(body.Length / 2)], times);
+
     /// <summary>Announces the whole body and lets it out a byte at a time, as the test says.</summary>
     public Faucet Drip(string path, int times = Always)
     {

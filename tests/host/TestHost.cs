@@ -27,6 +27,7 @@ public partial class TestHost : Onlooker, IDisposable
         {
             Assemblies = [.. floors, .. options.Assemblies],
             FirstScene = options.FirstScene,
+            Clipboard = Window,
             LogListener = (message, stackTrace, type) => Logged.Add((type, message, stackTrace)),
             Prepare = options.Prepare,
         });

@@ -1,7 +1,7 @@
 namespace Tavrick.Testing;
 
-/// <summary>A window that exists only as numbers, and remembers what was asked of it.</summary>
-public sealed class TestWindow : IWindow
+/// <summary>A window that exists only as numbers, with its clipboard, and remembers what was asked of them.</summary>
+public sealed class TestWindow : IWindow, IClipboard
 {
     public (int Width, int Height) Size { get; set; } = (640, 1136);
 
@@ -15,6 +15,12 @@ public sealed class TestWindow : IWindow
     public bool AcceptsText { get; private set; }
 
     public List<string> OpenedUrls { get; } = [];
+
+    /// <summary>What was put on the clipboard, the newest last.</summary>
+    public List<string> Copied { get; } = [];
+
+    /// <summary>Plays a clipboard that another program holds on to.</summary>
+    public bool RefusesToCopy { get; set; }
 
     /// <summary>Plays a machine on which no browser can be opened.</summary>
     public bool HasNoBrowser { get; set; }
@@ -36,5 +42,15 @@ public sealed class TestWindow : IWindow
     {
         OpenedUrls.Add(url);
         return !HasNoBrowser;
+    }
+
+    public bool SetText(string text)
+    {
+        if (!RefusesToCopy)
+        {
+            Copied.Add(text);
+        }
+
+        return !RefusesToCopy;
     }
 }

@@ -38,6 +38,12 @@ internal sealed partial class Goals
         JudgeStill("Retry dialog of a scan", retry, Retry, floor);
 
         JudgeCpu("Rolling the die: CPU", Run.OfApp(_display, Dice, "--data-dir", install.Path), Dice, floor, 0.5);
+
+        // A frame lasts 33 ms at the app's 30 frames a second.
+        using var tall = new VirtualDisplay(size: LargeScreen);
+        var large = Run.OfApp(tall, LargeDice, "--data-dir", install.Path);
+        Judge($"Rolling the die at {LargeWindow}: median draw", 1000 * large[Of(DrawMedian, LargeDice)], 33, "ms",
+            $"{large[Of(LongGaps, LargeDice)]} of {large[Of(Gaps, LargeDice)]} gaps over 40 ms");
     }
 
     private void JudgeCpu(string figure, Run run, string probe, Run floor, double limit) =>

@@ -10,8 +10,14 @@ internal sealed partial class LiveProbes
     public const string DataError = "data-error";
     public const string Retry = "retry";
     public const string Dice = "dice";
+    public const string LargeDice = "large-dice";
 
-    public static readonly string[] DrawingProbes = [Terms, Tray, DataError, Retry, Dice];
+    /// <summary>The window that the large die is rolled in, and the screen that holds it.</summary>
+    public const string LargeWindow = "2160x3840", LargeScreen = "2400x4000";
+
+    public const string DrawMedian = "draw-median", Gaps = "gaps", LongGaps = "long-gaps";
+
+    public static readonly string[] DrawingProbes = [Terms, Tray, DataError, Retry, Dice, LargeDice];
 
     public const string FrameRate = "frame-rate";
 
@@ -27,7 +33,8 @@ internal sealed partial class LiveProbes
         Tray => AtTray(),
         DataError => AtScanDialog("damaged", "System_0061"),
         Retry => AtScanDialog("jahal", "System_0060", "Menu_0010"),
-        Dice => WhileDiceRoll(),
+        Dice => WhileDiceRoll(Dice),
+        LargeDice => WhileDiceRoll(LargeDice),
         _ => [],
     };
 
@@ -75,13 +82,25 @@ internal sealed partial class LiveProbes
         }
     }
 
-    // Only the frames of the roll count, from the click to the last that was drawn.
-    private IEnumerable<Func<bool>?> WhileDiceRoll()
+    // Only the frames of the roll count, from the click to the last that was drawn. The large die is rolled once the window
+    // has been made as large as a tall screen's.
+    private IEnumerable<Func<bool>?> WhileDiceRoll(string probe)
     {
         Click("Decide");
         yield return Frames(240);
+        if (probe == LargeDice)
+        {
+            using (var hand = Process.Start("xdotool", $"search --name ^Tavrick$ windowsize --sync %1 {LargeWindow.Replace('x', ' ')}"))
+            {
+                hand.WaitForExit();
+            }
+
+            yield return Frames(120);
+        }
+
         var (start, cpu) = (Readings.Now, Environment.CpuUsage.TotalTime);
         var (end, used, stillFor) = (start, TimeSpan.Zero, 0);
+        var (draws, gaps, lastDrawn) = (new List<double>(), new List<double>(), start);
         Click("Dice");
         while (stillFor < 30)
         {
@@ -90,10 +109,16 @@ internal sealed partial class LiveProbes
             if (_isDrawn)
             {
                 (end, used) = (Readings.Now, Environment.CpuUsage.TotalTime - cpu);
+                draws.Add(_host!.LastDrawTime.TotalSeconds);
+                gaps.Add(end - lastDrawn);
+                lastDrawn = end;
             }
         }
 
-        Readings.Note(Of(Readings.CpuShare, Dice), used.TotalSeconds / (end - start));
+        Readings.Note(Of(Readings.CpuShare, probe), used.TotalSeconds / (end - start));
+        Readings.Note(Of(DrawMedian, probe), draws.Order().ElementAt(draws.Count / 2));
+        Readings.Note(Of(Gaps, probe), gaps.Count);
+        Readings.Note(Of(LongGaps, probe), gaps.Count(gap => gap > 0.040));
     }
 
     private IEnumerable<Func<bool>?> Measure(string probe)

@@ -21,6 +21,7 @@ internal sealed partial class LiveProbes
     private readonly string _dataFolder;
     private static float _lastClickAt = float.NegativeInfinity;
     private bool _isDrawn;
+    private DesktopHost? _host;
 
     private LiveProbes(string dataFolder) => _dataFolder = dataFolder;
 
@@ -32,7 +33,7 @@ internal sealed partial class LiveProbes
         ProcessTuning.Apply(commandLine.DataFolder);
         using var installation = Installation.Open(commandLine);
         using var host = new DesktopHost(installation);
-        var probes = new LiveProbes(commandLine.DataFolder);
+        var probes = new LiveProbes(commandLine.DataFolder) { _host = host };
         var rest = probe switch { Counter => probes.AtCounter(), Download => probes.Downloading(), _ => probes.Drawing(probe) };
         using var script = (probe switch
         {

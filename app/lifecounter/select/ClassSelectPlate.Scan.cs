@@ -78,7 +78,23 @@ public sealed partial class ClassSelectPlate
         List<string> textures = [.. LeaderAsset.AllOf(card).Select(asset => asset.Archive)];
         ResourceDownloader.CreateDownloadConfirmDialog(
             [.. textures, Voice.GetEmotionCueSheet(card.voiceId)],
-            isUpdateResource => LoadAssetList(textures, () => ShowNfcLeader(card, isUpdateResource)));
+            isUpdateResource => LoadAssetList(textures, () => ShowNfcLeaderIfWhole(card, isUpdateResource)));
+    }
+
+    /// <summary>
+    /// A leader whose pictures are not there, as when a damaged manifest left them out of the catalogue, would leave the
+    /// plate empty: the user is told instead, as of a downloaded file that cannot be read.
+    /// </summary>
+    private void ShowNfcLeaderIfWhole(CardData card, bool isUpdateResources)
+    {
+        if (Leaders.HasAllPictures(card))
+        {
+            ShowNfcLeader(card, isUpdateResources);
+        }
+        else
+        {
+            Toolbox.AssetManager.AssetUI?.OpenFileErrorDialog();
+        }
     }
 
     private void LoadAssetList(List<string> names, Action onFinish)

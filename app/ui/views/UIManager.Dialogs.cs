@@ -35,13 +35,27 @@ public sealed partial class UIManager
         }
     }
 
-    /// <summary>Tells the user that no browser could be opened, and shows the address, so that it can be opened elsewhere.</summary>
+    /// <summary>
+    /// Tells the user that no browser could be opened, and shows the address, so that it can be opened elsewhere: typed
+    /// from the screen, or copied where the system has a clipboard.
+    /// </summary>
     public void ShowUrlNotOpened(string url)
     {
-        if (CreateConfirmationDialog($"{Texts.Get("System_0031")}\n\n{url}") is { } dialog)
+        if (CreateConfirmationDialog($"{Texts.Get("System_0031")}\n\n{AddressBreaks.Mark(url)}") is not { } dialog)
         {
-            dialog.SetTitleLabel(Texts.Get("System_0030"));
-            dialog.SetSize(DialogBase.Size.L);
+            return;
+        }
+
+        dialog.SetTitleLabel(Texts.Get("System_0030"));
+        dialog.SetSize(DialogBase.Size.L);
+        dialog.onFirstUpdate += () => AddressBreaks.FitParts(dialog.DetailMsg, url);
+        if (Application.Clipboard is { } clipboard)
+        {
+            // The dialog stays open after a copy, so that the address can still be read, and its button says how it went.
+            dialog.SetButtonLayout(DialogBase.ButtonLayout.BlueBtn_CloseBtn);
+            dialog.SetButtonText(Texts.Get("System_0032"));
+            dialog.isNotCloseWindowButton1 = true;
+            dialog.onPushButton1 = () => dialog.SetButtonText(Texts.Get(clipboard.SetText(url) ? "System_0033" : "System_0034"));
         }
     }
 

@@ -25,7 +25,10 @@ internal sealed record SampleCard(string File, string Title, string Emblem, byte
     private static SampleCard Load(string file)
     {
         var card = Try(() => CardFile.Load(file));
-        var picture = Try(() => SmallFile.Read(Path.ChangeExtension(file, ".webp"), LargestPicture));
+
+        // Most cards have no picture beside them, which is no fault: it is asked about rather than caught as one.
+        var picturePath = Path.ChangeExtension(file, ".webp");
+        var picture = System.IO.File.Exists(picturePath) ? Try(() => SmallFile.Read(picturePath, LargestPicture)) : null;
         return new SampleCard(file, card?.Title ?? Path.GetFileName(file), card?.Emblem ?? "", picture);
     }
 

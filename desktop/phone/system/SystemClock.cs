@@ -1,9 +1,9 @@
 namespace Tavrick.Phone;
 
-/// <summary>The steady clock that started with the computer.</summary>
+/// <summary>The steady clock that started with the computer, and goes on while it sleeps.</summary>
 [PhoneClass("android.os.SystemClock")]
 public static class SystemClock
 {
     /// <summary>In milliseconds.</summary>
-    public static long ElapsedRealtime() => Environment.TickCount64;
+    public static long ElapsedRealtime() => BootClock.Now;
 }

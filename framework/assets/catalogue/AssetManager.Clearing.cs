@@ -91,6 +91,22 @@ public sealed partial class AssetManager
         }
     });
 
+    /// <summary>
+    /// Deletes what downloads left half written, as a kill does. It runs before any download of this manager starts, so
+    /// nothing that is still wanted goes. A clear needs no sweep: it deletes the folders whole, and a download that it
+    /// overtakes, whose answer comes later, lets go of its own file once its request ends.
+    /// </summary>
+    private static void SweepPartFiles() => Succeeds(() =>
+    {
+        foreach (var folder in CacheFolders().Where(Directory.Exists))
+        {
+            foreach (var part in Directory.EnumerateFiles(folder, "*.part"))
+            {
+                File.Delete(part);
+            }
+        }
+    });
+
     /// <summary>The engine caches nothing on disk, only what it has read into memory.</summary>
     private static void ClearEngineCache() => Resources.UnloadUnused();
 

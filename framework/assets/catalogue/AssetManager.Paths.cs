@@ -52,7 +52,11 @@ public sealed partial class AssetManager
 
     public static bool AssetFileExists(string assetName) => File.Exists(BuildAssetLocalCachePath(assetName));
 
-    public bool CreateLocalFileCacheDirectories() => TryCreateFolders(
+    public bool CreateLocalFileCacheDirectories() => TryCreateFolders(CacheFolders());
+
+    /// <summary>Every folder that downloads are kept in.</summary>
+    private static string[] CacheFolders() =>
+    [
         _savePath + DIRECTORY_ASSET_BUNDLE,
         _secureSavePath + DIRECTORY_ASSET_BUNDLE,
         _savePath + DIRECTORY_BGM,
@@ -61,7 +65,8 @@ public sealed partial class AssetManager
         _savePath + DIRECTORY_TEMPORARY_VOICE,
         _savePath + DIRECTORY_MOVIE,
         _savePath + DIRECTORY_FONT,
-        _secureSavePath + DIRECTORY_MANIFEST);
+        _secureSavePath + DIRECTORY_MANIFEST,
+    ];
 
     public void createSavePath()
     {

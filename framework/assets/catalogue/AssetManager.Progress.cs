@@ -13,6 +13,10 @@ public sealed partial class AssetManager
     private float dlSize;
     private float _downloadCompletedSize;
 
+    // The part of each file on its way that has arrived, so that a slow download is seen to move.
+    private readonly Dictionary<AssetHandle, float> _arriving = [];
+    private float _arrivedSize;
+
     /// <summary>A size as the user reads it: "512.0KB", "12.3MB", "2.0GB".</summary>
     public static string GetSuffixByDigit(float num)
     {
@@ -51,7 +55,8 @@ public sealed partial class AssetManager
 
     public int GetDownloadCurrentCount() => downloadCompCount;
 
-    public float GetDownloadCompletedSize() => _downloadCompletedSize;
+    /// <summary>What the files that are done count, and what has arrived of those on their way.</summary>
+    public float GetDownloadCompletedSize() => _downloadCompletedSize + _arrivedSize;
 
     public int GetLoadingMaxCount() => loadingReqCount;
 
@@ -67,10 +72,27 @@ public sealed partial class AssetManager
         downloadReqCount = 0;
         downloadCompCount = 0;
         _downloadCompletedSize = 0;
+        _arriving.Clear();
+        _arrivedSize = 0;
         ResetLoadCount();
     }
 
     public void ResetLoadCount() => loadingReqCount = loadingCompCount = loadingManifestCompCount = 0;
+
+    /// <summary>Counts how much of a file has arrived so far. A file that is done, or given up, counts 0 here.</summary>
+    internal void CountArriving(AssetHandle handle, float megabytes)
+    {
+        _arrivedSize += megabytes - _arriving.GetValueOrDefault(handle);
+        if (megabytes > 0)
+        {
+            _arriving[handle] = megabytes;
+        }
+        else if (_arriving.Remove(handle) && _arriving.Count == 0)
+        {
+            // Sums of floats drift; with nothing on its way there is nothing to count.
+            _arrivedSize = 0;
+        }
+    }
 
     private static bool NeedsDownload(AssetHandle handle) => !handle.IsManifests() && handle.isReDownloadAsset;
 

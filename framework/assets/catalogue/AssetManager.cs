@@ -108,6 +108,7 @@ public sealed partial class AssetManager : Component
         _savePath = Application.PersistentFolder + "/";
         _secureSavePath = GetSecureSavePath();
         _packageDataPath = Application.PackagedFolder + "/";
+        SweepPartFiles();
         yield return Wait.Until(() => Toolbox.ResourcesManager != null);
 
         var scheduler = Toolbox.ResourcesManager;

@@ -11,9 +11,11 @@ public sealed partial class AssetHandle
     private const float StallSeconds = 30;
     private const float SlowestBytesPerSecond = 1024;
 
-    // Listed sizes are rounded; a file may be a little larger than its row says, but never endless.
+    // Listed sizes are rounded; a file may be a little larger or smaller than its row says, but never endless, and
+    // never so much smaller that it can only have been cut short.
     private const double SizeTolerance = 0.01;
     private const double SizeSlackBytes = 64 << 10;
+    private const float Megabyte = 1 << 20;
 
     // Far above the longest manifest, of a row for every file there is, and far below what would strain memory.
     private const long LargestManifest = 8 << 20;
@@ -42,11 +44,21 @@ public sealed partial class AssetHandle
 
     private static void disposeWebRequest(HttpRequest request) => request.Dispose();
 
-    /// <summary>Where a file is written as it arrives, beside its place, so that moving it there is one step.</summary>
-    internal string PartPath() => BuildLocalCachePath() + ".part";
+    /// <summary>
+    /// Where the file of the latest request is written as it arrives, beside its place, so that moving it there is one
+    /// step.
+    /// </summary>
+    internal string PartPath() => _partPath ?? BuildLocalCachePath() + ".part";
 
-    /// <summary>Ends when the request does, or when too little has arrived for too long.</summary>
-    private static IEnumerator Watch(HttpRequest request, Func<bool> isUnwanted)
+    /// <summary>
+    /// Each request writes a file of its own: one that was given up on may still be letting go of its file when the
+    /// next request for the same name, of this handle or of one that replaced it, begins.
+    /// </summary>
+    private string NewPartPath() =>
+        _partPath = $"{BuildLocalCachePath()}.{Environment.ProcessId:x}-{Interlocked.Increment(ref partNumber):x}.part";
+
+    /// <summary>Ends when the request does, or when too little has arrived for too long. Counts what arrives meanwhile.</summary>
+    private IEnumerator Watch(HttpRequest request, Func<bool> isUnwanted)
     {
         // A server that drips a byte now and then must not hold the download, and its group, for ever.
         const long Enough = (long)(SlowestBytesPerSecond * StallSeconds);
@@ -58,6 +70,9 @@ public sealed partial class AssetHandle
             {
                 (counted, since) = (request.DownloadedBytes, Clock.RealTime);
             }
+
+            // A file counts for no more than its row, so that the sum stays within what the user was told.
+            _manager.CountArriving(this, Math.Min(request.DownloadedBytes / Megabyte, manifestDataSize));
         }
     }
 
@@ -85,6 +100,7 @@ public sealed partial class AssetHandle
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            RefuseLink(received);
             File.Move(received, path, overwrite: true);
             return null;
         }
@@ -137,7 +153,7 @@ public sealed partial class AssetHandle
         }
 
         var isFile = !IsManifests();
-        var request = transfer.LastRequest = new HttpRequest(transfer.Url) { BodyFile = isFile ? PartPath() : null };
+        var request = transfer.LastRequest = new HttpRequest(transfer.Url) { BodyFile = isFile ? NewPartPath() : null };
         if (LargestAllowed() is { } largest)
         {
             request.LargestBody = largest;
@@ -147,6 +163,9 @@ public sealed partial class AssetHandle
         try
         {
             yield return Watch(request, () => IsOvertakenByClear(transfer) || IsCancelled(transfer));
+
+            // What has arrived counts no more: a whole file counts its row from here, and one that failed nothing.
+            _manager.CountArriving(this, 0);
 
             // A file that has arrived whole is kept, cancel or not.
             if (IsOvertakenByClear(transfer) || (IsCancelled(transfer) && !request.IsDone))
@@ -184,6 +203,8 @@ public sealed partial class AssetHandle
         }
         finally
         {
+            // Also when the routine is given up on while it watches.
+            _manager.CountArriving(this, 0);
             disposeWebRequest(request);
         }
     }
@@ -196,10 +217,35 @@ public sealed partial class AssetHandle
         IsManifests() ? Math.Min(_largestBody ?? LargestManifest, LargestManifest) : _largestBody;
 
     /// <summary>The most a file may grow to: its listed size, give or take the rounding of that size. Null when unlisted.</summary>
-    private static long? LargestBodyFor(string? size) =>
+    private static long? LargestBodyFor(string? size) => ListedMegabytes(size) is { } megabytes
+        ? (long)Math.Min((megabytes * Megabyte * (1 + SizeTolerance)) + SizeSlackBytes, long.MaxValue)
+        : null;
+
+    /// <summary>
+    /// The least a file may be: its listed size, less the same give. Null when unlisted, or listed as 0.1, the size that
+    /// stands for one that could not be read.
+    /// </summary>
+    private static long? SmallestBodyFor(string? size) => ListedMegabytes(size) is { } megabytes && megabytes != UnreadableSize
+        ? (long)((megabytes * Megabyte * (1 - SizeTolerance)) - SizeSlackBytes)
+        : null;
+
+    private static float? ListedMegabytes(string? size) =>
         float.TryParse(size, CultureInfo.InvariantCulture, out var megabytes) && float.IsFinite(megabytes) && megabytes > 0
-            ? (long)Math.Min((megabytes * (1 << 20) * (1 + SizeTolerance)) + SizeSlackBytes, long.MaxValue)
+            ? megabytes
             : null;
+
+    /// <summary>
+    /// Deletes a link that has been put in place of a received file: moved among the downloads, it would have a file from
+    /// anywhere vouched for, and later written through.
+    /// </summary>
+    private static void RefuseLink(string path)
+    {
+        if (new FileInfo(path).LinkTarget != null)
+        {
+            File.Delete(path);
+            throw new IOException($"{path} had been replaced by a link");
+        }
+    }
 
     private IEnumerator HandleNetworkError(Transfer transfer, string error)
     {
@@ -264,7 +310,7 @@ public sealed partial class AssetHandle
     private IEnumerator KeepFile(Transfer transfer, string received)
     {
         // The worker that hashes the file also puts it in place: a slow disk then costs no frame.
-        var (path, expected, digest, isLost) = (BuildLocalCachePath(), manifestDataHash, "", false);
+        var (path, expected, digest, length, isLost) = (BuildLocalCachePath(), manifestDataHash, "", 0L, false);
 
         // The transfer is over, so the next one may have the slot while this file is checked and recorded.
         var slot = ReleaseSlot();
@@ -272,6 +318,7 @@ public sealed partial class AssetHandle
         {
             try
             {
+                length = new FileInfo(received).Length;
                 digest = Hash.ComputeMd5HashOfFile(received, Hash.EncodeType.Hex);
             }
             catch (Exception problem) when (problem is FileNotFoundException or DirectoryNotFoundException)
@@ -281,7 +328,7 @@ public sealed partial class AssetHandle
                 return;
             }
 
-            transfer.IsOver = transfer.Accepts(digest, expected);
+            transfer.IsOver = !IsCut(length, digest, expected) && transfer.Accepts(digest, expected);
             transfer.StorageFailure = transfer.IsOver ? PlaceWithRetries(received, path) : null;
             isLost = transfer.StorageFailure != null && !File.Exists(received);
             if (!transfer.IsOver || transfer.StorageFailure != null)
@@ -306,6 +353,7 @@ public sealed partial class AssetHandle
             transfer.StorageFailure = record.Failure;
         }
 
+        var isCut = false;
         if (IsOvertakenByClear(transfer))
         {
             transfer.IsOver = true;
@@ -324,12 +372,27 @@ public sealed partial class AssetHandle
             isReDownloadAsset = transfer.StorageFailure != null;
             manifestDataHash = isReDownloadAsset ? null : digest;
         }
+        else
+        {
+            isCut = IsCut(length, digest, expected);
+        }
 
         if (!transfer.IsOver)
         {
             yield return RetakeSlot(slot);
         }
+
+        if (isCut)
+        {
+            // Only a connection that broke off sends so little, whatever its header said: it is not a copy to keep.
+            _manager.AddDownloadCompletedSize(-manifestDataSize);
+            yield return HandleNetworkError(
+                transfer, FormattableString.Invariant($"{length} bytes came of the {manifestDataSize} MB listed"));
+        }
     }
+
+    /// <summary>A copy that is not the one expected, and far shorter than its row says, was cut off on its way.</summary>
+    private bool IsCut(long length, string digest, string? expected) => digest != expected && length < _smallestBody;
 
     private Exception? TryRecord(string key, string digest)
     {

@@ -16,6 +16,7 @@ public sealed partial class AssetHandle
 
     private static readonly UTF8Encoding utf8 = new();
     private static SHA1? sha1;
+    private static int partNumber;
 
     private readonly AssetManager _manager = Toolbox.AssetManager;
     private readonly bool _isValid;
@@ -24,6 +25,8 @@ public sealed partial class AssetHandle
     private bool _checkedRedownload;
     private bool _isRedownloadAssetCache;
     private long? _largestBody;
+    private long? _smallestBody;
+    private string? _partPath;
 
     public AssetHandle(
         string _name,
@@ -56,6 +59,7 @@ public sealed partial class AssetHandle
         manifestDataHash = expectedDataHash;
         manifestDataSize = ParseSize(size);
         _largestBody = LargestBodyFor(size);
+        _smallestBody = SmallestBodyFor(size);
     }
 
     public enum AssetType

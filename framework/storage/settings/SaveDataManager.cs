@@ -51,10 +51,7 @@ public sealed class SaveDataManager : Component
     {
         try
         {
-            if (File.Exists(databasePath))
-            {
-                File.Delete(databasePath);
-            }
+            CrashGuard.Delete(databasePath);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

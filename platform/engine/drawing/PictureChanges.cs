@@ -100,9 +100,10 @@ public sealed class PictureChanges
         }
     }
 
-    // Whole pixels, with a pixel to spare: a triangle's edge reaches the pixels that it covers in part.
+    // Whole pixels, rounded outwards, take in every pixel that a triangle's edge covers even in part; a renderer that
+    // fills a pixel by its centre never reaches further.
     private static Rect Outward(Rect area, Rect screen) =>
-        new Rect(MathF.Floor(area.Left) - 1, MathF.Floor(area.Bottom) - 1, MathF.Ceiling(area.Right) + 1, MathF.Ceiling(area.Top) + 1)
+        new Rect(MathF.Floor(area.Left), MathF.Floor(area.Bottom), MathF.Ceiling(area.Right), MathF.Ceiling(area.Top))
             .Intersect(screen);
 
     // A piece is kept when it is drawn alike in both, and in the same order to the others that are kept. Every other piece,

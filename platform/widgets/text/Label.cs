@@ -114,7 +114,7 @@ public class Label : Widget
     /// <summary>The font size after any shrinking.</summary>
     public float PrintedFontSize => Layout.Lines > 0 ? _style.FontSize : FontSize;
 
-    /// <summary>The text as a reader sees it, without its tags.</summary>
+    /// <summary>The text as a reader sees it, without its tags and the unseen marks of where a line may break.</summary>
     public string PlainText
     {
         get
@@ -122,9 +122,9 @@ public class Label : Widget
             var plain = new StringBuilder();
             for (var index = 0; index < Text.Length;)
             {
-                if (!Encoding || !Printer.SkipTag(_text, ref index))
+                if ((!Encoding || !Printer.SkipTag(_text, ref index)) && _text[index++] is var letter and not '\u200B')
                 {
-                    plain.Append(_text[index++]);
+                    plain.Append(letter);
                 }
             }
 

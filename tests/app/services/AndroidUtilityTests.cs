@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Tavrick.Phone;
 using static Tavrick.AndroidPermission;
 
@@ -80,6 +82,29 @@ public sealed class AndroidUtilityTests
         var after = SystemClock.ElapsedRealtime();
         SpinWait.SpinUntil(() => SystemClock.ElapsedRealtime() >= after + 20);
         Assert.InRange(TimeNativePlugin.GetDeviceOperatingTime(), 0.02f, (SystemClock.ElapsedRealtime() - before) / 1000f);
+    }
+
+    // In a time namespace whose boot clock runs a day ahead of its monotonic one, programs see what a machine that slept
+    // for a day shows them. The kernel's uptime counts that day, and so must the phone's steady clock.
+    [Fact]
+    public void The_steady_clock_counts_the_time_that_the_machine_slept()
+    {
+        const int DayAsleep = 86_400;
+        var probe = Path.Combine(AppContext.BaseDirectory, "ClockProbe.dll");
+        var start = new ProcessStartInfo(
+            "unshare", ["--time", "--boottime", $"{DayAsleep}", "sh", "-c", "cat /proc/uptime && dotnet \"$0\" && cat /proc/uptime", probe])
+        {
+            RedirectStandardOutput = true,
+        };
+        using var inNamespace = Process.Start(start)!;
+        var lines = inNamespace.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        inNamespace.WaitForExit();
+        Assert.Equal(0, inNamespace.ExitCode);
+
+        // The uptime is given in hundredths of a second, cut off.
+        static long UptimeMilliseconds(string line) => (long)(decimal.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture) * 1000);
+        var clock = long.Parse(lines[1], CultureInfo.InvariantCulture);
+        Assert.InRange(clock, UptimeMilliseconds(lines[0]), UptimeMilliseconds(lines[2]) + 10);
     }
 
     private static TestHost StartHost() => new(new HostOptions { Assemblies = [typeof(AndroidStatusBar).Assembly] });

@@ -258,16 +258,49 @@ public sealed class DownloadFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_scan_after_one_with_a_broken_manifest_brings_the_pictures_that_were_missing()
+    public void A_leader_whose_pictures_a_broken_manifest_left_out_is_reported_and_comes_after_the_reset()
     {
         _app.Faults.Answer("class_assetmanifest", "\"broken");
-        ScanAndDownload("ryugu", "vo_100002_08");
-        _app.Faults.Clear();
-        _app.Wait(4).Tap("Decide").Wait(4);
+        _app.Tap("Scan").ScanCard("ryugu");
+        _app.WaitForDialog(LeaderDownload);
+        DownloadAndConfirm();
+        AwaitDialog("System_0020");
+        Assert.True(_app.ShowsText(_app.Text("System_0052")));
 
-        Restart();
+        _app.Faults.Clear();
+        _app.TapKey(ToTitle).WaitForReset().PassTitle();
         ScanAndDownload("ryugu", "vo_100002_08");
         Assert.Contains(_app.Wait(4).Visible<Picture>(), picture => picture.Texture?.Name == "thumbnail_100002");
+    }
+
+    [Fact]
+    public void A_download_all_whose_answers_are_cut_short_is_not_called_done()
+    {
+        ChooseFromMenu("AllAssetDownload", DownloadAll);
+        var large = Missing.Select(name => Toolbox.AssetManager.GetAssetHandle(name)!)
+            .Where(handle => handle.manifestDataSize > 0.25f).ToDictionary(handle => handle, handle => handle.manifestDataHash);
+        _app.Faults.HalveLength("/Resource/");
+        _app.Faults.HalveLength("/Sound/");
+        _app.TapKey(Download);
+        AwaitDialog(Error);
+        Assert.True(_app.ShowsText(_app.Text("System_0005")));
+        Assert.NotEmpty(large);
+        Assert.All(large.Keys, handle => Assert.Equal("", handle.dataHash));
+
+        // Answers that were on their way when the server mended fail too, each time in their turn.
+        _app.Faults.Clear();
+        var finish = _app.Text("Menu_0028");
+        for (var retries = 0; !_app.ShowsText(finish); retries++)
+        {
+            Assert.InRange(retries, 0, 20);
+            var dialog = _app.Dialog!;
+            _app.TapKey("System_0012").WaitUntil(() => !dialog.Exists(), seconds: 2);
+            _app.WaitUntil(() => _app.ShowsText(finish) || _app.DialogTitle == _app.Text(Error)).Wait(0.6f);
+        }
+
+        ConfirmFinish();
+        Assert.Empty(Missing);
+        Assert.All(large, file => Assert.Equal(file.Value, file.Key.dataHash));
     }
 
     [Theory]

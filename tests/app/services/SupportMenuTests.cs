@@ -28,6 +28,53 @@ public sealed class SupportMenuTests : IDisposable
         Assert.Null(_app.Dialog);
     }
 
+    // Where no browser opens, the address is all that the player has to go on. It breaks only between its parts, so
+    // that an id is read whole, and its letters get smaller rather than break one that is wider than a line.
+    [Theory]
+    [InlineData("http://127.0.0.1:8750/faq/?device_id=dddddddd-dddd-dddd-dddd-dddddddddddd")]
+    [InlineData("http://127.0.0.1:8750/faq/?device_id=00000000-0000-0000-0000-000000000000")]
+    [InlineData("https://help.tavrick.example/support/faq/contact/?device_id=b14d233c-4d1a-43b2-9930-b44216726f6e&lang=ja")]
+    public void An_address_that_no_browser_opened_breaks_only_between_its_parts(string address)
+    {
+        _app.UI.ShowUrlNotOpened(address);
+        _app.WaitForDialog("System_0030");
+
+        string[] lines = [.. _app.Dialog!.DetailMsg.ProcessedText.Replace("\u200B", "").Split('\n').SkipWhile(line => line != "").Skip(1)];
+        Assert.Equal(address, string.Concat(lines));
+        Assert.NotEmpty(lines[..^1]);
+        Assert.All(lines[..^1], line => Assert.Contains(line[^1], "/?&="));
+    }
+
+    [Fact]
+    public void A_part_too_long_for_any_line_keeps_the_letters_readable()
+    {
+        var address = "https://help.tavrick.example/?key=" + new string('7', 90);
+        _app.UI.ShowUrlNotOpened(address);
+        _app.WaitForDialog("System_0030");
+
+        Assert.True(_app.ShowsText(address));
+        Assert.InRange(_app.Dialog!.DetailMsg.FontSize, 15, 21);
+    }
+
+    // One tap puts the address on the clipboard, and the dialog stays for it to be read.
+    [Theory]
+    [InlineData(false, "System_0033")]
+    [InlineData(true, "System_0034")]
+    public void The_inquiry_address_that_no_browser_opened_can_be_copied(bool refused, string says)
+    {
+        (_app.Window.HasNoBrowser, _app.Window.RefusesToCopy) = (true, refused);
+        _app.Tap("Menu").Wait(1);
+        _app.Tap("Drawer/Inquiry").Wait(0.5f).Tap("Button1");
+        _app.WaitForDialog("System_0030").TapKey("System_0032").Wait(0.5f);
+
+        var address = SystemDefine.GetSupportUrl();
+        Assert.Equal(refused ? [] : [address], _app.Window.Copied);
+        Assert.True(_app.ShowsText(_app.Text(says)) && _app.ShowsText(address));
+
+        _app.TapKey("Common_0008").Wait(0.5f);
+        Assert.Null(_app.Dialog);
+    }
+
     [Theory]
     [InlineData(SupportMenu.TemplatePath, 640, 1136, 0)]
     [InlineData(SupportMenu.LandscapeTemplatePath, 1136, 640, 0)]

@@ -83,7 +83,7 @@ public sealed class FirstRunTests
         app.Tap("Link");
         app.WaitForDialog("System_0030");
         Assert.True(app.ShowsText(SystemDefine.URL_TOS), string.Join(" | ", app.Texts));
-        app.TapKey("Common_0004").Wait(0.5f);
+        app.TapKey("Common_0008").Wait(0.5f);
         Assert.Equal(app.Text("Menu_0001"), app.DialogTitle);
 
         app.PassTitle();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Tavrick.Server;
 
@@ -37,13 +38,17 @@ internal sealed class AssetRig : IDisposable
 
     public static string Archive(string id) => $"class_{id}.assetpak";
 
-    /// <summary>Publishes a file, and answers the hash that it is served under.</summary>
-    public string Publish(string name, byte[] bytes, string category = "class")
+    /// <summary>Publishes a file, and answers the hash that it is served under. Its row lists its true size unless told.</summary>
+    public string Publish(string name, byte[] bytes, string category = "class", string? size = null)
     {
         Serve($"{(name.EndsWith(".acb") ? "Sound/Jpn" : "Resource/Jpn/Android")}/{Md5(bytes)}", bytes);
-        _rows[name] = $"{name},{Md5(bytes)},{category},0.25\n";
+        size ??= (bytes.Length / (double)(1 << 20)).ToString("0.000000", CultureInfo.InvariantCulture);
+        _rows[name] = $"{name},{Md5(bytes)},{category},{size}\n";
         return Md5(bytes);
     }
+
+    /// <summary>Bytes that no two files share.</summary>
+    public static byte[] Noise(int length) => [.. Enumerable.Range(0, length).Select(_ => (byte)Random.Shared.Next(256))];
 
     /// <summary>Publishes an archive that holds one text, "Class/" + id.</summary>
     public string PublishText(string id, string text = "hello") =>
@@ -102,6 +107,21 @@ internal sealed class AssetRig : IDisposable
     public AssetHandle Handle(string name) => Assets.GetAssetHandle(name)!;
 
     public int RequestsFor(string pathPart) => Faults.Requests.Count(path => path.Contains(pathPart));
+
+    /// <summary>Waits until the file that a download writes as it arrives holds this many bytes.</summary>
+    public void AwaitPart(string name, long bytes)
+    {
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                var part = new FileInfo(Handle(name).PartPath());
+                return part.Exists && part.Length == bytes;
+            },
+            TimeSpan.FromSeconds(20)));
+    }
+
+    /// <summary>The files that downloads are writing, or have left behind.</summary>
+    public string[] PartFiles() => Directory.GetFiles(Host.DataFolder, "*.part", SearchOption.AllDirectories);
 
     public void Restart(Action? whileClosed = null)
     {

@@ -41,7 +41,7 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal((9, 30, 100), (_rig.RequestsFor(Files), Application.TargetFrameRate, _rig.UI.Percent));
         Assert.Empty(Missing);
         Assert.True(_rig.Assets.CheckSavedDataAccuracy(names));
-        Assert.Empty(Directory.GetFiles(_rig.Host.DataFolder, "*.part", SearchOption.AllDirectories));
+        Assert.Empty(_rig.PartFiles());
     }
 
     [Theory]
@@ -60,6 +60,74 @@ public sealed class DownloadTests : IDisposable
         _rig.Restart();
         _rig.SetUp();
         Assert.Equal(outdatedNextRun, Missing.Count == 1);
+    }
+
+    [Theory]
+    [InlineData(300_000, null, "halved", 1, "network")]
+    [InlineData(300_000, "0", "halved", 6, "")]
+    [InlineData(60_000, "0.1", "halved", 6, "")]
+    [InlineData(300_000, "0.324249", "wrong", 6, "")]
+    [InlineData(300_000, "1", "", 1, "")]
+    public void A_copy_far_shorter_than_its_row_says_is_never_kept(
+        int length, string? size, string fault, int copies, string dialog)
+    {
+        // Its true size is listed unless the row says otherwise; a row of 0 or 0.1 megabytes sets no bound, and one
+        // that is 40 KB over is within the slack.
+        var name = Archive("a");
+        var hash = _rig.Publish(name, Noise(length), size: size);
+        _rig.SetUp();
+        if (fault == "halved")
+        {
+            _rig.Faults.HalveLength(Files);
+        }
+        else if (fault == "wrong")
+        {
+            _rig.Faults.Corrupt(Files);
+        }
+
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup([name], null));
+        if (dialog == "")
+        {
+            _rig.Finish(group);
+            Assert.Equal((copies, ""), (_rig.RequestsFor(Files), string.Concat(_rig.UI.Dialogs)));
+            Assert.True(_rig.Assets.CheckSavedDataAccuracy([name]));
+            Assert.Empty(Missing);
+            return;
+        }
+
+        _rig.AwaitDialogs(dialog);
+        Assert.Equal((copies, 0f), (_rig.RequestsFor(Files), _rig.Assets.GetDownloadCompletedSize()));
+        Assert.Equal(("", false), (_rig.Handle(name).dataHash, File.Exists(_rig.Handle(name).BuildLocalCachePath())));
+        Assert.Equal([name], Missing);
+
+        _rig.Faults.Clear();
+        _rig.UI.CommonRetry();
+        _rig.Finish(group);
+        Assert.Equal(hash, _rig.Handle(name).dataHash);
+        Assert.True(_rig.Assets.CheckSavedDataAccuracy([name]));
+    }
+
+    [Fact]
+    public void A_file_counts_what_has_arrived_of_it_but_never_more_than_its_row()
+    {
+        var name = Archive("a");
+        _rig.Publish(name, Noise(60_000), size: "0.01");
+        _rig.SetUp();
+        var drip = _rig.Faults.Drip(Files, times: 1);
+        _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup([name], null));
+        _rig.Host.Step();
+        _rig.AwaitPart(name, 1);
+        _rig.Host.Step();
+        var firstByte = _rig.Assets.GetDownloadCompletedSize();
+        drip.Send(30_000);
+        _rig.AwaitPart(name, 30_001);
+        _rig.Host.Step();
+
+        Assert.Equal((1f / (1 << 20), 0.01f), (firstByte, _rig.Assets.GetDownloadCompletedSize()));
+        drip.Open();
+        _rig.Finish(group);
+        Assert.Equal(0.01f, _rig.Assets.GetDownloadCompletedSize());
     }
 
     [Theory]
@@ -149,7 +217,7 @@ public sealed class DownloadTests : IDisposable
 
         Assert.False(group.IsDone);
         Assert.Equal("", _rig.Handle(names[1]).dataHash);
-        Assert.Empty(Directory.GetFiles(_rig.Host.DataFolder, "*.part", SearchOption.AllDirectories));
+        Assert.Empty(_rig.PartFiles());
     }
 
     [Fact]
@@ -222,7 +290,7 @@ public sealed class DownloadTests : IDisposable
         for (; seconds < 40 && _rig.UI.Dialogs.Count == 0; seconds++)
         {
             drip.Send();
-            AwaitPart(Archive("a"), drip.Sent);
+            _rig.AwaitPart(Archive("a"), drip.Sent);
             _rig.Host.Wait(1);
         }
 
@@ -244,9 +312,9 @@ public sealed class DownloadTests : IDisposable
         _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
         var group = _rig.Start(_rig.Groups.DownloadAssetGroup([names[0]], null));
         _rig.Host.Step();
-        AwaitPart(names[0], 1);
+        _rig.AwaitPart(names[0], 1);
         drip.Send();
-        AwaitPart(names[0], 2);
+        _rig.AwaitPart(names[0], 2);
 
         _rig.Assets.CancelDownloadAsyncJob();
         _rig.Host.Wait(0.5f);
@@ -255,7 +323,7 @@ public sealed class DownloadTests : IDisposable
         _rig.Download(names);
         Assert.Empty(Missing);
         Assert.Empty(_rig.UI.Dialogs);
-        Assert.Empty(Directory.GetFiles(_rig.Host.DataFolder, "*.part", SearchOption.AllDirectories));
+        Assert.Empty(_rig.PartFiles());
     }
 
     [Fact]
@@ -269,7 +337,7 @@ public sealed class DownloadTests : IDisposable
         // The row says a quarter of a megabyte; two more are not taken for a copy that is merely wrong.
         _rig.AwaitDialogs("network");
         Assert.Contains(_rig.Host.Errors, error => error.Contains("too large"));
-        Assert.Empty(Directory.GetFiles(_rig.Host.DataFolder, "*.part", SearchOption.AllDirectories));
+        Assert.Empty(_rig.PartFiles());
         _rig.UI.CommonRetry();
         _rig.Finish(group);
         Assert.Empty(Missing);
@@ -299,7 +367,7 @@ public sealed class DownloadTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => _rig.RequestsFor(path) == 1, TimeSpan.FromSeconds(20)));
         if (drip != null)
         {
-            AwaitPart(name, 1);
+            _rig.AwaitPart(name, 1);
         }
 
         Directory.Delete(folder, recursive: true);
@@ -391,19 +459,6 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal((100, 100f), result);
         Assert.InRange(Clock.FrameCount - firstFrame, 20, 55);
         Assert.Equal(100, _rig.Assets.GetTutorialDownloadList().Count);
-    }
-
-    /// <summary>Waits until the file that a download writes as it arrives holds this many bytes.</summary>
-    private void AwaitPart(string name, long bytes)
-    {
-        var part = new FileInfo(_rig.Handle(name).PartPath());
-        Assert.True(SpinWait.SpinUntil(
-            () =>
-            {
-                part.Refresh();
-                return part.Exists && part.Length == bytes;
-            },
-            TimeSpan.FromSeconds(20)));
     }
 
     [Fact]

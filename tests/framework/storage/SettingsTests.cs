@@ -221,6 +221,42 @@ public sealed class SettingsTests : IDisposable
         Play(_ => Assert.Equal((0, 3, false), (Settings.ViewerId, Settings.TosVersion, Preferences.HasKey("seen"))));
     }
 
+    // A save that the disk cut short leaves the last whole file aside, ready to take the place of the torn one: erasing the
+    // settings must erase that copy too, or the next start brings the identity back.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Removing_the_save_data_after_a_save_that_the_disk_cut_short_forgets_the_identity(bool whileRunning)
+    {
+        using var disk = new FailingDisk();
+        Play(_ => (Settings.Udid, Settings.ViewerId, Settings.TosVersion) = ("identity", 7, 3), disk.Path);
+
+        Play(_ =>
+        {
+            (Settings.SE_VOLUME, Settings.LangSetting) = (0.5f, new string('x', 3000));
+            disk.FailWrites(DiskFault.InputOutput, "SaveData.db", afterBytes: PageSize + (PageSize / 2));
+            Assert.False(Settings.Save());
+            if (whileRunning)
+            {
+                disk.Heal();
+                SaveDataManager.RemoveSavedata();
+            }
+        }, disk.Path);
+        disk.Heal();
+        if (!whileRunning)
+        {
+            // A kill in the middle of taking the copy leaves it unfinished, beside the last whole one.
+            File.WriteAllText(disk["files/d/SaveData.db.standin.part"], "identity");
+            using var withoutSettings = new TestHost(new() { DataFolder = disk.Path });
+            SaveDataManager.RemoveSavedata();
+        }
+
+        Play(_ => Assert.Equal(
+            ("", 0, 0, 1f, ""),
+            (Settings.Udid, Settings.ViewerId, Settings.TosVersion, Settings.SE_VOLUME, Settings.LangSetting)), disk.Path);
+        Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
+    }
+
     private static string[] FilesIn(string install) =>
         [.. new DirectoryInfo(install + "/files/d").GetFiles().Select(file => file.Name).Order()];
 

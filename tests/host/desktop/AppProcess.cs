@@ -47,6 +47,9 @@ public sealed class AppProcess : IDisposable
     public string Window => field ??= Await(
         () => Display.Do("search", "--onlyvisible", "--pid", Process.Id) is not "" and var id ? id : null, "the window");
 
+    /// <summary>The X id of a window with this title, such as a message box; asking waits for it to appear.</summary>
+    public string WindowTitled(string title) => Await(() => Display.WindowTitled(title), $"a window titled {title}");
+
     public (int Width, int Height) WindowSize
     {
         get

@@ -1,5 +1,7 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
+using SkiaSharp;
 
 namespace Tavrick.Testing;
 
@@ -34,6 +36,14 @@ public sealed class VirtualDisplay : IDisposable
         return tool.StandardOutput.ReadToEnd().Trim();
     }
 
+    /// <summary>
+    /// The X id of a window with this title, or null. A message box carries neither a process id nor a name in an encoding
+    /// that xdotool's search can read, so the window tree is asked.
+    /// </summary>
+    public string? WindowTitled(string title) => Ask("xwininfo", "-root", "-tree").Split('\n')
+        .Select(line => line.Trim().Split(' ', 2))
+        .FirstOrDefault(parts => parts is [_, var name] && name.StartsWith($"\"{title}\":", StringComparison.Ordinal))?[0];
+
     /// <summary>Starts an X client on this display, such as another window to lay over one.</summary>
     public Process Open(string program, params object[] arguments) => Start(program, [.. arguments.Select(word => $"{word}")]);
 
@@ -51,11 +61,25 @@ public sealed class VirtualDisplay : IDisposable
     public (int X, int Y, int Width, int Height) Outline(string window)
     {
         var (x, y, width, height) = Inside(window);
-        var extents = Ask("xprop", "-id", window, "_NET_FRAME_EXTENTS").Split('=') is [_, var numbers]
-            ? [.. numbers.Split(',').Select(number => int.Parse(number, CultureInfo.InvariantCulture))]
-            : new[] { 0, 0, 0, 0 };
-        var (left, right, top, bottom) = (extents[0], extents[1], extents[2], extents[3]);
+        var (left, right, top, bottom) = FrameOf(window);
         return (x - left, y - top, width + left + right, height + top + bottom);
+    }
+
+    /// <summary>A window's pixels as the X server has them: red, green, blue, and alpha that is always whole.</summary>
+    public SKBitmap Shoot(string window)
+    {
+        using var tool = Start("xwd", "-id", window, "-silent");
+        using var dump = new MemoryStream();
+        tool.StandardOutput.BaseStream.CopyTo(dump);
+        tool.WaitForExit();
+        return FromDump(dump.GetBuffer());
+    }
+
+    /// <summary>Maximises the window or puts it back, as a double click on its title bar does.</summary>
+    public void ToggleMaximised(string window)
+    {
+        var (x, y, width, _) = Outline(window);
+        Do("mousemove", x + (width / 2), y + (FrameOf(window).Top / 2), "click", "--repeat", 2, "--delay", 80, 1);
     }
 
     public void Dispose()
@@ -67,6 +91,34 @@ public sealed class VirtualDisplay : IDisposable
             process.Dispose();
         }
     }
+
+    // A window dump is a header of big-endian words, a colour map, and rows of pixels, blue byte first.
+    private static SKBitmap FromDump(byte[] dump)
+    {
+        int Word(int index) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(4 * index));
+        var (width, height, pixelBytes, rowBytes) = (Word(4), Word(5), Word(11) / 8, Word(12));
+        var start = Word(0) + (12 * Word(19));
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = bitmap.GetPixelSpan();
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var (from, to) = (start + (y * rowBytes) + (pixelBytes * x), (y * bitmap.RowBytes) + (4 * x));
+                (pixels[to], pixels[to + 1], pixels[to + 2], pixels[to + 3]) =
+                    (dump[from + 2], dump[from + 1], dump[from], byte.MaxValue);
+            }
+        }
+
+        return bitmap;
+    }
+
+    // The widths of the frame that the window manager puts around the window: left, right, top (the title bar), bottom.
+    private (int Left, int Right, int Top, int Bottom) FrameOf(string window) =>
+        Ask("xprop", "-id", window, "_NET_FRAME_EXTENTS").Split('=') is [_, var numbers]
+        && numbers.Split(',').Select(number => int.Parse(number, CultureInfo.InvariantCulture)).ToArray() is [var left, var right, var top, var bottom]
+            ? (left, right, top, bottom)
+            : (0, 0, 0, 0);
 
     private Process Start(string program, params string[] arguments) => Process.Start(new ProcessStartInfo(program, arguments)
     {

@@ -18,6 +18,19 @@ public sealed class DeviceTests
     }
 
     [Fact]
+    public void A_file_is_replaced_whole_and_a_link_left_in_the_way_is_not_written_through()
+    {
+        using var folder = new TempFolder();
+        var (path, outside) = (Path.Combine(folder.Path, "file"), Path.Combine(folder.Path, "outside"));
+        File.WriteAllText(outside, "not the app's");
+        File.CreateSymbolicLink(path + ".part", outside);
+        AtomicFile.Write(path, "new"u8);
+
+        Assert.Equal(("not the app's", "new"), (File.ReadAllText(outside), File.ReadAllText(path)));
+        Assert.Null(new FileInfo(path).LinkTarget);
+    }
+
+    [Fact]
     public void Preferences_survive_a_restart()
     {
         using var folder = new TempFolder();

@@ -61,6 +61,30 @@ public sealed class TextTests : IDisposable
         Assert.Equal(Stage.Frame.Vertices.ToArray(), first);
     }
 
+    // A wipe of the full glyph sheet spoils the letters of text already put into the same picture, which must then be put
+    // together again and look as it did. New letters are written below the title until the sheet is full.
+    [Fact]
+    public void Text_put_in_the_picture_before_the_glyph_sheet_is_wiped_keeps_its_letters()
+    {
+        _root.Label("Title", size: default, fontSize: 60).At(0, 480).Says("日月火").Overflow = TextOverflow.GrowFreely;
+        var line = _root.Label("Line", size: default, fontSize: 160).At(0, -200);
+        line.Overflow = TextOverflow.GrowFreely;
+        _host.Step();
+        using var before = _host.Picture();
+        var (generation, texture) = (GlyphSheet.Generation, GlyphSheet.Texture);
+
+        for (var letter = 0x4E00; GlyphSheet.Generation == generation && letter < 0x4E00 + 2000; letter += 6)
+        {
+            line.Text = string.Concat(Enumerable.Range(letter, 6).Select(code => (char)code));
+            _host.Step();
+        }
+
+        using var after = _host.Picture();
+        Assert.Equal((generation + 1, texture), (GlyphSheet.Generation, GlyphSheet.Texture));
+        var top = before.RowBytes * (Screen.Height / 5);
+        Assert.True(before.Bytes.AsSpan(0, top).SequenceEqual(after.Bytes.AsSpan(0, top)), "The title lost its letters.");
+    }
+
     // Putting the picture together twice for a letter that goes into free room doubles the frame's cost.
     [Fact]
     public void A_new_letter_is_painted_without_putting_the_picture_together_again()

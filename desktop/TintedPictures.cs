@@ -1,0 +1,128 @@
+using SkiaSharp;
+
+namespace Tavrick.Desktop;
+
+/// <summary>
+/// Tinted copies of parts of unpacked pictures. The processor draws a picture through a tint several times as slowly as
+/// one without, so a large quad that is drawn tinted is drawn from a copy of its part of the picture with the tint laid
+/// into the pixels, for as long as the pictures show it. The bands share the copies, and may ask for the same one at once.
+/// </summary>
+internal sealed unsafe class TintedPictures : IDisposable
+{
+    private readonly Dictionary<(SKImage Image, uint Tint, SKRectI Part), Copy> _copies = [];
+    private readonly Lock _lock = new();
+
+    /// <summary>
+    /// A copy of the part of the picture that is drawn from, with its pixels multiplied by the colour, premultiplied
+    /// alpha, red, green and blue from the high byte; and where that part lies in the copy. The copy holds a pixel more
+    /// all round, which smooth sampling reads at the part's edges.
+    /// </summary>
+    public (SKImage Image, SKRect From) Of(SKImage image, uint tint, SKRect from)
+    {
+        var part = SKRectI.Intersect(SKRectI.Inflate(SKRectI.Ceiling(from, outwards: true), 1, 1), SKRectI.Create(image.Width, image.Height));
+        Copy copy;
+        lock (_lock)
+        {
+            if (!_copies.TryGetValue((image, tint, part), out copy!))
+            {
+                _copies[(image, tint, part)] = copy = new Copy(new Lazy<SKImage?>(() => Tinted(image, tint, part)));
+            }
+
+            copy.IsUsed = true;
+        }
+
+        return copy.Image.Value is { } tinted ? (tinted, SKRect.Create(from.Left - part.Left, from.Top - part.Top, from.Width, from.Height))
+            : (image, from);
+    }
+
+    /// <summary>Lets go of the copies that the last picture did not draw from.</summary>
+    public void EndPicture()
+    {
+        lock (_lock)
+        {
+            foreach (var (key, copy) in _copies)
+            {
+                if (!copy.IsUsed)
+                {
+                    copy.Dispose();
+                    _copies.Remove(key);
+                }
+
+                copy.IsUsed = false;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            foreach (var copy in _copies.Values)
+            {
+                copy.Dispose();
+            }
+
+            _copies.Clear();
+        }
+    }
+
+    // Each channel of each pixel is multiplied by the same channel of the tint, as a graphics card's blending would.
+    private static SKImage? Tinted(SKImage image, uint tint, SKRectI part)
+    {
+        using var whole = image.PeekPixels();
+        using var pixmap = whole?.ExtractSubset(part);
+        if (pixmap is null || pixmap.BytesPerPixel != 4 || pixmap.ColorType is not (SKColorType.Bgra8888 or SKColorType.Rgba8888))
+        {
+            return null;
+        }
+
+        var (a, r, g, b) = ((byte)(tint >> 24), (byte)(tint >> 16), (byte)(tint >> 8), (byte)tint);
+        var channels = pixmap.ColorType == SKColorType.Bgra8888 ? new[] { b, g, r, a } : [r, g, b, a];
+        var table = new byte[4 * 256];
+        for (var channel = 0; channel < 4; channel++)
+        {
+            for (var value = 0; value < 256; value++)
+            {
+                table[(channel * 256) + value] = (byte)(((value * channels[channel]) + 127) / 255);
+            }
+        }
+
+        var alphaType = pixmap.AlphaType == SKAlphaType.Opaque && a == byte.MaxValue ? SKAlphaType.Opaque : SKAlphaType.Premul;
+        var bitmap = new SKBitmap(pixmap.Info.WithAlphaType(alphaType));
+        // A large picture is tinted a band of rows on each core, as the bands that wait for it would draw.
+        var (from, to, rowBytes, width) = (pixmap.GetPixels(), bitmap.GetPixels(), pixmap.RowBytes, 4 * pixmap.Width);
+        var (height, toRowBytes) = (pixmap.Height, (int)bitmap.RowBytes);
+        Parallel.For(0, (height + 63) / 64, block =>
+        {
+            for (var y = 64 * block; y < Math.Min(height, 64 * (block + 1)); y++)
+            {
+                var source = new ReadOnlySpan<byte>((byte*)from + ((long)y * rowBytes), width);
+                var target = new Span<byte>((byte*)to + ((long)y * toRowBytes), width);
+                for (var i = 0; i < width; i++)
+                {
+                    target[i] = table[((i & 3) << 8) | source[i]];
+                }
+            }
+        });
+
+        bitmap.SetImmutable();
+        var tinted = SKImage.FromBitmap(bitmap);
+        bitmap.Dispose();
+        return tinted;
+    }
+
+    private sealed class Copy(Lazy<SKImage?> image) : IDisposable
+    {
+        public Lazy<SKImage?> Image { get; } = image;
+
+        public bool IsUsed { get; set; }
+
+        public void Dispose()
+        {
+            if (Image.IsValueCreated)
+            {
+                Image.Value?.Dispose();
+            }
+        }
+    }
+}

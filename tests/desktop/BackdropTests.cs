@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Tavrick.Desktop.Tests;
+
+public sealed class BackdropTests
+{
+    // A maximised window is wider than class selection and than the counter, so bars stand beside them. They take the
+    // screen's own background, dimmed, and change with it, but not with what lies over it. The window shows what a whole
+    // redraw draws: once the bars have caught up with the background on their own, after another window has lain over
+    // them, and on a new screen.
+    [Theory]
+    [InlineData(DrawingPath.Processor)]
+    [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Texture)]
+    public void The_bars_beside_a_maximised_screen_show_its_own_background_on_every_path(DrawingPath path)
+    {
+        Environment.SetEnvironmentVariable(RendererChoice.Variable, path.ToString());
+        try
+        {
+            using var display = new VirtualDisplay(withWindowManager: true, "1366x768");
+            using var app = new LiveApp(display);
+            Assert.Equal(path, app.Await(_ => Tuple.Create(app.Renderer.Path), "the drawing path").Item1);
+            RealWindowTests.PassFirstStart(app);
+
+            display.ToggleMaximised(app.Window);
+            app.WaitUntil(_ => Application.Window.Size.Width == 1366 && app.Renderer.Backdrop.ShowsArt);
+            var classes = Look(app, display, "ClassSelect");
+
+            using (var cover = Process.Start(new ProcessStartInfo("xlogo", ["-geometry", "600x500+100+100"])
+            {
+                Environment = { ["DISPLAY"] = display.Name },
+            })!)
+            {
+                display.Do("search", "--sync", "--onlyvisible", "--name", "^xlogo$");
+                cover.Kill();
+                cover.WaitForExit();
+            }
+
+            app.Linger(0.5f);
+            Look(app, display, "ClassSelect");
+
+            app.Click("Decide").WaitUntil(screen => screen.CanTap("TurnStart"));
+            app.WaitUntil(screen => BackmostLayer.Find(Stage.Frame)?.Texture == PictureOf(screen, "CounterBase/Counter").Texture
+                && app.Renderer.Backdrop.ShowsArt);
+            var counter = Look(app, display, "CounterBase/Counter");
+
+            // A menu that dims the screen leaves the background, and the bars, as they were.
+            app.Click("Menu").WaitUntil(screen => screen.CanTap("SupportMenuRoot/Reset")).Linger(0.5f);
+            Assert.Equal(counter, Look(app, display, "CounterBase/Counter"));
+
+            // Their colour follows the background's, and they are as much darker than it on either screen.
+            var (classesShare, counterShare) = (Shares(classes.Art), Shares(counter.Art));
+            Assert.True(
+                Vector3.Distance(Shares(classes.Bars), classesShare) < Vector3.Distance(Shares(classes.Bars), counterShare)
+                && Vector3.Distance(Shares(counter.Bars), counterShare) < Vector3.Distance(Shares(counter.Bars), classesShare),
+                $"Beside class selection {classes}, beside the counter {counter}.");
+            Assert.InRange(Sum(counter.Bars) / Sum(counter.Art) / (Sum(classes.Bars) / Sum(classes.Art)), 0.8f, 1.25f);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(RendererChoice.Variable, null);
+        }
+    }
+
+    // The picture behind all else of a screen, named by the screen's own root.
+    private static Picture PictureOf(Onlooker screen, string name) => screen.Find(name).Child("Background")!.Require<Picture>();
+
+    // Compares the window as the X server shows it with a whole redraw of the same picture, and answers the bars' mean
+    // colour beside that of the background's own picture, tinted as the screen tints it.
+    private static (Vector3 Bars, Vector3 Art) Look(LiveApp app, VirtualDisplay display, string background)
+    {
+        var (kept, shown, whole, art) = app.Await(
+            screen =>
+            {
+                var kept = app.Renderer.ReadPicture();
+                var shown = display.Shoot(app.Window);
+                app.Renderer.LosePicture();
+                app.Renderer.Draw(Stage.Frame);
+                var picture = PictureOf(screen, background);
+                using var pixels = picture.Texture!.Unpack(64, 64);
+                var tint = new Vector3(picture.Color.R, picture.Color.G, picture.Color.B);
+                return Tuple.Create(kept, shown, app.Renderer.ReadPicture(), Mean(pixels, (_, _) => true) * tint);
+            },
+            "a still picture");
+        using (kept)
+        using (shown)
+        using (whole)
+        {
+            // Until a finer copy of a picture that replaces a coarse one counts as a change, only the bars are compared.
+            Assert.Equal((0, 0), Differences(kept, whole, Beside));
+            Assert.Equal((0, 0), Differences(shown, whole, Beside));
+            var bars = Mean(shown, Beside);
+            Assert.True(Sum(bars) > 0.1f * Sum(art), $"The bars beside {background} are black: {bars}.");
+            return (bars, art);
+        }
+    }
+
+    private static bool Beside(int x, int y) =>
+        x < Screen.Offset.X || x >= Screen.Offset.X + Screen.Width || y < Screen.Offset.Y || y >= Screen.Offset.Y + Screen.Height;
+
+    // How many pixels differ, and how many of the first picture's columns hold them: a count alone would not tell a
+    // stripe from a speck.
+    private static (int Pixels, int Columns) Differences(SKBitmap a, SKBitmap b, Func<int, int, bool> counts)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var (pixels, columns) = (0, new HashSet<int>());
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                if (counts(x, y) && a.GetPixel(x, y) != b.GetPixel(x, y))
+                {
+                    pixels++;
+                    columns.Add(x);
+                }
+            }
+        }
+
+        return (pixels, columns.Count);
+    }
+
+    private static Vector3 Mean(SKBitmap pixels, Func<int, int, bool> counts)
+    {
+        var (sum, count) = (Vector3.Zero, 0);
+        for (var y = 0; y < pixels.Height; y++)
+        {
+            for (var x = 0; x < pixels.Width; x++)
+            {
+                if (counts(x, y))
+                {
+                    var pixel = pixels.GetPixel(x, y);
+                    (sum, count) = (sum + new Vector3(pixel.Red, pixel.Green, pixel.Blue), count + 1);
+                }
+            }
+        }
+
+        return sum / Math.Max(1, count);
+    }
+
+    private static float Sum(Vector3 colour) => colour.X + colour.Y + colour.Z;
+
+    private static Vector3 Shares(Vector3 colour) => colour / Math.Max(1, Sum(colour));
+}
