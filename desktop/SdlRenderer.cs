@@ -78,8 +78,11 @@ public sealed unsafe class SdlRenderer : IDisposable
         set => _needsRepaint = value;
     }
 
-    /// <summary>Whether a finer copy of a texture in the picture is on its way, to be drawn once it has come.</summary>
-    internal bool IsUnpacking => _painter?.IsUnpacking ?? _textures.IsUnpacking;
+    /// <summary>
+    /// Whether a finer copy of a texture in the picture, or the picture of the bars beside it, is on its way, to be drawn
+    /// once it has come.
+    /// </summary>
+    internal bool IsUnpacking => (_painter?.IsUnpacking ?? _textures.IsUnpacking) || _backdrop.IsMakingArt;
 
     // Whether a copy that the window shows has been replaced, or dropped, since the last picture.
     private bool HasReplacements => _painter?.HasReplacements ?? _textures.Replacements != _replacementsSeen;
