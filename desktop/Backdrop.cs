@@ -40,6 +40,9 @@ internal sealed unsafe class Backdrop : IDisposable
     /// <summary>Whether the bars show the screen's picture, or only its colour while the picture is still being made ready.</summary>
     public bool ShowsArt => _look.Art != null;
 
+    /// <summary>Whether the bars show only the colour of the screen's picture, which is still being made ready for them.</summary>
+    public bool IsMakingArt => _look.Layer != null && _look.Art is null;
+
     /// <summary>Whether the bars would now look different, though the screen's picture did not change.</summary>
     public bool IsBehind => _look.Layer != null && _look.Art is null && _art?.Image != null;
 
@@ -69,19 +72,11 @@ internal sealed unsafe class Backdrop : IDisposable
             _bars.Add((where, new SKBitmap(new SKImageInfo(where.w, where.h, SKColorType.Rgba8888, SKAlphaType.Premul))));
         }
 
-        var t = new long[2];
-        clock_gettime(3, t);
-        var c0 = (t[0] * 1e3) + (t[1] / 1e6);
         if (_bars.Count > 0)
         {
             Paint(layer, frame.Background, screen, width, height);
         }
-        clock_gettime(3, t);
-        File.AppendAllText("/tmp/wt_bd.log", $"{width}x{height} {ShowsArt} {(t[0] * 1e3) + (t[1] / 1e6) - c0:F1}\n");
     }
-
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int clock_gettime(int clock, long[] time);
 
     public void Dispose()
     {

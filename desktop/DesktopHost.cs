@@ -26,13 +26,13 @@ public sealed class DesktopHost : IDisposable
     private int _stillBeats;
     private volatile bool _isEnding;
 
-    public DesktopHost(Installation installation)
+    public DesktopHost(Installation installation, DrawingPath path = DrawingPath.Chosen)
     {
         _installation = installation;
         _signals = [.. EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, OnEndingSignal))];
         var fonts = Task.Run(CheckFonts);
         _window = new SdlWindow("Tavrick");
-        _renderer = new SdlRenderer(_window);
+        _renderer = new SdlRenderer(_window, path);
         _events = new SdlEvents(_window, _renderer);
         fonts.GetAwaiter().GetResult();
     }
@@ -44,6 +44,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>How long the last frame that was drawn took to reach the window.</summary>
     public TimeSpan LastDrawTime { get; private set; }
+
+    /// <summary>Whether the window shows the app's picture as it stands, with nothing left to draw.</summary>
+    internal bool IsPictureShown { get; private set; }
 
     /// <summary>Returns when the app has ended, after its pause and quit notifications.</summary>
     public void Run()
@@ -83,6 +86,7 @@ public sealed class DesktopHost : IDisposable
                 drawDue = Application.StepsOnSettledWork ? drawn + (2 * (drawn - drawing)) : TimeSpan.Zero;
             }
 
+            IsPictureShown = !isChanged && !_renderer.NeedsRepaint;
             FrameEnded?.Invoke(isDrawn);
 
             // Opening the sound device can take a while, so it waits until the first frame is on screen.

@@ -87,7 +87,10 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
                 or SDL_EventType.SDL_EVENT_WINDOW_DESTROYED:
                 IsClosed = true;
                 break;
+            // SDL hands out new pixels for the window, which hold nothing yet, even where they lie just where the old
+            // ones did, as they may after a resize out and back between two frames.
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                renderer.LosePicture();
                 Screen.FitToWindow();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:

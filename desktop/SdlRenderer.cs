@@ -33,6 +33,7 @@ public sealed unsafe class SdlRenderer : IDisposable
     private (int Width, int Height) _keptSize;
     private (nint Pixels, int Width, int Height) _surface;
     private int _replacementsSeen;
+    private bool _needsRepaint = true;
 
     // Draws instead of the renderer where the processor draws the picture itself.
     private readonly WindowPainter? _painter;
@@ -67,8 +68,24 @@ public sealed unsafe class SdlRenderer : IDisposable
     /// <summary>Where the picture is kept.</summary>
     public DrawingPath Path { get; }
 
-    /// <summary>The window system has lost what was shown.</summary>
-    public bool NeedsRepaint { get; set; } = true;
+    /// <summary>
+    /// The window system has lost what was shown, or a finer copy of a texture that the window shows has come in: the
+    /// picture must be drawn again, even if the app's own did not change.
+    /// </summary>
+    public bool NeedsRepaint
+    {
+        get => _needsRepaint || HasReplacements;
+        set => _needsRepaint = value;
+    }
+
+    /// <summary>
+    /// Whether a finer copy of a texture in the picture, or the picture of the bars beside it, is on its way, to be drawn
+    /// once it has come.
+    /// </summary>
+    internal bool IsUnpacking => (_painter?.IsUnpacking ?? _textures.IsUnpacking) || _backdrop.IsMakingArt;
+
+    // Whether a copy that the window shows has been replaced, or dropped, since the last picture.
+    private bool HasReplacements => _painter?.HasReplacements ?? _textures.Replacements != _replacementsSeen;
 
     /// <summary>Readies the textures that the app expects to draw soon.</summary>
     public void WorkAhead()
@@ -97,6 +114,7 @@ public sealed unsafe class SdlRenderer : IDisposable
         }
 
         _textures.BeginPicture(frame);
+        ForgetReplacedTextures();
         int width, height;
         SDL_GetCurrentRenderOutputSize(_renderer, &width, &height);
         _backdrop.Update(frame, width, height);
@@ -355,7 +373,6 @@ public sealed unsafe class SdlRenderer : IDisposable
     // draws nothing, when nothing changed and no repaint was asked for.
     private bool RedrawKept(DrawList frame, bool isRepaint)
     {
-        ForgetReplacedTextures();
         _redrawn = _changes.Since(frame);
         _isBarsRedrawn = _barsDrawn != _backdrop.Version;
         if (_redrawn.Count == 0 && !isRepaint && !_isBarsRedrawn)

@@ -20,8 +20,11 @@ internal abstract class TextureCopies<THandle>
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private long _pictures;
 
-    /// <summary>Counts the copies that were dropped or made anew while the last picture showed them.</summary>
+    /// <summary>Counts the copies that were dropped, made anew or replaced by finer ones while the window showed them.</summary>
     public int Replacements { get; private set; }
+
+    /// <summary>Whether a copy that the last picture shows is still being unpacked, to be taken in later.</summary>
+    public bool IsUnpacking => _copies.Values.Any(copy => copy.Unpacking != null && copy.LastPicture == _pictures);
 
     /// <summary>Starts on the textures that the app expects, takes in those that have been unpacked meanwhile, and drops
     /// those long out of use.</summary>
@@ -96,6 +99,9 @@ internal abstract class TextureCopies<THandle>
     // One that was expected is kept until it has been shown, however long its screen takes to open.
     private bool IsPast(Copy copy) => copy.LastPicture != 0 && copy.LastPicture != _pictures;
 
+    // Whether the window may still show the copy: it was drawn with the last picture, or with the one being drawn.
+    private bool IsShown(Copy copy) => _pictures - copy.LastPicture <= 1;
+
     /// <summary>Readies unpacked pixels for drawing from, on the unpacking thread.</summary>
     protected virtual SKBitmap Prepare(SKBitmap pixels) => pixels;
 
@@ -141,7 +147,7 @@ internal abstract class TextureCopies<THandle>
             Destroy(copy);
             copy.Handle = default;
             copy.IsTaken = false;
-            Replacements += _pictures - copy.LastPicture <= 1 ? 1 : 0;
+            Replacements += IsShown(copy) ? 1 : 0;
         }
 
         Discard(copy.Unpacking);
@@ -152,6 +158,9 @@ internal abstract class TextureCopies<THandle>
     {
         var pixels = copy.Unpacking!.Result;
         copy.Unpacking = null;
+
+        // The texture is the same, but a finer copy of it looks different wherever the window shows the coarse one.
+        Replacements += copy.IsTaken && IsShown(copy) ? 1 : 0;
         if (!Take(copy, pixels, isOwned: true))
         {
             pixels.Dispose();

@@ -51,6 +51,11 @@ internal sealed unsafe class WindowPainter : IDisposable
     /// <summary>Whether the last picture failed to reach the window, which must then be shown whole.</summary>
     public bool MustRepaint { get; private set; }
 
+    public bool IsUnpacking => _textures.IsUnpacking;
+
+    /// <summary>Whether a copy that the window shows has been replaced since the last picture, which is then out of date.</summary>
+    public bool HasReplacements => _textures.Replacements != _replacementsSeen;
+
     public void WorkAhead() => _textures.WorkAhead();
 
     public void Forget() => _changes.Forget();
@@ -73,7 +78,7 @@ internal sealed unsafe class WindowPainter : IDisposable
             return false;
         }
 
-        if (_textures.Replacements != _replacementsSeen)
+        if (HasReplacements)
         {
             _replacementsSeen = _textures.Replacements;
             _changes.Forget();

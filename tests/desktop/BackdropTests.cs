@@ -73,6 +73,12 @@ public sealed class BackdropTests
         var (kept, shown, whole, art) = app.Await(
             screen =>
             {
+                // Only a picture that has caught up with its finer copies, and its bars with their art, is compared.
+                if (!app.Host.IsPictureShown || app.Renderer.IsUnpacking)
+                {
+                    return null;
+                }
+
                 var kept = app.Renderer.ReadPicture();
                 var shown = display.Shoot(app.Window);
                 app.Renderer.LosePicture();
@@ -87,9 +93,11 @@ public sealed class BackdropTests
         using (shown)
         using (whole)
         {
-            // Until a finer copy of a picture that replaces a coarse one counts as a change, only the bars are compared.
+            // The bars must be exact; the screen between them may round an edge's pixel a level apart, where a region
+            // was redrawn on its own.
             Assert.Equal((0, 0), Differences(kept, whole, Beside));
             Assert.Equal((0, 0), Differences(shown, whole, Beside));
+            Assert.Equal((0, 0), Differences(shown, whole, (_, _) => true, rounding: 2));
             var bars = Mean(shown, Beside);
             Assert.True(Sum(bars) > 0.1f * Sum(art), $"The bars beside {background} are black: {bars}.");
             return (bars, art);
@@ -101,7 +109,7 @@ public sealed class BackdropTests
 
     // How many pixels differ, and how many of the first picture's columns hold them: a count alone would not tell a
     // stripe from a speck.
-    private static (int Pixels, int Columns) Differences(SKBitmap a, SKBitmap b, Func<int, int, bool> counts)
+    private static (int Pixels, int Columns) Differences(SKBitmap a, SKBitmap b, Func<int, int, bool> counts, int rounding = 0)
     {
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         var (pixels, columns) = (0, new HashSet<int>());
@@ -109,7 +117,7 @@ public sealed class BackdropTests
         {
             for (var x = 0; x < a.Width; x++)
             {
-                if (counts(x, y) && a.GetPixel(x, y) != b.GetPixel(x, y))
+                if (counts(x, y) && IsApart(a.GetPixel(x, y), b.GetPixel(x, y), rounding))
                 {
                     pixels++;
                     columns.Add(x);
@@ -119,6 +127,9 @@ public sealed class BackdropTests
 
         return (pixels, columns.Count);
     }
+
+    private static bool IsApart(SKColor a, SKColor b, int rounding) => Math.Abs(a.Red - b.Red) > rounding
+        || Math.Abs(a.Green - b.Green) > rounding || Math.Abs(a.Blue - b.Blue) > rounding;
 
     private static Vector3 Mean(SKBitmap pixels, Func<int, int, bool> counts)
     {

@@ -16,13 +16,15 @@ public sealed class LiveApp : IDisposable
     private readonly VirtualDisplay _display;
     private readonly TaskCompletionSource<DesktopHost> _host = new();
     private readonly Task _running;
+    private readonly DrawingPath _path;
     private volatile Action? _watch;
     private volatile int _releases;
     private double _lastReleaseAt = double.NegativeInfinity;
 
-    public LiveApp(VirtualDisplay display)
+    public LiveApp(VirtualDisplay display, DrawingPath path = DrawingPath.Chosen)
     {
         _display = display;
+        _path = path;
         SetNativeVariable("DISPLAY", display.Name, 1);
         SetNativeVariable("WAYLAND_DISPLAY", "", 1);
         _running = Task.Factory.StartNew(Run, TaskCreationOptions.LongRunning);
@@ -36,8 +38,11 @@ public sealed class LiveApp : IDisposable
 
     public List<string> Errors { get; } = [];
 
+    /// <summary>The host, to be looked at only between frames, as <see cref="Await"/> does.</summary>
+    internal DesktopHost Host => _host.Task.Result;
+
     /// <summary>For a look between frames, on the app's own thread.</summary>
-    internal SdlRenderer Renderer => _host.Task.Result.Renderer;
+    internal SdlRenderer Renderer => Host.Renderer;
 
     /// <summary>Asks after each frame until there is an answer.</summary>
     public T Await<T>(Func<Onlooker, T?> look, string what)
@@ -60,6 +65,14 @@ public sealed class LiveApp : IDisposable
             : throw new TimeoutException(
                 $"Waited in vain for {what} at: {texts}\n{string.Join('\n', Errors)}", _running.Exception);
     }
+
+    /// <summary>Runs the action on the app's own thread between two frames, so that the app takes in all it does at once.</summary>
+    public LiveApp Between(Action action, [CallerArgumentExpression(nameof(action))] string what = "") =>
+        Await(_ =>
+        {
+            action();
+            return this;
+        }, what);
 
     public LiveApp WaitUntil(Func<Onlooker, bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         Await(screen => condition(screen) ? this : null, what);
@@ -111,7 +124,7 @@ public sealed class LiveApp : IDisposable
     private void Run()
     {
         using var installation = Installation.Open(new CommandLine(_data.Path));
-        using var host = new DesktopHost(installation);
+        using var host = new DesktopHost(installation, _path);
         _host.SetResult(host);
         host.FrameEnded += _ =>
         {

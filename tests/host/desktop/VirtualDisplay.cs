@@ -44,16 +44,25 @@ public sealed class VirtualDisplay : IDisposable
         .Select(line => line.Trim().Split(' ', 2))
         .FirstOrDefault(parts => parts is [_, var name] && name.StartsWith($"\"{title}\":", StringComparison.Ordinal))?[0];
 
-    /// <summary>Where a window lies with the frame that the window manager puts around it, in screen pixels.</summary>
-    public (int X, int Y, int Width, int Height) Outline(string window)
+    /// <summary>Starts an X client on this display, such as another window to lay over one.</summary>
+    public Process Open(string program, params object[] arguments) => Start(program, [.. arguments.Select(word => $"{word}")]);
+
+    /// <summary>Where the inside of a window lies, in screen pixels.</summary>
+    public (int X, int Y, int Width, int Height) Inside(string window)
     {
         // xwininfo tells where the inside of the window is; xdotool would count the frame into that twice.
         var geometry = Ask("xwininfo", "-id", window).Split('\n').Select(line => line.Split(':', 2))
             .Where(pair => pair.Length == 2 && int.TryParse(pair[1], CultureInfo.InvariantCulture, out _))
             .ToDictionary(pair => pair[0].Trim(), pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        return (geometry["Absolute upper-left X"], geometry["Absolute upper-left Y"], geometry["Width"], geometry["Height"]);
+    }
+
+    /// <summary>Where a window lies with the frame that the window manager puts around it, in screen pixels.</summary>
+    public (int X, int Y, int Width, int Height) Outline(string window)
+    {
+        var (x, y, width, height) = Inside(window);
         var (left, right, top, bottom) = FrameOf(window);
-        return (geometry["Absolute upper-left X"] - left, geometry["Absolute upper-left Y"] - top,
-            geometry["Width"] + left + right, geometry["Height"] + top + bottom);
+        return (x - left, y - top, width + left + right, height + top + bottom);
     }
 
     /// <summary>A window's pixels as the X server has them: red, green, blue, and alpha that is always whole.</summary>

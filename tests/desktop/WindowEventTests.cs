@@ -1,0 +1,95 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Tavrick.Desktop.Tests;
+
+/// <summary>
+/// What players do to a window: after each such event, once the picture has settled, the X server must show what a
+/// whole redraw of the same picture draws, on every drawing path.
+/// </summary>
+public sealed unsafe class WindowEventTests
+{
+    private const int StepsOnEachPath = 80;
+
+    // In an order drawn from a fixed seed, on the title with its terms, which twinkles and sparkles all the while.
+    [Theory]
+    [InlineData(DrawingPath.Processor, 1)]
+    [InlineData(DrawingPath.Surface, 2)]
+    [InlineData(DrawingPath.Texture, 3)]
+    public void After_every_window_event_the_screen_shows_the_whole_picture(DrawingPath path, int seed)
+    {
+        var screen = (Width: 1400, Height: 1000);
+        using var display = new VirtualDisplay(withWindowManager: true, $"{screen.Width}x{screen.Height}");
+        using var app = new LiveApp(display, path);
+        var hand = new WindowHand(display, app, screen);
+        var random = new Random(seed);
+        var done = new List<string>();
+        for (var step = 0; step < StepsOnEachPath; step++)
+        {
+            done.Add(hand.DoAny(random));
+            var (differing, size) = hand.Compare();
+            Assert.True(differing == 0, $"{differing} pixels of {size} differ after: {string.Join(", ", done)}");
+        }
+
+        Assert.Empty(app.Errors);
+    }
+
+    // A window that shrank and grew back draws a picture from its coarse copy until the finer one has been unpacked.
+    // Nothing moves, so only the finer copy's coming in can ask for the picture to be drawn again.
+    [Theory]
+    [InlineData(DrawingPath.Processor)]
+    [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Texture)]
+    public void A_finer_copy_that_comes_in_once_the_window_has_grown_back_is_shown_though_nothing_moves(DrawingPath path)
+    {
+        using var display = new VirtualDisplay();
+        LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
+        using var window = new SdlWindow("Tavrick");
+        using var renderer = new SdlRenderer(window, path);
+        using var host = new TestHost(new() { RealWindow = window });
+        var events = new SdlEvents(window, renderer);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Picture("Stripes", size: (560, 1000)).Texture = Stripes();
+        var id = display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");
+        var (width, height) = window.Size;
+
+        foreach (var (w, h) in new[] { (width, height), (width / 4, height / 4), (width, height) })
+        {
+            SDL_SetWindowSize(window.Handle, w, h);
+            SDL_SyncWindow(window.Handle);
+            events.Pump();
+            host.Step();
+            renderer.Draw(Stage.Frame);
+            while (renderer.IsUnpacking)
+            {
+                renderer.WorkAhead();
+            }
+        }
+
+        Assert.True(renderer.NeedsRepaint, "the finer copy asks for no redraw");
+        renderer.Draw(Stage.Frame);
+        using var shown = display.Shoot(id);
+        renderer.LosePicture();
+        renderer.Draw(Stage.Frame);
+        using var whole = renderer.ReadPicture();
+        Assert.True(shown.Bytes.SequenceEqual(whole.Bytes), "the screen differs from a whole redraw");
+    }
+
+    // Stripes a pixel wide, which a coarse copy blurs into one colour.
+    private static Texture Stripes()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(512, 512, SKColorType.Rgba8888, SKAlphaType.Premul));
+        for (var x = 0; x < bitmap.Width; x++)
+        {
+            var color = x % 2 == 0 ? SKColors.Gold : SKColors.MidnightBlue;
+            for (var y = 0; y < bitmap.Height; y++)
+            {
+                bitmap.SetPixel(x, y, color);
+            }
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return Texture.FromFile(png.ToArray());
+    }
+}

@@ -1,0 +1,178 @@
+using System.Runtime.InteropServices;
+using SDL;
+using static SDL.SDL3;
+
+namespace Tavrick.Desktop.Tests;
+
+/// <summary>
+/// A player's hand on the app's window, under a window manager: it resizes, maximises, minimises, turns and covers the
+/// window, and then waits until the app has taken all of it in and shows a settled picture, to compare it with a whole
+/// redraw. It never waits by the clock: only for frames, and for the X server to answer.
+/// </summary>
+internal sealed unsafe class WindowHand(VirtualDisplay display, LiveApp app, (int Width, int Height) screen)
+{
+    private const int Smallest = 200;
+
+    // The processor may round a pixel at the edge of a redrawn rectangle a level off from a whole redraw, which no eye
+    // sees; a picture that is stale, blurred or black is off by far more.
+    private const int Rounding = 2;
+
+    private bool _isMaximised;
+    private bool _isLandscape;
+
+    private static SDL_Window* Handle => ((SdlWindow)Application.Window).Handle;
+
+    /// <summary>Does one of the things that can be done to the window as it is, and answers what it did.</summary>
+    public string DoAny(Random random)
+    {
+        var possible = Possible().ToArray();
+        var (name, act) = possible[random.Next(possible.Length)];
+        return $"{name}{act(random)}";
+    }
+
+    /// <summary>
+    /// Waits until the picture has settled, then answers how many of the window's pixels on the X server differ from a
+    /// whole redraw of the picture, which stays on screen. Where the sizes differ, all pixels count.
+    /// </summary>
+    public (int Differing, string Size) Compare()
+    {
+        // A round trip to the X server, so that whatever it has sent the app is taken in before the next frame.
+        app.Between(() => SDL_SyncWindow(Handle));
+        var inside = display.Inside(app.Window);
+        var answer = (Differing: -1, Size: "");
+        app.WaitUntil(_ => IsSettled((inside.Width, inside.Height)) && Differences(out answer));
+        return answer;
+    }
+
+    private bool IsSettled((int Width, int Height) size) => !MainLoop.IsPaused && Application.Window.Size == size
+        && app.Host.IsPictureShown && !app.Host.Renderer.IsUnpacking;
+
+    private bool Differences(out (int Differing, string Size) answer)
+    {
+        var renderer = app.Host.Renderer;
+        using var shown = display.Shoot(app.Window);
+        renderer.LosePicture();
+        renderer.Draw(Stage.Frame);
+        using var whole = renderer.ReadPicture();
+        var size = $"{whole.Width}x{whole.Height}";
+        if ((shown.Width, shown.Height) != (whole.Width, whole.Height))
+        {
+            answer = (whole.Width * whole.Height, $"{size}, shown at {shown.Width}x{shown.Height}");
+            return true;
+        }
+
+        var a = shown.GetPixelSpan();
+        var b = whole.GetPixelSpan();
+        var differing = 0;
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            var isAlike = true;
+            for (var channel = i; channel < i + 3; channel++)
+            {
+                isAlike &= Math.Abs(a[channel] - b[channel]) <= Rounding;
+            }
+
+            differing += isAlike ? 0 : 1;
+        }
+
+        answer = (differing, size);
+        return true;
+    }
+
+    private IEnumerable<(string Name, Func<Random, string> Act)> Possible()
+    {
+        if (!_isMaximised)
+        {
+            yield return ("out and back", _ => OutAndBack());
+            yield return ("grow", random => Resize(random, grow: true));
+            yield return ("shrink", random => Resize(random, grow: false));
+        }
+
+        yield return (_isMaximised ? "un-maximise" : "maximise", _ => ToggleMaximised());
+        yield return ("minimise and restore", MinimiseAndRestore);
+        yield return (_isLandscape ? "turn to portrait" : "turn to landscape", _ => Turn());
+        yield return ("cover", Cover);
+    }
+
+    // Both sizes come before the app's next frame.
+    private string OutAndBack()
+    {
+        var (_, _, width, height) = display.Inside(app.Window);
+        app.Between(() => display.Do(
+            "windowsize", "--sync", app.Window, width + 97, height - 136, "windowsize", "--sync", app.Window, width, height));
+        return $" at {width}x{height}";
+    }
+
+    // The app draws on while the window manager resizes the window.
+    private string Resize(Random random, bool grow)
+    {
+        var outline = display.Outline(app.Window);
+        if (grow && outline.X + outline.Width + 40 > screen.Width || outline.Y + outline.Height + 40 > screen.Height)
+        {
+            display.Do("windowmove", "--sync", app.Window, 0, 0);
+            outline = display.Outline(app.Window);
+        }
+
+        var (_, _, width, height) = display.Inside(app.Window);
+        var (roomX, roomY) = (screen.Width - outline.X - outline.Width, screen.Height - outline.Y - outline.Height);
+        var (newWidth, newHeight) = grow
+            ? (width + random.Next(1, Math.Max(2, roomX)), height + random.Next(1, Math.Max(2, roomY)))
+            : (random.Next(Smallest, Math.Max(Smallest + 1, width)), random.Next(Smallest, Math.Max(Smallest + 1, height)));
+        display.Do("windowsize", "--sync", app.Window, newWidth, newHeight);
+        return $" to {newWidth}x{newHeight}";
+    }
+
+    // As a player does it, on the title bar that the window manager puts above the window.
+    private string ToggleMaximised()
+    {
+        _isMaximised = !_isMaximised;
+        display.ToggleMaximised(app.Window);
+        app.WaitUntil(_ => IsMaximised() == _isMaximised);
+        return "";
+    }
+
+    private static bool IsMaximised() => (SDL_GetWindowFlags(Handle) & SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) != 0;
+
+    // Either the app sees the window minimised for a while, or both come before its next frame.
+    private string MinimiseAndRestore(Random random)
+    {
+        var isAtOnce = random.Next(2) == 0;
+        if (isAtOnce)
+        {
+            app.Between(() => display.Do("windowminimize", "--sync", app.Window, "windowactivate", "--sync", app.Window));
+        }
+        else
+        {
+            display.Do("windowminimize", "--sync", app.Window);
+            app.WaitUntil(_ => MainLoop.IsPaused);
+            display.Do("windowactivate", "--sync", app.Window);
+        }
+
+        app.WaitUntil(_ => !MainLoop.IsPaused);
+        return isAtOnce ? " at once" : "";
+    }
+
+    // As the app turns itself, for the table of four players.
+    private string Turn()
+    {
+        _isLandscape = !_isLandscape;
+        app.Between(() => ToolboxGame.UIManager.AspectSwap(_isLandscape));
+        app.WaitUntil(_ => Screen.Width > Screen.Height == _isLandscape);
+        return "";
+    }
+
+    // Another window lies over part of this one for a few frames, and is then taken away.
+    private string Cover(Random random)
+    {
+        var inside = display.Inside(app.Window);
+        var (width, height) = (random.Next(60, Math.Max(61, inside.Width)), random.Next(60, Math.Max(61, inside.Height)));
+        var (x, y) = (inside.X + random.Next(-40, inside.Width - 20), inside.Y + random.Next(-40, inside.Height - 20));
+        using var cover = display.Open("xlogo", "-geometry", $"{width}x{height}+{Math.Max(0, x)}+{Math.Max(0, y)}");
+        var id = display.Do("search", "--sync", "--onlyvisible", "--class", "xlogo");
+        app.Linger(0.1f);
+        display.Do("windowunmap", "--sync", id);
+        cover.Kill();
+        cover.WaitForExit();
+        return $" by {width}x{height}";
+    }
+}
