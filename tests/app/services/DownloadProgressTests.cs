@@ -44,8 +44,11 @@ public sealed class DownloadProgressTests : IDisposable
         }
         else
         {
-            _app.TapKey("Common_0005").WaitUntil(() => _app.Dialog is null && faucet.Dropped == 1, seconds: 2);
-            Assert.Equal(pictures, Toolbox.ResourcesManager.GetDownloadCompletedSize(), 0.0001f);
+            // The server hears of the closed connection in its own time, not the app's.
+            var completed = () => Toolbox.ResourcesManager.GetDownloadCompletedSize();
+            _app.TapKey("Common_0005").WaitUntil(() => _app.Dialog is null && MathF.Abs(completed() - pictures) < 0.0001f, seconds: 2);
+            Assert.True(SpinWait.SpinUntil(() => faucet.Dropped == 1, TimeSpan.FromSeconds(20)));
+            Assert.Equal(pictures, completed(), 0.0001f);
         }
     }
 
