@@ -6,7 +6,6 @@ using SDL;
 using Tavrick.Bench;
 using static SDL.SDL3;
 
-const int FrameRate = 30;
 var (width, height, seconds) = (int.Parse(args[0]), int.Parse(args[1]), int.Parse(args[2]));
 
 unsafe
@@ -34,18 +33,7 @@ unsafe
         }
     }
 
-    Draw();
-    Readings.NoteTime(Readings.FirstFrame);
-
-    var (clock, cpu) = (Stopwatch.StartNew(), Environment.CpuUsage.TotalTime);
-    for (var frame = 1; frame <= seconds * FrameRate; frame++)
-    {
-        Thread.Sleep((int)Math.Max(0, (frame * 1000 / FrameRate) - clock.ElapsedMilliseconds));
-        Draw();
-    }
-
-    Readings.Note(Readings.CpuShare, (Environment.CpuUsage.TotalTime - cpu) / clock.Elapsed);
-    Readings.NotePeakMemory();
+    FloorBeat.Keep(seconds, Draw);
     SDL_Quit();
 
     void Draw()
