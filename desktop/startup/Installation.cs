@@ -57,23 +57,59 @@ public sealed class Installation : IDisposable
     {
         try
         {
+            // The probe is made anew: opened through a link left at its name, it would empty the file that the link names.
+            var probe = Path.Combine(folder, $"probe-{Environment.ProcessId}");
             Directory.CreateDirectory(folder);
-            File.Create(Path.Combine(folder, $"probe-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose).Dispose();
+            File.Delete(probe);
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
             throw new StartupException($"the data folder {folder} cannot be written: {problem.Message}");
         }
 
+        var path = Path.Combine(folder, "lock");
         try
         {
-            return new FileStream(Path.Combine(folder, "lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return OpenLock(path);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
             throw new StartupException($"another copy is already using the data folder {folder}");
         }
     }
+
+    /// <summary>
+    /// Opens the lock, or makes it, but never through a link: a dangling one would have the file made wherever it points.
+    /// A link at the name goes first; one that appears meanwhile refuses the start.
+    /// </summary>
+    private static FileStream OpenLock(string path)
+    {
+        if (IsLink(path))
+        {
+            File.Delete(path);
+        }
+
+        FileStream claim;
+        try
+        {
+            claim = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(path) && !IsLink(path))
+        {
+            claim = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        }
+
+        if (IsLink(path))
+        {
+            claim.Dispose();
+            throw new StartupException($"the lock of the data folder {Path.GetDirectoryName(path)} was replaced by a link");
+        }
+
+        return claim;
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 
     private CompanionServer StartServer(DeploymentSettings settings)
     {
