@@ -37,6 +37,7 @@ public sealed partial record DeploymentSettings
 
     /// <summary>Reads the files that exist, each overriding the values of those before it.</summary>
     /// <exception cref="InvalidDataException">A file is broken; the message names it.</exception>
+    /// <exception cref="IOException">A file cannot be read, such as a link to nothing; the message names it.</exception>
     public static DeploymentSettings Load(params string[] files)
     {
         var merged = new JsonObject();
@@ -78,6 +79,10 @@ public sealed partial record DeploymentSettings
             throw new InvalidDataException(
                 $"the settings file {file} is broken: it is empty, or not an ordinary file of at most {LargestFile >> 10} KB. " +
                 "Repair it, or delete it to use the built-in settings.", problem);
+        }
+        catch (IOException problem)
+        {
+            throw new IOException($"the settings file {file} cannot be read: {problem.Message}", problem);
         }
 
         // Decoded as a text file is read in one go, so that a byte-order mark still works.

@@ -74,6 +74,16 @@ public sealed partial class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_settings_file_that_links_to_nothing_is_named_in_the_refusal()
+    {
+        File.CreateSymbolicLink(_data["settings.json"], _outside["nothing"]);
+
+        var refusal = Assert.Throws<StartupException>(() => Installation.ReadSettings(_data.Path));
+
+        Assert.Contains($"the settings file {_data["settings.json"]} cannot be read", refusal.Message);
+    }
+
+    [Fact]
     public void A_dangling_link_at_the_lock_makes_no_file_where_it_points()
     {
         var target = _outside["made-by-the-app"];
