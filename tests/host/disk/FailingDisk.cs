@@ -77,7 +77,7 @@ public sealed unsafe partial class FailingDisk : IDisposable
         }
     }
 
-    /// <summary>From now on, deleting a file with this name fails, as it does on a disk that went read-only.</summary>
+    /// <summary>From now on, deleting a file with this name fails, as it does where the medium has failed.</summary>
     public void FailDeletes(string fileName, DiskFault fault = DiskFault.InputOutput)
     {
         lock (_faults)
