@@ -37,12 +37,19 @@ public sealed partial class FailingDisk
         }
         catch (Exception problem) when (problem is InvalidOperationException or DllNotFoundException)
         {
-            return $"{problem.Message.TrimEnd('.')}; root runs them, and so does a user who may open /dev/fuse and has {Helper}";
+            return $"no failing disk can be mounted here ({WhyNotMounted()}); root can, and so can a user who may open /dev/fuse"
+                + $" and has {Helper}";
         }
     }
 
     private static string WhyNotMounted()
     {
+        if (!NativeLibrary.TryLoad(LibFuse.Library, out var library))
+        {
+            return $"{LibFuse.Library} is missing (Debian's libfuse3-3 package)";
+        }
+
+        NativeLibrary.Free(library);
         if (IsRoot)
         {
             return "the kernel refused it, even to root";
@@ -50,7 +57,7 @@ public sealed partial class FailingDisk
 
         if (!IsOnPath(Helper))
         {
-            return $"an ordinary user mounts it through {Helper}, which is not installed (Debian's fuse3 package)";
+            return $"an ordinary user mounts it through {Helper}, which is missing (Debian's fuse3 package)";
         }
 
         try
