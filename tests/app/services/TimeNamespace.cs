@@ -45,6 +45,7 @@ internal static class TimeNamespace
             said = $"unshare: {problem.Message}";
         }
 
-        return $"a time namespace was refused ({said}); root makes one, and so does a user where the system allows user namespaces";
+        return $"no time namespace can be made here: {said}; root can make one, and so can a user where the system allows"
+            + " user namespaces";
     }
 }

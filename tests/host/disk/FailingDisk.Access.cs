@@ -37,8 +37,8 @@ public sealed partial class FailingDisk
         }
         catch (Exception problem) when (problem is InvalidOperationException or DllNotFoundException)
         {
-            return $"no failing disk can be mounted here ({WhyNotMounted()}); root can, and so can a user who may open /dev/fuse"
-                + $" and has {Helper}";
+            return $"no failing disk can be mounted here: {WhyNotMounted()}; root can mount one, and so can a user who may"
+                + $" open /dev/fuse and has {Helper}";
         }
     }
 
@@ -57,7 +57,7 @@ public sealed partial class FailingDisk
 
         if (!IsOnPath(Helper))
         {
-            return $"an ordinary user mounts it through {Helper}, which is missing (Debian's fuse3 package)";
+            return $"{Helper}, through which an ordinary user mounts it, is missing (Debian's fuse3 package)";
         }
 
         try
