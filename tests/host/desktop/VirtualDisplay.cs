@@ -16,11 +16,13 @@ public sealed class VirtualDisplay : IDisposable
     {
         _server = Start("Xvfb", "-displayfd", "1", "-screen", "0", size + "x24", "-noreset");
         Name = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
+        Drain(_server);
         if (withWindowManager)
         {
             // The window manager runs its start-up command once it is ready to take windows.
             _windowManager = Start("openbox", "--startup", "echo ready");
             _windowManager.StandardOutput.ReadLine();
+            Drain(_windowManager);
         }
     }
 
@@ -90,6 +92,13 @@ public sealed class VirtualDisplay : IDisposable
             process.WaitForExit();
             process.Dispose();
         }
+    }
+
+    // A server whose warnings nobody reads stops, and the display with it, once they fill the pipe.
+    private static void Drain(Process process)
+    {
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
     }
 
     // A window dump is a header of big-endian words, a colour map, and rows of pixels, blue byte first.
