@@ -130,7 +130,7 @@ public sealed class ManifestTests : IDisposable
     [Theory]
     [InlineData(ManifestList, null, 9 << 20)]
     [InlineData(ClassManifest, null, 9 << 20)]
-    [InlineData(ClassManifest, "0.1", 1 << 20)]
+    [InlineData(ClassManifest, "0.2", 1 << 20)]
     public void A_manifest_past_its_bound_is_cut_off_and_a_retry_fetches_it(string manifest, string? size, int spaces)
     {
         // With a voice language of its own the list is merged, and the sizes that it gives bound each manifest.
