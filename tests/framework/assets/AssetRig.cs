@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Tavrick.Server;
 
@@ -107,6 +108,23 @@ internal sealed class AssetRig : IDisposable
     public AssetHandle Handle(string name) => Assets.GetAssetHandle(name)!;
 
     public int RequestsFor(string pathPart) => Faults.Requests.Count(path => path.Contains(pathPart));
+
+    /// <summary>What the downloads count as done so far, to the byte.</summary>
+    public long CountedBytes() => (long)Math.Round(Assets.GetDownloadCompletedSize() * (double)(1 << 20));
+
+    /// <summary>
+    /// Steps until the condition holds, however many frames it takes, for work that the hand-stepped clock cannot hurry
+    /// or while that clock stands still; fails after so many real seconds.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, double seconds = 20, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < end, $"Still waiting for {what}; {CountedBytes()} bytes are counted");
+            Host.Step();
+        }
+    }
 
     /// <summary>Waits until the file that a download writes as it arrives holds this many bytes.</summary>
     public void AwaitPart(string name, long bytes)
