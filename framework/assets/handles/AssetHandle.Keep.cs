@@ -3,7 +3,8 @@ using System.Text;
 namespace Lumo;
 
 // What becomes of a copy that has arrived whole: it is judged first, and only a copy judged worth keeping is placed and
-// recorded. A copy that is not kept counts no more towards the downloaded size, so that a file counts once.
+// recorded. A copy that is not kept counts no more towards the downloaded size once its attempt ends, so that a file
+// counts once.
 public sealed partial class AssetHandle
 {
     /// <summary>How a copy that has arrived whole is judged.</summary>
@@ -90,7 +91,6 @@ public sealed partial class AssetHandle
             var digest = Utility.CreateHash(text).ToString();
             if (!transfer.Accepts(digest, manifestDataHash))
             {
-                _manager.CountArriving(this, 0);
                 return;
             }
 
@@ -228,11 +228,7 @@ public sealed partial class AssetHandle
             : copy.Failure;
         isReDownloadAsset = transfer.StorageFailure != null;
         manifestDataHash = isReDownloadAsset ? null : copy.Digest;
-        if (isReDownloadAsset)
-        {
-            _manager.CountArriving(this, 0);
-        }
-        else
+        if (!isReDownloadAsset)
         {
             _manager.CountKept(this);
         }

@@ -156,6 +156,19 @@ public sealed class ManifestTests : IDisposable
     }
 
     [Fact]
+    public void A_manifest_that_cannot_be_written_ends_in_the_storage_dialog_and_is_not_vouched_for()
+    {
+        _rig.PublishText("a");
+        _rig.PublishManifests();
+        var file = new AssetHandle(ClassManifest, null, isManifest: true).BuildLocalCachePath();
+        Directory.CreateDirectory(Path.Combine(file, "in the way"));
+        _rig.Start(_rig.Assets.InitializeManifest(null));
+
+        _rig.AwaitDialogs("storage");
+        Assert.Equal("", _rig.Assets.GetLocalDatahash(ClassManifest));
+    }
+
+    [Fact]
     public void A_manifest_that_has_vanished_from_the_device_is_fetched_again()
     {
         _rig.PublishText("a");

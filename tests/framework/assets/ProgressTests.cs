@@ -40,6 +40,7 @@ public sealed class ProgressTests : IDisposable
         Assert.Empty(_rig.Assets.GetAllAssetDownloadList());
         Assert.Equal(1f, bar[^1], 0.0001f);
         Assert.All(bar, ratio => Assert.InRange(ratio, 0, 1.0001f));
+        Assert.Empty(_rig.PartFiles());
     }
 
     [Theory]
@@ -60,6 +61,9 @@ public sealed class ProgressTests : IDisposable
             _rig.Faults.Corrupt("/" + ClassManifest, times: 2);
             _rig.Host.Run(_rig.Assets.InitializeManifest(null));
             Assert.Equal((0.5f, 3), (_rig.Assets.GetDownloadCompletedSize(), _rig.RequestsFor(ClassManifest)));
+
+            // Both lists and both manifests, each once.
+            Assert.Equal(4, _rig.Assets.GetManifestCompleteCount());
             return;
         }
 
@@ -108,6 +112,24 @@ public sealed class ProgressTests : IDisposable
 
         _rig.Assets.StopAllRoutines();
         Assert.Equal(0, _rig.CountedBytes());
+    }
+
+    [Fact]
+    public void A_clear_while_a_whole_copy_is_kept_neither_fetches_it_again_nor_takes_back_its_count()
+    {
+        var name = Archive("a");
+        _rig.Publish(name, Noise(65_536));
+        _rig.SetUp();
+
+        // A clock that stands still holds the record for many frames.
+        _rig.Host.FrameSeconds = 0;
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup([name], null));
+        _rig.StepUntil(() => File.Exists(_rig.Handle(name).BuildLocalCachePath()));
+        _rig.Assets.ClearAllAssetFile();
+        _rig.Host.FrameSeconds = 0.1f;
+        _rig.Finish(group);
+
+        Assert.Equal((1, 65_536, ""), (_rig.RequestsFor(Files), _rig.CountedBytes(), _rig.Handle(name).dataHash));
     }
 
     [Fact]

@@ -27,4 +27,84 @@ public sealed class TransferTests : IDisposable
         Assert.Equal(("", 1), (string.Concat(_rig.UI.Dialogs), _rig.RequestsFor(Files)));
         Assert.True(_rig.Assets.CheckSavedDataAccuracy([name]));
     }
+
+    [Theory]
+    [InlineData("comes whole")]
+    [InlineData("comes wrong")]
+    public void While_another_file_holds_the_only_slot_a_file_that_is_in_answers_and_one_to_fetch_again_waits(string first)
+    {
+        var (a, b) = (Archive("a"), Archive("b"));
+        var hashA = _rig.Publish(a, Noise(65_536));
+        var hashB = _rig.Publish(b, Noise(65_536));
+        _rig.SetUp();
+        if (first == "comes wrong")
+        {
+            _rig.Faults.Corrupt(hashA, times: 1);
+        }
+
+        var release = new TaskCompletionSource();
+        _rig.Faults.Hold(hashB, release.Task);
+        var slots = new Utility.LeanSemaphore(1);
+        List<string> answers = [];
+        _rig.Handle(a).Download(new AssetRequestContext(_ => answers.Add("a"), slots));
+        _rig.Handle(b).Download(new AssetRequestContext(_ => answers.Add("b"), slots));
+
+        // The second answer is held back, so the clock stands still until it is let go.
+        (_rig.Host.Patience, _rig.Host.FrameSeconds) = (TimeSpan.FromMilliseconds(50), 0);
+        _rig.StepUntil(() => _rig.RequestsFor(hashB) == 1);
+        if (first == "comes whole")
+        {
+            _rig.StepUntil(() => answers.Count == 1);
+        }
+        else
+        {
+            _rig.Host.Step(40);
+        }
+
+        Assert.Equal((first == "comes whole" ? "a" : "", 1), (string.Concat(answers), _rig.RequestsFor(hashA)));
+        release.SetResult();
+        (_rig.Host.Patience, _rig.Host.FrameSeconds) = (TimeSpan.FromSeconds(20), 0.1f);
+        _rig.Host.WaitUntil(() => answers.Count == 2);
+        Assert.Equal((first == "comes whole" ? 1 : 2, 1), (_rig.RequestsFor(hashA), slots.value));
+        Assert.True(_rig.Assets.CheckSavedDataAccuracy([a, b]));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_put_in_its_place_is_fetched_once_tried_five_times_and_ends_in_the_storage_dialog()
+    {
+        var name = Archive("a");
+        _rig.Publish(name, Noise(65_536));
+        _rig.SetUp();
+        Directory.CreateDirectory(Path.Combine(_rig.Handle(name).BuildLocalCachePath(), "in the way"));
+        _rig.Start(_rig.Groups.DownloadAssetGroup([name], null));
+        _rig.AwaitDialogs("storage");
+
+        Assert.Equal(5, _rig.Host.Errors.Count(error => error.StartsWith("Write attempt")));
+        Assert.Equal((1, "", null), (_rig.RequestsFor(Files), _rig.Handle(name).dataHash, _rig.Handle(name).manifestDataHash));
+        Assert.Empty(_rig.PartFiles());
+    }
+
+    [Fact]
+    public void A_file_whose_folder_vanishes_each_time_it_arrives_is_fetched_six_times_and_then_ends_in_the_storage_dialog()
+    {
+        var name = Archive("a");
+        _rig.Publish(name, Noise(65_536));
+        _rig.SetUp();
+        var folder = Path.GetDirectoryName(_rig.Handle(name).BuildLocalCachePath())!;
+        var drip = _rig.Faults.Drip(Files, times: 1);
+        _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
+        _rig.Start(_rig.Groups.DownloadAssetGroup([name], null));
+        for (var fetch = 1; fetch <= 6; fetch++)
+        {
+            _rig.StepUntil(() => _rig.RequestsFor(Files) == fetch);
+            _rig.AwaitPart(name, 1);
+            Directory.Delete(folder, recursive: true);
+            var last = drip;
+            drip = _rig.Faults.Drip(Files, times: 1);
+            last.Open();
+        }
+
+        _rig.AwaitDialogs("storage");
+        Assert.Equal((6, "", 0), (_rig.RequestsFor(Files), _rig.Handle(name).dataHash, _rig.CountedBytes()));
+    }
 }
