@@ -97,7 +97,8 @@ public sealed partial class AssetHandle
             yield return Wait.Until(() => last.IsDone);
         }
 
-        if (IsCancelled(transfer))
+        // Nothing is sent for a download that a cancel or a cache clear has overtaken while it waited.
+        if (IsCancelled(transfer) || IsOvertakenByClear(transfer))
         {
             transfer.IsOver = true;
             yield break;

@@ -141,7 +141,8 @@ public sealed partial class AssetHandle
             copy = copy with { Failure = record.Failure };
         }
 
-        if (Conclude(transfer, copy))
+        Conclude(transfer, copy);
+        if (transfer.IsOver)
         {
             yield break;
         }
@@ -198,42 +199,34 @@ public sealed partial class AssetHandle
         : transfer.Accepts(digest, expected) ? Verdict.Keep
         : Verdict.Wrong;
 
-    /// <summary>Records what the judged copy leaves behind. Answers whether the transfer is over.</summary>
-    private bool Conclude(Transfer transfer, Copy copy)
+    /// <summary>Records what the judged copy leaves behind, and ends the transfer unless the file is to be fetched again.</summary>
+    private void Conclude(Transfer transfer, Copy copy)
     {
         if (IsOvertakenByClear(transfer))
         {
             // The copy had arrived whole, so it stays counted; the clear leaves nothing to vouch for.
             (transfer.IsOver, transfer.StorageFailure) = (true, null);
             _manager.CountKept(this);
-            return true;
         }
-
-        if (copy.Verdict == Verdict.Lost && transfer.QuickRetries < MostQuickRetries)
+        else if (copy.Verdict == Verdict.Lost && transfer.QuickRetries < MostQuickRetries)
         {
             // Fetched again at once, as a passing failure is.
             Log.Warning($"The download of {filename} was deleted as it arrived");
             transfer.QuickRetries++;
-            return false;
         }
-
-        if (copy.Verdict is Verdict.Wrong or Verdict.Cut)
+        else if (copy.Verdict is Verdict.Keep or Verdict.Lost)
         {
-            return false;
+            transfer.IsOver = true;
+            transfer.StorageFailure = copy.Verdict == Verdict.Lost
+                ? new IOException($"The download of {filename} was deleted")
+                : copy.Failure;
+            isReDownloadAsset = transfer.StorageFailure != null;
+            manifestDataHash = isReDownloadAsset ? null : copy.Digest;
+            if (!isReDownloadAsset)
+            {
+                _manager.CountKept(this);
+            }
         }
-
-        transfer.IsOver = true;
-        transfer.StorageFailure = copy.Verdict == Verdict.Lost
-            ? new IOException($"The download of {filename} was deleted")
-            : copy.Failure;
-        isReDownloadAsset = transfer.StorageFailure != null;
-        manifestDataHash = isReDownloadAsset ? null : copy.Digest;
-        if (!isReDownloadAsset)
-        {
-            _manager.CountKept(this);
-        }
-
-        return true;
     }
 
     private Exception? TryRecord(string key, string digest)

@@ -16,14 +16,18 @@ internal sealed class AssetRig : IDisposable
     private readonly CompanionServer _server;
     private readonly Dictionary<string, string> _rows = [];
 
-    public AssetRig()
+    /// <param name="dataFolder">Where the app keeps its files, when not in a folder of its own.</param>
+    public AssetRig(string? dataFolder = null)
     {
+        DataFolder = dataFolder ?? _data.Path;
         _server = CompanionServer.Start(new ServerOptions(_content.Path, Path.Combine(_data.Path, "server"), "unused-salt"));
         Faults = new ServerFaults(_server);
         Boot();
     }
 
     public TestHost Host { get; private set; } = null!;
+
+    public string DataFolder { get; }
 
     public ServerFaults Faults { get; }
 
@@ -126,6 +130,18 @@ internal sealed class AssetRig : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps with the clock standing still until none of these files is missing: a download that the host has stopped
+    /// waiting for must not use up its time limits while it arrives.
+    /// </summary>
+    public void AwaitFiles(params List<string> names)
+    {
+        var frame = Host.FrameSeconds;
+        Host.FrameSeconds = 0;
+        StepUntil(() => Assets.GetNeedDownloadList(names).Count == 0);
+        Host.FrameSeconds = frame;
+    }
+
     /// <summary>Waits until the file that a download writes as it arrives holds this many bytes.</summary>
     public void AwaitPart(string name, long bytes)
     {
@@ -159,7 +175,7 @@ internal sealed class AssetRig : IDisposable
 
     private void Boot()
     {
-        Host = new TestHost(new HostOptions { DataFolder = _data.Path, Server = _server.Url });
+        Host = new TestHost(new HostOptions { DataFolder = DataFolder, Server = _server.Url });
         var system = new SceneObject("Managers");
         system.KeepAcrossScenes();
         system.Add<SaveDataManager>();

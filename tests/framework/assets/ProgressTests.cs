@@ -35,9 +35,9 @@ public sealed class ProgressTests : IDisposable
         Assert.Equal(0.5f, bar[^1], 0.0001f);
 
         release.SetResult();
+        _rig.AwaitFiles(bad);
         (_rig.Host.Patience, _rig.Host.FrameSeconds) = (TimeSpan.FromSeconds(20), 0.1f);
         _rig.Finish(group);
-        Assert.Empty(_rig.Assets.GetAllAssetDownloadList());
         Assert.Equal(1f, bar[^1], 0.0001f);
         Assert.All(bar, ratio => Assert.InRange(ratio, 0, 1.0001f));
         Assert.Empty(_rig.PartFiles());
@@ -76,6 +76,7 @@ public sealed class ProgressTests : IDisposable
         _rig.AwaitPart(name, 1);
         Directory.Delete(Path.GetDirectoryName(_rig.Handle(name).BuildLocalCachePath())!, recursive: true);
         drip.Open();
+        _rig.AwaitFiles(name);
         _rig.Host.Patience = TimeSpan.FromSeconds(20);
         _rig.Finish(group);
 
@@ -160,6 +161,7 @@ public sealed class ProgressTests : IDisposable
         Assert.Equal((30_001, 40_001), (afterReset, _rig.CountedBytes()));
 
         drip.Open();
+        _rig.AwaitFiles(arriving);
         _rig.Host.Patience = TimeSpan.FromSeconds(20);
         _rig.Finish(group);
         Assert.Equal(65_536, _rig.CountedBytes());

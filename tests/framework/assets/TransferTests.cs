@@ -63,8 +63,7 @@ public sealed class TransferTests : IDisposable
 
         Assert.Equal((first == "comes whole" ? "a" : "", 1), (string.Concat(answers), _rig.RequestsFor(hashA)));
         release.SetResult();
-        (_rig.Host.Patience, _rig.Host.FrameSeconds) = (TimeSpan.FromSeconds(20), 0.1f);
-        _rig.Host.WaitUntil(() => answers.Count == 2);
+        _rig.StepUntil(() => answers.Count == 2);
         Assert.Equal((first == "comes whole" ? 1 : 2, 1), (_rig.RequestsFor(hashA), slots.value));
         Assert.True(_rig.Assets.CheckSavedDataAccuracy([a, b]));
     }
@@ -92,7 +91,7 @@ public sealed class TransferTests : IDisposable
         _rig.SetUp();
         var folder = Path.GetDirectoryName(_rig.Handle(name).BuildLocalCachePath())!;
         var drip = _rig.Faults.Drip(Files, times: 1);
-        _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
+        (_rig.Host.Patience, _rig.Host.FrameSeconds) = (TimeSpan.FromMilliseconds(50), 0);
         _rig.Start(_rig.Groups.DownloadAssetGroup([name], null));
         for (var fetch = 1; fetch <= 6; fetch++)
         {
@@ -104,7 +103,49 @@ public sealed class TransferTests : IDisposable
             last.Open();
         }
 
+        _rig.StepUntil(() => _rig.UI.Dialogs.Count > 0);
+        (_rig.Host.Patience, _rig.Host.FrameSeconds) = (TimeSpan.FromSeconds(20), 0.1f);
         _rig.AwaitDialogs("storage");
         Assert.Equal((6, "", 0), (_rig.RequestsFor(Files), _rig.Handle(name).dataHash, _rig.CountedBytes()));
+    }
+
+    [Fact]
+    public void A_copy_cut_short_is_deleted_before_the_retry_dialog_asks()
+    {
+        var name = Archive("a");
+        _rig.Publish(name, Noise(300_000));
+        _rig.SetUp();
+        _rig.Faults.HalveLength(Files, times: 1);
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup([name], null));
+        _rig.AwaitDialogs("network");
+        Assert.Empty(_rig.PartFiles());
+
+        _rig.UI.CommonRetry();
+        _rig.Finish(group);
+        Assert.True(_rig.Assets.CheckSavedDataAccuracy([name]));
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("a manifest")]
+    public void A_hash_that_the_disk_refuses_to_record_ends_in_the_storage_dialog(string what)
+    {
+        using var disk = new FailingDisk();
+        using var rig = new AssetRig(disk.Path);
+        rig.PublishText("a", "first");
+        rig.SetUp();
+        if (what == "a manifest")
+        {
+            rig.PublishText("a", "second");
+            rig.PublishManifests();
+        }
+
+        // The store tells of the refused write as it reads its cache back, which is not this test's concern.
+        rig.Host.ExpectsExceptions = true;
+        disk.FailWrites(fileName: "manifest.db");
+        rig.Start(what == "a file" ? rig.Groups.DownloadAssetGroup([Archive("a")], null) : rig.Assets.InitializeManifest(null));
+
+        rig.AwaitDialogs("storage");
+        Assert.True(what == "a manifest" || rig.Handle(Archive("a")).isReDownloadAsset);
     }
 }
