@@ -193,7 +193,7 @@ public sealed partial class AssetHandle
                 _manager.AddDownloadCompletedSize(manifestDataSize);
                 if (isFile)
                 {
-                    yield return KeepFile(transfer, request.BodyFile!);
+                    yield return KeepFile(transfer, request);
                 }
                 else
                 {
@@ -307,8 +307,10 @@ public sealed partial class AssetHandle
         }
     }
 
-    private IEnumerator KeepFile(Transfer transfer, string received)
+    private IEnumerator KeepFile(Transfer transfer, HttpRequest request)
     {
+        var received = request.BodyFile!;
+
         // The worker that hashes the file also puts it in place: a slow disk then costs no frame.
         var (path, expected, digest, length, isLost) = (BuildLocalCachePath(), manifestDataHash, "", 0L, false);
 
@@ -326,6 +328,12 @@ public sealed partial class AssetHandle
                 // Its folder was deleted while it arrived.
                 (isLost, transfer.IsOver) = (true, true);
                 return;
+            }
+
+            // The server may have told a wrong length, and the rest of this copy would be the next answer's start.
+            if (digest != expected)
+            {
+                request.DropConnection();
             }
 
             transfer.IsOver = !IsCut(length, digest, expected) && transfer.Accepts(digest, expected);
