@@ -17,18 +17,18 @@ internal sealed class PooledConnection(Stream inner) : Stream
     private StrongBox<PooledConnection?>? _lastWriter;
     private volatile bool _isDropped;
 
-    public override bool CanRead => true;
+    public override bool CanRead => inner.CanRead;
 
-    public override bool CanWrite => true;
+    public override bool CanWrite => inner.CanWrite;
 
-    public override bool CanSeek => false;
+    public override bool CanSeek => inner.CanSeek;
 
-    public override long Length => throw new NotSupportedException();
+    public override long Length => inner.Length;
 
     public override long Position
     {
-        get => throw new NotSupportedException();
-        set => throw new NotSupportedException();
+        get => inner.Position;
+        set => inner.Position = value;
     }
 
     /// <summary>Marks what the calling flow writes from here on as the writer's, and has the connection put in it.</summary>
@@ -36,8 +36,9 @@ internal sealed class PooledConnection(Stream inner) : Stream
 
     /// <summary>
     /// Closes the connection, unless a request other than this one has written on it since: that one's answer may
-    /// already be on its way. A request that takes the connection up after all finds it closed before any answer,
-    /// which the client sends again on a new connection.
+    /// already be on its way. A request that takes the connection up after all, and has not written yet, reads no
+    /// answer: the client sends it again on a new connection, as it does when a server closes a kept one, unless it
+    /// had begun to send a body.
     /// </summary>
     public void Drop(StrongBox<PooledConnection?> by)
     {
@@ -54,19 +55,12 @@ internal sealed class PooledConnection(Stream inner) : Stream
         inner.Dispose();
     }
 
-    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+    // The client is only ever driven asynchronously, and a connection it takes up is never read or written otherwise.
+    public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 
-    public override int Read(Span<byte> buffer)
-    {
-        try
-        {
-            return _isDropped ? 0 : inner.Read(buffer);
-        }
-        catch (Exception) when (_isDropped)
-        {
-            return 0;
-        }
-    }
+    public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+    public override void Flush() => inner.Flush();
 
     public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancel) =>
         ReadAsync(buffer.AsMemory(offset, count), cancel).AsTask();
@@ -75,43 +69,46 @@ internal sealed class PooledConnection(Stream inner) : Stream
     {
         try
         {
-            return _isDropped ? 0 : await inner.ReadAsync(buffer, cancel);
+            return await inner.ReadAsync(buffer, cancel);
         }
         catch (Exception) when (_isDropped)
         {
+            // The client takes this for the server closing a kept connection before it answered.
             return 0;
-        }
-    }
-
-    public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
-
-    public override void Write(ReadOnlySpan<byte> buffer)
-    {
-        if (Claim())
-        {
-            inner.Write(buffer);
         }
     }
 
     public override Task WriteAsync(byte[] buffer, int offset, int count, CancellationToken cancel) =>
         WriteAsync(buffer.AsMemory(offset, count), cancel).AsTask();
 
-    public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancel = default) =>
-        Claim() ? inner.WriteAsync(buffer, cancel) : ValueTask.CompletedTask;
-
-    public override void Flush()
+    public override async ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancel = default)
     {
-        if (!_isDropped)
+        Claim();
+        try
         {
-            inner.Flush();
+            await inner.WriteAsync(buffer, cancel);
+        }
+        catch (Exception) when (_isDropped)
+        {
+            // A request that took the connection up as it was dropped reads no answer next, as said at the drop.
         }
     }
 
-    public override Task FlushAsync(CancellationToken cancel) => _isDropped ? Task.CompletedTask : inner.FlushAsync(cancel);
+    public override async Task FlushAsync(CancellationToken cancel)
+    {
+        try
+        {
+            await inner.FlushAsync(cancel);
+        }
+        catch (Exception) when (_isDropped)
+        {
+            // As for a write.
+        }
+    }
 
-    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+    public override long Seek(long offset, SeekOrigin origin) => inner.Seek(offset, origin);
 
-    public override void SetLength(long value) => throw new NotSupportedException();
+    public override void SetLength(long value) => inner.SetLength(value);
 
     protected override void Dispose(bool disposing)
     {
@@ -123,14 +120,7 @@ internal sealed class PooledConnection(Stream inner) : Stream
         base.Dispose(disposing);
     }
 
-    public override async ValueTask DisposeAsync()
-    {
-        await inner.DisposeAsync();
-        await base.DisposeAsync();
-    }
-
-    /// <summary>Notes who writes. Answers false once the connection is dropped: what is written then goes nowhere.</summary>
-    private bool Claim()
+    private void Claim()
     {
         lock (_gate)
         {
@@ -139,8 +129,6 @@ internal sealed class PooledConnection(Stream inner) : Stream
                 _lastWriter = writer;
                 Volatile.Write(ref writer.Value, this);
             }
-
-            return !_isDropped;
         }
     }
 }
