@@ -128,9 +128,9 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
             // An answer given up on, such as one that grew too large, is not read on to its end: its connection closes.
             MaxResponseDrainSize = 0,
 
-            // One connection serves many requests in turn only in HTTP/1; there a wrong answer can spoil the next.
-            PlaintextStreamFilter = (context, _) => ValueTask.FromResult(
-                context.NegotiatedHttpVersion.Major == 1 ? new PooledConnection(context.PlaintextStream) : context.PlaintextStream),
+            // Requests ask for HTTP/1.1, so a connection serves one request after another, and a wrong answer on it
+            // can spoil the next.
+            PlaintextStreamFilter = (context, _) => ValueTask.FromResult<Stream>(new PooledConnection(context.PlaintextStream)),
         })
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Platform.Device;
 
 /// <summary>
-/// An HTTP/1 connection that the client keeps for the next request, and which knows the request that last wrote on it.
+/// A connection that the client keeps for the next request, and which knows the request that last wrote on it.
 /// When an answer ends wrong, its request can then close it before another request reads what the server sent past
 /// the end as the start of its own answer.
 /// </summary>
@@ -94,17 +94,8 @@ internal sealed class PooledConnection(Stream inner) : Stream
         }
     }
 
-    public override async Task FlushAsync(CancellationToken cancel)
-    {
-        try
-        {
-            await inner.FlushAsync(cancel);
-        }
-        catch (Exception) when (_isDropped)
-        {
-            // As for a write.
-        }
-    }
+    // The client keeps its own buffer and never asks the connection to flush; nothing below holds bytes back either.
+    public override Task FlushAsync(CancellationToken cancel) => inner.FlushAsync(cancel);
 
     public override long Seek(long offset, SeekOrigin origin) => inner.Seek(offset, origin);
 
@@ -116,8 +107,6 @@ internal sealed class PooledConnection(Stream inner) : Stream
         {
             inner.Dispose();
         }
-
-        base.Dispose(disposing);
     }
 
     private void Claim()

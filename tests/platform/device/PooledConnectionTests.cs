@@ -25,7 +25,6 @@ public sealed class PooledConnectionTests
 
         connection.Drop(first);
         await Write(connection, new());
-        await connection.FlushAsync();
 
         Assert.Same(connection, first.Value);
         Assert.Equal(0, await waiting.WaitAsync(Deadline));
