@@ -139,7 +139,7 @@ public sealed partial class AssetHandle
                 _manager.CountArriving(this, manifestDataSize);
                 if (isFile)
                 {
-                    yield return KeepFile(transfer, request.BodyFile!);
+                    yield return KeepFile(transfer, request);
                 }
                 else
                 {

@@ -115,15 +115,25 @@ public sealed partial class AssetHandle
         }
     }
 
-    private IEnumerator KeepFile(Transfer transfer, string received)
+    private IEnumerator KeepFile(Transfer transfer, HttpRequest request)
     {
+        var received = request.BodyFile!;
         // The transfer is over, so the next one may have the slot while this file is checked and recorded.
         var slot = ReleaseSlot();
         var (path, expected) = (BuildLocalCachePath(), manifestDataHash);
 
         // The worker that hashes the file also puts it in place: a slow disk then costs no frame.
         var copy = default(Copy);
-        var job = ParallelJob.Dispatch(() => copy = JudgeAndPlace(transfer, received, path, expected));
+        var job = ParallelJob.Dispatch(() =>
+        {
+            copy = JudgeAndPlace(transfer, received, path, expected);
+
+            // The server may have told a wrong length, and the rest of this copy would be the next answer's start.
+            if (copy.Digest != expected)
+            {
+                request.DropConnection();
+            }
+        });
         while (!job.isDone)
         {
             yield return null;
