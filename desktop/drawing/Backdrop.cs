@@ -37,11 +37,11 @@ internal sealed unsafe class Backdrop : IDisposable
     /// <summary>The parts of the window beside the screen, from the top left, with their pixels: red, green, blue, alpha.</summary>
     public IReadOnlyList<(SDL_Rect Where, SKBitmap Pixels)> Bars => _bars;
 
-    /// <summary>Whether the bars show the screen's picture, or only its colour while the picture is still being made ready.</summary>
-    public bool ShowsArt => _look.Art != null;
-
-    /// <summary>Whether the bars show only the colour of the screen's picture, which is still being made ready for them.</summary>
-    public bool IsMakingArt => _look.Layer != null && _look.Art is null;
+    /// <summary>
+    /// Whether the bars show only the colour of the screen's picture, which is still being made ready for them. A picture
+    /// that could not be made leaves them so.
+    /// </summary>
+    public bool IsMakingArt => _look.Layer != null && _look.Art is null && _art?.IsFailed != true;
 
     /// <summary>Whether the bars would now look different, though the screen's picture did not change.</summary>
     public bool IsBehind => _look.Layer != null && _look.Art is null && _art?.Image != null;

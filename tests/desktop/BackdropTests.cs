@@ -24,7 +24,7 @@ public sealed class BackdropTests
             RealWindowTests.PassFirstStart(app);
 
             display.ToggleMaximised(app.Window);
-            app.WaitUntil(_ => Application.Window.Size.Width == 1366 && app.Renderer.Backdrop.ShowsArt);
+            app.WaitUntil(_ => Application.Window.Size.Width == 1366);
             var classes = Look(app, display, "ClassSelect");
 
             using (var cover = Process.Start(new ProcessStartInfo("xlogo", ["-geometry", "600x500+100+100"])
@@ -41,8 +41,7 @@ public sealed class BackdropTests
             Look(app, display, "ClassSelect");
 
             app.Click("Decide").WaitUntil(screen => screen.CanTap("TurnStart"));
-            app.WaitUntil(screen => BackmostLayer.Find(Stage.Frame)?.Texture == PictureOf(screen, "CounterBase/Counter").Texture
-                && app.Renderer.Backdrop.ShowsArt);
+            app.WaitUntil(screen => BackmostLayer.Find(Stage.Frame)?.Texture == PictureOf(screen, "CounterBase/Counter").Texture);
             var counter = Look(app, display, "CounterBase/Counter");
 
             // A menu that dims the screen leaves the background, and the bars, as they were.
@@ -145,7 +144,7 @@ public sealed class BackdropTests
             screen =>
             {
                 // Only a picture that has caught up with its finer copies, and its bars with their art, is compared.
-                if (!app.Host.IsPictureShown || app.Renderer.IsUnpacking)
+                if (!app.IsPictureShown || app.Renderer.IsUnpacking)
                 {
                     return null;
                 }

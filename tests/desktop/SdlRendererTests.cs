@@ -306,7 +306,7 @@ public sealed class SdlRendererTests
             _display.Do("windowsize", "--sync", _id, width, height);
             SDL_PumpEvents();
             Screen.FitToWindow();
-            Renderer.NeedsRepaint = true;
+            Renderer.Repaint();
             Assert.Equal((width, height), Application.Window.Size);
         }
 

@@ -45,11 +45,11 @@ internal sealed unsafe class WindowHand(VirtualDisplay display, LiveApp app, (in
     }
 
     private bool IsSettled((int Width, int Height) size) => !MainLoop.IsPaused && Application.Window.Size == size
-        && app.Host.IsPictureShown && !app.Host.Renderer.IsUnpacking;
+        && app.IsPictureShown && !app.Renderer.IsUnpacking;
 
     private bool Differences(out (int Differing, string Size) answer)
     {
-        var renderer = app.Host.Renderer;
+        var renderer = app.Renderer;
         using var shown = display.Shoot(app.Window);
         renderer.LosePicture();
         renderer.Draw(Stage.Frame);
