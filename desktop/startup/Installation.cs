@@ -40,7 +40,11 @@ public sealed class Installation : IDisposable
         {
             return DeploymentSettings.Load(BuiltContent.SettingsFile, Path.Combine(dataFolder, DeploymentSettings.FileName));
         }
-        catch (Exception problem) when (problem is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (InvalidDataException problem)
+        {
+            throw new StartupException(SettingsProblem.Explain(Path.Combine(dataFolder, DeploymentSettings.FileName), problem));
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
             throw new StartupException(problem.Message);
         }
@@ -62,16 +66,19 @@ public sealed class Installation : IDisposable
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"the data folder {folder} cannot be written: {problem.Message}");
+            throw new StartupException(DataFolderProblem.CannotWrite(folder, problem));
         }
 
+        var lockFile = Path.Combine(folder, "lock");
         try
         {
-            return new FileStream(Path.Combine(folder, "lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"another copy is already using the data folder {folder}");
+            throw new StartupException(DataFolderProblem.IsHeldElsewhere(problem)
+                ? DataFolderProblem.InUse(folder)
+                : DataFolderProblem.LockFails(folder, lockFile, problem));
         }
     }
 
