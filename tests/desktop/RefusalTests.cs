@@ -55,7 +55,7 @@ public sealed class RefusalTests : IDisposable
 
         using var app = new AppProcess(display, ["--data-dir", folder]);
         var box = app.WindowTitled(StartupNotice.Title);
-        app.WaitUntil(() => app.Errors.Any(line => line.Contains("is a file", StringComparison.Ordinal)), "the reason on standard error");
+        app.WaitUntil(() => app.Errors.Any(line => line.Contains(folder, StringComparison.Ordinal)), "the reason on standard error");
         Assert.False(app.Process.HasExited);
 
         var (left, top, width, height) = display.Outline(box);
