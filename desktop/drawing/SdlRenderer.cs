@@ -46,7 +46,7 @@ public sealed unsafe class SdlRenderer : IDisposable
         {
             _painter = new WindowPainter(_window, _backdrop);
             _textures = new SdlTextures(null);
-            SDL_ShowWindow(window.Handle);
+            window.Show();
             return;
         }
 
@@ -59,7 +59,7 @@ public sealed unsafe class SdlRenderer : IDisposable
         Path = chosen;
         _textures = new SdlTextures(_renderer);
         SDL_SetRenderVSync(_renderer, 1);
-        SDL_ShowWindow(window.Handle);
+        window.Show();
     }
 
     /// <summary>What fills the window beside the screen.</summary>

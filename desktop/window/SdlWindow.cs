@@ -131,6 +131,17 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         }
     }
 
+    /// <summary>
+    /// Shows the window, once whatever draws in it is ready: making a renderer may make the native window anew, and the
+    /// ground is laid on the one that is shown.
+    /// </summary>
+    public void Show()
+    {
+        // No camera of the app clears the screen to any other colour.
+        WindowGround.Lay(Handle, Color.Black);
+        SDL_ShowWindow(Handle);
+    }
+
     public void KeepAwake(bool awake)
     {
         if (awake)
