@@ -38,7 +38,7 @@ public sealed unsafe class SdlRenderer : IDisposable
             _drawing = chosen == DrawingPath.Surface ? new SurfaceDrawing(window.Handle, kept) : new TextureDrawing(kept);
         }
 
-        SDL_ShowWindow(window.Handle);
+        window.Show();
     }
 
     /// <summary>Where the picture is kept.</summary>

@@ -40,7 +40,11 @@ public sealed class Installation : IDisposable
         {
             return DeploymentSettings.Load(BuiltContent.SettingsFile, Path.Combine(dataFolder, DeploymentSettings.FileName));
         }
-        catch (Exception problem) when (problem is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (InvalidDataException problem)
+        {
+            throw new StartupException(SettingsProblem.Explain(Path.Combine(dataFolder, DeploymentSettings.FileName), problem));
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
             throw new StartupException(problem.Message);
         }
@@ -65,7 +69,7 @@ public sealed class Installation : IDisposable
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"the data folder {folder} cannot be written: {problem.Message}");
+            throw new StartupException(DataFolderProblem.CannotWrite(folder, problem));
         }
 
         var path = Path.Combine(folder, "lock");
@@ -75,7 +79,9 @@ public sealed class Installation : IDisposable
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"another copy is already using the data folder {folder}");
+            throw new StartupException(DataFolderProblem.IsHeldElsewhere(problem)
+                ? DataFolderProblem.InUse(folder)
+                : DataFolderProblem.LockFails(folder, path, problem));
         }
     }
 

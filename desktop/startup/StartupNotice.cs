@@ -12,47 +12,87 @@ public static class StartupNotice
 {
     public const string Title = "Tavrick cannot start";
 
-    // The box neither wraps its text nor grows beyond the screen, so a long path would be cut off at the edge.
-    private const int LineLength = 60;
+    // The box neither wraps its text nor keeps to the screen, so its lines are made to fit the screen's usable width, by a
+    // generous guess at the widths of the letters of the box's font, with room for its frame and icon; and are never so
+    // long as to be hard to read.
+    private const int LongestLine = 60;
+    private const float Frame = 80;
+    private const float Narrow = 10;
+    private const float Usual = 14;
+    private const float Wide = 20;
+
+    // A word longer than a line breaks after one of these where it can, so that a path breaks between its folders.
+    private static readonly char[] Joints = ['/', '\\', '-', '_', '.'];
 
     /// <summary>Answers the exit code, once the box is closed.</summary>
     public static unsafe int Tell(StartupException problem)
     {
+        // A terminal has the reason at once, however long the box then waits for its answer.
         var reason = problem.Message.ReplaceLineEndings(" ");
         Console.Error.WriteLine($"tavrick: {reason}");
+        Console.Error.Flush();
 
         // A mistake on the command line is answered where the command was typed.
         if (!problem.IsMisuse)
         {
-            // The box needs neither a window nor SDL_Init, and fails at once where there is no display to show it on.
-            SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, Wrapped(reason), null);
+            // The box needs no window, and fails at once where there is no display to show it on.
+            SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, Wrapped(reason, LineRoom()), null);
         }
 
         return problem.ExitCode;
     }
 
-    /// <summary>Breaks the text between words; a word longer than a line keeps a line of its own.</summary>
-    private static string Wrapped(string text)
+    /// <summary>Breaks the text between words, and a word wider than a line after a joint in it, else anywhere.</summary>
+    /// <param name="room">The width of a line, in the box's pixels.</param>
+    internal static string Wrapped(string text, float room)
     {
-        var lines = new StringBuilder();
-        var length = 0;
+        var lines = new List<string>();
+        var line = "";
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (length > 0 && length + 1 + word.Length > LineLength)
+            if (line.Length > 0 && Fits($"{line} {word}", room))
             {
-                lines.Append('\n');
-                length = 0;
-            }
-            else if (length > 0)
-            {
-                lines.Append(' ');
-                length++;
+                line = $"{line} {word}";
+                continue;
             }
 
-            lines.Append(word);
-            length += word.Length;
+            if (line.Length > 0)
+            {
+                lines.Add(line);
+            }
+
+            for (line = word; !Fits(line, room);)
+            {
+                var fits = Enumerable.Range(1, line.Length).TakeWhile(length => Fits(line[..length], room)).LastOrDefault(1);
+
+                // A joint near the line's start would leave most of it empty.
+                var cut = line.LastIndexOfAny(Joints, fits - 1) + 1 is var joint && joint > fits / 4 ? joint : fits;
+                lines.Add(line[..cut]);
+                line = line[cut..];
+            }
         }
 
-        return lines.ToString();
+        lines.Add(line);
+        return string.Join('\n', lines);
+    }
+
+    private static bool Fits(string line, float room) => line.Length <= LongestLine && line.Sum(WidthOf) <= room;
+
+    private static float WidthOf(char letter) => letter switch
+    {
+        'm' or 'w' or 'M' or 'W' or '@' or '%' or > '~' => Wide,
+        'i' or 'j' or 'l' or 't' or 'f' or 'r' or '.' or ',' or ':' or ';' or '\'' or '|' or '!' or ' ' => Narrow,
+        >= 'A' and <= 'Z' => (Usual + Wide) / 2,
+        _ => Usual,
+    };
+
+    /// <summary>The width of a line, in the box's pixels: at most the screen's usable width less the box's frame.</summary>
+    private static unsafe float LineRoom()
+    {
+        SDL_Rect room;
+        var display = SdlWindow.StartVideo() ? SDL_GetPrimaryDisplay() : 0;
+        return display != 0 && SDL_GetDisplayUsableBounds(display, &room)
+            ? Math.Max(8 * Wide, room.w - Frame) / Math.Max(1, SDL_GetDisplayContentScale(display))
+            : LongestLine * Usual;
     }
 }

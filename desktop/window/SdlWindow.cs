@@ -24,18 +24,11 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         // Through XInput2, a quick click arrives twice under window managers that grab a press and then replay it.
         SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
         SDL_SetAppMetadata(title, null, "tavrick");
-
-        // Left to itself, SDL knocks noisily at a Wayland that is not there, and ends on a driver that shows nothing.
-        // SDL_VIDEO_DRIVER in the environment still overrides this.
-        if (OperatingSystem.IsLinux())
+        if (!StartVideo())
         {
-            var hasWayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, hasWayland ? "wayland,x11" : "x11");
-        }
-
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
-        {
-            throw new StartupException("there is no display to open a window on (is DISPLAY or WAYLAND_DISPLAY set?)");
+            throw new StartupException(DisplayNames() is { } names
+                ? $"the display {names} cannot be used: {SDL_GetError()}"
+                : "there is no display to open a window on (is DISPLAY or WAYLAND_DISPLAY set?)");
         }
 
         var display = SDL_GetPrimaryDisplay();
@@ -138,6 +131,17 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         }
     }
 
+    /// <summary>
+    /// Shows the window, once whatever draws in it is ready: making a renderer may make the native window anew, and the
+    /// ground is laid on the one that is shown.
+    /// </summary>
+    public void Show()
+    {
+        // No camera of the app clears the screen to any other colour.
+        WindowGround.Lay(Handle, Color.Black);
+        SDL_ShowWindow(Handle);
+    }
+
     public void KeepAwake(bool awake)
     {
         if (awake)
@@ -190,6 +194,28 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
         SDL_DestroyWindow(Handle);
         SDL_Quit();
     }
+
+    /// <summary>Starts SDL's video, or answers false with SDL's error left to tell why. Once started, it stays so.</summary>
+    internal static bool StartVideo()
+    {
+        // Left to itself, SDL knocks noisily at a Wayland that is not there, and ends on a driver that shows nothing.
+        // SDL_VIDEO_DRIVER in the environment still overrides this.
+        if (OperatingSystem.IsLinux())
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, DisplayName("WAYLAND_DISPLAY") is null ? "x11" : "wayland,x11");
+        }
+
+        return SDL_WasInit(SDL_InitFlags.SDL_INIT_VIDEO) != 0 || SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    /// <summary>The displays that the environment names, or null where it names none.</summary>
+    private static string? DisplayNames() =>
+        string.Join(" or ", new[] { DisplayName("WAYLAND_DISPLAY"), DisplayName("DISPLAY") }.OfType<string>()) is { Length: > 0 } names
+            ? names
+            : null;
+
+    private static string? DisplayName(string variable) =>
+        Environment.GetEnvironmentVariable(variable) is { Length: > 0 } name ? name : null;
 
     private bool FillsDisplay =>
         (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MAXIMIZED | SDL_WindowFlags.SDL_WINDOW_FULLSCREEN)) != 0;

@@ -131,6 +131,7 @@ public sealed class StartupTests : IDisposable
         if (display is not null)
         {
             var box = app.WindowTitled(StartupNotice.Title);
+            app.WaitUntil(() => app.Errors.Any(line => line.Contains(reason, StringComparison.Ordinal)), "the reason on standard error");
             Assert.False(app.Process.HasExited);
 
             // The box does not wrap a long reason itself, and would run off the screen with it.

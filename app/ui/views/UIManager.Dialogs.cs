@@ -41,14 +41,15 @@ public sealed partial class UIManager
     /// </summary>
     public void ShowUrlNotOpened(string url)
     {
-        if (CreateConfirmationDialog($"{Texts.Get("System_0031")}\n\n{AddressBreaks.Mark(url)}") is not { } dialog)
+        var message = $"{Texts.Get("System_0031")}\n\n";
+        if (CreateConfirmationDialog(message + AddressBreaks.Mark(url)) is not { } dialog)
         {
             return;
         }
 
         dialog.SetTitleLabel(Texts.Get("System_0030"));
         dialog.SetSize(DialogBase.Size.L);
-        dialog.onFirstUpdate += () => AddressBreaks.FitParts(dialog.DetailMsg, url);
+        dialog.onFirstUpdate += () => dialog.DetailMsg.Text = message + AddressBreaks.Lay(dialog.DetailMsg, url);
         if (Application.Clipboard is { } clipboard)
         {
             // The dialog stays open after a copy, so that the address can still be read, and its button says how it went.

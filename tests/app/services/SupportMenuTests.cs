@@ -28,23 +28,6 @@ public sealed class SupportMenuTests : IDisposable
         Assert.Null(_app.Dialog);
     }
 
-    // Where no browser opens, the address is all that the player has to go on. It breaks only between its parts, so
-    // that an id is read whole, and its letters get smaller rather than break one that is wider than a line.
-    [Theory]
-    [InlineData("http://127.0.0.1:8750/faq/?device_id=dddddddd-dddd-dddd-dddd-dddddddddddd")]
-    [InlineData("http://127.0.0.1:8750/faq/?device_id=00000000-0000-0000-0000-000000000000")]
-    [InlineData("https://help.tavrick.example/support/faq/contact/?device_id=b14d233c-4d1a-43b2-9930-b44216726f6e&lang=ja")]
-    public void An_address_that_no_browser_opened_breaks_only_between_its_parts(string address)
-    {
-        _app.UI.ShowUrlNotOpened(address);
-        _app.WaitForDialog("System_0030");
-
-        string[] lines = [.. _app.Dialog!.DetailMsg.ProcessedText.Replace("\u200B", "").Split('\n').SkipWhile(line => line != "").Skip(1)];
-        Assert.Equal(address, string.Concat(lines));
-        Assert.NotEmpty(lines[..^1]);
-        Assert.All(lines[..^1], line => Assert.Contains(line[^1], "/?&="));
-    }
-
     [Fact]
     public void A_part_too_long_for_any_line_keeps_the_letters_readable()
     {

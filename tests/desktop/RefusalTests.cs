@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Tavrick.Desktop.Tests;
+
+/// <summary>What a person who started the app is told when it cannot start, and how the box that tells it looks.</summary>
+public sealed class RefusalTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    public static TheoryData<string, string?, string, string> Problems => new()
+    {
+        // Where the problem lies, what is said, and what is not.
+        { "settings", "{ \"Salt\": ", "at line 1, column 11", "LineNumber" },
+        { "settings", "{\n  \"Salt\": \"ä\" x }", "at line 2, column 15", "BytePosition" },
+        { "settings", "{ \"Slat\": \"x\" }", "a setting that Tavrick does not know, \"Slat\"", ".NET" },
+        { "settings", "{ \"Salt\": 5 }", "the setting \"Salt\" must be text", "Platform.Device" },
+        { "settings", "{ \"Salt\": null }", "the setting \"Salt\" must be text", "nullability" },
+        { "settings", "{ \"Pepper\": \"not-hex-digits!!\" }", "Pepper must be 16 hex digits", "JSON" },
+        { "settings", "[]", "it must hold one object", "JsonObject" },
+        { "settings", "{ \"Salt\": \"a\", \"Salt\": \"b\" }", "names the setting \"Salt\" twice", "Parameter" },
+        { "folder", "file", "cannot be written: it is a file, not a folder. Move the file away", "already exists" },
+        { "folder", "file/below", "file is a file, not a folder", "Could not find" },
+        { "folder", "/sys/tavrick", "cannot be written: you have no write access to it", "probe-" },
+        { "folder", "lock/", "its lock file", "another copy" },
+    };
+
+    // The reason says what is wrong and what to do, in plain words, and names the file or the folder it is about.
+    [Theory]
+    [MemberData(nameof(Problems))]
+    public void A_refusal_says_what_is_wrong_and_what_to_do(string where, string? what, string said, string unsaid)
+    {
+        var (folder, named) = Arrange(where, what);
+
+        using var app = new AppProcess(null, ["--data-dir", folder]);
+
+        Assert.Equal(1, app.WaitForExit());
+        var reason = Assert.Single(app.Errors);
+        Assert.Contains(said, reason);
+        Assert.Contains(named, reason);
+        Assert.DoesNotContain(unsaid, reason);
+        Assert.Contains(where == "settings" ? SettingsProblem.Remedy : "--data-dir", reason);
+    }
+
+    // A data folder with a long name, in a single word, must not push the box and its reason off the screen.
+    [Theory]
+    [InlineData("1600x1000")]
+    [InlineData("800x600")]
+    public void The_box_fits_its_screen_and_the_reason_is_on_standard_error_while_it_is_up(string screen)
+    {
+        using var display = new VirtualDisplay(size: screen);
+        File.WriteAllText(_data["f"], "");
+        var folder = Path.Combine(_data["f"], new string('d', 200), new string('e', 200), new string('f', 150));
+
+        using var app = new AppProcess(display, ["--data-dir", folder]);
+        var box = app.WindowTitled(StartupNotice.Title);
+        app.WaitUntil(() => app.Errors.Any(line => line.Contains(folder, StringComparison.Ordinal)), "the reason on standard error");
+        Assert.False(app.Process.HasExited);
+
+        var (left, top, width, height) = display.Outline(box);
+        var sides = screen.Split('x').Select(side => int.Parse(side, CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(
+            left >= 0 && top >= 0 && left + width <= sides[0] && top + height <= sides[1],
+            $"The box spans {left},{top} to {left + width},{top + height} on a screen of {screen}.");
+        display.Do("key", "--window", box, "Return");
+        Assert.Equal(1, app.WaitForExit());
+    }
+
+    // A display that is named but cannot be used is not a missing one, and SDL's own reason says why.
+    [Fact]
+    public void A_display_that_cannot_be_used_is_named_with_the_reason()
+    {
+        using var app = new AppProcess(null, ["--data-dir", _data.Path], ("DISPLAY", ":4321"));
+
+        Assert.Equal(1, app.WaitForExit());
+        var reason = Assert.Single(app.Errors);
+        Assert.Contains("the display :4321 cannot be used: ", reason);
+        Assert.DoesNotContain("no display", reason);
+    }
+
+    private (string Folder, string Named) Arrange(string where, string? what)
+    {
+        if (where == "settings")
+        {
+            File.WriteAllText(_data["settings.json"], what);
+            return (_data.Path, _data["settings.json"]);
+        }
+
+        switch (what)
+        {
+            case "file" or "file/below":
+                File.WriteAllText(_data["file"], "");
+                return (_data[what], _data["file"]);
+            case "lock/":
+                Directory.CreateDirectory(_data["lock"]);
+                return (_data.Path, _data["lock"]);
+            default:
+                return (what!, what!);
+        }
+    }
+}
