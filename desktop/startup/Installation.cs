@@ -61,8 +61,11 @@ public sealed class Installation : IDisposable
     {
         try
         {
+            // The probe is made anew: opened through a link left at its name, it would empty the file that the link names.
+            var probe = Path.Combine(folder, $"probe-{Environment.ProcessId}");
             Directory.CreateDirectory(folder);
-            File.Create(Path.Combine(folder, $"probe-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose).Dispose();
+            File.Delete(probe);
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
@@ -72,7 +75,7 @@ public sealed class Installation : IDisposable
         var lockFile = Path.Combine(folder, "lock");
         try
         {
-            return new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return OpenLock(lockFile);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
@@ -81,6 +84,38 @@ public sealed class Installation : IDisposable
                 : DataFolderProblem.LockFails(folder, lockFile, problem));
         }
     }
+
+    /// <summary>
+    /// Opens the lock, or makes it, but never through a link: a dangling one would have the file made wherever it points.
+    /// A link at the name goes first; one that appears meanwhile refuses the start.
+    /// </summary>
+    private static FileStream OpenLock(string path)
+    {
+        if (IsLink(path))
+        {
+            File.Delete(path);
+        }
+
+        FileStream claim;
+        try
+        {
+            claim = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(path) && !IsLink(path))
+        {
+            claim = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        }
+
+        if (IsLink(path))
+        {
+            claim.Dispose();
+            throw new StartupException(DataFolderProblem.LockReplaced(Path.GetDirectoryName(path)!));
+        }
+
+        return claim;
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 
     private CompanionServer StartServer(DeploymentSettings settings)
     {

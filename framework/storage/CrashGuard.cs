@@ -21,7 +21,14 @@ public sealed class CrashGuard
     {
         _database = database;
         _isSound = isSound ?? (() => false);
-        if (File.Exists(StandIn))
+        if (new FileInfo(StandIn).LinkTarget != null)
+        {
+            // Only this guard makes the name, and never as a link: moved into the file's place, one would have the file
+            // read from, and written to, wherever it points.
+            Log.Warning($"A link in the place of the stand-in of {Path.GetFileName(database)} was deleted; the file is kept.");
+            File.Delete(StandIn);
+        }
+        else if (File.Exists(StandIn))
         {
             File.Move(StandIn, database, overwrite: true);
         }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
@@ -8,6 +9,9 @@ namespace Platform.Device;
 public sealed partial record DeploymentSettings
 {
     public const string FileName = "settings.json";
+
+    // Far above any settings that a person writes, and far below what would strain memory.
+    private const int LargestFile = 64 << 10;
 
     public required string VersionName { get; init; }
 
@@ -33,6 +37,7 @@ public sealed partial record DeploymentSettings
 
     /// <summary>Reads the files that exist, each overriding the values of those before it.</summary>
     /// <exception cref="InvalidDataException">A file is broken; the message names it.</exception>
+    /// <exception cref="IOException">A file cannot be read, such as a link to nothing; the message names it.</exception>
     public static DeploymentSettings Load(params string[] files)
     {
         var merged = new JsonObject();
@@ -41,7 +46,7 @@ public sealed partial record DeploymentSettings
         {
             try
             {
-                foreach (var (name, value) in JsonNode.Parse(File.ReadAllText(file))?.AsObject() ?? [])
+                foreach (var (name, value) in JsonNode.Parse(ReadText(file))?.AsObject() ?? [])
                 {
                     merged[name] = value?.DeepClone();
                 }
@@ -59,6 +64,30 @@ public sealed partial record DeploymentSettings
         }
 
         return settings ?? throw new InvalidDataException($"the settings file {files[0]} is missing");
+    }
+
+    /// <summary>Read as a card is: a pipe or a device in the file's place, or behind a link, must neither stall nor swamp the start.</summary>
+    private static string ReadText(string file)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = SmallFile.Read(file, LargestFile);
+        }
+        catch (InvalidDataException problem)
+        {
+            throw new InvalidDataException(
+                $"the settings file {file} is broken: it is empty, or not an ordinary file of at most {LargestFile >> 10} KB. " +
+                "Repair it, or delete it to use the built-in settings.", problem);
+        }
+        catch (IOException problem)
+        {
+            throw new IOException($"the settings file {file} cannot be read: {problem.Message}", problem);
+        }
+
+        // Decoded as a text file is read in one go, so that a byte-order mark still works.
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>These settings aimed at a server, with "{server}" filled in.</summary>

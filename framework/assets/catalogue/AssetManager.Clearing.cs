@@ -98,14 +98,32 @@ public sealed partial class AssetManager
     /// </summary>
     private static void SweepPartFiles() => Succeeds(() =>
     {
-        foreach (var folder in CacheFolders().Where(Directory.Exists))
+        // Only names that the downloader makes go, and only from folders of our own: a folder linked elsewhere holds the
+        // user's files, among them the unfinished downloads of a browser, which end in ".part" too.
+        foreach (var folder in CacheFolders().Where(IsOwnFolder))
         {
-            foreach (var part in Directory.EnumerateFiles(folder, "*.part"))
+            foreach (var part in Directory.EnumerateFiles(folder).Where(PartFile.IsOne))
             {
-                File.Delete(part);
+                // One file that cannot go is no reason to leave the others.
+                Succeeds(() => File.Delete(part));
             }
         }
     });
+
+    /// <summary>Whether a cache folder is there, and neither it nor any folder between it and its root is a link.</summary>
+    private static bool IsOwnFolder(string folder)
+    {
+        var root = Path.GetFullPath(folder.StartsWith(_savePath, StringComparison.Ordinal) ? _savePath : _secureSavePath);
+        for (var each = new DirectoryInfo(folder); each?.FullName.Length >= root.Length; each = each.Parent)
+        {
+            if (!each.Exists || each.LinkTarget != null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>The engine caches nothing on disk, only what it has read into memory.</summary>
     private static void ClearEngineCache() => Resources.UnloadUnused();

@@ -45,17 +45,11 @@ public sealed partial class AssetHandle
     private static void disposeWebRequest(HttpRequest request) => request.Dispose();
 
     /// <summary>
-    /// Where the file of the latest request is written as it arrives, beside its place, so that moving it there is one
-    /// step.
+    /// Each request writes a file of its own, beside its place, so that moving it there is one step: one that was given up
+    /// on may still be letting go of its file when the next request for the same name, of this handle or of one that
+    /// replaced it, begins.
     /// </summary>
-    internal string PartPath() => _partPath ?? BuildLocalCachePath() + ".part";
-
-    /// <summary>
-    /// Each request writes a file of its own: one that was given up on may still be letting go of its file when the
-    /// next request for the same name, of this handle or of one that replaced it, begins.
-    /// </summary>
-    private string NewPartPath() =>
-        _partPath = $"{BuildLocalCachePath()}.{Environment.ProcessId:x}-{Interlocked.Increment(ref partNumber):x}.part";
+    private string NewPartPath() => PartFile.For(BuildLocalCachePath());
 
     /// <summary>Ends when the request does, or when too little has arrived for too long. Counts what arrives meanwhile.</summary>
     private IEnumerator Watch(HttpRequest request, Func<bool> isUnwanted)

@@ -16,7 +16,6 @@ public sealed partial class AssetHandle
 
     private static readonly UTF8Encoding utf8 = new();
     private static SHA1? sha1;
-    private static int partNumber;
 
     private readonly AssetManager _manager = Toolbox.AssetManager;
     private readonly bool _isValid;
@@ -26,7 +25,6 @@ public sealed partial class AssetHandle
     private bool _isRedownloadAssetCache;
     private long? _largestBody;
     private long? _smallestBody;
-    private string? _partPath;
 
     public AssetHandle(
         string _name,

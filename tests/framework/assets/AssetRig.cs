@@ -14,9 +14,12 @@ internal sealed class AssetRig : IDisposable
     private readonly TempFolder _data = new();
     private readonly CompanionServer _server;
     private readonly Dictionary<string, string> _rows = [];
+    private readonly string _dataFolder;
 
-    public AssetRig()
+    /// <param name="dataFolder">Where the app keeps its files, such as on a failing disk; a folder of its own if not given.</param>
+    public AssetRig(string? dataFolder = null)
     {
+        _dataFolder = dataFolder ?? _data.Path;
         _server = CompanionServer.Start(new ServerOptions(_content.Path, Path.Combine(_data.Path, "server"), "unused-salt"));
         Faults = new ServerFaults(_server);
         Boot();
@@ -108,16 +111,20 @@ internal sealed class AssetRig : IDisposable
 
     public int RequestsFor(string pathPart) => Faults.Requests.Count(path => path.Contains(pathPart));
 
-    /// <summary>Waits until the file that a download writes as it arrives holds this many bytes.</summary>
-    public void AwaitPart(string name, long bytes)
+    /// <summary>Waits until the file that a download writes as it arrives holds this many bytes, and answers where it is.</summary>
+    public string AwaitPart(string name, long bytes)
     {
+        var place = Handle(name).BuildLocalCachePath() + ".";
+        string? found = null;
         Assert.True(SpinWait.SpinUntil(
             () =>
             {
-                var part = new FileInfo(Handle(name).PartPath());
-                return part.Exists && part.Length == bytes;
+                var parts = PartFiles().Where(path => path.StartsWith(place, StringComparison.Ordinal)).ToArray();
+                found = parts.Length == 1 ? parts[0] : null;
+                return found != null && new FileInfo(found).Length == bytes;
             },
             TimeSpan.FromSeconds(20)));
+        return found!;
     }
 
     /// <summary>The files that downloads are writing, or have left behind.</summary>
@@ -141,7 +148,7 @@ internal sealed class AssetRig : IDisposable
 
     private void Boot()
     {
-        Host = new TestHost(new HostOptions { DataFolder = _data.Path, Server = _server.Url });
+        Host = new TestHost(new HostOptions { DataFolder = _dataFolder, Server = _server.Url });
         var system = new SceneObject("Managers");
         system.KeepAcrossScenes();
         system.Add<SaveDataManager>();

@@ -7,14 +7,21 @@ public sealed class PartFileTests : IDisposable
 {
     private const string Files = "/Resource/";
 
-    private readonly AssetRig _rig = new();
+    private FailingDisk? _disk;
+    private AssetRig? _madeRig;
 
-    public void Dispose() => _rig.Dispose();
+    /// <summary>Made at first use, on the failing disk if the test has mounted one by then.</summary>
+    private AssetRig _rig => _madeRig ??= new AssetRig(_disk?.Path);
 
-    [Theory]
-    [InlineData("before the answer")]
-    [InlineData("while it arrives")]
-    public void A_link_in_place_of_the_part_file_is_neither_written_through_nor_moved_into_place(string when)
+    public void Dispose()
+    {
+        // The disk lets go only once nothing on it is open.
+        _madeRig?.Dispose();
+        _disk?.Dispose();
+    }
+
+    [Fact]
+    public void A_link_in_place_of_the_part_file_is_neither_written_through_nor_moved_into_place()
     {
         var name = Archive("a");
         var bytes = Noise(4096);
@@ -24,63 +31,87 @@ public sealed class PartFileTests : IDisposable
         // A file outside that holds the very bytes would pass the check: only a link that is never moved keeps it out.
         using var outside = new TempFolder();
         var victim = Path.Combine(outside.Path, "victim");
-        byte[] kept = when == "while it arrives" ? bytes : "not the app's"u8.ToArray();
-        File.WriteAllBytes(victim, kept);
-        var answer = new TaskCompletionSource();
-        var drip = when == "while it arrives" ? _rig.Faults.Drip(Files, times: 1) : null;
-        if (drip is null)
-        {
-            _rig.Faults.Hold(Files, answer.Task);
-        }
-
+        File.WriteAllBytes(victim, bytes);
+        var drip = _rig.Faults.Drip(Files, times: 1);
         _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
         var group = _rig.Start(_rig.Groups.DownloadAssetGroup([name], null));
         _rig.Host.Step();
-        Assert.True(SpinWait.SpinUntil(() => _rig.RequestsFor(Files) == 1, TimeSpan.FromSeconds(20)));
-        if (drip != null)
-        {
-            _rig.AwaitPart(name, 1);
-        }
 
-        var part = _rig.Handle(name).PartPath();
+        var part = _rig.AwaitPart(name, 1);
         File.Delete(part);
         File.CreateSymbolicLink(part, victim);
-        answer.SetResult();
-        drip?.Open();
+        drip.Open();
         _rig.Finish(group);
 
-        Assert.Equal(kept, File.ReadAllBytes(victim));
+        Assert.Equal(bytes, File.ReadAllBytes(victim));
         Assert.Null(new FileInfo(_rig.Handle(name).BuildLocalCachePath()).LinkTarget);
         Assert.Equal(hash, _rig.Handle(name).dataHash);
         Assert.True(_rig.Assets.CheckSavedDataAccuracy([name]));
         Assert.Empty(_rig.PartFiles());
     }
 
+    // What the downloads were writing when the app was killed is taken from real downloads, so that the test breaks if the
+    // downloader and the sweep stop agreeing on the name. Everything else that ends in ".part" is somebody else's: the
+    // file writer's, or, in a cache folder that the user linked elsewhere, a browser's unfinished download.
     [Fact]
-    public void Part_files_that_a_kill_left_behind_are_swept_at_the_next_start()
+    public void The_next_start_sweeps_what_the_downloader_left_behind_and_nothing_else()
     {
-        _rig.PublishText("a");
+        var names = _rig.PublishTexts(2);
         _rig.SetUp();
-        _rig.Download(Archive("a"));
+        var left = HalfDownloaded(names);
         var (files, secure) = (AssetManager.GetAssetSaveRootPath(), AssetManager.GetSecureSavePath());
-        string[] left =
+        using var outside = new TempFolder();
+        string[] kept =
         [
-            _rig.Handle(Archive("a")).BuildLocalCachePath() + ".part",
-            files + "v/vo_1.acb.part",
-            files + "v/t/vo_2.acb.1f-2.part",
-            secure + "a/master_card_data.assetpak.part",
+            outside["films/user-thesis.part"],
+            outside["films/intro.usm.1f-2.part"],
+            outside["voices/vo_2.acb.1f-3.part"],
+            outside["voices/t/vo_3.acb.1f-4.part"],
+            files + "a/user-thesis.part",
+            files + "s/se_1.acb.part",
             secure + "manifest/class_assetmanifest.part",
         ];
-        var notOurs = files + "d/SaveData.db.part";
-        _rig.Restart(() => Array.ForEach([.. left, notOurs], path =>
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, "half");
-        }));
 
-        Assert.Equal([notOurs], _rig.PartFiles());
+        _rig.Restart(() =>
+        {
+            Restore(left);
+            LinkElsewhere(files + "m", outside["films"]);
+            LinkElsewhere(files + "v", outside["voices"]);
+            Array.ForEach(kept, path =>
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, "not the downloader's");
+            });
+        });
+
+        Assert.All(left, part => Assert.False(File.Exists(part.Path), part.Path));
+        Assert.All(kept, path => Assert.True(File.Exists(path), path));
         _rig.SetUp();
         Assert.Empty(_rig.Assets.GetAllAssetDownloadList());
+    }
+
+    [Fact]
+    public void A_part_file_that_cannot_be_deleted_does_not_keep_the_sweep_from_the_others()
+    {
+        _disk = new FailingDisk();
+        var names = _rig.PublishTexts(3);
+        _rig.SetUp();
+        var left = HalfDownloaded(names);
+        var stuck = "";
+
+        _rig.Restart(() =>
+        {
+            Restore(left);
+
+            // The sweep meets the files in the order that their folder lists them: the first of them is the one that sticks.
+            var folder = Path.GetDirectoryName(left[0].Path)!;
+            stuck = Directory.EnumerateFiles(folder).First(path => left.Any(part => part.Path == path));
+            _disk.FailDeletes(Path.GetFileName(stuck));
+        });
+        _disk.Heal();
+
+        Assert.Equal([stuck], left.Select(part => part.Path).Where(File.Exists));
+        Assert.Contains(_rig.Host.Logged, line => line.Message.Contains(Path.GetFileName(stuck), StringComparison.Ordinal));
     }
 
     [Fact]
@@ -104,5 +135,37 @@ public sealed class PartFileTests : IDisposable
 
         Assert.Empty(_rig.PartFiles());
         Assert.All(names, name => Assert.Equal("", _rig.Assets.GetLocalDatahash(name)));
+    }
+
+    private static void Restore((string Path, byte[] Bytes)[] files) =>
+        Array.ForEach(files, file => File.WriteAllBytes(file.Path, file.Bytes));
+
+    private static void LinkElsewhere(string folder, string elsewhere)
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Directory.CreateDirectory(elsewhere);
+        Directory.CreateSymbolicLink(folder, elsewhere);
+    }
+
+    /// <summary>
+    /// Downloads these files, and answers what a kill would have left of them while the first byte of each had arrived:
+    /// the files they were being written to, with what was in them.
+    /// </summary>
+    private (string Path, byte[] Bytes)[] HalfDownloaded(List<string> names)
+    {
+        var drips = names.Select(name => _rig.Faults.Drip(_rig.Handle(name).manifestDataHash!, times: 1)).ToList();
+        var patience = _rig.Host.Patience;
+        _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
+        var group = _rig.Start(_rig.Groups.DownloadAssetGroup(names, null));
+        _rig.Host.Step();
+        var left = names.Select(name => _rig.AwaitPart(name, 1)).Select(path => (path, File.ReadAllBytes(path))).ToArray();
+        drips.ForEach(drip => drip.Open());
+        _rig.Host.Patience = patience;
+        _rig.Finish(group);
+        return left;
     }
 }

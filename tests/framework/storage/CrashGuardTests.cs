@@ -56,6 +56,28 @@ public sealed class CrashGuardTests : IDisposable
         Assert.Equal(["first", "second"], finished.GetAll());
     }
 
+    [Fact]
+    public void A_link_in_the_place_of_a_stand_in_never_takes_the_place_of_the_file()
+    {
+        using (var store = new ManifestDatahashKVS(_live["manifest.db"]))
+        {
+            store.Set("first", "1");
+        }
+
+        File.WriteAllText(_killed["elsewhere"], "not the app's");
+        File.CreateSymbolicLink(_live["manifest.db.standin"], _killed["elsewhere"]);
+
+        using (var store = new ManifestDatahashKVS(_live["manifest.db"]))
+        {
+            store.Set("second", "2");
+            Assert.Equal(["first", "second"], store.GetAll());
+        }
+
+        Assert.Equal([_live["manifest.db"]], Directory.GetFiles(_live.Path));
+        Assert.Null(new FileInfo(_live["manifest.db"]).LinkTarget);
+        Assert.Equal("not the app's", File.ReadAllText(_killed["elsewhere"]));
+    }
+
     private void Kill()
     {
         foreach (var file in Directory.GetFiles(_live.Path))

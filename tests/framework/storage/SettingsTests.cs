@@ -245,8 +245,10 @@ public sealed class SettingsTests : IDisposable
         disk.Heal();
         if (!whileRunning)
         {
-            // A kill in the middle of taking the copy leaves it unfinished, beside the last whole one.
+            // A kill in the middle of taking the copy leaves it unfinished, beside the last whole one, and SQLite's journal of
+            // the copy beside it.
             File.WriteAllText(disk["files/d/SaveData.db.standin.part"], "identity");
+            File.WriteAllText(disk["files/d/SaveData.db.standin.part-journal"], "identity");
             using var withoutSettings = new TestHost(new() { DataFolder = disk.Path });
             SaveDataManager.RemoveSavedata();
         }
@@ -255,6 +257,41 @@ public sealed class SettingsTests : IDisposable
             ("", 0, 0, 1f, ""),
             (Settings.Udid, Settings.ViewerId, Settings.TosVersion, Settings.SE_VOLUME, Settings.LangSetting)), disk.Path);
         Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
+    }
+
+    // Only the crash guard makes a stand-in, and never as a link: moved into the file's place, one would have the settings
+    // read from, and the identity written to, wherever it points.
+    [Fact]
+    public void A_link_in_the_place_of_the_stand_in_is_deleted_and_the_settings_are_kept()
+    {
+        using var outside = new TempFolder();
+        Play(_ => Settings.Udid = "identity");
+        File.WriteAllBytes(outside["elsewhere"], []);
+        File.CreateSymbolicLink(FilePath + ".standin", outside["elsewhere"]);
+
+        Play(host =>
+        {
+            Assert.Equal("identity", Settings.Udid);
+            Assert.Contains(host.Logged, line => line.Message.Contains("link", StringComparison.Ordinal));
+        });
+
+        Assert.Equal(["SaveData.db"], Files);
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.Empty(File.ReadAllBytes(outside["elsewhere"]));
+    }
+
+    [Fact]
+    public void A_link_that_the_user_puts_in_the_place_of_the_file_itself_is_kept_and_used()
+    {
+        using var outside = new TempFolder();
+        Play(_ => Settings.Udid = "identity");
+        File.Move(FilePath, outside["SaveData.db"]);
+        File.CreateSymbolicLink(FilePath, outside["SaveData.db"]);
+
+        Play(_ => Settings.ViewerId = 7);
+
+        Play(_ => Assert.Equal(("identity", 7), (Settings.Udid, Settings.ViewerId)));
+        Assert.Equal(outside["SaveData.db"], new FileInfo(FilePath).LinkTarget);
     }
 
     private static string[] FilesIn(string install) =>

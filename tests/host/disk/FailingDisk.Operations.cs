@@ -70,7 +70,8 @@ public sealed unsafe partial class FailingDisk
     private static int MkDir(byte* path, uint mode) => OnBacking(path, p => mkdir((byte*)p, mode));
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int Unlink(byte* path) => OnBacking(path, p => unlink((byte*)p));
+    private static int Unlink(byte* path) =>
+        Serving.Failure(Serving._deleteFault, path) ?? OnBacking(path, p => unlink((byte*)p));
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int RmDir(byte* path) => OnBacking(path, p => rmdir((byte*)p));

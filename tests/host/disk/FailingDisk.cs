@@ -24,6 +24,7 @@ public sealed unsafe partial class FailingDisk : IDisposable
     private readonly Thread _loop;
     private Fault? _readFault;
     private Fault? _writeFault;
+    private Fault? _deleteFault;
     private bool _isDisposed;
 
     public FailingDisk()
@@ -76,12 +77,21 @@ public sealed unsafe partial class FailingDisk : IDisposable
         }
     }
 
-    /// <summary>Reads and writes work again.</summary>
+    /// <summary>From now on, deleting a file with this name fails, as it does where the medium has failed.</summary>
+    public void FailDeletes(string fileName, DiskFault fault = DiskFault.InputOutput)
+    {
+        lock (_faults)
+        {
+            _deleteFault = new(fault, fileName, 0);
+        }
+    }
+
+    /// <summary>Reads, writes and deletes work again.</summary>
     public void Heal()
     {
         lock (_faults)
         {
-            (_readFault, _writeFault) = (null, null);
+            (_readFault, _writeFault, _deleteFault) = (null, null, null);
         }
     }
 
