@@ -6,8 +6,10 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 app_packages=(fonts-morisawa-bizud-gothic libfontconfig1 libgl1 libgl1-mesa-dri libasound2
   libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1)
 display_packages=(xvfb xdotool openbox x11-utils x11-apps xclip)
-# The storage tests mount a file system of their own that fails on demand.
+# The storage tests mount a file system of their own that fails on demand. Root mounts it with the library alone; an
+# ordinary user also needs fuse3's setuid fusermount3, and without it those tests are skipped.
 disk_packages=(libfuse3-3)
+user_disk_packages=(fuse3)
 
 fail() {
   echo "tavrick: $*" >&2
@@ -29,6 +31,11 @@ install_missing() {
   "${as_root[@]}" apt-get update -qq >&2 || true
   "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null ||
     fail "could not install ${missing[*]}"
+}
+
+# As install_missing, but a package that cannot be installed is only reported: what needs it is then left out.
+install_if_possible() {
+  (install_missing "$@") || echo "tavrick: going on without $*" >&2
 }
 
 # Builds a project in Release, and shows the compiler's words only when it fails.

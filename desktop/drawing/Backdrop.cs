@@ -37,11 +37,11 @@ internal sealed unsafe class Backdrop : IDisposable
     /// <summary>The parts of the window beside the screen, from the top left, with their pixels: red, green, blue, alpha.</summary>
     public IReadOnlyList<(SDL_Rect Where, SKBitmap Pixels)> Bars => _bars;
 
-    /// <summary>Whether the bars show the screen's picture, or only its colour while the picture is still being made ready.</summary>
-    public bool ShowsArt => _look.Art != null;
-
-    /// <summary>Whether the bars show only the colour of the screen's picture, which is still being made ready for them.</summary>
-    public bool IsMakingArt => _look.Layer != null && _look.Art is null;
+    /// <summary>
+    /// Whether the bars show only the colour of the screen's picture, which is still being made ready for them. A picture
+    /// that could not be made leaves them so.
+    /// </summary>
+    public bool IsMakingArt => _look.Layer != null && _look.Art is null && _art?.IsFailed != true;
 
     /// <summary>Whether the bars would now look different, though the screen's picture did not change.</summary>
     public bool IsBehind => _look.Layer != null && _look.Art is null && _art?.Image != null;
@@ -145,8 +145,35 @@ internal sealed unsafe class Backdrop : IDisposable
         };
         small.DrawRect(SKRect.Create(width, height), vignette);
         using var smooth = surface.PeekPixels();
-        var from = SDL_CreateSurfaceFrom(info.Width, info.Height, SdlRenderer.Rgba, smooth.GetPixels(), smooth.RowBytes);
-        SDL_SetSurfaceBlendMode(from, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        var from = Checked(SDL_CreateSurfaceFrom(info.Width, info.Height, SdlRenderer.Rgba, smooth.GetPixels(), smooth.RowBytes));
+        try
+        {
+            Grow(from, screen);
+        }
+        finally
+        {
+            SDL_DestroySurface(from);
+        }
+    }
+
+    // The bars' pixels are new and hold nothing yet: a copy that failed would show whatever lay in that memory.
+    private static void Check(bool isDone)
+    {
+        if (!isDone)
+        {
+            throw new InvalidOperationException($"the bars cannot be drawn: {SDL_GetError()}");
+        }
+    }
+
+    private static SDL_Surface* Checked(SDL_Surface* surface)
+    {
+        Check(surface != null);
+        return surface;
+    }
+
+    private void Grow(SDL_Surface* from, SKRectI screen)
+    {
+        Check(SDL_SetSurfaceBlendMode(from, SDL_BlendMode.SDL_BLENDMODE_NONE));
 
         // The shadow and the gold line lie along the screen's edge, where they are drawn at the window's own size.
         var side = Math.Min(screen.Width, screen.Height);
@@ -154,7 +181,7 @@ internal sealed unsafe class Backdrop : IDisposable
         using var gold = new SKPaint { Color = Gold.WithAlpha(170), Style = SKPaintStyle.Stroke, StrokeWidth = thickness };
         foreach (var (where, pixels) in _bars)
         {
-            var to = SDL_CreateSurfaceFrom(where.w, where.h, SdlRenderer.Rgba, pixels.GetPixels(), (int)pixels.RowBytes);
+            var to = Checked(SDL_CreateSurfaceFrom(where.w, where.h, SdlRenderer.Rgba, pixels.GetPixels(), (int)pixels.RowBytes));
             var (left, top) = (where.x / Reduction, where.y / Reduction);
             var source = new SDL_Rect
             {
@@ -170,16 +197,15 @@ internal sealed unsafe class Backdrop : IDisposable
                 w = source.w * Reduction,
                 h = source.h * Reduction,
             };
-            SDL_BlitSurfaceScaled(from, &source, to, &target, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+            var isCopied = SDL_BlitSurfaceScaled(from, &source, to, &target, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
             SDL_DestroySurface(to);
+            Check(isCopied);
 
             using var canvas = new SKCanvas(pixels);
             canvas.Translate(-where.x, -where.y);
             Shade(canvas, screen, side);
             canvas.DrawRect(SKRect.Inflate(screen, thickness / 2f, thickness / 2f), gold);
         }
-
-        SDL_DestroySurface(from);
     }
 
     // The screen's shadow falls outwards on every side.

@@ -28,6 +28,9 @@ internal sealed class SoftCopy : IDisposable
 
     public int Version { get; }
 
+    /// <summary>Whether the picture could not be made, and never will be.</summary>
+    public bool IsFailed => _making.IsFaulted || _making.IsCanceled;
+
     /// <summary>None until it has been made.</summary>
     public SKImage? Image => _making.IsCompletedSuccessfully ? _making.Result : null;
 

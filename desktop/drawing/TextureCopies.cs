@@ -24,7 +24,21 @@ internal abstract class TextureCopies<THandle>
     public int Replacements { get; private set; }
 
     /// <summary>Whether a copy that the last picture shows is still being unpacked, to be taken in later.</summary>
-    public bool IsUnpacking => _copies.Values.Any(copy => copy.Unpacking != null && copy.LastPicture == _pictures);
+    public bool IsUnpacking
+    {
+        get
+        {
+            foreach (var copy in _copies.Values)
+            {
+                if (copy.Unpacking != null && copy.LastPicture == _pictures)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>Starts on the textures that the app expects, takes in those that have been unpacked meanwhile, and drops
     /// those long out of use.</summary>

@@ -53,7 +53,8 @@ internal sealed unsafe class TintedPictures : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Lets go of every copy, as when the pictures they were made from are let go.</summary>
+    public void Clear()
     {
         lock (_lock)
         {
@@ -65,6 +66,8 @@ internal sealed unsafe class TintedPictures : IDisposable
             _copies.Clear();
         }
     }
+
+    public void Dispose() => Clear();
 
     // Each channel of each pixel is multiplied by the same channel of the tint, as a graphics card's blending would.
     private static SKImage? Tinted(SKImage image, uint tint, SKRectI part)

@@ -11,7 +11,7 @@ namespace Tavrick.Desktop;
 /// would draw in software anyway, at the cost of a shader compiler held in memory. A large redraw is shared out among
 /// the processor's cores, a band of the redrawn rows each.
 /// </summary>
-internal sealed unsafe class WindowPainter : IDisposable
+internal sealed unsafe class WindowPainter : IWindowDrawing
 {
     // Each band goes over every call that reaches into it, and another thread must be woken for it, so a band pays only
     // where it has at least this many pixels to draw. One band of a whole window of a phone's size costs less in all
@@ -21,7 +21,7 @@ internal sealed unsafe class WindowPainter : IDisposable
     private static readonly int BandCount = Math.Clamp(Environment.ProcessorCount, 1, 8);
 
     private readonly SDL_Window* _window;
-    private readonly Backdrop _backdrop;
+    private readonly BarDrawing _bars;
     // Window systems hand out pixels blue byte first, as a rule; pictures kept in another order only draw more slowly.
     private readonly SkiaTextures _textures = new(SKColorType.Bgra8888);
     private readonly PictureChanges _changes = new();
@@ -35,25 +35,24 @@ internal sealed unsafe class WindowPainter : IDisposable
     private (nint Pixels, int Width, int Height) _surface;
     private (nint Pixels, int RowBytes, SDL_PixelFormat Format) _target;
     private bool _isAttached;
-    private int _barsDrawn;
     private int _replacementsSeen;
 
     public WindowPainter(SDL_Window* window, Backdrop backdrop)
     {
         _window = window;
-        _backdrop = backdrop;
+        _bars = new BarDrawing(backdrop);
         _bands = [.. Enumerable.Range(0, BandCount).Select(_ => new PaintBand(_tinted))];
 
         // Else SDL would lay the window's pixels over a graphics driver's texture, and load the driver to do it.
         SDL_SetHint("SDL_FRAMEBUFFER_ACCELERATION", "0");
     }
 
-    /// <summary>Whether the last picture failed to reach the window, which must then be shown whole.</summary>
+    public DrawingPath Path => DrawingPath.Processor;
+
     public bool MustRepaint { get; private set; }
 
     public bool IsUnpacking => _textures.IsUnpacking;
 
-    /// <summary>Whether a copy that the window shows has been replaced since the last picture, which is then out of date.</summary>
     public bool HasReplacements => _textures.Replacements != _replacementsSeen;
 
     public void WorkAhead() => _textures.WorkAhead();
@@ -62,12 +61,11 @@ internal sealed unsafe class WindowPainter : IDisposable
 
     public void ReleaseTextures()
     {
-        _tinted.Dispose();
+        _tinted.Clear();
         _textures.Release(all: true);
         _changes.Forget();
     }
 
-    /// <summary>Brings the window's pixels up to the picture. Answers whether anything reached the window.</summary>
     public bool Draw(DrawList frame, bool isRepaint)
     {
         _textures.BeginPicture(frame);
@@ -85,8 +83,8 @@ internal sealed unsafe class WindowPainter : IDisposable
         }
 
         var redrawn = _changes.Since(frame);
-        _backdrop.Update(frame, surface->w, surface->h);
-        var isBarsRedrawn = _changes.IsWhole || _barsDrawn != _backdrop.Version;
+        _bars.Backdrop.Update(frame, surface->w, surface->h);
+        var isBarsRedrawn = _bars.IsDue(_changes.IsWhole);
         if (redrawn.Count == 0 && !isRepaint && !isBarsRedrawn)
         {
             return false;
@@ -95,28 +93,10 @@ internal sealed unsafe class WindowPainter : IDisposable
         Paint(frame, redrawn);
         if (isBarsRedrawn)
         {
-            DrawBars();
+            _bars.Draw(_target.Pixels, _target.RowBytes, _target.Format);
         }
 
-        _shown.Clear();
-        if (_changes.IsWhole || isRepaint)
-        {
-            _shown.Add(new SDL_Rect { w = surface->w, h = surface->h });
-        }
-        else
-        {
-            foreach (var region in redrawn)
-            {
-                var shown = SdlRenderer.ToClip(region);
-                _shown.Add(shown with { x = shown.x + Screen.Offset.X, y = shown.y + Screen.Offset.Y });
-            }
-
-            if (isBarsRedrawn)
-            {
-                _shown.AddRange(_backdrop.Bars.Select(bar => bar.Where));
-            }
-        }
-
+        _bars.Gather(_shown, (surface->w, surface->h), _changes.IsWhole || isRepaint, redrawn, isBarsRedrawn);
         CopyOwn(surface);
         fixed (SDL_Rect* shown = CollectionsMarshal.AsSpan(_shown))
         {
@@ -144,13 +124,7 @@ internal sealed unsafe class WindowPainter : IDisposable
         SDL_ConvertPixels(
             surface->w, surface->h, surface->format, surface->pixels, surface->pitch, SdlRenderer.Rgba, bitmap.GetPixels(),
             bitmap.RowBytes);
-        var pixels = bitmap.GetPixelSpan();
-        for (var i = 3; i < pixels.Length; i += 4)
-        {
-            pixels[i] = byte.MaxValue;
-        }
-
-        return bitmap;
+        return SdlRenderer.Opaque(bitmap);
     }
 
     public void Dispose()
@@ -158,6 +132,7 @@ internal sealed unsafe class WindowPainter : IDisposable
         ReleaseTextures();
         Array.ForEach(_bands, band => band.Dispose());
         _tinted.Dispose();
+        _bars.Dispose();
         _own?.Dispose();
         SDL_DestroyWindowSurface(_window);
     }
@@ -266,20 +241,6 @@ internal sealed unsafe class WindowPainter : IDisposable
         }
 
         return _isAttached;
-    }
-
-    // The bars beside the screen are copied as they are, pixel for pixel.
-    private void DrawBars()
-    {
-        foreach (var (where, pixels) in _backdrop.Bars)
-        {
-            var to = (byte*)_target.Pixels + (where.y * _target.RowBytes) + (where.x * SDL_BYTESPERPIXEL(_target.Format));
-            SDL_ConvertPixels(
-                where.w, where.h, SdlRenderer.Rgba, pixels.GetPixels(), (int)pixels.RowBytes, _target.Format, (nint)to,
-                _target.RowBytes);
-        }
-
-        _barsDrawn = _backdrop.Version;
     }
 
     private void CopyOwn(SDL_Surface* surface)

@@ -72,16 +72,16 @@ public sealed class Installation : IDisposable
             throw new StartupException(DataFolderProblem.CannotWrite(folder, problem));
         }
 
-        var lockFile = Path.Combine(folder, "lock");
+        var path = Path.Combine(folder, "lock");
         try
         {
-            return OpenLock(lockFile);
+            return OpenLock(path);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
             throw new StartupException(DataFolderProblem.IsHeldElsewhere(problem)
                 ? DataFolderProblem.InUse(folder)
-                : DataFolderProblem.LockFails(folder, lockFile, problem));
+                : DataFolderProblem.LockFails(folder, path, problem));
         }
     }
 

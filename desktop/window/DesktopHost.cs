@@ -39,14 +39,8 @@ public sealed class DesktopHost : IDisposable
 
     internal SdlRenderer Renderer => _renderer;
 
-    /// <summary>Raised after each frame, also while paused, with whether it was drawn.</summary>
-    public event Action<bool>? FrameEnded;
-
-    /// <summary>How long the last frame that was drawn took to reach the window.</summary>
-    public TimeSpan LastDrawTime { get; private set; }
-
-    /// <summary>Whether the window shows the app's picture as it stands, with nothing left to draw.</summary>
-    internal bool IsPictureShown { get; private set; }
+    /// <summary>Raised after each frame, also while paused, with what it drew.</summary>
+    public event Action<FrameEnd>? FrameEnded;
 
     /// <summary>Returns when the app has ended, after its pause and quit notifications.</summary>
     public void Run()
@@ -72,7 +66,7 @@ public sealed class DesktopHost : IDisposable
             isChanged |= !MainLoop.IsPaused && MainLoop.Step((float)(now - previous).TotalSeconds);
 
             // A frame between the beats, or one that comes before the picture may be drawn again, keeps its change.
-            var isDrawn = false;
+            var (isDrawn, drawTime) = (false, TimeSpan.Zero);
             if (isBeat && now >= drawDue && !MainLoop.IsPaused && (isChanged || _renderer.NeedsRepaint))
             {
                 var drawing = clock.Elapsed;
@@ -82,12 +76,11 @@ public sealed class DesktopHost : IDisposable
                 // While frames also follow work, the picture takes at most a third of the time, so that a slow one does
                 // not hold the work up.
                 var drawn = clock.Elapsed;
-                LastDrawTime = drawn - drawing;
-                drawDue = Application.StepsOnSettledWork ? drawn + (2 * (drawn - drawing)) : TimeSpan.Zero;
+                drawTime = drawn - drawing;
+                drawDue = Application.StepsOnSettledWork ? drawn + (2 * drawTime) : TimeSpan.Zero;
             }
 
-            IsPictureShown = !isChanged && !_renderer.NeedsRepaint;
-            FrameEnded?.Invoke(isDrawn);
+            FrameEnded?.Invoke(new FrameEnd(isDrawn, drawTime, isChanged));
 
             // Opening the sound device can take a while, so it waits until the first frame is on screen.
             _sound ??= new SdlSoundOutput(Platform.Audio.AudioSystem.Mixer);

@@ -104,15 +104,15 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
                 MainLoop.SetFocused(type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
-                renderer.NeedsRepaint = true;
+                renderer.Repaint();
                 break;
             case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
                 renderer.LosePicture();
-                renderer.NeedsRepaint = true;
+                renderer.Repaint();
                 break;
             case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
                 renderer.ReleaseTextures();
-                renderer.NeedsRepaint = true;
+                renderer.Repaint();
                 break;
         }
     }

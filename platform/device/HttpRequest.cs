@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Net;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Platform.Device;
@@ -14,6 +15,9 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
     private static readonly Lazy<HttpClient> Remote = new(() => MakeClient(local: false));
 
     private readonly CancellationTokenSource _abort = new();
+
+    // The connection this request last wrote on, once it has.
+    private readonly StrongBox<PooledConnection?> _connection = new();
     private volatile bool _isDone;
     private double _sentAt = double.MaxValue;
     private string _abortReason = "Request aborted";
@@ -93,6 +97,13 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
 
     public void Abort() => _abort.Cancel();
 
+    /// <summary>
+    /// Closes the connection that the answer came on, rather than leave it for the next request, when the answer has
+    /// turned out wrong though it ended where its length said: whatever the server sent beyond that would be read as
+    /// the start of the next answer. Nothing happens when another request has written on the connection since.
+    /// </summary>
+    public void DropConnection() => Volatile.Read(ref _connection.Value)?.Drop(_connection);
+
     /// <summary>Aborts the exchange, and lets go of a body file that is still there once the exchange has ended.</summary>
     public void Dispose()
     {
@@ -116,6 +127,10 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
 
             // An answer given up on, such as one that grew too large, is not read on to its end: its connection closes.
             MaxResponseDrainSize = 0,
+
+            // Requests ask for HTTP/1.1, so a connection serves one request after another, and a wrong answer on it
+            // can spoil the next.
+            PlaintextStreamFilter = (context, _) => ValueTask.FromResult<Stream>(new PooledConnection(context.PlaintextStream)),
         })
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
@@ -123,6 +138,7 @@ public sealed class HttpRequest(string url, byte[]? body = null) : IPending, IDi
 
     private async Task Exchange()
     {
+        PooledConnection.Send(_connection);
         try
         {
             using var request = MakeRequest();

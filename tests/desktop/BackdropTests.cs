@@ -24,7 +24,7 @@ public sealed class BackdropTests
             RealWindowTests.PassFirstStart(app);
 
             display.ToggleMaximised(app.Window);
-            app.WaitUntil(_ => Application.Window.Size.Width == 1366 && app.Renderer.Backdrop.ShowsArt);
+            app.WaitUntil(_ => Application.Window.Size.Width == 1366);
             var classes = Look(app, display, "ClassSelect");
 
             using (var cover = Process.Start(new ProcessStartInfo("xlogo", ["-geometry", "600x500+100+100"])
@@ -41,8 +41,7 @@ public sealed class BackdropTests
             Look(app, display, "ClassSelect");
 
             app.Click("Decide").WaitUntil(screen => screen.CanTap("TurnStart"));
-            app.WaitUntil(screen => BackmostLayer.Find(Stage.Frame)?.Texture == PictureOf(screen, "CounterBase/Counter").Texture
-                && app.Renderer.Backdrop.ShowsArt);
+            app.WaitUntil(screen => BackmostLayer.Find(Stage.Frame)?.Texture == PictureOf(screen, "CounterBase/Counter").Texture);
             var counter = Look(app, display, "CounterBase/Counter");
 
             // A menu that dims the screen leaves the background, and the bars, as they were.
@@ -63,6 +62,77 @@ public sealed class BackdropTests
         }
     }
 
+    // The screen's background is a large picture, long in the making for the bars, and nothing on the screen moves: once
+    // the bars' picture has been made, the window must show it without anything else asking for a redraw, as a whole
+    // redraw draws it.
+    [Theory]
+    [InlineData(DrawingPath.Processor)]
+    [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Texture)]
+    public unsafe void On_a_still_screen_the_bars_take_up_their_picture_once_it_has_been_made(DrawingPath path)
+    {
+        using var display = new VirtualDisplay();
+        LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
+        using var window = new SdlWindow("Tavrick");
+        using var renderer = new SdlRenderer(window, path);
+        using var host = new TestHost(new() { RealWindow = window });
+        var events = new SdlEvents(window, renderer);
+        var id = display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");
+        SDL.SDL3.SDL_SetWindowSize(window.Handle, 900, 700);
+        SDL.SDL3.SDL_SyncWindow(window.Handle);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Picture("Background", size: (2000, 2000)).Texture = Quarters(2048);
+        root.Sprite("white", size: (200, 120)).At(0, 300).Tinted(new Color(1, 0.5f, 0));
+
+        var (drawn, redraws) = (0, 0);
+        SKBitmap? first = null;
+        var deadline = Stopwatch.StartNew();
+        while (true)
+        {
+            events.Pump();
+            renderer.WorkAhead();
+            var isChanged = host.Step().Redraws > redraws;
+            redraws = host.Redraws;
+            drawn += (isChanged || renderer.NeedsRepaint) && renderer.Draw(Stage.Frame) ? 1 : 0;
+            using var shown = display.Shoot(id);
+            first ??= shown.Copy();
+            if (!shown.Bytes.SequenceEqual(first.Bytes))
+            {
+                break;
+            }
+
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(30), $"after {drawn} pictures, the bars still show only the background's colour");
+        }
+
+        using (first)
+        using (var shown = display.Shoot(id))
+        {
+            renderer.LosePicture();
+            renderer.Draw(Stage.Frame);
+            using var whole = renderer.ReadPicture();
+            Assert.Equal((0, 0), Differences(shown, whole, (_, _) => true));
+            Assert.NotEqual((0, 0), Differences(first, whole, Beside));
+        }
+    }
+
+    // A picture from a file, red, green, blue and white in its quarters.
+    private static Texture Quarters(int side)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            var half = side / 2;
+            foreach (var (x, y, color) in new[] { (0, 0, SKColors.Red), (half, 0, SKColors.Lime), (0, half, SKColors.Blue), (half, half, SKColors.White) })
+            {
+                using var paint = new SKPaint { Color = color };
+                canvas.DrawRect(x, y, half, half, paint);
+            }
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return Texture.FromFile(png.ToArray());
+    }
+
     // The picture behind all else of a screen, named by the screen's own root.
     private static Picture PictureOf(Onlooker screen, string name) => screen.Find(name).Child("Background")!.Require<Picture>();
 
@@ -74,7 +144,7 @@ public sealed class BackdropTests
             screen =>
             {
                 // Only a picture that has caught up with its finer copies, and its bars with their art, is compared.
-                if (!app.Host.IsPictureShown || app.Renderer.IsUnpacking)
+                if (!app.IsPictureShown || app.Renderer.IsUnpacking)
                 {
                     return null;
                 }

@@ -20,6 +20,7 @@ public sealed class LiveApp : IDisposable
     private volatile Action? _watch;
     private volatile int _releases;
     private double _lastReleaseAt = double.NegativeInfinity;
+    private FrameEnd _lastFrame;
 
     public LiveApp(VirtualDisplay display, DrawingPath path = DrawingPath.Chosen)
     {
@@ -43,6 +44,9 @@ public sealed class LiveApp : IDisposable
 
     /// <summary>For a look between frames, on the app's own thread.</summary>
     internal SdlRenderer Renderer => Host.Renderer;
+
+    /// <summary>Whether the window shows the app's picture as it stands, with nothing left to draw. Between frames.</summary>
+    internal bool IsPictureShown => !_lastFrame.IsChangeKept && !Renderer.NeedsRepaint;
 
     /// <summary>Asks after each frame until there is an answer.</summary>
     public T Await<T>(Func<Onlooker, T?> look, string what)
@@ -126,8 +130,9 @@ public sealed class LiveApp : IDisposable
         using var installation = Installation.Open(new CommandLine(_data.Path));
         using var host = new DesktopHost(installation, _path);
         _host.SetResult(host);
-        host.FrameEnded += _ =>
+        host.FrameEnded += frame =>
         {
+            _lastFrame = frame;
             if (Clock.FrameCount == 1)
             {
                 Log.Received += NoteError;

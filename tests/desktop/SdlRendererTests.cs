@@ -70,13 +70,24 @@ public sealed class SdlRendererTests
     }
 
     // Tints, a gradient, transparency, a turned quad, added light, a tint brighter than white, pictures upside down and
-    // mirrored, and a large tinted one: the processor must draw what a graphics card would, as the tests' own reference
-    // draws it, up to where exactly an edge falls within a pixel. A curtain is drawn first and taken away, whole and then
-    // a part of it, so that any row of the window that the processor leaves out keeps the curtain's colour.
-    [Fact]
-    public void The_processor_draws_what_a_graphics_card_would()
+    // mirrored, two large parts of one picture under one tint, and a field of small quads turned a quarter, more than one batch
+    // holds: the processor must draw what a graphics card would, as the tests' own reference draws it, up to where
+    // exactly an edge falls within a pixel. A curtain is drawn first and taken away, whole and then a part of it, so that
+    // any row of the window that the processor leaves out keeps the curtain's colour. The window is also given shapes
+    // other than the screen's, with bars above and below it or beside it.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(600, 1800)]
+    [InlineData(1100, 1300)]
+    public void The_processor_draws_what_a_graphics_card_would(int width, int height)
     {
         using var window = new RealWindow(DrawingPath.Processor, display: "1400x2000");
+        if (width > 0)
+        {
+            window.Resize(width, height);
+            Assert.NotEqual((width, height), (Screen.Width, Screen.Height));
+        }
+
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
         root.Sprite("white", size: (300, 200)).At(-150, 200).Tinted(new Color(0.9f, 0.3f, 0.1f, 0.5f)).Turned(30);
@@ -84,8 +95,19 @@ public sealed class SdlRendererTests
         root.Picture("Opaque", size: (240, 240)).At(-200, -120).Texture = Quarters(byte.MaxValue);
         root.Picture("Clear", size: (200, 120)).At(150, 250).Tinted(new Color(0.5f, 0.4f, 0.1f, 0.5f)).Texture = Quarters(128);
         root.Sprite("white", size: (220, 160)).At(160, 60).Tinted(new Color(1.6f, 1.3f, 0.4f, 0.6f));
-        var large = root.Picture("Large", size: (420, 420)).At(0, -160).Tinted(new Color(0.9f, 0.6f, 0.75f));
-        (large.Texture, large.Uv) = (Quarters(200), new Rect(0.2f, 0.3f, 0.7f, 0.6f));
+        var (quarters, tint) = (Quarters(200), new Color(0.9f, 0.6f, 0.75f));
+        var large = root.Picture("Large", size: (420, 420)).At(0, -160).Tinted(tint);
+        (large.Texture, large.Uv) = (quarters, new Rect(0.2f, 0.3f, 0.7f, 0.6f));
+        var other = root.Picture("Other part", size: (300, 460)).At(-170, 120).Tinted(tint);
+        (other.Texture, other.Uv) = (quarters, new Rect(0.55f, 0.05f, 0.4f, 0.5f));
+        var field = root.Group("Field");
+        for (var quad = 0; quad < 8400; quad++)
+        {
+            var (column, row) = (quad % 140, quad / 140);
+            field.Sprite("white", size: (3, 3)).At(-280 + (4 * column), -520 + (4 * row)).Turned(quad % 2 == 0 ? 90 : 270)
+                .Tinted(new Color(0.3f + (column / 300f), 0.9f - (row / 150f), 0.5f));
+        }
+
         root.Picture("Upside down", size: (150, 110)).At(-200, 440).Turned(180).Texture = Quarters(byte.MaxValue);
         var mirrored = root.Picture("Mirrored", size: (150, 110)).At(200, 440).Tinted(new Color(0.4f, 0.8f, 0.9f));
         (mirrored.Texture, mirrored.Object.LocalScale) = (Quarters(byte.MaxValue), new Vector3(-1, 1, 1));
@@ -205,6 +227,30 @@ public sealed class SdlRendererTests
         Assert.Equal(hasCard, RendererChoice.HasGraphicsCard(folder.Path));
     }
 
+    // A window that changes only its height, or only its width, must be drawn whole at its new size, as must a window
+    // whose bars beside the screen change while the screen's own size stays. Nothing covers the whole screen, so the
+    // bars have the background's colour and no picture that comes later.
+    [Theory]
+    [InlineData(DrawingPath.Texture)]
+    [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Processor)]
+    public void A_window_that_changes_only_its_height_shows_its_whole_picture(DrawingPath path)
+    {
+        using var window = new RealWindow(path);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (600, 1000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
+        root.Sprite("white", size: (200, 120)).At(0, 300).Tinted(new Color(1, 0.5f, 0)).Turned(15);
+        root.Sprite("white", size: (640, 80)).At(0, -528).Tinted(new Color(0.9f, 0.8f, 0.3f));
+        Assert.True(window.Step());
+        var (width, height) = Application.Window.Size;
+        foreach (var (w, h) in new[] { (width, height - 64), (width, height - 200), (width - 90, height - 200), (width - 90, height - 30) })
+        {
+            window.Resize(w, h);
+            window.Step();
+            window.AssertKeptMatchesWhole($"{w}x{h}");
+        }
+    }
+
     /// <summary>A real window on a display of its own, drawn by one of the paths, with the app's loop stepped by hand.</summary>
     private sealed class RealWindow : IDisposable
     {
@@ -233,7 +279,7 @@ public sealed class SdlRendererTests
         {
             var isChanged = Host.Step().Redraws > _redrawn;
             _redrawn = Host.Redraws;
-            return isChanged && Renderer.Draw(Stage.Frame);
+            return (isChanged || Renderer.NeedsRepaint) && Renderer.Draw(Stage.Frame);
         }
 
         /// <summary>What the X server shows, as the window's own pixels are, must equal the same frame drawn afresh.</summary>
@@ -254,13 +300,14 @@ public sealed class SdlRendererTests
             return this;
         }
 
-        /// <summary>Gives the window a new size, as a user would, and lets the app know of it.</summary>
+        /// <summary>Gives the window a new size, as a user would, and lets the app know of it as the host does.</summary>
         public void Resize(int width, int height)
         {
             _display.Do("windowsize", "--sync", _id, width, height);
             SDL_PumpEvents();
             Screen.FitToWindow();
-            Assert.Equal((width, height), (Screen.Width, Screen.Height));
+            Renderer.Repaint();
+            Assert.Equal((width, height), Application.Window.Size);
         }
 
         /// <summary>

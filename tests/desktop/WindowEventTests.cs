@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -61,8 +62,10 @@ public sealed unsafe class WindowEventTests
             events.Pump();
             host.Step();
             renderer.Draw(Stage.Frame);
+            var unpacking = Stopwatch.StartNew();
             while (renderer.IsUnpacking)
             {
+                Assert.True(unpacking.Elapsed < TimeSpan.FromSeconds(30), $"the pictures for {w}x{h} are still being unpacked");
                 renderer.WorkAhead();
             }
         }

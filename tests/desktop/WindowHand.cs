@@ -38,19 +38,35 @@ internal sealed unsafe class WindowHand(VirtualDisplay display, LiveApp app, (in
     {
         // A round trip to the X server, so that whatever it has sent the app is taken in before the next frame.
         app.Between(() => SDL_SyncWindow(Handle));
-        var inside = display.Inside(app.Window);
         var answer = (Differing: -1, Size: "");
-        app.WaitUntil(_ => IsSettled((inside.Width, inside.Height)) && Differences(out answer));
+        app.WaitUntil(_ => IsSettled() && Differences(out answer));
         return answer;
     }
 
-    private bool IsSettled((int Width, int Height) size) => !MainLoop.IsPaused && Application.Window.Size == size
-        && app.Host.IsPictureShown && !app.Host.Renderer.IsUnpacking;
+    private bool IsSettled() => !MainLoop.IsPaused && app.IsPictureShown && !app.Renderer.IsUnpacking && IsInView();
+
+    // The X server reads a window that is not on view, or that is still being fitted into its frame, short or wrong: the
+    // window must be mapped, at the size that the app knows, inside a frame that lies round it.
+    private bool IsInView()
+    {
+        var (x, y, width, height) = display.Inside(app.Window);
+        var outline = display.Outline(app.Window);
+        return display.Ask("xwininfo", "-id", app.Window).Contains("Map State: IsViewable", StringComparison.Ordinal)
+            && Application.Window.Size == (width, height)
+            && outline.X <= x && outline.Y <= y && outline.X + outline.Width >= x + width && outline.Y + outline.Height >= y + height;
+    }
 
     private bool Differences(out (int Differing, string Size) answer)
     {
-        var renderer = app.Host.Renderer;
+        var renderer = app.Renderer;
+        var frame = display.Outline(app.Window);
         using var shown = display.Shoot(app.Window);
+        answer = default;
+        if (!IsInView() || display.Outline(app.Window) != frame)
+        {
+            return false;
+        }
+
         renderer.LosePicture();
         renderer.Draw(Stage.Frame);
         using var whole = renderer.ReadPicture();
@@ -139,17 +155,37 @@ internal sealed unsafe class WindowHand(VirtualDisplay display, LiveApp app, (in
         var isAtOnce = random.Next(2) == 0;
         if (isAtOnce)
         {
-            app.Between(() => display.Do("windowminimize", "--sync", app.Window, "windowactivate", "--sync", app.Window));
+            app.Between(() =>
+            {
+                Minimise();
+                Restore();
+            });
         }
         else
         {
-            display.Do("windowminimize", "--sync", app.Window);
+            Minimise();
             app.WaitUntil(_ => MainLoop.IsPaused);
-            display.Do("windowactivate", "--sync", app.Window);
+            Restore();
         }
 
         app.WaitUntil(_ => !MainLoop.IsPaused);
         return isAtOnce ? " at once" : "";
+    }
+
+    // xdotool may answer before a busy window manager has done what it asked, so the hand asks again until the window's
+    // state, as the window manager sets it, says that it has.
+    private void Minimise() => Until("Iconic", "windowminimize");
+
+    private void Restore() => Until("Normal", "windowactivate");
+
+    private void Until(string state, string command)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!display.Ask("xprop", "-id", app.Window, "WM_STATE").Contains($"window state: {state}", StringComparison.Ordinal))
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"the window manager never made the window {state}");
+            display.Do(command, "--sync", app.Window);
+        }
     }
 
     // As the app turns itself, for the table of four players.

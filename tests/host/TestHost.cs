@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -10,6 +11,9 @@ namespace Tavrick.Testing;
 public partial class TestHost : Onlooker, IDisposable
 {
     private static readonly string[] Floors = ["Tavrick.Phone", "Lumo"];
+
+    // Only a safety net for a wait on the clock held still: a machine under load must not make it fail.
+    private static readonly TimeSpan LongestHold = TimeSpan.FromMinutes(2);
 
     private readonly TempFolder? _ownFolder;
     private int _linesChecked;
@@ -92,9 +96,36 @@ public partial class TestHost : Onlooker, IDisposable
         {
             if (Clock.RealTime > end)
             {
-                var lastLines = string.Join('\n', Logged.TakeLast(12).Select(line => line.Message));
-                throw new TimeoutException($"Still waiting for {what}. The log ends:\n{lastLines}");
+                throw new TimeoutException($"Still waiting for {what}. The log ends:\n{LastLines()}");
             }
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// Steps with the clock standing still until the condition holds. This is for work that the host has stopped waiting
+    /// for, or that another process does: the app's own time limits must not run out while it is under way.
+    /// </summary>
+    public TestHost HoldClockUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        var (frameSeconds, held) = (FrameSeconds, Stopwatch.StartNew());
+        FrameSeconds = 0;
+        try
+        {
+            for (var spin = default(SpinWait); !condition(); spin.SpinOnce())
+            {
+                if (held.Elapsed > LongestHold)
+                {
+                    throw new TimeoutException($"Still waiting for {what} with the clock held. The log ends:\n{LastLines()}");
+                }
+
+                Step();
+            }
+        }
+        finally
+        {
+            FrameSeconds = frameSeconds;
         }
 
         return this;
@@ -150,6 +181,8 @@ public partial class TestHost : Onlooker, IDisposable
         _ownFolder?.Dispose();
         GC.SuppressFinalize(this);
     }
+
+    private string LastLines() => string.Join('\n', Logged.TakeLast(12).Select(line => line.Message));
 
     private sealed class Runner : Component;
 }

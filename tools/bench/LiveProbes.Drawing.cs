@@ -109,7 +109,7 @@ internal sealed partial class LiveProbes
             if (_isDrawn)
             {
                 (end, used) = (Readings.Now, Environment.CpuUsage.TotalTime - cpu);
-                draws.Add(_host!.LastDrawTime.TotalSeconds);
+                draws.Add(_drawTime.TotalSeconds);
                 gaps.Add(end - lastDrawn);
                 lastDrawn = end;
             }

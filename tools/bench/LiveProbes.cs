@@ -21,7 +21,7 @@ internal sealed partial class LiveProbes
     private readonly string _dataFolder;
     private static float _lastClickAt = float.NegativeInfinity;
     private bool _isDrawn;
-    private DesktopHost? _host;
+    private TimeSpan _drawTime;
 
     private LiveProbes(string dataFolder) => _dataFolder = dataFolder;
 
@@ -33,7 +33,7 @@ internal sealed partial class LiveProbes
         ProcessTuning.Apply(commandLine.DataFolder);
         using var installation = Installation.Open(commandLine);
         using var host = new DesktopHost(installation);
-        var probes = new LiveProbes(commandLine.DataFolder) { _host = host };
+        var probes = new LiveProbes(commandLine.DataFolder);
         var rest = probe switch { Counter => probes.AtCounter(), Download => probes.Downloading(), _ => probes.Drawing(probe) };
         using var script = (probe switch
         {
@@ -43,9 +43,9 @@ internal sealed partial class LiveProbes
             _ => probes.Starting().Concat(rest),
         }).GetEnumerator();
         Func<bool>? awaited = null;
-        host.FrameEnded += isDrawn =>
+        host.FrameEnded += frame =>
         {
-            probes._isDrawn = isDrawn;
+            (probes._isDrawn, probes._drawTime) = (frame.IsDrawn, frame.DrawTime);
             if (awaited?.Invoke() != false)
             {
                 awaited = script.MoveNext() ? script.Current : Stop;

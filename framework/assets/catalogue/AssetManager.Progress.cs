@@ -66,20 +66,24 @@ public sealed partial class AssetManager
 
     public int GetManifestMaxCount() => categoryNameList.Length;
 
-    /// <summary>Clears every counter, those for loads too.</summary>
+    /// <summary>
+    /// Clears every counter, those for loads too. What has arrived of the files still on their way stays counted: they
+    /// go on arriving, and are kept or given up, after the reset as before it.
+    /// </summary>
     public void ResetDownloadCount()
     {
         downloadReqCount = 0;
         downloadCompCount = 0;
         _downloadCompletedSize = 0;
-        _arriving.Clear();
-        _arrivedSize = 0;
         ResetLoadCount();
     }
 
     public void ResetLoadCount() => loadingReqCount = loadingCompCount = loadingManifestCompCount = 0;
 
-    /// <summary>Counts how much of a file has arrived so far. A file that is done, or given up, counts 0 here.</summary>
+    /// <summary>
+    /// Counts how much of a file's copy has arrived so far; a whole copy counts its row until it is judged. A copy that is
+    /// kept, or given up, counts 0 here.
+    /// </summary>
     internal void CountArriving(AssetHandle handle, float megabytes)
     {
         _arrivedSize += megabytes - _arriving.GetValueOrDefault(handle);
@@ -92,6 +96,13 @@ public sealed partial class AssetManager
             // Sums of floats drift; with nothing on its way there is nothing to count.
             _arrivedSize = 0;
         }
+    }
+
+    /// <summary>Counts a copy that has been kept as done: its row, once, however often the file was fetched.</summary>
+    internal void CountKept(AssetHandle handle)
+    {
+        CountArriving(handle, 0);
+        _downloadCompletedSize += handle.manifestDataSize;
     }
 
     private static bool NeedsDownload(AssetHandle handle) => !handle.IsManifests() && handle.isReDownloadAsset;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Lumo;
 
@@ -28,20 +27,6 @@ public sealed partial class AssetHandle
     // Failures of a cache or a decompressor on the way are usually gone at the next try.
     private static readonly string[] PassingErrors = ["cache init", "decompress"];
 
-    /// <summary>Writes the whole file or nothing. Answers what went wrong, or null.</summary>
-    public static Exception? TryWriteAllBytes(string localCachePath, byte[] bytes)
-    {
-        try
-        {
-            AtomicFile.Write(localCachePath, bytes);
-            return null;
-        }
-        catch (Exception problem)
-        {
-            return problem;
-        }
-    }
-
     private static void disposeWebRequest(HttpRequest request) => request.Dispose();
 
     /// <summary>
@@ -67,40 +52,6 @@ public sealed partial class AssetHandle
 
             // A file counts for no more than its row, so that the sum stays within what the user was told.
             _manager.CountArriving(this, Math.Min(request.DownloadedBytes / Megabyte, manifestDataSize));
-        }
-    }
-
-    /// <summary>Moves a received file into its place. Answers what went wrong the last time, or null.</summary>
-    private static Exception? PlaceWithRetries(string received, string path)
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            if (TryPlace(received, path) is not { } problem)
-            {
-                return null;
-            }
-
-            Log.Error($"Failed to write {path}: {problem.GetType().Name}: {problem.Message}");
-            Log.Error($"Write attempt {attempt} of {MostWriteAttempts} failed");
-            if (attempt == MostWriteAttempts || !File.Exists(received))
-            {
-                return problem;
-            }
-        }
-    }
-
-    private static Exception? TryPlace(string received, string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            RefuseLink(received);
-            File.Move(received, path, overwrite: true);
-            return null;
-        }
-        catch (Exception problem)
-        {
-            return problem;
         }
     }
 
@@ -140,7 +91,8 @@ public sealed partial class AssetHandle
             yield return Wait.Until(() => last.IsDone);
         }
 
-        if (IsCancelled(transfer))
+        // Nothing is sent for a download that a cancel or a cache clear has overtaken while it waited.
+        if (IsCancelled(transfer) || IsOvertakenByClear(transfer))
         {
             transfer.IsOver = true;
             yield break;
@@ -158,7 +110,7 @@ public sealed partial class AssetHandle
         {
             yield return Watch(request, () => IsOvertakenByClear(transfer) || IsCancelled(transfer));
 
-            // What has arrived counts no more: a whole file counts its row from here, and one that failed nothing.
+            // What has arrived counts no more: a whole copy counts its row until it is judged, and one that failed nothing.
             _manager.CountArriving(this, 0);
 
             // A file that has arrived whole is kept, cancel or not.
@@ -184,10 +136,10 @@ public sealed partial class AssetHandle
             }
             else
             {
-                _manager.AddDownloadCompletedSize(manifestDataSize);
+                _manager.CountArriving(this, manifestDataSize);
                 if (isFile)
                 {
-                    yield return KeepFile(transfer, request.BodyFile!);
+                    yield return KeepFile(transfer, request);
                 }
                 else
                 {
@@ -197,7 +149,7 @@ public sealed partial class AssetHandle
         }
         finally
         {
-            // Also when the routine is given up on while it watches.
+            // Also when the routine is given up on while it watches or keeps: a copy that is not kept counts nothing.
             _manager.CountArriving(this, 0);
             disposeWebRequest(request);
         }
@@ -210,36 +162,28 @@ public sealed partial class AssetHandle
     private long? LargestAllowed() =>
         IsManifests() ? Math.Min(_largestBody ?? LargestManifest, LargestManifest) : _largestBody;
 
-    /// <summary>The most a file may grow to: its listed size, give or take the rounding of that size. Null when unlisted.</summary>
-    private static long? LargestBodyFor(string? size) => ListedMegabytes(size) is { } megabytes
+    /// <summary>
+    /// The most a file may grow to: its listed size, give or take the rounding of that size. Null when its size is not
+    /// known; the general bound of an answer then still holds.
+    /// </summary>
+    private static long? LargestBodyFor(string? size) => KnownMegabytes(size) is { } megabytes
         ? (long)Math.Min((megabytes * Megabyte * (1 + SizeTolerance)) + SizeSlackBytes, long.MaxValue)
         : null;
 
-    /// <summary>
-    /// The least a file may be: its listed size, less the same give. Null when unlisted, or listed as 0.1, the size that
-    /// stands for one that could not be read.
-    /// </summary>
-    private static long? SmallestBodyFor(string? size) => ListedMegabytes(size) is { } megabytes && megabytes != UnreadableSize
+    /// <summary>The least a file may be: its listed size, less the same give. Null when its size is not known.</summary>
+    private static long? SmallestBodyFor(string? size) => KnownMegabytes(size) is { } megabytes
         ? (long)((megabytes * Megabyte * (1 - SizeTolerance)) - SizeSlackBytes)
         : null;
 
-    private static float? ListedMegabytes(string? size) =>
-        float.TryParse(size, CultureInfo.InvariantCulture, out var megabytes) && float.IsFinite(megabytes) && megabytes > 0
+    /// <summary>
+    /// A listed size that tells something of the file. Nothing, 0 and text that is not a number tell nothing, and neither
+    /// does 0.1, the size that stands for one that could not be read: a row of it may be for a file of any length.
+    /// </summary>
+    private static float? KnownMegabytes(string? size) =>
+        float.TryParse(size, CultureInfo.InvariantCulture, out var megabytes)
+        && float.IsFinite(megabytes) && megabytes > 0 && megabytes != UnreadableSize
             ? megabytes
             : null;
-
-    /// <summary>
-    /// Deletes a link that has been put in place of a received file: moved among the downloads, it would have a file from
-    /// anywhere vouched for, and later written through.
-    /// </summary>
-    private static void RefuseLink(string path)
-    {
-        if (new FileInfo(path).LinkTarget != null)
-        {
-            File.Delete(path);
-            throw new IOException($"{path} had been replaced by a link");
-        }
-    }
 
     private IEnumerator HandleNetworkError(Transfer transfer, string error)
     {
@@ -269,136 +213,6 @@ public sealed partial class AssetHandle
         }
 
         yield return _manager.AskForRetry(timedOut, onReset: () => transfer.IsOver = transfer.IsAbandoned = true);
-    }
-
-    private void KeepManifest(Transfer transfer, string text)
-    {
-        if (filename != AssetManager.manifestOfManifestName)
-        {
-            var digest = Utility.CreateHash(text).ToString();
-            if (!transfer.Accepts(digest, manifestDataHash))
-            {
-                return;
-            }
-
-            manifestDataHash = digest;
-            byte[] bytes = [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(text)];
-            transfer.StorageFailure = TryWriteAllBytes(BuildLocalCachePath(), bytes) ?? TryRecord(filename, digest);
-        }
-        else if (isSubManifest)
-        {
-            _manager.manifestOfManifests_sub = text;
-        }
-        else
-        {
-            _manager.manifestOfManifests = text;
-        }
-
-        transfer.IsOver = true;
-        if (transfer.StorageFailure is null)
-        {
-            _manager.AddManifestCount();
-        }
-    }
-
-    private IEnumerator KeepFile(Transfer transfer, string received)
-    {
-        // The worker that hashes the file also puts it in place: a slow disk then costs no frame.
-        var (path, expected, digest, length, isLost) = (BuildLocalCachePath(), manifestDataHash, "", 0L, false);
-
-        // The transfer is over, so the next one may have the slot while this file is checked and recorded.
-        var slot = ReleaseSlot();
-        var job = ParallelJob.Dispatch(() =>
-        {
-            try
-            {
-                length = new FileInfo(received).Length;
-                digest = Hash.ComputeMd5HashOfFile(received, Hash.EncodeType.Hex);
-            }
-            catch (Exception problem) when (problem is FileNotFoundException or DirectoryNotFoundException)
-            {
-                // Its folder was deleted while it arrived.
-                (isLost, transfer.IsOver) = (true, true);
-                return;
-            }
-
-            transfer.IsOver = !IsCut(length, digest, expected) && transfer.Accepts(digest, expected);
-            transfer.StorageFailure = transfer.IsOver ? PlaceWithRetries(received, path) : null;
-            isLost = transfer.StorageFailure != null && !File.Exists(received);
-            if (!transfer.IsOver || transfer.StorageFailure != null)
-            {
-                AtomicFile.Discard(received);
-            }
-        });
-        while (!job.isDone)
-        {
-            yield return null;
-        }
-
-        if (transfer.IsOver && transfer.StorageFailure is null && !isLost && !IsOvertakenByClear(transfer))
-        {
-            // The hash is recorded last: a crash in between then costs a download, never a bad file taken for good.
-            var record = _manager.RecordSoon(AssetName, digest);
-            while (!record.IsDone)
-            {
-                yield return null;
-            }
-
-            transfer.StorageFailure = record.Failure;
-        }
-
-        var isCut = false;
-        if (IsOvertakenByClear(transfer))
-        {
-            transfer.IsOver = true;
-            transfer.StorageFailure = null;
-        }
-        else if (isLost && transfer.QuickRetries < MostQuickRetries)
-        {
-            // Fetched again at once, as a passing failure is.
-            Log.Warning($"The download of {filename} was deleted as it arrived");
-            transfer.QuickRetries++;
-            (transfer.IsOver, transfer.StorageFailure) = (false, null);
-        }
-        else if (transfer.IsOver)
-        {
-            transfer.StorageFailure ??= isLost ? new IOException($"The download of {filename} was deleted") : null;
-            isReDownloadAsset = transfer.StorageFailure != null;
-            manifestDataHash = isReDownloadAsset ? null : digest;
-        }
-        else
-        {
-            isCut = IsCut(length, digest, expected);
-        }
-
-        if (!transfer.IsOver)
-        {
-            yield return RetakeSlot(slot);
-        }
-
-        if (isCut)
-        {
-            // Only a connection that broke off sends so little, whatever its header said: it is not a copy to keep.
-            _manager.AddDownloadCompletedSize(-manifestDataSize);
-            yield return HandleNetworkError(
-                transfer, FormattableString.Invariant($"{length} bytes came of the {manifestDataSize} MB listed"));
-        }
-    }
-
-    /// <summary>A copy that is not the one expected, and far shorter than its row says, was cut off on its way.</summary>
-    private bool IsCut(long length, string digest, string? expected) => digest != expected && length < _smallestBody;
-
-    private Exception? TryRecord(string key, string digest)
-    {
-        try
-        {
-            _manager.SaveLocalDatahash(key, digest);
-            return null;
-        }
-        catch (Exception problem)
-        {
-            return problem;
-        }
     }
 
     private IEnumerator ReportStorageFailure(string message)

@@ -86,16 +86,13 @@ public sealed class AndroidUtilityTests
 
     // In a time namespace whose boot clock runs a day ahead of its monotonic one, programs see what a machine that slept
     // for a day shows them. The kernel's uptime counts that day, and so must the phone's steady clock.
-    [Fact]
+    [TimeNamespaceFact]
     public void The_steady_clock_counts_the_time_that_the_machine_slept()
     {
         const int DayAsleep = 86_400;
         var probe = Path.Combine(AppContext.BaseDirectory, "ClockProbe.dll");
-        var start = new ProcessStartInfo(
-            "unshare", ["--time", "--boottime", $"{DayAsleep}", "sh", "-c", "cat /proc/uptime && dotnet \"$0\" && cat /proc/uptime", probe])
-        {
-            RedirectStandardOutput = true,
-        };
+        var start = TimeNamespace.Start(DayAsleep, "sh", "-c", "cat /proc/uptime && dotnet \"$0\" && cat /proc/uptime", probe);
+        start.RedirectStandardOutput = true;
         using var inNamespace = Process.Start(start)!;
         var lines = inNamespace.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         inNamespace.WaitForExit();

@@ -225,7 +225,8 @@ public sealed class DownloadFlowTests : IDisposable
             _ => () => File.WriteAllText(Toolbox.AssetManager.GetLocalDatahashStorePath(), new string('x', 4096)),
         };
         cause();
-        _app.Tap("Scan").Wait(5);
+        _app.Tap("Scan");
+        AwaitDialog(title);
         Assert.Single(_app.Texts, _app.Text(title));
         _app.TapKey(button).WaitForReset().PassTitle();
         Assert.Null(_app.Dialog);

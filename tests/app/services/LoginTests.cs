@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.AspNetCore.Http;
 using Tavrick.Server;
 
 namespace Tavrick.Tests;
@@ -71,9 +72,12 @@ public sealed class LoginTests
     [Fact]
     public void An_update_demanded_by_the_login_at_boot_is_shown_on_the_title()
     {
-        using var app = new TestApp();
-        app.WaitUntil(() => CustomPreference.isPreferenceComplete);
-        AnswerWith(app, SignUp, 204);
+        // The answer is in place before the app starts, as the sign-up may go out in its first frames. It is sealed with
+        // the install's id, which the app makes only then.
+        using var app = new TestApp(new()
+        {
+            Faults = faults => faults.Handle(SignUp, (context, _) => context.Response.WriteAsync(Sealed(204))),
+        });
         app.WaitForView(UIManager.ViewScene.Title).Wait(1);
         Assert.Contains(app.Text("Menu_0015"), app.Texts);
     }
@@ -108,9 +112,11 @@ public sealed class LoginTests
 
     private static string[] Logins(TestApp app) => [.. app.Faults.Requests.Where(path => path is SignUp or GameStart)];
 
-    private static void AnswerWith(TestApp app, string path, int code)
+    private static void AnswerWith(TestApp app, string path, int code) => app.Faults.Answer(path, Sealed(code));
+
+    private static string Sealed(int code)
     {
         var json = Encoding.ASCII.GetBytes($$$"""{"data_headers":{"result_code":{{{code}}}}}""");
-        app.Faults.Answer(path, Convert.ToBase64String(Wire.Seal(json, Certification.Udid)));
+        return Convert.ToBase64String(Wire.Seal(json, Certification.Udid));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Tavrick.Server;
 
@@ -14,18 +15,19 @@ internal sealed class AssetRig : IDisposable
     private readonly TempFolder _data = new();
     private readonly CompanionServer _server;
     private readonly Dictionary<string, string> _rows = [];
-    private readonly string _dataFolder;
 
-    /// <param name="dataFolder">Where the app keeps its files, such as on a failing disk; a folder of its own if not given.</param>
+    /// <param name="dataFolder">Where the app keeps its files, when not in a folder of its own.</param>
     public AssetRig(string? dataFolder = null)
     {
-        _dataFolder = dataFolder ?? _data.Path;
+        DataFolder = dataFolder ?? _data.Path;
         _server = CompanionServer.Start(new ServerOptions(_content.Path, Path.Combine(_data.Path, "server"), "unused-salt"));
         Faults = new ServerFaults(_server);
         Boot();
     }
 
     public TestHost Host { get; private set; } = null!;
+
+    public string DataFolder { get; }
 
     public ServerFaults Faults { get; }
 
@@ -111,6 +113,35 @@ internal sealed class AssetRig : IDisposable
 
     public int RequestsFor(string pathPart) => Faults.Requests.Count(path => path.Contains(pathPart));
 
+    /// <summary>What the downloads count as done so far, to the byte.</summary>
+    public long CountedBytes() => (long)Math.Round(Assets.GetDownloadCompletedSize() * (double)(1 << 20));
+
+    /// <summary>
+    /// Steps until the condition holds, however many frames it takes, for work that the hand-stepped clock cannot hurry
+    /// or while that clock stands still; fails after so many real seconds.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, double seconds = 20, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < end, $"Still waiting for {what}; {CountedBytes()} bytes are counted");
+            Host.Step();
+        }
+    }
+
+    /// <summary>
+    /// Steps with the clock standing still until none of these files is missing: a download that the host has stopped
+    /// waiting for must not use up its time limits while it arrives.
+    /// </summary>
+    public void AwaitFiles(params List<string> names)
+    {
+        var frame = Host.FrameSeconds;
+        Host.FrameSeconds = 0;
+        StepUntil(() => Assets.GetNeedDownloadList(names).Count == 0);
+        Host.FrameSeconds = frame;
+    }
+
     /// <summary>Waits until the file that a download writes as it arrives holds this many bytes, and answers where it is.</summary>
     public string AwaitPart(string name, long bytes)
     {
@@ -148,7 +179,7 @@ internal sealed class AssetRig : IDisposable
 
     private void Boot()
     {
-        Host = new TestHost(new HostOptions { DataFolder = _dataFolder, Server = _server.Url });
+        Host = new TestHost(new HostOptions { DataFolder = DataFolder, Server = _server.Url });
         var system = new SceneObject("Managers");
         system.KeepAcrossScenes();
         system.Add<SaveDataManager>();

@@ -33,9 +33,9 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal((4, 60), (_rig.RequestsFor(Files), Application.TargetFrameRate));
 
         // The host has stopped waiting for the held requests, so its clock must stand still until they are through.
-        (_rig.Host.Patience, _rig.Host.FrameSeconds) = (TimeSpan.FromSeconds(20), 0);
+        _rig.Host.Patience = TimeSpan.FromSeconds(20);
         gate.SetResult();
-        _rig.Host.StepUntil(() => Missing.Count == 0);
+        _rig.Host.HoldClockUntil(() => Missing.Count == 0);
         _rig.Host.FrameSeconds = 0.1f;
         _rig.Finish(group);
         Assert.Equal((9, 30, 100), (_rig.RequestsFor(Files), Application.TargetFrameRate, _rig.UI.Percent));
@@ -116,16 +116,18 @@ public sealed class DownloadTests : IDisposable
         var drip = _rig.Faults.Drip(Files, times: 1);
         _rig.Host.Patience = TimeSpan.FromMilliseconds(50);
         var group = _rig.Start(_rig.Groups.DownloadAssetGroup([name], null));
-        _rig.Host.Step();
-        _rig.AwaitPart(name, 1);
-        _rig.Host.Step();
+
+        // The host has stopped waiting for the dripping request, so the clock stands still until the file is in: else
+        // it could run through the stall limit before the rest of the body comes.
+        _rig.Host.HoldClockUntil(() => _rig.Assets.GetDownloadCompletedSize() > 0);
         var firstByte = _rig.Assets.GetDownloadCompletedSize();
         drip.Send(30_000);
         _rig.AwaitPart(name, 30_001);
-        _rig.Host.Step();
+        _rig.Host.HoldClockUntil(() => _rig.Assets.GetDownloadCompletedSize() >= 0.01f);
 
         Assert.Equal((1f / (1 << 20), 0.01f), (firstByte, _rig.Assets.GetDownloadCompletedSize()));
         drip.Open();
+        _rig.Host.HoldClockUntil(() => Missing.Count == 0);
         _rig.Finish(group);
         Assert.Equal(0.01f, _rig.Assets.GetDownloadCompletedSize());
     }
@@ -153,11 +155,13 @@ public sealed class DownloadTests : IDisposable
         _rig.AwaitDialogs(dialog);
         Assert.Equal(names, Missing);
 
+        // Each file first waits for its stalled request to let go, which the host stopped waiting for long ago: the
+        // clock stands still meanwhile, so that the group's time runs out only for a request that is truly stuck.
         _rig.Host.Patience = patience;
         _rig.Faults.Clear();
         _rig.UI.CommonRetry();
+        _rig.Host.HoldClockUntil(() => Missing.Count == 0);
         _rig.Finish(group);
-        Assert.Empty(Missing);
         Assert.False(_rig.UI.isNoAvailMemory);
     }
 
@@ -298,9 +302,10 @@ public sealed class DownloadTests : IDisposable
         Assert.InRange(seconds, 30, 32);
         Assert.True(SpinWait.SpinUntil(() => drip.Dropped == 1, TimeSpan.FromSeconds(20)));
 
+        // The retry waits for the dropped request to let go, which the host no longer waits for.
         _rig.UI.CommonRetry();
+        _rig.Host.HoldClockUntil(() => Missing.Count == 0);
         _rig.Finish(group);
-        Assert.Empty(Missing);
     }
 
     [Fact]
@@ -323,7 +328,9 @@ public sealed class DownloadTests : IDisposable
         _rig.Download(names);
         Assert.Empty(Missing);
         Assert.Empty(_rig.UI.Dialogs);
-        Assert.Empty(_rig.PartFiles());
+
+        // The cancelled request deletes its part file once it has let go, in its own time.
+        Assert.True(SpinWait.SpinUntil(() => _rig.PartFiles().Length == 0, TimeSpan.FromSeconds(20)));
     }
 
     [Fact]

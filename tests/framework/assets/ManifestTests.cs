@@ -130,7 +130,7 @@ public sealed class ManifestTests : IDisposable
     [Theory]
     [InlineData(ManifestList, null, 9 << 20)]
     [InlineData(ClassManifest, null, 9 << 20)]
-    [InlineData(ClassManifest, "0.1", 1 << 20)]
+    [InlineData(ClassManifest, "0.2", 1 << 20)]
     public void A_manifest_past_its_bound_is_cut_off_and_a_retry_fetches_it(string manifest, string? size, int spaces)
     {
         // With a voice language of its own the list is merged, and the sizes that it gives bound each manifest.
@@ -153,6 +153,19 @@ public sealed class ManifestTests : IDisposable
         _rig.Finish(setUp);
         Assert.Equal([Archive("a")], _rig.Assets.GetAllAssetDownloadList());
         Assert.Equal(1, _rig.Host.Errors.Count(error => error.Contains("download error")));
+    }
+
+    [Fact]
+    public void A_manifest_that_cannot_be_written_ends_in_the_storage_dialog_and_is_not_vouched_for()
+    {
+        _rig.PublishText("a");
+        _rig.PublishManifests();
+        var file = new AssetHandle(ClassManifest, null, isManifest: true).BuildLocalCachePath();
+        Directory.CreateDirectory(Path.Combine(file, "in the way"));
+        _rig.Start(_rig.Assets.InitializeManifest(null));
+
+        _rig.AwaitDialogs("storage");
+        Assert.Equal("", _rig.Assets.GetLocalDatahash(ClassManifest));
     }
 
     [Fact]

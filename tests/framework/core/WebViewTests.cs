@@ -14,17 +14,21 @@ public sealed class WebViewTests : IDisposable
     private readonly ServerFaults _faults;
     private readonly List<string> _messages = [];
     private readonly List<string> _errors = [];
+    private int _loads;
 
     public WebViewTests()
     {
         _server = CompanionServer.Start(new ServerOptions(BuiltContent.Server, _folder["server"], Application.Settings.Salt));
         _faults = new ServerFaults(_server);
-        (Web.Callback, Web.OnError) = (_messages.Add, _errors.Add);
+        Listen();
     }
 
     private static WebViewManager Web => WebViewManager.Instance;
 
     private Rect Place => _host.Find("Frame/Page").Require<HitArea>().ScreenRect;
+
+    // Pages that have been shown, or that could not be.
+    private int Ends => _loads + _errors.Count;
 
     public void Dispose()
     {
@@ -41,12 +45,12 @@ public sealed class WebViewTests : IDisposable
         Assert.False(_host.ShowsText("提供割合"));
         Assert.False(Web.CanGoBack());
 
-        _host.TapText("対戦の進め方").Step(4);
+        AwaitPage(() => _host.TapText("対戦の進め方"));
         Assert.DoesNotContain("ヘルプ", _host.Texts);
         Assert.Contains("/product/rules/", _faults.Requests);
 
-        Web.GoBack();
-        Assert.True(_host.Step(4).ShowsText("ヘルプ"));
+        AwaitPage(Web.GoBack);
+        Assert.True(_host.ShowsText("ヘルプ"));
 
         Web.UnloadWebView();
         Assert.Empty(_host.Step().Texts);
@@ -60,6 +64,7 @@ public sealed class WebViewTests : IDisposable
     {
         _host.Resize(1080, 2340);
         Web.Object.DestroyNow();
+        Listen();
         Show(string.Concat(Enumerable.Range(1, 40).Select(line => $"<p>{line}行目</p>"))
             + "<button onclick='Tavrick.call(1)'>end</button>");
         AssertPlace(new Rect(90, 167, 990, 1950));
@@ -80,10 +85,12 @@ public sealed class WebViewTests : IDisposable
     [InlineData("openWeb?url=https://example.test/?url=twice", false, null)]
     public void A_message_is_passed_on_whole_unless_it_names_a_key_twice(string message, bool isPassedOn, string? opened)
     {
-        Show($"<a href='#' onclick='Tavrick.call(\"{message}\"); return false'>send</a>");
-        _host.TapText("send").Step(2);
+        Show($"<a href='#' onclick='Tavrick.call(\"{message}\"); Tavrick.call(\"sent\"); return false'>send</a>");
+        AwaitBridge();
+        _host.TapText("send");
+        _host.HoldClockUntil(() => _messages.Contains("sent"));
 
-        Assert.Equal(isPassedOn ? [message] : [], _messages);
+        Assert.Equal(isPassedOn ? [message, "sent"] : ["sent"], _messages);
         Assert.Equal(opened, _host.Window.OpenedUrls.SingleOrDefault());
     }
 
@@ -94,7 +101,10 @@ public sealed class WebViewTests : IDisposable
             <a href="app-message:by%20link">say</a><a href="javascript:Tavrick.call('by script')">run</a>
             <button onclick="location.href = '/faq'">go</button>
             """);
-        _host.TapText("say").Step(4).TapText("run").Step(4).TapText("go").Step(6);
+        AwaitBridge();
+        _host.TapText("say").HoldClockUntil(() => _messages.Count == 1);
+        _host.TapText("run").HoldClockUntil(() => _messages.Count == 2);
+        AwaitPage(() => _host.TapText("go"));
 
         Assert.Equal(["by link", "by script"], _messages);
         Assert.True(_host.ShowsText("カードはどうやって"), "The redirect to the folder is followed.");
@@ -150,6 +160,7 @@ public sealed class WebViewTests : IDisposable
             <script src="{otherOrigin}foreign.js"></script><script src="moved.js"></script><script src="missing.js"></script>
             <script src="own.js"></script><script>appMessages.postMessage('inline'); import('./module.js')</script>
             """);
+        _host.HoldClockUntil(() => _messages.Count >= 3).Step(4);
 
         Assert.Equal(["自分", "inline", "module"], _messages);
         Assert.DoesNotContain("/foreign.js", _faults.Requests);
@@ -159,10 +170,12 @@ public sealed class WebViewTests : IDisposable
     public void A_timer_set_in_an_onclick_fires()
     {
         Show("<button onclick='setTimeout(function () { Tavrick.call(7); }, 0)'>later</button>");
+        AwaitBridge();
         _host.TapText("later");
 
         // The page's timers are another process's, and know nothing of this clock.
-        _host.StepUntil(() => _messages is ["7"]);
+        _host.HoldClockUntil(() => _messages.Count > 0);
+        Assert.Equal(["7"], _messages);
     }
 
     [Fact]
@@ -202,7 +215,8 @@ public sealed class WebViewTests : IDisposable
             </script>
             <a href="{{secret}}">open</a>
             """);
-        _host.TapText("open").Step(4);
+        _host.HoldClockUntil(() => _messages.Count > 0);
+        AwaitPage(() => _host.TapText("open"));
 
         Assert.Equal(["undefined,undefined,0"], _messages);
         Assert.False(_host.ShowsText("secret"));
@@ -216,8 +230,8 @@ public sealed class WebViewTests : IDisposable
         Assert.True(_host.ShowsText("ページを表示できません"));
         Assert.StartsWith("HTTP 404", Assert.Single(_errors));
 
-        Web.Reload();
-        Assert.False(_host.Step(4).ShowsText("ページを表示できません"));
+        AwaitPage(Web.Reload);
+        Assert.False(_host.ShowsText("ページを表示できません"));
         Assert.True(_host.ShowsText("利用規約"));
     }
 
@@ -230,7 +244,7 @@ public sealed class WebViewTests : IDisposable
         List<bool> outcomes = [];
         Web.Screenshot("page.png", _folder.Path, -1, height, outcomes.Add);
         Web.Screenshot("page.png", _folder.Path, width, height, outcomes.Add);
-        _host.Step(2);
+        _host.HoldClockUntil(() => outcomes.Count == 2);
 
         using var picture = SKBitmap.Decode(_folder["page.png"]);
         Assert.Equal([false, true], outcomes);
@@ -285,10 +299,25 @@ public sealed class WebViewTests : IDisposable
         [Place.Left, Place.Bottom, Place.Right, Place.Top],
         (a, b) => Math.Abs(a - b) < 0.1f);
 
-    private void Open(string path)
+    private void Listen() => (Web.Callback, Web.OnError, Web.OnLoaded) = (_messages.Add, _errors.Add, _ => _loads++);
+
+    private void Open(string path) => AwaitPage(() => Web.OpenWeb(_server.Url + path));
+
+    // The page is fetched, and runs in a process of its own, so the clock stands still meanwhile: a busy machine must
+    // not make the page time out, nor a count of frames run out before it is in.
+    private void AwaitPage(Action go)
     {
-        Web.OpenWeb(_server.Url + path);
-        _host.Step(6);
+        var ends = Ends;
+        go();
+        _host.HoldClockUntil(() => Ends > ends).Step(2);
+    }
+
+    // A page learns the app's way of calling once it has loaded; a page of this test's then calls back to say it has.
+    private void AwaitBridge()
+    {
+        Web.EvaluateJS("Tavrick.call('ready')");
+        _host.HoldClockUntil(() => _messages.Contains("ready"));
+        _messages.Clear();
     }
 
     private void Show(string body, string path = "page")

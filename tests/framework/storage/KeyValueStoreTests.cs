@@ -94,7 +94,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(("1", "later"), (store.Get("ui_a"), store.Get("ui_b")));
     }
 
-    [Fact]
+    [DiskFact]
     public void Stored_hashes_stay_readable_while_the_disk_refuses_writes()
     {
         using var disk = new FailingDisk();

@@ -112,7 +112,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(["SaveData.db"], Files);
     }
 
-    [Fact]
+    [DiskFact]
     public void A_file_that_cannot_be_opened_leaves_the_defaults_for_the_run()
     {
         using var disk = new FailingDisk();
@@ -149,7 +149,7 @@ public sealed class SettingsTests : IDisposable
 
     // The app quits with a save of three pages, of which only some reach the disk: with the table torn in the middle of a
     // page, or written whole while its index is not.
-    [Theory]
+    [DiskTheory]
     [InlineData(PageSize + (PageSize / 2))]
     [InlineData(2 * PageSize)]
     public void A_save_that_the_disk_cuts_short_is_undone_at_the_next_start(int bytesWritten)
@@ -170,7 +170,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
     }
 
-    [Fact]
+    [DiskFact]
     public void A_file_that_the_disk_fails_to_read_is_kept_for_a_later_start()
     {
         using var disk = new FailingDisk();
@@ -185,7 +185,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(["SaveData.db"], FilesIn(disk.Path));
     }
 
-    [Theory]
+    [DiskTheory]
     [InlineData(null)]
     [InlineData("SaveData.db")]
     public void A_save_that_meets_a_full_disk_leaves_the_file_as_it_was_and_nothing_beside_it(string? fullFile)
@@ -223,7 +223,7 @@ public sealed class SettingsTests : IDisposable
 
     // A save that the disk cut short leaves the last whole file aside, ready to take the place of the torn one: erasing the
     // settings must erase that copy too, or the next start brings the identity back.
-    [Theory]
+    [DiskTheory]
     [InlineData(true)]
     [InlineData(false)]
     public void Removing_the_save_data_after_a_save_that_the_disk_cut_short_forgets_the_identity(bool whileRunning)

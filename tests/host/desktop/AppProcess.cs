@@ -7,7 +7,9 @@ namespace Tavrick.Testing;
 /// <summary>The real program, started as a player would start it and watched from outside.</summary>
 public sealed class AppProcess : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // Every wait ends as soon as what it waits for is there; this only stops a test that would wait for ever. It is long,
+    // because a machine that runs other test runs beside this one can take a start many times as long as it takes alone.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     private readonly VirtualDisplay? _display;
     private readonly ConcurrentQueue<string> _output = [];
@@ -74,7 +76,7 @@ public sealed class AppProcess : IDisposable
     {
         if (!Process.WaitForExit(Patience))
         {
-            throw new TimeoutException("The app did not end.");
+            throw new TimeoutException($"The app did not end in {Patience.TotalMinutes} minutes. {Said()}");
         }
 
         Process.WaitForExit();
@@ -103,6 +105,9 @@ public sealed class AppProcess : IDisposable
             }
         }
 
-        throw new TimeoutException($"Waited in vain for {what}. The app said:\n{string.Join('\n', Errors)}");
+        var state = Process.HasExited ? $"The app ended with {Process.ExitCode}" : $"The app ran for {Patience.TotalMinutes} minutes";
+        throw new TimeoutException($"Waited in vain for {what}. {state}. {Said()}");
     }
+
+    private string Said() => $"It printed:\n{string.Join('\n', Output)}\nand on its errors:\n{string.Join('\n', Errors)}";
 }

@@ -8,6 +8,9 @@ namespace Tavrick.Testing;
 /// <summary>An X display of its own, with or without a window manager, and a hand on its mouse and keyboard.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    // Only a safety net: a window that is minimised and restored is back in well under a second.
+    private static readonly TimeSpan LongestAbsence = TimeSpan.FromSeconds(60);
+
     private readonly Process _server;
     private readonly Process? _windowManager;
 
@@ -16,11 +19,13 @@ public sealed class VirtualDisplay : IDisposable
     {
         _server = Start("Xvfb", "-displayfd", "1", "-screen", "0", size + "x24", "-noreset");
         Name = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
+        Drain(_server);
         if (withWindowManager)
         {
             // The window manager runs its start-up command once it is ready to take windows.
             _windowManager = Start("openbox", "--startup", "echo ready");
             _windowManager.StandardOutput.ReadLine();
+            Drain(_windowManager);
         }
     }
 
@@ -65,14 +70,31 @@ public sealed class VirtualDisplay : IDisposable
         return (x - left, y - top, width + left + right, height + top + bottom);
     }
 
-    /// <summary>A window's pixels as the X server has them: red, green, blue, and alpha that is always whole.</summary>
+    /// <summary>
+    /// A window's pixels as the X server has them: red, green, blue, and alpha that is always whole. A window that is off
+    /// the screen for a moment, as one that is being minimised or restored is, has no pixels to give, so it is read again
+    /// until it is back.
+    /// </summary>
     public SKBitmap Shoot(string window)
     {
-        using var tool = Start("xwd", "-id", window, "-silent");
-        using var dump = new MemoryStream();
-        tool.StandardOutput.BaseStream.CopyTo(dump);
-        tool.WaitForExit();
-        return FromDump(dump.GetBuffer());
+        for (var watch = Stopwatch.StartNew(); ; Thread.Yield())
+        {
+            using var tool = Start("xwd", "-id", window, "-silent");
+            using var dump = new MemoryStream();
+            var problem = tool.StandardError.ReadToEndAsync();
+            tool.StandardOutput.BaseStream.CopyTo(dump);
+            tool.WaitForExit();
+            if (tool.ExitCode == 0 && IsWhole(dump))
+            {
+                return FromDump(dump.GetBuffer());
+            }
+
+            if (watch.Elapsed > LongestAbsence)
+            {
+                throw new InvalidOperationException(
+                    $"The window {window} could not be read for {LongestAbsence.TotalSeconds} s: {problem.Result.Trim()}");
+            }
+        }
     }
 
     /// <summary>Maximises the window or puts it back, as a double click on its title bar does.</summary>
@@ -90,6 +112,21 @@ public sealed class VirtualDisplay : IDisposable
             process.WaitForExit();
             process.Dispose();
         }
+    }
+
+    // A server whose warnings nobody reads stops, and the display with it, once they fill the pipe.
+    private static void Drain(Process process)
+    {
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+    }
+
+    // A dump that is cut short has no header, or fewer rows than its header promises.
+    private static bool IsWhole(MemoryStream dump)
+    {
+        var (bytes, length) = (dump.GetBuffer(), dump.Length);
+        long Word(int index) => BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(4 * index));
+        return length >= 4 * 25 && length >= Word(0) + (12 * Word(19)) + (Word(5) * Word(12));
     }
 
     // A window dump is a header of big-endian words, a colour map, and rows of pixels, blue byte first.

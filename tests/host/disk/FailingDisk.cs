@@ -6,12 +6,11 @@ namespace Tavrick.Testing;
 /// <summary>
 /// A real file system, mounted for one test, that keeps its files in a folder of the ordinary disk and fails reads or
 /// writes when the test says so. The kernel sees it as any other disk, so whatever runs on it meets the very errors that a
-/// dying or full disk gives. Needs root and the user-space file-system library.
+/// dying or full disk gives. Needs the user-space file-system library, and root or a user who may mount such a disk:
+/// one who may open /dev/fuse and has the setuid fusermount3, as on an ordinary desktop.
 /// </summary>
 public sealed unsafe partial class FailingDisk : IDisposable
 {
-    private const int DetachLazily = 2;
-
     [ThreadStatic]
     private static FailingDisk? _serving;
 
@@ -43,7 +42,7 @@ public sealed unsafe partial class FailingDisk : IDisposable
         if (_fuse == 0 || LibFuse.fuse_mount(_fuse, _mountPoint) != 0)
         {
             Release(isMounted: false);
-            throw new InvalidOperationException($"The failing disk could not be mounted at {_mountPoint}; it needs root.");
+            throw new InvalidOperationException($"The failing disk could not be mounted at {_mountPoint}: {WhyNotMounted()}.");
         }
 
         _loop = new Thread(Serve) { IsBackground = true, Name = "failing disk" };
@@ -97,9 +96,6 @@ public sealed unsafe partial class FailingDisk : IDisposable
 
     public void Dispose() => Release(isMounted: true);
 
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int umount2(string target, int flags);
-
     private static byte[] Native(string text) => Encoding.UTF8.GetBytes(text + '\0');
 
     private void Serve()
@@ -121,7 +117,7 @@ public sealed unsafe partial class FailingDisk : IDisposable
         {
             // Taking the mount away ends the connection, and with it the loop, once no file on it is open any more.
             LibFuse.fuse_exit(_fuse);
-            umount2(_mountPoint, DetachLazily);
+            Detach();
             isStopped = _loop.Join(TimeSpan.FromSeconds(30));
             if (isStopped)
             {

@@ -8,7 +8,7 @@ internal static unsafe partial class LibFuse
     /// <summary>How many entries the library's table of operations has in the version that is installed.</summary>
     public const int OperationCount = 42;
 
-    private const string Fuse = "libfuse3.so.3";
+    public const string Library = "libfuse3.so.3";
     private const string C = "libc";
 
     /// <summary>The positions of the operations that are filled in, in the library's table.</summary>
@@ -63,22 +63,22 @@ internal static unsafe partial class LibFuse
         [FieldOffset(72)] public int DirectIO;
     }
 
-    [LibraryImport(Fuse, EntryPoint = "fuse_new_31")]
+    [LibraryImport(Library, EntryPoint = "fuse_new_31")]
     public static partial nint fuse_new(ref Arguments arguments, nint operations, nint size, nint userData);
 
-    [LibraryImport(Fuse, StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     public static partial int fuse_mount(nint fuse, string mountPoint);
 
-    [LibraryImport(Fuse)]
+    [LibraryImport(Library)]
     public static partial int fuse_loop(nint fuse);
 
-    [LibraryImport(Fuse)]
+    [LibraryImport(Library)]
     public static partial void fuse_exit(nint fuse);
 
-    [LibraryImport(Fuse)]
+    [LibraryImport(Library)]
     public static partial void fuse_unmount(nint fuse);
 
-    [LibraryImport(Fuse)]
+    [LibraryImport(Library)]
     public static partial void fuse_destroy(nint fuse);
 
     [LibraryImport(C, SetLastError = true)]

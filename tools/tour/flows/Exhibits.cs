@@ -33,8 +33,9 @@ internal static class Exhibits
 
     public static IEnumerable<string> WebPage(TestApp app)
     {
+        // The page comes from a process of its own, which may be slow on a busy machine.
         app.UI.WebViewHelper.OpenWebView(WebViewHelper.WebViewType.TOS);
-        app.Wait(1.5f);
+        app.Wait(1.5f).WaitUntil(() => app.ShowsText("このアプリについて"));
         yield return "terms";
     }
 

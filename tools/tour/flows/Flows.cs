@@ -158,6 +158,10 @@ public static class Flows
         yield return "downloading";
         release.SetResult();
         app.Patience = patience;
+
+        // The app has stopped waiting for the held request, so the clock stands still until every file is in: else it
+        // could run out the stall limit before the file comes.
+        app.HoldClockUntil(() => app.Label("Percent") == "100%");
         app.WaitUntil(() => app.Texts.Contains(app.Text(Ok))).Wait(Settle);
         yield return "downloaded";
         app.TapKey(Ok).WaitUntil(() => app.Shows("shards")).Step(6);
