@@ -37,10 +37,16 @@ public static class DataFolderProblem
     public static string InUse(string folder) =>
         $"another copy of Tavrick is already using the data folder {folder}. Close it first, or {Elsewhere}.";
 
-    public static string LockFails(string folder, string lockFile, Exception problem) =>
-        $"the data folder {folder} cannot be used: its lock file {lockFile} cannot be opened"
-        + $" ({(problem is UnauthorizedAccessException ? "it may not be written, or is not a file" : problem.Message)})."
-        + $" Delete it, or {Elsewhere}.";
+    public static string LockFails(string folder, string lockFile, Exception problem)
+    {
+        var why = Directory.Exists(lockFile) ? "it is a folder, not a file"
+            : problem is UnauthorizedAccessException ? "it may not be written"
+            : problem.Message;
+        return $"the data folder {folder} cannot be used: its lock file {lockFile} cannot be opened: {why}. "
+            + $"Delete it, or {Elsewhere}.";
+    }
+
+    public static string LockReplaced(string folder) => $"the lock of the data folder {folder} was replaced by a link";
 
     // The trial file's name means nothing to the person who reads this; the folder does.
     private static string Unprobed(string message, string folder) =>

@@ -109,7 +109,7 @@ public sealed class Installation : IDisposable
         if (IsLink(path))
         {
             claim.Dispose();
-            throw new StartupException($"the lock of the data folder {Path.GetDirectoryName(path)} was replaced by a link");
+            throw new StartupException(DataFolderProblem.LockReplaced(Path.GetDirectoryName(path)!));
         }
 
         return claim;

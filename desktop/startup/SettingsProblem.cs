@@ -11,6 +11,9 @@ public static class SettingsProblem
 {
     public const string Remedy = "Repair it, or delete it to use the built-in settings.";
 
+    // The file is read again only to point into it, and as warily as the first time: no larger than a settings file may be.
+    private const int LargestFile = 64 << 10;
+
     /// <summary>The reason, as one line for the person who started the app.</summary>
     /// <param name="file">The settings file in the data folder, which the problem is taken to be in.</param>
     public static string Explain(string file, InvalidDataException problem)
@@ -41,10 +44,10 @@ public static class SettingsProblem
     {
         try
         {
-            var text = Encoding.UTF8.GetBytes(File.ReadLines(file).ElementAtOrDefault((int)line) ?? "");
+            var text = Encoding.UTF8.GetBytes(Text(file).Split('\n').ElementAtOrDefault((int)line) ?? "");
             return Encoding.UTF8.GetString(text, 0, (int)Math.Min(bytes, text.Length)).EnumerateRunes().Count() + 1;
         }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return bytes + 1;
         }
@@ -54,13 +57,20 @@ public static class SettingsProblem
     {
         try
         {
-            using var settings = JsonDocument.Parse(File.ReadAllText(file));
+            using var settings = JsonDocument.Parse(Text(file));
             return settings.RootElement.EnumerateObject().GroupBy(setting => setting.Name).First(names => names.Count() > 1).Key;
         }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or JsonException
-            or InvalidOperationException)
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidDataException
+            or JsonException or InvalidOperationException)
         {
             return "?";
         }
+    }
+
+    // Decoded as the settings were, a byte-order mark and all.
+    private static string Text(string file)
+    {
+        using var reader = new StreamReader(new MemoryStream(SmallFile.Read(file, LargestFile)), Encoding.UTF8, true);
+        return reader.ReadToEnd();
     }
 }

@@ -6,8 +6,9 @@ namespace Tavrick.Desktop.Tests;
 
 public sealed unsafe class GrowingWindowTests
 {
-    // Between the moment that a window grows and the app's next frame, the X server alone decides what its new part shows.
-    // That must be the ground the app draws on, with the old picture left where it was: never the white of a bare window.
+    // Between the moment that a window grows and the app's next frame, the X server alone decides what the window shows.
+    // That must be the old picture where it was, and the ground the app draws on beside it: never the white of a bare
+    // window, nor a flash of the ground over all of it.
     [Theory]
     [InlineData(DrawingPath.Processor, 800, 1422)]
     [InlineData(DrawingPath.Surface, 800, 1422)]
@@ -69,7 +70,7 @@ public sealed unsafe class GrowingWindowTests
     private static SKColor ToSkia(Color color) =>
         new((byte)MathF.Round(color.R * 255), (byte)MathF.Round(color.G * 255), (byte)MathF.Round(color.B * 255));
 
-    /// <summary>The pixels that are neither the ground nor the old picture in its old place, and the first of them.</summary>
+    /// <summary>The pixels that are not the old picture in its old place, nor the ground beside it, and the first of them.</summary>
     private static (int Count, SKColor First, string At) Strangers(SKBitmap before, SKBitmap after, SKColor ground)
     {
         var (count, first, at) = (0, SKColors.Empty, "");
@@ -78,8 +79,8 @@ public sealed unsafe class GrowingWindowTests
             for (var x = 0; x < after.Width; x++)
             {
                 var shown = after.GetPixel(x, y);
-                var isOld = x < before.Width && y < before.Height && shown == before.GetPixel(x, y);
-                if (shown != ground && !isOld && count++ == 0)
+                var expected = x < before.Width && y < before.Height ? before.GetPixel(x, y) : ground;
+                if (shown != expected && count++ == 0)
                 {
                     (first, at) = (shown, $"{x},{y}");
                 }
