@@ -127,7 +127,7 @@ public sealed class DownloadTests : IDisposable
 
         Assert.Equal((1f / (1 << 20), 0.01f), (firstByte, _rig.Assets.GetDownloadCompletedSize()));
         drip.Open();
-        _rig.Host.HoldClockUntil(() => Missing.Count == 0);
+        _rig.Host.HoldClockUntil(() => Missing.Count == 0 || _rig.UI.Dialogs.Count > 0);
         _rig.Finish(group);
         Assert.Equal(0.01f, _rig.Assets.GetDownloadCompletedSize());
     }
@@ -380,6 +380,9 @@ public sealed class DownloadTests : IDisposable
         Directory.Delete(folder, recursive: true);
         answer.SetResult();
         drip?.Open();
+
+        // The host has stopped waiting for the held request, so the clock stands still until the file is in.
+        _rig.Host.HoldClockUntil(() => Missing.Count == 0 || _rig.UI.Dialogs.Count > 0);
         _rig.Finish(group);
         Assert.Empty(_rig.UI.Dialogs);
         Assert.Empty(Missing);
