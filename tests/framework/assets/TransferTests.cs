@@ -12,13 +12,14 @@ public sealed class TransferTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Theory]
-    [InlineData("0.1")]
-    [InlineData("many")]
-    [InlineData("")]
-    public void A_file_whose_row_gives_no_readable_size_is_fetched_whatever_its_length(string size)
+    [InlineData(190_000, "0.1")]
+    [InlineData(9 << 20, "many")]
+    [InlineData(190_000, "")]
+    public void A_file_whose_row_gives_no_readable_size_is_fetched_whatever_its_length(int length, string size)
     {
+        // Nine megabytes are more than a manifest may be.
         var name = Archive("a");
-        _rig.Publish(name, Noise(190_000), size: size);
+        _rig.Publish(name, Noise(length), size: size);
         _rig.SetUp();
         var group = _rig.Start(_rig.Groups.DownloadAssetGroup([name], null));
         _rig.Host.WaitUntil(() => group.IsDone || _rig.UI.Dialogs.Count > 0);
@@ -26,6 +27,26 @@ public sealed class TransferTests : IDisposable
         Assert.Empty(_rig.Host.Errors);
         Assert.Equal(("", 1), (string.Concat(_rig.UI.Dialogs), _rig.RequestsFor(Files)));
         Assert.True(_rig.Assets.CheckSavedDataAccuracy([name]));
+    }
+
+    [Theory]
+    [InlineData(1_120_000, "", 1)]
+    [InlineData(980_000, "wrong", 6)]
+    public void A_copy_within_the_give_of_its_row_is_neither_too_large_nor_taken_for_one_cut_short(
+        int length, string fault, int copies)
+    {
+        // The row says a megabyte; a hundredth of it and 64 KB more or less are the give of a rounded size.
+        var name = Archive("a");
+        _rig.Publish(name, Noise(length), size: "1");
+        _rig.SetUp();
+        if (fault == "wrong")
+        {
+            _rig.Faults.Corrupt(Files);
+        }
+
+        _rig.Download(name);
+        Assert.Equal(("", copies), (string.Concat(_rig.UI.Dialogs), _rig.RequestsFor(Files)));
+        Assert.Empty(_rig.Assets.GetAllAssetDownloadList());
     }
 
     [Theory]
@@ -126,15 +147,17 @@ public sealed class TransferTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a file")]
-    [InlineData("a manifest")]
-    public void A_hash_that_the_disk_refuses_to_record_ends_in_the_storage_dialog(string what)
+    [InlineData("a file as it arrives", null)]
+    [InlineData("a file's hash", "manifest.db")]
+    [InlineData("a manifest's hash", "manifest.db")]
+    public void What_the_disk_refuses_to_write_ends_in_the_storage_dialog(string what, string? refusedFile)
     {
         using var disk = new FailingDisk();
         using var rig = new AssetRig(disk.Path);
         rig.PublishText("a", "first");
         rig.SetUp();
-        if (what == "a manifest")
+        var isManifest = what == "a manifest's hash";
+        if (isManifest)
         {
             rig.PublishText("a", "second");
             rig.PublishManifests();
@@ -142,10 +165,10 @@ public sealed class TransferTests : IDisposable
 
         // The store tells of the refused write as it reads its cache back, which is not this test's concern.
         rig.Host.ExpectsExceptions = true;
-        disk.FailWrites(fileName: "manifest.db");
-        rig.Start(what == "a file" ? rig.Groups.DownloadAssetGroup([Archive("a")], null) : rig.Assets.InitializeManifest(null));
+        disk.FailWrites(fileName: refusedFile);
+        rig.Start(isManifest ? rig.Assets.InitializeManifest(null) : rig.Groups.DownloadAssetGroup([Archive("a")], null));
 
         rig.AwaitDialogs("storage");
-        Assert.True(what == "a manifest" || rig.Handle(Archive("a")).isReDownloadAsset);
+        Assert.True(isManifest || (rig.Handle(Archive("a")).isReDownloadAsset && rig.RequestsFor(Files) == 1));
     }
 }
