@@ -69,12 +69,12 @@ public sealed class SdlRendererTests
         }
     }
 
-    // Tints, a gradient, transparency, a turned quad, added light, a tint brighter than white, pictures upside down and
-    // mirrored, two large parts of one picture under one tint, and a field of small quads turned a quarter, more than one batch
-    // holds: the processor must draw what a graphics card would, as the tests' own reference draws it, up to where
-    // exactly an edge falls within a pixel. A curtain is drawn first and taken away, whole and then a part of it, so that
-    // any row of the window that the processor leaves out keeps the curtain's colour. The window is also given shapes
-    // other than the screen's, with bars above and below it or beside it.
+    // Tints, a gradient, transparency, a turned quad and a turned picture, added light, a tint brighter than white,
+    // pictures upside down and mirrored, two large parts of one picture under one tint, and a field of small quads turned
+    // a quarter, more than one batch holds: the processor must draw what a graphics card would, as the tests' own
+    // reference draws it, up to where exactly an edge falls within a pixel. A curtain is drawn first and taken away, whole
+    // and then a part of it, so that any row of the window that the processor leaves out keeps the curtain's colour. The
+    // window is also given shapes other than the screen's, with bars above and below it or beside it.
     [Theory]
     [InlineData(0, 0)]
     [InlineData(600, 1800)]
@@ -109,6 +109,7 @@ public sealed class SdlRendererTests
         }
 
         root.Picture("Upside down", size: (150, 110)).At(-200, 440).Turned(180).Texture = Quarters(byte.MaxValue);
+        root.Picture("Turned", size: (160, 160)).At(40, 420).Turned(25).Texture = Quarters(byte.MaxValue);
         var mirrored = root.Picture("Mirrored", size: (150, 110)).At(200, 440).Tinted(new Color(0.4f, 0.8f, 0.9f));
         (mirrored.Texture, mirrored.Object.LocalScale) = (Quarters(byte.MaxValue), new Vector3(-1, 1, 1));
         var label = root.Label("Title", size: (500, 90), 64).At(0, -350);
