@@ -69,19 +69,26 @@ public sealed class SdlRendererTests
         }
     }
 
-    // Tints, a gradient, transparency, a turned quad, added light, a tint brighter than white, pictures upside down and
-    // mirrored, two large parts of one picture under one tint, and a field of small quads turned a quarter, more than one batch
-    // holds: the processor must draw what a graphics card would, as the tests' own reference draws it, up to where
-    // exactly an edge falls within a pixel. A curtain is drawn first and taken away, whole and then a part of it, so that
-    // any row of the window that the processor leaves out keeps the curtain's colour. The window is also given shapes
-    // other than the screen's, with bars above and below it or beside it.
+    // Tints, a gradient, transparency, a turned quad and a turned picture, added light, a tint brighter than white,
+    // pictures upside down and mirrored, two large parts of one picture under one tint, and a field of small quads turned
+    // a quarter, more than one batch holds: the processor must draw what a graphics card would, as the tests' own
+    // reference draws it, up to where exactly an edge falls within a pixel. A curtain is drawn first and taken away, whole
+    // and then a part of it, so that any row of the window that the processor leaves out keeps the curtain's colour. The
+    // window is also given shapes other than the screen's, with bars above and below it or beside it, wide ones where a
+    // screen turned on its side stands in an upright window.
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(600, 1800)]
-    [InlineData(1100, 1300)]
-    public void The_processor_draws_what_a_graphics_card_would(int width, int height)
+    [InlineData(0, 0, false)]
+    [InlineData(600, 1800, false)]
+    [InlineData(1100, 1300, false)]
+    [InlineData(1300, 1900, true)]
+    public void The_processor_draws_what_a_graphics_card_would(int width, int height, bool isTurned)
     {
         using var window = new RealWindow(DrawingPath.Processor, display: "1400x2000");
+        if (isTurned)
+        {
+            window.Turn();
+        }
+
         if (width > 0)
         {
             window.Resize(width, height);
@@ -109,12 +116,13 @@ public sealed class SdlRendererTests
         }
 
         root.Picture("Upside down", size: (150, 110)).At(-200, 440).Turned(180).Texture = Quarters(byte.MaxValue);
+        root.Picture("Turned", size: (160, 160)).At(40, 420).Turned(25).Texture = Quarters(byte.MaxValue);
         var mirrored = root.Picture("Mirrored", size: (150, 110)).At(200, 440).Tinted(new Color(0.4f, 0.8f, 0.9f));
         (mirrored.Texture, mirrored.Object.LocalScale) = (Quarters(byte.MaxValue), new Vector3(-1, 1, 1));
         var label = root.Label("Title", size: (500, 90), 64).At(0, -350);
         (label.Text, label.Gradient) = ("Tavrick 123", (new Color(1, 0.9f, 0.4f), new Color(0.6f, 0.2f, 0)));
         var curtain = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(1, 0, 1));
-        var part = root.Sprite("white", size: (2000, 600)).Tinted(new Color(1, 0, 1));
+        var part = root.Sprite("white", size: (2000, isTurned ? 250 : 600)).Tinted(new Color(1, 0, 1));
         part.Object.SetActive(false);
         Assert.True(window.Step());
 
@@ -298,6 +306,13 @@ public sealed class SdlRendererTests
             Renderer.LosePicture();
             Renderer.Draw(Stage.Frame);
             return this;
+        }
+
+        /// <summary>Turns the screen on its side, as the app does for a table of four, and waits for the window to follow.</summary>
+        public unsafe void Turn()
+        {
+            Screen.Orientation = ScreenOrientation.LandscapeLeft;
+            SDL_SyncWindow(_window.Handle);
         }
 
         /// <summary>Gives the window a new size, as a user would, and lets the app know of it as the host does.</summary>

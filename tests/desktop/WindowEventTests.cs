@@ -79,16 +79,18 @@ public sealed unsafe class WindowEventTests
         Assert.True(shown.Bytes.SequenceEqual(whole.Bytes), "the screen differs from a whole redraw");
     }
 
-    // Stripes a pixel wide, which a coarse copy blurs into one colour.
+    // Stripes eight pixels wide, which the window shows at its full size but a coarse copy blurs into one colour, in a
+    // picture large enough to be slow to unpack.
     private static Texture Stripes()
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(512, 512, SKColorType.Rgba8888, SKAlphaType.Premul));
-        for (var x = 0; x < bitmap.Width; x++)
+        using var bitmap = new SKBitmap(new SKImageInfo(4096, 4096, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var blue = new SKPaint { Color = SKColors.MidnightBlue })
         {
-            var color = x % 2 == 0 ? SKColors.Gold : SKColors.MidnightBlue;
-            for (var y = 0; y < bitmap.Height; y++)
+            canvas.Clear(SKColors.Gold);
+            for (var x = 8; x < bitmap.Width; x += 16)
             {
-                bitmap.SetPixel(x, y, color);
+                canvas.DrawRect(x, 0, 8, bitmap.Height, blue);
             }
         }
 
