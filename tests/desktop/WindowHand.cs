@@ -36,7 +36,10 @@ internal sealed unsafe class WindowHand(VirtualDisplay display, LiveApp app, (in
     /// </summary>
     public (int Differing, string Size) Compare()
     {
-        // A round trip to the X server, so that whatever it has sent the app is taken in before the next frame.
+        // The X server clears a window to its ground as it maps it again, and then tells the app so. A round trip made
+        // once the window is on view, so that whatever the server has sent the app is taken in before the next frame,
+        // keeps that cleared window from being taken for the app's picture.
+        app.WaitUntil(_ => IsInView());
         app.Between(() => SDL_SyncWindow(Handle));
         var answer = (Differing: -1, Size: "");
         app.WaitUntil(_ => IsSettled() && Differences(out answer));
