@@ -90,7 +90,7 @@ public sealed class PartFileTests : IDisposable
         Assert.Empty(_rig.Assets.GetAllAssetDownloadList());
     }
 
-    [Fact]
+    [DiskFact]
     public void A_part_file_that_cannot_be_deleted_does_not_keep_the_sweep_from_the_others()
     {
         _disk = new FailingDisk();

@@ -146,7 +146,7 @@ public sealed class TransferTests : IDisposable
         Assert.True(_rig.Assets.CheckSavedDataAccuracy([name]));
     }
 
-    [Theory]
+    [DiskTheory]
     [InlineData("a file as it arrives", null)]
     [InlineData("a file's hash", "manifest.db")]
     [InlineData("a manifest's hash", "manifest.db")]
