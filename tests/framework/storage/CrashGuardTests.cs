@@ -85,6 +85,32 @@ public sealed class CrashGuardTests : IDisposable
     }
 
     [Fact]
+    public void A_stand_in_that_could_not_be_deleted_gives_way_to_the_copy_that_the_next_write_makes()
+    {
+        using var disk = new FailingDisk();
+        var guard = new CrashGuard(disk["t.db"]);
+        using (var database = new DBProxy())
+        {
+            Assert.True(database.OpenWritable(disk["t.db"]) && database.Exec("CREATE TABLE t(a); INSERT INTO t VALUES ('before');"));
+            disk.FailDeletes("t.db.standin");
+            using (var first = guard.FallBackOnCopy(database))
+            {
+                database.Exec("UPDATE t SET a = 'first';");
+                first!.Finish();
+            }
+
+            disk.Heal();
+            using var second = guard.FallBackOnCopy(database);
+            database.Exec("UPDATE t SET a = 'unfinished';");
+            Array.ForEach(Directory.GetFiles(disk.Path), file => File.Copy(file, _killed[Path.GetFileName(file)]));
+        }
+
+        _ = new CrashGuard(_killed["t.db"]);
+
+        Assert.Equal(["first"], RawDatabase.Read(_killed["t.db"], "SELECT a FROM t;"));
+    }
+
+    [Fact]
     public void A_hash_store_killed_while_writing_vouches_for_nothing()
     {
         using (var store = new ManifestDatahashKVS(_live["manifest.db"]))
