@@ -20,10 +20,12 @@ public sealed class RefusalTests : IDisposable
         { "settings", "{ \"Pepper\": \"not-hex-digits!!\" }", "Pepper must be 16 hex digits", "JSON" },
         { "settings", "[]", "it must hold one object", "JsonObject" },
         { "settings", "{ \"Salt\": \"a\", \"Salt\": \"b\" }", "names the setting \"Salt\" twice", "Parameter" },
+        { "settings", "\uFEFF{ \"Salt\": ", "at line 1, column 11", "LineNumber" },
+        { "settings", "{ \"Server\": \"\", \"Salt\": \"a\", \"Salt\": \"b\" }", "names the setting \"Salt\" twice", "\"Server\"" },
         { "folder", "file", "cannot be written: it is a file, not a folder. Move the file away", "already exists" },
         { "folder", "file/below", "file is a file, not a folder", "Could not find" },
         { "folder", "/sys/tavrick", "cannot be written: you have no write access to it", "probe-" },
-        { "folder", "lock/", "its lock file", "another copy" },
+        { "folder", "lock/", "cannot be opened: it is a folder, not a file", "another copy" },
     };
 
     // The reason says what is wrong and what to do, in plain words, and names the file or the folder it is about.
