@@ -25,6 +25,8 @@ public sealed class RefusalTests : IDisposable
         { "folder", "file", "cannot be written: it is a file, not a folder. Move the file away", "already exists" },
         { "folder", "file/below", "file is a file, not a folder", "Could not find" },
         { "folder", "/sys/tavrick", "cannot be written: you have no write access to it", "probe-" },
+        { "folder", "/proc/tavrick", "cannot be written: a folder cannot be made there. Choose another folder", "probe-" },
+        { "folder", "a long way down", "is too long", "probe-" },
         { "folder", "lock/", "cannot be opened: it is a folder, not a file", "another copy" },
     };
 
@@ -69,6 +71,16 @@ public sealed class RefusalTests : IDisposable
         Assert.Equal(1, app.WaitForExit());
     }
 
+    // The box's text reads as the reason does: words stay whole where they fit, a path breaks after a folder's name, no letter
+    // goes missing, and even a wide screen gets lines that are short enough to read.
+    [Theory]
+    [InlineData(250f, "the data folder\n/home/someone/\ngames/saved-data/\nfor-the-second-\naccount cannot be\nwritten.")]
+    [InlineData(100_000f, "the data folder\n/home/someone/games/saved-data/for-the-second-account cannot\nbe written.")]
+    public void The_box_breaks_its_text_between_words_and_a_long_path_after_a_folder(float room, string lines) =>
+        Assert.Equal(
+            lines,
+            StartupNotice.Wrapped("the data folder /home/someone/games/saved-data/for-the-second-account cannot be written.", room));
+
     // A display that is named but cannot be used is not a missing one, and SDL's own reason says why.
     [Fact]
     public void A_display_that_cannot_be_used_is_named_with_the_reason()
@@ -94,6 +106,18 @@ public sealed class RefusalTests : IDisposable
             case "file" or "file/below":
                 File.WriteAllText(_data["file"], "");
                 return (_data[what], _data["file"]);
+            case "a long way down":
+                // Just short of the longest path, so that only the trial file's name, one folder deeper, is too long.
+                var folder = _data.Path;
+                while (4090 - folder.Length > 201)
+                {
+                    folder = Path.Combine(folder, new string('d', 200));
+                }
+
+                folder = Path.Combine(folder, new string('e', 4090 - folder.Length - 1));
+
+                Directory.CreateDirectory(folder);
+                return (folder, folder);
             case "lock/":
                 Directory.CreateDirectory(_data["lock"]);
                 return (_data.Path, _data["lock"]);
