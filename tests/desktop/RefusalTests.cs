@@ -14,6 +14,8 @@ public sealed class RefusalTests : IDisposable
         // Where the problem lies, what is said, and what is not.
         { "settings", "{ \"Salt\": ", "at line 1, column 11", "LineNumber" },
         { "settings", "{\n  \"Salt\": \"ä\" x }", "at line 2, column 15", "BytePosition" },
+        { "settings", "{\n  \"Salt\": \"\U0001F600\" x }", "at line 2, column 15", "BytePosition" },
+        { "settings", "{ \"Pepper\": \"0123456789abcde\" }", "Pepper must be 16 hex digits", "JSON" },
         { "settings", "{ \"Slat\": \"x\" }", "a setting that Tavrick does not know, \"Slat\"", ".NET" },
         { "settings", "{ \"Salt\": 5 }", "the setting \"Salt\" must be text", "Platform.Device" },
         { "settings", "{ \"Salt\": null }", "the setting \"Salt\" must be text", "nullability" },
