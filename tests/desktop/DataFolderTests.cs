@@ -24,6 +24,7 @@ public sealed partial class DataFolderTests : IDisposable
     [InlineData("a link to a pipe")]
     [InlineData("a link to an endless device")]
     [InlineData("a sparse file of 3 GB")]
+    [InlineData("a sparse file of 65 KB")]
     public void A_settings_file_that_is_no_small_ordinary_file_is_refused_as_a_broken_one(string kind)
     {
         var settings = _data["settings.json"];
@@ -42,7 +43,7 @@ public sealed partial class DataFolderTests : IDisposable
             default:
                 using (var file = File.Create(settings))
                 {
-                    file.SetLength(3L << 30);
+                    file.SetLength(kind.EndsWith("65 KB", StringComparison.Ordinal) ? 65 << 10 : 3L << 30);
                 }
 
                 break;

@@ -14,16 +14,22 @@ public sealed class RefusalTests : IDisposable
         // Where the problem lies, what is said, and what is not.
         { "settings", "{ \"Salt\": ", "at line 1, column 11", "LineNumber" },
         { "settings", "{\n  \"Salt\": \"ä\" x }", "at line 2, column 15", "BytePosition" },
+        { "settings", "{\n  \"Salt\": \"\U0001F600\" x }", "at line 2, column 15", "BytePosition" },
+        { "settings", "{ \"Pepper\": \"0123456789abcde\" }", "Pepper must be 16 hex digits", "JSON" },
         { "settings", "{ \"Slat\": \"x\" }", "a setting that Tavrick does not know, \"Slat\"", ".NET" },
         { "settings", "{ \"Salt\": 5 }", "the setting \"Salt\" must be text", "Platform.Device" },
         { "settings", "{ \"Salt\": null }", "the setting \"Salt\" must be text", "nullability" },
         { "settings", "{ \"Pepper\": \"not-hex-digits!!\" }", "Pepper must be 16 hex digits", "JSON" },
         { "settings", "[]", "it must hold one object", "JsonObject" },
         { "settings", "{ \"Salt\": \"a\", \"Salt\": \"b\" }", "names the setting \"Salt\" twice", "Parameter" },
+        { "settings", "\uFEFF{ \"Salt\": ", "at line 1, column 11", "LineNumber" },
+        { "settings", "{ \"Server\": \"\", \"Salt\": \"a\", \"Salt\": \"b\" }", "names the setting \"Salt\" twice", "\"Server\"" },
         { "folder", "file", "cannot be written: it is a file, not a folder. Move the file away", "already exists" },
         { "folder", "file/below", "file is a file, not a folder", "Could not find" },
         { "folder", "/sys/tavrick", "cannot be written: you have no write access to it", "probe-" },
-        { "folder", "lock/", "its lock file", "another copy" },
+        { "folder", "/proc/tavrick", "cannot be written: a folder cannot be made there. Choose another folder", "probe-" },
+        { "folder", "a long way down", "is too long", "probe-" },
+        { "folder", "lock/", "cannot be opened: it is a folder, not a file", "another copy" },
     };
 
     // The reason says what is wrong and what to do, in plain words, and names the file or the folder it is about.
@@ -67,6 +73,16 @@ public sealed class RefusalTests : IDisposable
         Assert.Equal(1, app.WaitForExit());
     }
 
+    // The box's text reads as the reason does: words stay whole where they fit, a path breaks after a folder's name, no letter
+    // goes missing, and even a wide screen gets lines that are short enough to read.
+    [Theory]
+    [InlineData(250f, "the data folder\n/home/someone/\ngames/saved-data/\nfor-the-second-\naccount cannot be\nwritten.")]
+    [InlineData(100_000f, "the data folder\n/home/someone/games/saved-data/for-the-second-account cannot\nbe written.")]
+    public void The_box_breaks_its_text_between_words_and_a_long_path_after_a_folder(float room, string lines) =>
+        Assert.Equal(
+            lines,
+            StartupNotice.Wrapped("the data folder /home/someone/games/saved-data/for-the-second-account cannot be written.", room));
+
     // A display that is named but cannot be used is not a missing one, and SDL's own reason says why.
     [Fact]
     public void A_display_that_cannot_be_used_is_named_with_the_reason()
@@ -92,6 +108,18 @@ public sealed class RefusalTests : IDisposable
             case "file" or "file/below":
                 File.WriteAllText(_data["file"], "");
                 return (_data[what], _data["file"]);
+            case "a long way down":
+                // Just short of the longest path, so that only the trial file's name, one folder deeper, is too long.
+                var folder = _data.Path;
+                while (4090 - folder.Length > 201)
+                {
+                    folder = Path.Combine(folder, new string('d', 200));
+                }
+
+                folder = Path.Combine(folder, new string('e', 4090 - folder.Length - 1));
+
+                Directory.CreateDirectory(folder);
+                return (folder, folder);
             case "lock/":
                 Directory.CreateDirectory(_data["lock"]);
                 return (_data.Path, _data["lock"]);

@@ -68,6 +68,8 @@ public sealed class PartFileTests : IDisposable
             outside["voices/vo_2.acb.1f-3.part"],
             outside["voices/t/vo_3.acb.1f-4.part"],
             files + "a/user-thesis.part",
+            files + "a/draft-2-3.part",
+            files + "a/notes.1f-5.part.txt",
             files + "s/se_1.acb.part",
             secure + "manifest/class_assetmanifest.part",
         ];
