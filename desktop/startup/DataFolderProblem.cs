@@ -26,7 +26,7 @@ public static class DataFolderProblem
                 FileNotFoundException or DirectoryNotFoundException => ("a folder cannot be made there", Capital(Elsewhere)),
                 IOException { HResult: 30 } => ("its disk can only be read", Capital(Elsewhere)),
                 IOException { HResult: 28 or 122 } => ("its disk is full", "Make room on it, or " + Elsewhere),
-                _ => (Unprobed(problem.Message, folder), Capital(Elsewhere)),
+                _ => (Sentence(Unprobed(problem.Message, folder)), Capital(Elsewhere)),
             };
         return $"the data folder {folder} cannot be written: {why}. {remedy}.";
     }
@@ -41,7 +41,7 @@ public static class DataFolderProblem
     {
         var why = Directory.Exists(lockFile) ? "it is a folder, not a file"
             : problem is UnauthorizedAccessException ? "it may not be written"
-            : problem.Message;
+            : Sentence(problem.Message);
         return $"the data folder {folder} cannot be used: its lock file {lockFile} cannot be opened: {why}. "
             + $"Delete it, or {Elsewhere}.";
     }
@@ -70,6 +70,9 @@ public static class DataFolderProblem
 
         return null;
     }
+
+    // The system's own words end in a full stop of their own, which the sentence round them then gives again.
+    private static string Sentence(string message) => message.TrimEnd().TrimEnd('.');
 
     private static string Capital(string text) => char.ToUpperInvariant(text[0]) + text[1..];
 }

@@ -28,7 +28,7 @@ public sealed class RefusalTests : IDisposable
         { "folder", "file/below", "file is a file, not a folder", "Could not find" },
         { "folder", "/sys/tavrick", "cannot be written: you have no write access to it", "probe-" },
         { "folder", "/proc/tavrick", "cannot be written: a folder cannot be made there. Choose another folder", "probe-" },
-        { "folder", "a long way down", "is too long", "probe-" },
+        { "folder", "a long way down", "too long. Choose another folder", "probe-" },
         { "folder", "lock/", "cannot be opened: it is a folder, not a file", "another copy" },
     };
 
