@@ -81,6 +81,22 @@ public sealed class SdlRendererTests
         }
     }
 
+    // With nothing behind it but the background, a square that moves away must leave the background where it was.
+    [Theory]
+    [InlineData(DrawingPath.Texture)]
+    [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Processor)]
+    public void A_square_that_moves_over_the_bare_background_leaves_no_trail(DrawingPath path)
+    {
+        using var window = new RealWindow(path);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
+        Assert.True(window.Step());
+        square.Object.LocalPosition += new Vector3(300, 0, 0) / Camera.Default.PixelsPerUnit;
+        Assert.True(window.Step());
+        window.AssertKeptMatchesWhole("after the move");
+    }
+
     // Tints, a gradient, transparency, a turned quad and a turned picture, added light, a tint brighter than white,
     // pictures upside down and mirrored, two large parts of one picture under one tint, and a field of small quads turned
     // a quarter, more than one batch holds: the processor must draw what a graphics card would, as the tests' own
