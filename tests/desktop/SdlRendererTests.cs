@@ -6,15 +6,27 @@ namespace Tavrick.Desktop.Tests;
 
 public sealed class SdlRendererTests
 {
+    // Room for every window that the tests give a size, wherever on the display it was opened.
+    private const string TallDisplay = "1600x1600";
+
     // Sparks drift across a moving square, over a picture of the whole screen, while a label's text changes. What the X
-    // server shows is compared too, so that a rectangle redrawn but never sent to the screen is caught.
+    // server shows is compared too, so that a rectangle redrawn but never sent to the screen is caught. A window of
+    // another shape than the screen's, with bars above and below it, must show each rectangle where it lies.
     [Theory]
     [InlineData(DrawingPath.Texture)]
     [InlineData(DrawingPath.Surface)]
     [InlineData(DrawingPath.Processor)]
-    public void The_kept_picture_redrawn_where_it_changed_matches_one_drawn_whole_in_the_window(DrawingPath path)
+    [InlineData(DrawingPath.Surface, 400, 1000)]
+    [InlineData(DrawingPath.Processor, 400, 1000)]
+    public void The_kept_picture_redrawn_where_it_changed_matches_one_drawn_whole_in_the_window(DrawingPath path, int width = 0, int height = 0)
     {
-        using var window = new RealWindow(path);
+        using var window = new RealWindow(path, display: width > 0 ? TallDisplay : "1400x1000");
+        if (width > 0)
+        {
+            window.Resize(width, height);
+            Assert.NotEqual(0, Screen.Offset.Y);
+        }
+
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
         var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
@@ -67,6 +79,22 @@ public sealed class SdlRendererTests
                 window.AssertKeptMatchesWhole($"frame {frame}");
             }
         }
+    }
+
+    // With nothing behind it but the background, a square that moves away must leave the background where it was.
+    [Theory]
+    [InlineData(DrawingPath.Texture)]
+    [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Processor)]
+    public void A_square_that_moves_over_the_bare_background_leaves_no_trail(DrawingPath path)
+    {
+        using var window = new RealWindow(path);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
+        Assert.True(window.Step());
+        square.Object.LocalPosition += new Vector3(300, 0, 0) / Camera.Default.PixelsPerUnit;
+        Assert.True(window.Step());
+        window.AssertKeptMatchesWhole("after the move");
     }
 
     // Tints, a gradient, transparency, a turned quad and a turned picture, added light, a tint brighter than white,
@@ -244,18 +272,18 @@ public sealed class SdlRendererTests
     [InlineData(DrawingPath.Processor)]
     public void A_window_that_changes_only_its_height_shows_its_whole_picture(DrawingPath path)
     {
-        using var window = new RealWindow(path);
+        using var window = new RealWindow(path, TallDisplay);
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (600, 1000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
         root.Sprite("white", size: (200, 120)).At(0, 300).Tinted(new Color(1, 0.5f, 0)).Turned(15);
         root.Sprite("white", size: (640, 80)).At(0, -528).Tinted(new Color(0.9f, 0.8f, 0.3f));
         Assert.True(window.Step());
         var (width, height) = Application.Window.Size;
-        foreach (var (w, h) in new[] { (width, height - 64), (width, height - 200), (width - 90, height - 200), (width - 90, height - 30) })
+        foreach (var (w, h) in new[] { (width, height - 64), (width, height - 200), (width - 90, height - 200), (width - 90, height - 30), (900, 700), (1000, 700) })
         {
             window.Resize(w, h);
             window.Step();
-            window.AssertKeptMatchesWhole($"{w}x{h}");
+            window.AssertKeptMatchesWhole($"{w}x{h} with the screen at {Screen.Width}x{Screen.Height}");
         }
     }
 
