@@ -17,7 +17,10 @@ public sealed class LiveApp : IDisposable
     private readonly TaskCompletionSource<DesktopHost> _host = new();
     private readonly Task _running;
     private readonly DrawingPath _path;
-    private volatile Action? _watch;
+    // The look that the app's thread runs after each frame. A look that has answered takes itself down there and then:
+    // the thread that waits for it may wake only a few frames later on a busy machine, and a look that ran again in those
+    // frames would act twice, or read the window while the caller has already moved on and minimised it.
+    private Action? _watch;
     private volatile int _releases;
     private double _lastReleaseAt = double.NegativeInfinity;
     private FrameEnd _lastFrame;
@@ -54,16 +57,19 @@ public sealed class LiveApp : IDisposable
     {
         var answer = new TaskCompletionSource<T>();
         var texts = "";
-        _watch = () =>
+        Action? watch = null;
+        watch = () =>
         {
             texts = string.Join(" | ", _screen.Texts);
             if (look(_screen) is { } found)
             {
+                Interlocked.CompareExchange(ref _watch, null, watch);
                 answer.TrySetResult(found);
             }
         };
+        Volatile.Write(ref _watch, watch);
         Task.WaitAny([answer.Task, _running], Patience);
-        _watch = null;
+        Interlocked.CompareExchange(ref _watch, null, watch);
         return answer.Task.IsCompleted
             ? answer.Task.Result
             : throw new TimeoutException(
@@ -139,7 +145,7 @@ public sealed class LiveApp : IDisposable
                 Input.Touched += NoteRelease;
             }
 
-            _watch?.Invoke();
+            Volatile.Read(ref _watch)?.Invoke();
         };
         host.Run();
     }
