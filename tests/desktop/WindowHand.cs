@@ -59,13 +59,24 @@ internal sealed unsafe class WindowHand(VirtualDisplay display, LiveApp app, (in
             && outline.X <= x && outline.Y <= y && outline.X + outline.Width >= x + width && outline.Y + outline.Height >= y + height;
     }
 
+    // A window that the X server cleared before it was read, as it may when it maps it again, has news of that on its
+    // way to the app: the read is then of the ground, not of the app's picture, and is taken again once the app has
+    // drawn anew. The round trip brings in whatever the server had sent by the time it read the window; the news stays
+    // in the queue for the app's own next frame.
+    private static bool IsExposed()
+    {
+        SDL_SyncWindow(Handle);
+        SDL_PumpEvents();
+        return SDL_HasEvent((uint)SDL_EventType.SDL_EVENT_WINDOW_EXPOSED);
+    }
+
     private bool Differences(out (int Differing, string Size) answer)
     {
         var renderer = app.Renderer;
         var frame = display.Outline(app.Window);
         using var shown = display.Shoot(app.Window);
         answer = default;
-        if (!IsInView() || display.Outline(app.Window) != frame)
+        if (!IsInView() || display.Outline(app.Window) != frame || IsExposed())
         {
             return false;
         }
