@@ -84,7 +84,7 @@ public sealed class CrashGuardTests : IDisposable
         Assert.Equal(["before"], RawDatabase.Read(_killed["t.db"], "SELECT a FROM t;"));
     }
 
-    [Fact]
+    [DiskFact]
     public void A_stand_in_that_could_not_be_deleted_gives_way_to_the_copy_that_the_next_write_makes()
     {
         using var disk = new FailingDisk();
