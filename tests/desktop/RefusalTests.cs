@@ -51,10 +51,12 @@ public sealed class RefusalTests : IDisposable
 
     public static TheoryData<string, string> Screens => new()
     {
-        // The screen, and the folders below the data folder's name. Letters of Japanese are wider than any of Latin, and a
-        // small screen leaves little room beside the box's frame.
+        // The screen, and the folders below the data folder's name. Letters beyond Latin's are wide, those of Japanese wider
+        // still, and a small screen leaves little room beside the box's frame: a line of the widest Latin letter fills it.
         { "1600x1000", Path.Combine(new string('d', 200), new string('e', 200), new string('f', 150)) },
         { "800x600", Path.Combine(new string('d', 200), new string('e', 200), new string('f', 150)) },
+        { "640x480", Path.Combine(new string('W', 200), new string('W', 100)) },
+        { "640x480", Path.Combine("данные", new string('ж', 100), new string('ж', 100)) },
         { "640x480", Path.Combine("データ", string.Concat(Enumerable.Repeat("とても長いフォルダの名前", 6)), "保存") },
     };
 
