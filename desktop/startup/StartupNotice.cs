@@ -80,6 +80,8 @@ public static class StartupNotice
 
     private static float WidthOf(char letter) => letter switch
     {
+        // The letters of East Asia are wide, and where the box's font has none of them each is drawn as two others.
+        >= '\u2E80' => 2 * Wide,
         'm' or 'w' or 'M' or 'W' or '@' or '%' or > '~' => Wide,
         'i' or 'j' or 'l' or 't' or 'f' or 'r' or '.' or ',' or ':' or ';' or '\'' or '|' or '!' or ' ' => Narrow,
         >= 'A' and <= 'Z' => (Usual + Wide) / 2,

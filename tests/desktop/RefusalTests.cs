@@ -49,15 +49,25 @@ public sealed class RefusalTests : IDisposable
         Assert.Contains(where == "settings" ? SettingsProblem.Remedy : "--data-dir", reason);
     }
 
+    public static TheoryData<string, string> Screens => new()
+    {
+        // The screen, and the folders below the data folder's name. Letters beyond Latin's are wide, those of Japanese wider
+        // still, and a small screen leaves little room beside the box's frame: a line of the widest Latin letter fills it.
+        { "1600x1000", Path.Combine(new string('d', 200), new string('e', 200), new string('f', 150)) },
+        { "800x600", Path.Combine(new string('d', 200), new string('e', 200), new string('f', 150)) },
+        { "640x480", Path.Combine(new string('W', 200), new string('W', 100)) },
+        { "640x480", Path.Combine("данные", new string('ж', 100), new string('ж', 100)) },
+        { "640x480", Path.Combine("データ", string.Concat(Enumerable.Repeat("とても長いフォルダの名前", 6)), "保存") },
+    };
+
     // A data folder with a long name, in a single word, must not push the box and its reason off the screen.
     [Theory]
-    [InlineData("1600x1000")]
-    [InlineData("800x600")]
-    public void The_box_fits_its_screen_and_the_reason_is_on_standard_error_while_it_is_up(string screen)
+    [MemberData(nameof(Screens))]
+    public void The_box_fits_its_screen_and_the_reason_is_on_standard_error_while_it_is_up(string screen, string below)
     {
         using var display = new VirtualDisplay(size: screen);
         File.WriteAllText(_data["f"], "");
-        var folder = Path.Combine(_data["f"], new string('d', 200), new string('e', 200), new string('f', 150));
+        var folder = Path.Combine(_data["f"], below);
 
         using var app = new AppProcess(display, ["--data-dir", folder]);
         var box = app.WindowTitled(StartupNotice.Title);

@@ -92,6 +92,32 @@ public sealed class PartFileTests : IDisposable
         Assert.Empty(_rig.Assets.GetAllAssetDownloadList());
     }
 
+    // A user who moved the app's data elsewhere and left a link in its place still has folders of the app's own below it:
+    // only a link at a cache folder or between it and its root makes a folder somebody else's.
+    [Fact]
+    public void The_next_start_sweeps_below_save_roots_that_were_moved_elsewhere_and_linked()
+    {
+        var names = _rig.PublishTexts(2);
+        _rig.SetUp();
+        var left = HalfDownloaded(names);
+        var (files, secure) = (AssetManager.GetAssetSaveRootPath(), AssetManager.GetSecureSavePath());
+
+        // The manifests' folder has what a download of one would have left, by the name the downloader gave the others.
+        var manifest = secure + "manifest/" + Path.GetFileName(left[0].Path);
+        using var elsewhere = new TempFolder();
+
+        _rig.Restart(() =>
+        {
+            MoveAndLink(files, elsewhere["files"]);
+            MoveAndLink(secure, elsewhere["private"]);
+            Directory.CreateDirectory(Path.GetDirectoryName(manifest)!);
+            Restore([.. left, (manifest, left[0].Bytes)]);
+        });
+
+        Assert.All(left.Select(part => part.Path).Append(manifest), path => Assert.False(File.Exists(path), path));
+        Assert.NotNull(new DirectoryInfo(Path.TrimEndingDirectorySeparator(secure)).LinkTarget);
+    }
+
     [DiskFact]
     public void A_part_file_that_cannot_be_deleted_does_not_keep_the_sweep_from_the_others()
     {
@@ -151,6 +177,13 @@ public sealed class PartFileTests : IDisposable
 
         Directory.CreateDirectory(elsewhere);
         Directory.CreateSymbolicLink(folder, elsewhere);
+    }
+
+    private static void MoveAndLink(string folder, string elsewhere)
+    {
+        var place = Path.TrimEndingDirectorySeparator(folder);
+        Directory.Move(place, elsewhere);
+        Directory.CreateSymbolicLink(place, elsewhere);
     }
 
     /// <summary>
