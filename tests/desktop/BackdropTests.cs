@@ -71,12 +71,8 @@ public sealed class BackdropTests
     [InlineData(DrawingPath.Texture)]
     public unsafe void On_a_still_screen_the_bars_take_up_their_picture_once_it_has_been_made(DrawingPath path)
     {
-        using var display = new VirtualDisplay();
-        LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
-        using var window = new SdlWindow("Tavrick");
-        using var renderer = new SdlRenderer(window, path);
-        using var host = new TestHost(new() { RealWindow = window });
-        var events = new SdlEvents(window, renderer);
+        using var bare = new BareWindow(path);
+        var (display, window, renderer, host, events) = bare;
         var id = display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");
         SDL.SDL3.SDL_SetWindowSize(window.Handle, 900, 700);
         SDL.SDL3.SDL_SyncWindow(window.Handle);

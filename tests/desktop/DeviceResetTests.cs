@@ -13,12 +13,8 @@ public sealed unsafe class DeviceResetTests
     [InlineData(DrawingPath.Processor)]
     public void After_the_device_resets_the_window_shows_the_same_picture_bars_and_all(DrawingPath path)
     {
-        using var display = new VirtualDisplay();
-        LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
-        using var window = new SdlWindow("Tavrick");
-        using var renderer = new SdlRenderer(window, path);
-        using var host = new TestHost(new() { RealWindow = window });
-        var events = new SdlEvents(window, renderer);
+        using var bare = new BareWindow(path);
+        var (display, window, renderer, host, events) = bare;
         var id = display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");
         SDL_SetWindowSize(window.Handle, 900, 700);
         SDL_SyncWindow(window.Handle);

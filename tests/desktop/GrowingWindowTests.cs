@@ -18,12 +18,8 @@ public sealed unsafe class GrowingWindowTests
     public void A_window_that_grows_shows_only_the_apps_own_pixels_before_it_is_drawn_again(
         DrawingPath path, int width, int height)
     {
-        using var display = new VirtualDisplay(withWindowManager: true, "1600x1600");
-        LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
-        using var window = new SdlWindow("Tavrick");
-        using var renderer = new SdlRenderer(window, path);
-        using var host = new TestHost(new() { RealWindow = window });
-        var events = new SdlEvents(window, renderer);
+        using var bare = new BareWindow(path, withWindowManager: true, "1600x1600");
+        var (display, window, renderer, host, events) = bare;
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Picture("Square", size: (400, 400)).Tinted(new Color(0.9f, 0.6f, 0.1f)).Texture = Texture.White;
         var id = display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");

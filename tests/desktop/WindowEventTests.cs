@@ -44,12 +44,8 @@ public sealed unsafe class WindowEventTests
     [InlineData(DrawingPath.Texture)]
     public void A_finer_copy_that_comes_in_once_the_window_has_grown_back_is_shown_though_nothing_moves(DrawingPath path)
     {
-        using var display = new VirtualDisplay();
-        LiveApp.SetNativeVariable("DISPLAY", display.Name, 1);
-        using var window = new SdlWindow("Tavrick");
-        using var renderer = new SdlRenderer(window, path);
-        using var host = new TestHost(new() { RealWindow = window });
-        var events = new SdlEvents(window, renderer);
+        using var bare = new BareWindow(path);
+        var (display, window, renderer, host, events) = bare;
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Picture("Stripes", size: (560, 1000)).Texture = Stripes();
         var id = display.Do("search", "--sync", "--onlyvisible", "--name", "^Tavrick$");
