@@ -98,7 +98,8 @@ public sealed class SdlRendererTests
     }
 
     // Tints, a gradient, transparency, a turned quad and a turned picture, added light, a tint brighter than white,
-    // pictures upside down and mirrored, two large parts of one picture under one tint, and a field of small quads turned
+    // pictures upside down and mirrored, two large parts of one picture under one tint, a solid picture under a see-through
+    // tint (placed so that no edge falls on a half pixel), and a field of small quads turned
     // a quarter, more than one batch holds: the processor must draw what a graphics card would, as the tests' own
     // reference draws it, up to where exactly an edge falls within a pixel. A curtain is drawn first and taken away, whole
     // and then a part of it, so that any row of the window that the processor leaves out keeps the curtain's colour. The
@@ -135,6 +136,7 @@ public sealed class SdlRendererTests
         (large.Texture, large.Uv) = (quarters, new Rect(0.2f, 0.3f, 0.7f, 0.6f));
         var other = root.Picture("Other part", size: (300, 460)).At(-170, 120).Tinted(tint);
         (other.Texture, other.Uv) = (quarters, new Rect(0.55f, 0.05f, 0.4f, 0.5f));
+        root.Picture("Large under a see-through tint", size: (440, 440)).At(103, 201).Tinted(new Color(0.8f, 0.9f, 0.7f, 0.5f)).Texture = Quarters(byte.MaxValue);
         var field = root.Group("Field");
         for (var quad = 0; quad < 8400; quad++)
         {
