@@ -99,12 +99,12 @@ public sealed class SdlRendererTests
 
     // Tints, a gradient, transparency, a turned quad and a turned picture, added light, a tint brighter than white,
     // pictures upside down and mirrored, two large parts of one picture under one tint, a solid picture under a
-    // see-through tint (placed so that no edge falls on a half pixel), and a field of small quads turned a quarter, more than
-    // one batch holds: the processor must draw what a graphics card would, as the tests' own reference draws it, up to
-    // where exactly an edge falls within a pixel. A curtain is drawn first and taken away, whole and then a part of it, so
-    // that any row of the window that the processor leaves out keeps the curtain's colour. The window is also given shapes
-    // other than the screen's, with bars above and below it or beside it, wide ones where a screen turned on its side
-    // stands in an upright window.
+    // see-through tint (placed so that no edge falls on a half pixel), and a field of small quads turned a quarter, more
+    // than one batch holds: the processor must draw what a graphics card would, as the tests' own reference draws it, up
+    // to where exactly an edge falls within a pixel. A curtain is drawn first and taken away, whole and then a part of it,
+    // so that any row of the window that the processor leaves out keeps the curtain's colour. The window is also given
+    // shapes other than the screen's, with bars above and below it or beside it, wide ones where a screen turned on its
+    // side stands in an upright window.
     [Theory]
     [InlineData(0, 0, false)]
     [InlineData(600, 1800, false)]
