@@ -49,6 +49,31 @@ public sealed class RefusalTests : IDisposable
         Assert.Contains(where == "settings" ? SettingsProblem.Remedy : "--data-dir", reason);
     }
 
+    // A disk that has no room for another name, or that can only be read, refuses both a new data folder on it and the
+    // trial file in one that is there already; the reason says which, and what to do.
+    [DiskTheory]
+    [InlineData(DiskFault.NoSpace, false, "cannot be written: its disk is full. Make room on it, or choose another folder")]
+    [InlineData(DiskFault.NoSpace, true, "cannot be written: its disk is full. Make room on it, or choose another folder")]
+    [InlineData(DiskFault.ReadOnly, false, "cannot be written: its disk can only be read. Choose another folder")]
+    [InlineData(DiskFault.ReadOnly, true, "cannot be written: its disk can only be read. Choose another folder")]
+    public void A_disk_that_takes_no_new_file_is_named_as_the_reason(DiskFault fault, bool isFolderThere, string said)
+    {
+        using var disk = new FailingDisk();
+        var folder = disk["data"];
+        if (isFolderThere)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        disk.FailMaking(fault);
+        using var app = new AppProcess(null, ["--data-dir", folder]);
+
+        Assert.Equal(1, app.WaitForExit());
+        var reason = Assert.Single(app.Errors);
+        Assert.Contains($"the data folder {folder} {said}", reason);
+        Assert.DoesNotContain("probe-", reason);
+    }
+
     public static TheoryData<string, string> Screens => new()
     {
         // The screen, and the folders below the data folder's name. Letters beyond Latin's are wide, those of Japanese wider

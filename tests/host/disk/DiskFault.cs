@@ -8,4 +8,7 @@ public enum DiskFault
 
     /// <summary>The disk is full.</summary>
     NoSpace = 28,
+
+    /// <summary>The disk can only be read.</summary>
+    ReadOnly = 30,
 }

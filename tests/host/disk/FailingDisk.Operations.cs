@@ -67,7 +67,8 @@ public sealed unsafe partial class FailingDisk
     private static int GetAttr(byte* path, void* status, OpenFile* file) => OnBacking(path, p => lstat((byte*)p, status));
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int MkDir(byte* path, uint mode) => OnBacking(path, p => mkdir((byte*)p, mode));
+    private static int MkDir(byte* path, uint mode) =>
+        Serving.Failure(Serving._makeFault, path) ?? OnBacking(path, p => mkdir((byte*)p, mode));
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Unlink(byte* path) =>
@@ -114,7 +115,8 @@ public sealed unsafe partial class FailingDisk
     private static int Open(byte* path, OpenFile* file) => OpenBacking(path, file, file->Flags, 0);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int Create(byte* path, uint mode, OpenFile* file) => OpenBacking(path, file, file->Flags | 0x40, mode);
+    private static int Create(byte* path, uint mode, OpenFile* file) =>
+        Serving.Failure(Serving._makeFault, path) ?? OpenBacking(path, file, file->Flags | 0x40, mode);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Read(byte* path, byte* buffer, nint size, long offset, OpenFile* file)

@@ -24,6 +24,7 @@ public sealed unsafe partial class FailingDisk : IDisposable
     private Fault? _readFault;
     private Fault? _writeFault;
     private Fault? _deleteFault;
+    private Fault? _makeFault;
     private bool _isDisposed;
 
     public FailingDisk()
@@ -85,12 +86,24 @@ public sealed unsafe partial class FailingDisk : IDisposable
         }
     }
 
-    /// <summary>Reads, writes and deletes work again.</summary>
+    /// <summary>
+    /// From now on, no new file or folder can be made, as on a disk that has no room left for another name, or that can
+    /// only be read.
+    /// </summary>
+    public void FailMaking(DiskFault fault)
+    {
+        lock (_faults)
+        {
+            _makeFault = new(fault, null, 0);
+        }
+    }
+
+    /// <summary>Reads, writes, deletes and new names work again.</summary>
     public void Heal()
     {
         lock (_faults)
         {
-            (_readFault, _writeFault, _deleteFault) = (null, null, null);
+            (_readFault, _writeFault, _deleteFault, _makeFault) = (null, null, null, null);
         }
     }
 
