@@ -3,6 +3,7 @@ namespace Tavrick;
 public sealed partial class TitleUI
 {
     private const string WindowPicture = "Ui/Background/title";
+    private const float WindowFadeSeconds = 0.4f;
 
     /// <summary>The title's pictures can be unpacked while the boot is still under way.</summary>
     internal static void ExpectPictures() => Stage.Expect(Resources.Load<Texture>(WindowPicture), Atlas.TextureOf("fx_spark"));
@@ -12,9 +13,8 @@ public sealed partial class TitleUI
     {
         var title = root.Add<TitleUI>();
 
-        // The window lights up first, and the name follows it. It is enlarged to cover even the narrowest screen.
-        var window = root.Picture("Window", WindowPicture).Scaled(1.07f).Faded(0);
-        AlphaTween.Begin(window, 1, 0.4f);
+        // The window lights up first, and the name follows it.
+        title._window = Window(root);
         root.Group("Motes").At(0, -120).Add<ParticleSystem>().Configure(Motes());
 
         var name = root.Box("Name").At(0, -186).Faded(0);
@@ -25,6 +25,14 @@ public sealed partial class TitleUI
 
         root.Label("Version", size: (240, 28), fontSize: 18).AnchorBottom(28)
             .Says($"Ver. {Application.Settings.VersionName}").Outlined(Palette.Lead).Tinted(Palette.Mist);
+    }
+
+    /// <summary>The window, lighting up. It is enlarged to cover even the narrowest screen.</summary>
+    internal static Picture Window(INode parent)
+    {
+        var window = parent.Picture("Window", WindowPicture).Scaled(1.07f).Faded(0);
+        AlphaTween.Begin(window, 1, WindowFadeSeconds);
+        return window;
     }
 
     // Dust in the light that falls through the rose window.

@@ -15,6 +15,7 @@ public sealed partial class TitleUI : UIBase
 
     private readonly List<string> _loadedAssets = [];
     private Picture _texLogo = null!;
+    private Picture _window = null!;
     private TitleProcessManager _processManager = null!;
     private float _showTime;
 
@@ -25,6 +26,7 @@ public sealed partial class TitleUI : UIBase
         Toolbox.SceneManager.SceneChangeParameter.KeepAssets = false;
         _processManager = new TitleProcessManager(this);
         LoadAndSetLogoTexture();
+        TitleCover.HandOver(_window, WindowFadeSeconds);
         LifeCounterUI.ExpectPictures();
         base.onFirstStart();
         _showTime = Clock.RealTime;
@@ -37,10 +39,11 @@ public sealed partial class TitleUI : UIBase
             StartRoutine(MasterDataManager.Instance.Initialize(OnFinishSetup));
         }
 
-        // Reached by a change that faded out, the title would stay hidden behind the fade.
+        // Reached by a change that faded out, the title would stay hidden behind the fade. Such a change holds the screen
+        // black until the last view's music has stopped, so the title's time starts when it fades in.
         if (ToolboxGame.UIManager.IsLocked())
         {
-            ToolboxGame.UIManager.OnReadyViewScene(isFadein: true);
+            ToolboxGame.UIManager.OnReadyViewScene(isFadein: true, onFinishChangeView: () => _showTime = Clock.RealTime);
         }
     }
 

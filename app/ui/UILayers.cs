@@ -3,6 +3,9 @@ namespace Tavrick;
 /// <summary>The layers that the app draws on. Each has a camera of its own.</summary>
 public static class UILayers
 {
+    /// <summary>The title's window while the boot runs, behind the screens.</summary>
+    public const int Cover = 4;
+
     /// <summary>The screens.</summary>
     public const int UI = 5;
 
@@ -21,7 +24,7 @@ public static class UILayers
     public const int System = 22;
 
     private static readonly (string Name, int Layer)[] BackToFront =
-        [("UI", UI), ("SubUI", SubUI), ("Effect", Effect), ("FrontUI", Front), ("Loading", Loading), ("SystemUI", System)];
+        [("Cover", Cover), ("UI", UI), ("SubUI", SubUI), ("Effect", Effect), ("FrontUI", Front), ("Loading", Loading), ("SystemUI", System)];
 
     /// <summary>Puts an object on a layer and gives it that layer's camera.</summary>
     internal static Camera AddCamera(SceneObject host, int layer)

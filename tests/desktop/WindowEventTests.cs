@@ -23,6 +23,9 @@ public sealed unsafe class WindowEventTests
         var screen = (Width: 1400, Height: 1000);
         using var display = new VirtualDisplay(withWindowManager: true, $"{screen.Width}x{screen.Height}");
         using var app = new LiveApp(display, path);
+
+        // The boot shows the title's window before the screens exist; the events begin on the title itself.
+        app.WaitUntil(_ => ToolboxGame.UIManager.OrNull()?.isViewOpen(UIManager.ViewScene.Title) == true);
         var hand = new WindowHand(display, app, screen);
         var random = new Random(seed);
         var done = new List<string>();

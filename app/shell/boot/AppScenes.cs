@@ -1,8 +1,8 @@
 namespace Tavrick;
 
 /// <summary>
-/// What the app's scenes hold. "_Boot" seeds the three lasting roots; "_Game" seeds the boot object once the framework is
-/// up; then the app passes through "_Splash" to "GameTitle", where it stays.
+/// What the app's scenes hold. "_Boot" shows the title's window and then seeds the three lasting roots; "_Game" seeds the
+/// boot object once the framework is up; then the app passes through "_Splash" to "GameTitle", where it stays.
 /// </summary>
 public static class AppScenes
 {
@@ -16,10 +16,14 @@ public static class AppScenes
     {
         TitleUI.ExpectPictures();
         scene.Add(nameof(BootApp)).Add<BootApp>();
-        scene.Add(nameof(SystemSeed)).Add<SystemSeed>();
-        scene.Add(nameof(NetworkSeed)).Add<NetworkSeed>();
-        scene.Add(nameof(GameSeed)).Add<GameSeed>();
-        scene.Add(nameof(DebugSeed)).Add<DebugSeed>();
+
+        // Nothing is loaded before the title's window is on screen; then the seeds go on in their order.
+        var seeds = scene.Add("Seeds");
+        new SceneObject(nameof(SystemSeed), seeds).Add<SystemSeed>();
+        new SceneObject(nameof(NetworkSeed), seeds).Add<NetworkSeed>();
+        new SceneObject(nameof(GameSeed), seeds).Add<GameSeed>();
+        new SceneObject(nameof(DebugSeed), seeds).Add<DebugSeed>();
+        TitleCover.Build(scene, seeds);
     }
 
     [Scene("_System")]

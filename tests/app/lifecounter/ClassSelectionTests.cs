@@ -31,6 +31,24 @@ public sealed class ClassSelectionTests
         Assert.Equal(19, app.Life("Player"));
     }
 
+    // The change holds the screen black until the music has stopped; the title's two seconds begin once it fades in.
+    [Fact]
+    public void The_title_is_seen_for_its_time_after_a_visit_from_class_selection()
+    {
+        using var app = TestApp.AtClassSelection();
+        var (seen, wasOpen) = (0f, false);
+        app.Stepped += _ =>
+        {
+            var isOpen = app.UI.isViewOpen(UIManager.ViewScene.Title);
+            seen += isOpen && !app.UI.isFading() ? app.FrameSeconds : 0;
+            wasOpen |= isOpen;
+        };
+
+        app.Tap("ToTitle").WaitUntil(() => wasOpen && !app.UI.isViewOpen(UIManager.ViewScene.Title), what: "the title");
+        Assert.InRange(seen, 1.45f, 1.7f);
+        Assert.True(app.UI.isViewOpen(UIManager.ViewScene.CounterBase));
+    }
+
     [Fact]
     public void A_CP_leader_remembers_its_frame_and_can_be_dropped_again()
     {

@@ -22,6 +22,39 @@ public sealed class BootTests
         Assert.Empty(app.Errors);
     }
 
+    // A first start and the boot after a reset alike: the window lights up before the framework's managers come in.
+    [Fact]
+    public void The_title_window_is_on_screen_before_the_boot_loads_anything()
+    {
+        using var app = new TestApp();
+        List<(bool IsLoading, float Cover)> frames = [];
+        app.Stepped += _ => frames.Add((SceneObject.Find("_System") != null, CoverAlpha()));
+
+        app.WaitForView(ViewScene.Title);
+        AssertCoveredFirst();
+        Assert.Null(SceneObject.Find(nameof(TitleCover)));
+
+        // The title goes on from where the cover's fade had come to, rather than from black.
+        var window = app.UI.GetUIBase(ViewScene.Title)!.Object.Child("Window")!.Require<Picture>();
+        Assert.InRange(window.Alpha, frames[^1].Cover, 1);
+
+        app.PassTitle();
+        SoftwareReset.exec(null, isFadeClose: true, playSe: true);
+        app.WaitUntil(() => Scenes.Current == "_SoftwareReset");
+        frames.Clear();
+        app.WaitForView(ViewScene.Title).PassTitle();
+        AssertCoveredFirst();
+        Assert.Empty(app.Errors);
+
+        void AssertCoveredFirst()
+        {
+            var loaded = frames.FindIndex(frames.FindIndex(frame => !frame.IsLoading), frame => frame.IsLoading);
+            Assert.InRange(frames[loaded - 1].Cover, 0.1f, 1);
+        }
+
+        static float CoverAlpha() => SceneObject.Find(nameof(TitleCover))?.Child("Window")?.Get<Picture>()?.Alpha ?? 0;
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:1/", "http://127.0.0.1:1/")]
     [InlineData("https://127.0.0.1:1/", "https://127.0.0.1:1/")]

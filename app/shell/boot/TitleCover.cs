@@ -1,0 +1,48 @@
+namespace Tavrick;
+
+/// <summary>
+/// The title's window, shown from the boot's first frame, so that the boot does its work behind the title. The boot's
+/// seeds wait until the window has begun to light up, and the title takes the window's fade over when it opens.
+/// </summary>
+public sealed partial class TitleCover : Component
+{
+    // Seen by then, and the boot's slow frames come after it.
+    private const float AlphaToLetGo = 0.1f;
+
+    private Picture _window = null!;
+    private SceneObject? _held;
+
+    /// <summary>The cover of this boot, until the title has taken it over.</summary>
+    private static TitleCover? Shown => Scenes.Roots.LastOrDefault(root => root.Name == nameof(TitleCover))?.Get<TitleCover>();
+
+    /// <summary>Gives the title's window the cover's place in its fade, and takes the cover away.</summary>
+    internal static void HandOver(Picture window, float fadeSeconds)
+    {
+        if (Shown is { } cover)
+        {
+            var alpha = cover._window.Alpha;
+            window.Alpha = alpha;
+            AlphaTween.Begin(window, 1, fadeSeconds * (1 - alpha));
+            cover.Object.Destroy();
+        }
+    }
+
+    // A reset before the title opened leaves the last boot's cover behind.
+    protected override void OnWake()
+    {
+        Object.KeepAcrossScenes();
+        foreach (var root in Scenes.Roots.Where(root => root.Name == Object.Name && root != Object).ToList())
+        {
+            root.Destroy();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (_held != null && _window.Alpha >= AlphaToLetGo)
+        {
+            _held.SetActive(true);
+            _held = null;
+        }
+    }
+}
