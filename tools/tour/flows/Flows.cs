@@ -36,7 +36,8 @@ public static class Flows
         yield return "terms";
         app.TapKey(Accept).WaitForDialog("Menu_0004");
         yield return "privacy";
-        app.TapKey(Accept).Wait(Settle);
+        // The title's time has run behind the dialogs, so it soon goes on to class selection.
+        app.TapKey(Accept).Wait(0.2f);
         yield return "title";
         app.WaitForDialog("Onboarding_0001").WaitUntilTouchable();
         yield return "onboarding-1";
