@@ -42,13 +42,15 @@ internal sealed partial class Goals
     }
 
     // The surface floor in a window of the same size takes turns with the app, and each figure is the median of the runs;
-    // the long gaps are counted over all of them.
+    // the long gaps are counted over all of them. The floor draws for about as long as the die rolls, so that the p99 of
+    // each is taken over about as many gaps.
     private void LargeDie(TempFolder install)
     {
         const int Runs = 2;
+        const int FloorSeconds = 2;
         using var tall = new VirtualDisplay(size: WindowSize.Tall.Screen);
         var runs = Enumerable.Range(0, Runs).Select(_ => (
-                Floor: Run.OfFloor(tall, Floors.Kind.Surface, _install["floor"], 4, isWatched: false, WindowSize.Tall),
+                Floor: Run.OfFloor(tall, Floors.Kind.Surface, _install["floor"], FloorSeconds, isWatched: false, WindowSize.Tall),
                 App: Run.OfApp(tall, LargeDice, "--data-dir", install.Path)))
             .ToList();
         double App(string reading) => Median(runs.Select(run => run.App[Of(reading, LargeDice)]));
