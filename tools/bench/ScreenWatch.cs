@@ -70,14 +70,14 @@ internal sealed unsafe class ScreenWatch : IDisposable
     // the picture only if, at that share, it differs from it in little else.
     private Func<(double At, int Width, byte[] Pixels), bool> Showing(double settledAt, double share)
     {
-        var settled = _reads.LastOrDefault(read => read.At <= settledAt).Pixels;
-        if (settled is null || !settled.Any(value => value > 0))
+        var settled = _reads.LastOrDefault(read => read.At <= settledAt);
+        if (settled.Pixels is null || !settled.Pixels.Any(value => value > 0))
         {
             throw new InvalidOperationException("The window showed nothing but black.");
         }
 
-        return read => read.Pixels.Length == settled.Length && Fit(read.Pixels, settled) is var (fit, misfit)
-            && fit >= share && misfit <= MostMisfit;
+        return read => read.Width == settled.Width && read.Pixels.Length == settled.Pixels.Length
+            && Fit(read.Pixels, settled.Pixels) is var (fit, misfit) && fit >= share && misfit <= MostMisfit;
     }
 
     // The share of the picture that best matches the read, and how much the read differs from it at that share, against
