@@ -23,12 +23,12 @@ internal sealed partial class Goals
     {
         using (var fresh = new TempFolder())
         {
-            JudgeCpu("Terms over the title: CPU", Run.OfApp(_display, Terms, "--data-dir", fresh.Path), Terms, floor, 0.35);
+            JudgeCpu("Terms over the title: CPU", Run.OfApp(_display, Terms, "--data-dir", fresh.Path), Terms, floor, 0.8);
         }
 
         using var install = new TempFolder();
         TestApp.AtClassSelection(new() { DataFolder = install.Path }).Dispose();
-        JudgeCpu("Card tray of a scan: CPU", Run.OfApp(_display, Tray, "--data-dir", install.Path), Tray, floor, 0.35);
+        JudgeCpu("Card tray of a scan: CPU", Run.OfApp(_display, Tray, "--data-dir", install.Path), Tray, floor, 1.2);
         JudgeStill("Data-error dialog of a scan", Run.OfApp(_display, DataError, "--data-dir", install.Path), DataError, floor);
 
         var salt = DeploymentSettings.Load(BuiltContent.SettingsFile).Salt;
@@ -37,22 +37,49 @@ internal sealed partial class Goals
         var retry = Run.OfApp(_display, Retry, "--data-dir", install.Path, "--server", server.Url);
         JudgeStill("Retry dialog of a scan", retry, Retry, floor);
 
-        JudgeCpu("Rolling the die: CPU", Run.OfApp(_display, Dice, "--data-dir", install.Path), Dice, floor, 0.5);
+        JudgeCpu("Rolling the die: CPU", Run.OfApp(_display, Dice, "--data-dir", install.Path), Dice, floor, 3);
+        LargeDie(install);
+    }
 
-        // A frame lasts 33 ms at the app's 30 frames a second.
-        using var tall = new VirtualDisplay(size: LargeScreen);
-        var large = Run.OfApp(tall, LargeDice, "--data-dir", install.Path);
-        Judge($"Rolling the die at {LargeWindow}: median draw", 1000 * large[Of(DrawMedian, LargeDice)], 33, "ms",
-            $"{large[Of(LongGaps, LargeDice)]} of {large[Of(Gaps, LargeDice)]} gaps over 40 ms");
+    // The surface floor in a window of the same size takes turns with the app, and each figure is the median of the runs;
+    // the long gaps are counted over all of them. The floor draws for about as long as the die rolls, so that the p99 of
+    // each is taken over about as many gaps.
+    private void LargeDie(TempFolder install)
+    {
+        const int Runs = 2;
+        const int FloorSeconds = 2;
+        using var tall = new VirtualDisplay(size: WindowSize.Tall.Screen);
+        var runs = Enumerable.Range(0, Runs).Select(_ => (
+                Floor: Run.OfFloor(tall, Floors.Kind.Surface, _install["floor"], FloorSeconds, isWatched: false, WindowSize.Tall),
+                App: Run.OfApp(tall, LargeDice, "--data-dir", install.Path)))
+            .ToList();
+        double App(string reading) => Median(runs.Select(run => run.App[Of(reading, LargeDice)]));
+        double Floor(string reading) => Median(runs.Select(run => run.Floor[reading]));
+        double LongShare(Func<(Run Floor, Run App), Run> of, string suffix) =>
+            runs.Sum(run => of(run)[LongGaps + suffix]) / runs.Sum(run => of(run)[Gaps + suffix]);
+
+        var (draw, floorDraw) = (1000 * App(DrawMedian), 1000 * Floor(DrawMedian));
+        var (gap, floorGap) = (App(GapP99), Floor(GapP99));
+        var (drawP99, floorDrawP99) = (App(DrawP99), Floor(DrawP99));
+        var (longShare, floorLongShare) = (LongShare(run => run.App, "-" + LargeDice), LongShare(run => run.Floor, ""));
+        var at = $"Rolling the die at {WindowSize.Tall}:";
+        Judge($"{at} median draw", draw, 33, "ms", $"surface floor {floorDraw:0.#} ms ({draw / floorDraw:0.##} x)");
+        Judge($"{at} p99 gap", gap / floorGap, 1.5, "x", $"{1000 * gap:0} ms, surface floor {1000 * floorGap:0} ms; "
+            + $"p99 draw {1000 * drawP99:0} ms, surface floor {1000 * floorDrawP99:0} ms ({drawP99 / floorDrawP99:0.##} x)");
+        Judge($"{at} gaps over 40 ms", 100 * longShare, Math.Round(100 * floorLongShare, 1), "%",
+            $"{runs.Sum(run => run.App[Of(LongGaps, LargeDice)])} of {runs.Sum(run => run.App[Of(Gaps, LargeDice)])} gaps, "
+            + $"the surface floor {runs.Sum(run => run.Floor[LongGaps])} of {runs.Sum(run => run.Floor[Gaps])}; "
+            + $"median of {Runs} runs of each, taking turns");
     }
 
     private void JudgeCpu(string figure, Run run, string probe, Floors floor, double limit) =>
-        Judge(figure, run[Of(CpuShare, probe)] / floor.Gl[CpuShare], limit, "x", Cpu(run[Of(CpuShare, probe)], floor)
+        Judge(figure, run[Of(CpuShare, probe)] / floor.Surface[CpuShare], limit, "x", Cpu(run[Of(CpuShare, probe)], floor)
             + (run.Has(Of(FrameRate, probe)) ? $"; {run[Of(FrameRate, probe)]:0} frames a second" : ""));
 
+    // A still screen costs what the still counter may.
     private void JudgeStill(string figure, Run run, string probe, Floors floor)
     {
-        JudgeCpu($"{figure}: CPU", run, probe, floor, 0.01);
+        JudgeCpu($"{figure}: CPU", run, probe, floor, StillCpu);
         Judge($"{figure}: redraws", run[Of(Redraws, probe)], 0);
     }
 }

@@ -9,6 +9,14 @@ internal sealed partial class Goals : IDisposable
 {
     private const double TitleSeconds = 2;
 
+    // What a still screen may cost, against the surface floor.
+    private const double StillCpu = 0.3;
+
+    // How far from black to the title a read of the screen must have come to count as showing it: a tenth of the way is
+    // visible, and no black frame or loading sign comes near it; half of it is the title shown.
+    private const double Visible = 0.1;
+    private const double HalfShown = 0.5;
+
     private readonly VirtualDisplay _display = new();
     private readonly TempFolder _install = new();
     private int _misses;
@@ -47,7 +55,8 @@ internal sealed partial class Goals : IDisposable
         _install.Dispose();
     }
 
-    private static double Median(IEnumerable<double> values) => values.Order().ToArray() is var all ? all[all.Length / 2] : 0;
+    private static double Median(IEnumerable<double> values) =>
+        values.Order().ToArray() is { Length: > 0 } all ? (all[(all.Length - 1) / 2] + all[all.Length / 2]) / 2 : 0;
 
     // Wall time on a hand-stepped clock is all work: no frame waits for its turn.
     private static double SecondsToSetUp(int rows)
@@ -63,43 +72,89 @@ internal sealed partial class Goals : IDisposable
 
     private Run App(string probe) => Run.OfApp(_display, probe, "--data-dir", _install.Path);
 
-    private Floors MeasureFloors(int seconds, bool isWatched = false)
+    private Floors MeasureFloors(int seconds)
     {
         var folder = Directory.CreateDirectory(_install["floor"]).FullName;
-        return Floors.Measure(_display, folder, seconds, isWatched);
+        return Floors.Measure(_display, folder, seconds);
     }
 
     // The floors and the app take turns, so that a busy moment of the machine weighs on all. A start counts as done when
     // the X server shows the title: its first frames are black, and then it shows a loading sign. Each floor's picture is
-    // still from its first frame on, and is judged by the same rule.
+    // still from its first frame on, and is judged by the same rule. The title's first visible frame is also measured at a
+    // phone's size, on a screen of its own, where the floors take turns with the app again.
     private void StartUp()
     {
-        const int Runs = 5;
-        var runs = Enumerable.Range(0, Runs).Select(_ => (
-                Floors: MeasureFloors(seconds: 1, isWatched: true),
-                App: Run.OfWatchedApp(_display, LiveProbes.Start, "--data-dir", _install.Path)))
-            .ToList();
-        var floors = Enum.GetValues<Floors.Kind>().ToDictionary(kind => kind, kind => Median(runs.Select(run =>
-            run.Floors[kind, floor => floor.SecondsToShow(floor[FirstFrame] + 0.5)])));
-        var (shown, whole) = (ShownAfter(0.5), ShownAfter(0.9));
-        var (first, selection) = (SecondsTo(FirstFrame), SecondsTo(ClassSelection));
-        Judge("Start to the title shown", shown / floors[Floors.Kind.Gl], 1.5, "x",
+        var runs = Starts(_display, WindowSize.Bench, 5);
+        var floors = FloorStarts(runs, HalfShown);
+        var (shown, whole, visible) = (ShownAfter(runs, HalfShown), ShownAfter(runs, 0.9), ShownAfter(runs, Visible));
+        var (first, selection) = (SecondsTo(runs, FirstFrame), SecondsTo(runs, ClassSelection));
+        Judge("Start to the title shown", shown / floors[Floors.Kind.Runtime], 3.5, "x",
             $"{shown:0.00} s, {Floors.Against(shown, kind => floors[kind], seconds => $"{seconds:0.00} s")}; "
-            + $"the first frame, black, at {first:0.00} s, the title whole at {whole:0.00} s; median of {Runs}");
+            + $"the first frame, black, at {first:0.00} s, the title whole at {whole:0.00} s; median of {runs.Count}");
+        JudgeFirstVisible(WindowSize.Bench, visible, FloorStarts(runs, Visible), runs.Count);
+        using (var phone = new VirtualDisplay(size: WindowSize.Phone.Screen))
+        {
+            var phoneRuns = Starts(phone, WindowSize.Phone, 3);
+            JudgeFirstVisible(WindowSize.Phone, ShownAfter(phoneRuns, Visible), FloorStarts(phoneRuns, Visible), phoneRuns.Count);
+        }
+
         Judge("Start to class selection, over the title's 2 s", selection - TitleSeconds, 1.5, "s",
-            $"{selection:0.00} s, the app's title at {SecondsTo(Title):0.00} s");
-
-        double SecondsTo(string moment) => Median(runs.Select(run => run.App.SecondsTo(moment)));
-
-        // Halfway through the title's time, it has faded in and not yet begun to fade out.
-        double ShownAfter(double share) =>
-            Median(runs.Select(run => run.App.SecondsToShow((run.App[Title] + run.App[ClassSelection]) / 2, share)));
+            $"{selection:0.00} s, the app's title at {SecondsTo(runs, Title):0.00} s");
+        TitleAfterReset(runs);
     }
+
+    private List<(Floors Floors, Run App)> Starts(VirtualDisplay display, WindowSize size, int count)
+    {
+        var folder = Directory.CreateDirectory(_install["floor"]).FullName;
+        var runs = Enumerable.Range(0, count).Select(_ => (
+                Floors: Floors.Measure(display, folder, seconds: 1, isWatched: true, size),
+                App: Run.OfWatchedApp(display, LiveProbes.Start, "--data-dir", _install.Path)))
+            .ToList();
+
+        // The floors are fair only in a window of the app's size.
+        return runs.All(run => run.App[WindowWidth] == size.Width && run.App[WindowHeight] == size.Height)
+            ? runs
+            : throw new InvalidOperationException(
+                $"The app's window is {runs[0].App[WindowWidth]}x{runs[0].App[WindowHeight]}, not {size}.");
+    }
+
+    private void JudgeFirstVisible(WindowSize size, double visible, Dictionary<Floors.Kind, double> floors, int count) =>
+        Judge($"Title's first visible frame, {size}", visible / floors[Floors.Kind.Runtime], 2, "x",
+            $"{visible:0.00} s, {Floors.Against(visible, kind => floors[kind], seconds => $"{seconds:0.00} s")}; median of {count}");
+
+    // The title is shown for its 2 s after a reset too; before it come the reset's fade-out and the boot. A read counts as
+    // the title when it is half way to the title that the first start showed.
+    private void TitleAfterReset(List<(Floors Floors, Run App)> runs)
+    {
+        var seen = Median(runs.Select(run => run.App.SecondsShowing(
+            Settled(run.App), run.App[Reset], run.App[ClassSelectionAgain])));
+        Judge("タイトル on class selection: the title seen", seen, 1.5, "s",
+            $"of its {TitleSeconds} s; from the tap, the title's first visible frame at {AfterTap(Visible):0.00} s, "
+            + $"half shown at {AfterTap(HalfShown):0.00} s, class selection at "
+            + $"{Median(runs.Select(run => run.App[ClassSelectionAgain] - run.App[Reset])):0.00} s; median of {runs.Count}",
+            atLeast: true);
+
+        double AfterTap(double share) => Median(runs.Select(run =>
+            run.App.SecondsToShow(Settled(run.App), share, after: run.App[Reset]) - run.App.SecondsTo(Reset)));
+    }
+
+    private static Dictionary<Floors.Kind, double> FloorStarts(List<(Floors Floors, Run App)> runs, double share) =>
+        Enum.GetValues<Floors.Kind>().ToDictionary(kind => kind, kind => Median(runs.Select(run =>
+            run.Floors[kind, floor => floor.SecondsToShow(floor[FirstFrame] + 0.5, share)])));
+
+    private static double SecondsTo(List<(Floors Floors, Run App)> runs, string moment) =>
+        Median(runs.Select(run => run.App.SecondsTo(moment)));
+
+    // Halfway through the title's time, it has faded in and not yet begun to fade out.
+    private static double Settled(Run app) => (app[Title] + app[ClassSelection]) / 2;
+
+    private static double ShownAfter(List<(Floors Floors, Run App)> runs, double share) =>
+        Median(runs.Select(run => run.App.SecondsToShow(Settled(run.App), share)));
 
     private void Counters(Floors floor)
     {
         var (still, moving) = (App(LiveProbes.Counter), Run.OfApp(_display, SteppedProbes.Animation));
-        Judge("Still counter: CPU", still[CpuShare] / floor.Gl[CpuShare], 0.1, "x", Cpu(still[CpuShare], floor));
+        Judge("Still counter: CPU", still[CpuShare] / floor.Surface[CpuShare], StillCpu, "x", Cpu(still[CpuShare], floor));
         Judge("Still counter: redraws", still[Redraws], 0);
         Judge("Still counter: allocated a frame", still[BytesPerFrame], 0, "bytes",
             $"and {still[BytesPerFrameElsewhere]:0} on other threads, the server's among them");

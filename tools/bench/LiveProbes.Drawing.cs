@@ -12,10 +12,7 @@ internal sealed partial class LiveProbes
     public const string Dice = "dice";
     public const string LargeDice = "large-dice";
 
-    /// <summary>The window that the large die is rolled in, and the screen that holds it.</summary>
-    public const string LargeWindow = "2160x3840", LargeScreen = "2400x4000";
-
-    public const string DrawMedian = "draw-median", Gaps = "gaps", LongGaps = "long-gaps";
+    public const string DrawMedian = "draw-median", DrawP99 = "draw-p99", GapP99 = "gap-p99", Gaps = "gaps", LongGaps = "long-gaps";
 
     public static readonly string[] DrawingProbes = [Terms, Tray, DataError, Retry, Dice, LargeDice];
 
@@ -90,7 +87,7 @@ internal sealed partial class LiveProbes
         yield return Frames(240);
         if (probe == LargeDice)
         {
-            using (var hand = Process.Start("xdotool", $"search --name ^Tavrick$ windowsize --sync %1 {LargeWindow.Replace('x', ' ')}"))
+            using (var hand = Process.Start("xdotool", $"search --name ^Tavrick$ windowsize --sync %1 {WindowSize.Tall.Width} {WindowSize.Tall.Height}"))
             {
                 hand.WaitForExit();
             }
@@ -117,6 +114,8 @@ internal sealed partial class LiveProbes
 
         Readings.Note(Of(Readings.CpuShare, probe), used.TotalSeconds / (end - start));
         Readings.Note(Of(DrawMedian, probe), draws.Order().ElementAt(draws.Count / 2));
+        Readings.Note(Of(DrawP99, probe), draws.Order().ElementAt(draws.Count * 99 / 100));
+        Readings.Note(Of(GapP99, probe), gaps.Order().ElementAt(gaps.Count * 99 / 100));
         Readings.Note(Of(Gaps, probe), gaps.Count);
         Readings.Note(Of(LongGaps, probe), gaps.Count(gap => gap > 0.040));
     }

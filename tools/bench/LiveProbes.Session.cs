@@ -71,7 +71,7 @@ internal sealed partial class LiveProbes
     // Like a person, it waits for the control to come within reach and to stop moving. A dialog that fades in takes no
     // click until it is fully there, so the wait is a quarter of a second; and a click soon after the last one, near it,
     // would count as the second half of a double click, which answers nothing that the first brought up.
-    private IEnumerable<Func<bool>?> ClickAtRest(string control)
+    private IEnumerable<Func<bool>?> ClickAtRest(string control, string? noteAt = null)
     {
         const int FramesAtRest = 15;
         var (place, stillFor) = (Vector2.Zero, 0);
@@ -82,6 +82,11 @@ internal sealed partial class LiveProbes
             place = found;
             return stillFor >= FramesAtRest && Clock.RealTime - _lastClickAt > InputMgr.DOUBLE_CLICK_TIME;
         };
+        if (noteAt != null)
+        {
+            Readings.NoteTime(noteAt);
+        }
+
         ClickAt(place);
         yield return Frames(10);
     }

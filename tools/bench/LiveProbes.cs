@@ -34,7 +34,13 @@ internal sealed partial class LiveProbes
         using var installation = Installation.Open(commandLine);
         using var host = new DesktopHost(installation);
         var probes = new LiveProbes(commandLine.DataFolder);
-        var rest = probe switch { Counter => probes.AtCounter(), Download => probes.Downloading(), _ => probes.Drawing(probe) };
+        var rest = probe switch
+        {
+            Start => probes.ToTitleAndBack(),
+            Counter => probes.AtCounter(),
+            Download => probes.Downloading(),
+            _ => probes.Drawing(probe),
+        };
         using var script = (probe switch
         {
             Terms => probes.AtTerms(),

@@ -9,6 +9,8 @@ switch (args)
         return Goals.MeasureStartUp() ? 0 : 1;
     case [Goals.DrawingOnly]:
         return Goals.MeasureDrawing() ? 0 : 1;
+    case [Goals.MemoryOnly]:
+        return Goals.MeasureMemory() ? 0 : 1;
     case [Goals.DownloadOnly, .. var times]:
         return Goals.MeasureDownload(times is [var count] ? int.Parse(count) : 1) ? 0 : 1;
     case [LiveProbes.Start or LiveProbes.Counter or LiveProbes.Download or LiveProbes.FirstStart or LiveProbes.Session, .. var options]:
@@ -21,6 +23,6 @@ switch (args)
         SteppedProbes.Play(args[0]);
         return 0;
     default:
-        Console.Error.WriteLine("usage: bench [soak | start-up | drawing | downloads [times]]");
+        Console.Error.WriteLine("usage: bench [soak | start-up | drawing | memory | downloads [times]]");
         return 2;
 }

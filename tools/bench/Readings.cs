@@ -9,6 +9,11 @@ internal static class Readings
     public const string FirstFrame = "first-frame";
     public const string Title = "title";
     public const string ClassSelection = "class-selection";
+    public const string WindowWidth = "window-width";
+    public const string WindowHeight = "window-height";
+    public const string Reset = "reset";
+    public const string TitleAgain = "title-again";
+    public const string ClassSelectionAgain = "class-selection-again";
     public const string CpuShare = "cpu-share";
     public const string Redraws = "redraws";
     public const string BytesPerFrame = "bytes-per-frame";

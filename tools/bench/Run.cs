@@ -10,10 +10,12 @@ internal sealed class Run
     private readonly Dictionary<string, double> _readings;
     private readonly double _startedAt;
     private readonly ScreenWatch? _watch;
+    private readonly IReadOnlyDictionary<string, double> _childPeaks = new Dictionary<string, double>();
 
     /// <param name="program">A .NET program's assembly, or a native program.</param>
     /// <param name="isWatched">Whether the X server's pixels are read while it runs, to tell when it showed what.</param>
-    private Run(VirtualDisplay display, string program, string[] arguments, bool isWatched = false)
+    /// <param name="countsChildren">Whether the peak memory of the processes that it starts is read while it runs.</param>
+    private Run(VirtualDisplay display, string program, string[] arguments, bool isWatched = false, bool countsChildren = false)
     {
         var isDotnet = program.EndsWith(".dll", StringComparison.Ordinal);
         var start = new ProcessStartInfo(isDotnet ? "dotnet" : program, isDotnet ? [program, .. arguments] : arguments)
@@ -27,13 +29,19 @@ internal sealed class Run
         {
             _startedAt = Readings.Now;
             using var process = Process.Start(start)!;
-            if (!process.WaitForExit(Patience) || process.ExitCode != 0)
+            var output = process.StandardOutput.ReadToEndAsync();
+            using (var children = countsChildren ? new Descendants(process.Id) : null)
             {
-                process.Kill();
-                throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', arguments)} failed.");
+                if (!process.WaitForExit(Patience) || process.ExitCode != 0)
+                {
+                    process.Kill(entireProcessTree: true);
+                    throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', arguments)} failed.");
+                }
+
+                _childPeaks = children?.PeaksByProgram ?? _childPeaks;
             }
 
-            _readings = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            _readings = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)
                 .Select(line => line.Split(' '))
                 .ToDictionary(words => words[0], words => double.Parse(words[1], CultureInfo.InvariantCulture));
         }
@@ -47,10 +55,16 @@ internal sealed class Run
 
     public bool Has(string reading) => _readings.ContainsKey(reading);
 
+    /// <summary>
+    /// The peak memory of the processes that it started, and theirs, summed for each program: read only for a run that
+    /// counts its children.
+    /// </summary>
+    public IReadOnlyDictionary<string, double> ChildPeaks => _childPeaks;
+
     /// <summary>A floor, in a window of the size that the app gives itself on the virtual display.</summary>
-    public static Run OfFloor(VirtualDisplay display, Floors.Kind kind, string folder, int seconds, bool isWatched)
+    public static Run OfFloor(VirtualDisplay display, Floors.Kind kind, string folder, int seconds, bool isWatched, WindowSize window)
     {
-        string[] size = ["504", "896", $"{seconds}"];
+        string[] size = [$"{window.Width}", $"{window.Height}", $"{seconds}"];
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
         var built = Path.Combine(AppContext.BaseDirectory, "..", "..");
         var floor = Path.Combine(built, "Floor", configuration);
@@ -71,12 +85,24 @@ internal sealed class Run
     public static Run OfWatchedApp(VirtualDisplay display, string probe, params string[] options) =>
         new(display, typeof(Run).Assembly.Location, [probe, .. options], isWatched: true);
 
+    /// <summary>This program again, playing one of its probes, while the memory of what it starts is read.</summary>
+    public static Run OfAppAndChildren(VirtualDisplay display, string probe, params string[] options) =>
+        new(display, typeof(Run).Assembly.Location, [probe, .. options], countsChildren: true);
+
     public double SecondsTo(string moment) => this[moment] - _startedAt;
 
     /// <summary>
     /// Seconds to the first moment at which the screen had come a share of the way from black to what it showed once
     /// settled: half of it for a picture that fades in to be seen, nearly all of it for the picture to be whole.
     /// </summary>
-    public double SecondsToShow(double settledAt, double share = 0.5) =>
-        (_watch ?? throw new InvalidOperationException("The run was not watched.")).FirstShowing(settledAt, share) - _startedAt;
+    public double SecondsToShow(double settledAt, double share = 0.5, double after = double.NegativeInfinity) =>
+        Watch.FirstShowing(settledAt, share, after) - _startedAt;
+
+    /// <summary>
+    /// Seconds, between two moments, for which the screen showed the picture that it showed once settled at another, at
+    /// least half way from black to it.
+    /// </summary>
+    public double SecondsShowing(double settledAt, double from, double to) => Watch.SecondsShowing(settledAt, from, to, share: 0.5);
+
+    private ScreenWatch Watch => _watch ?? throw new InvalidOperationException("The run was not watched.");
 }

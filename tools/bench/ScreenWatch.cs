@@ -14,6 +14,10 @@ internal sealed unsafe class ScreenWatch : IDisposable
     private const int MostReads = 3000;
     private const double LongestSeconds = 30;
 
+    // How much a read may differ from a faded picture and still show it: the title's stars twinkle, and a loading sign may
+    // lie over it.
+    private const double MostMisfit = 0.25;
+
     private readonly List<(double At, int Width, byte[] Pixels)> _reads = [];
     private readonly XScreen _screen;
     private readonly Thread _thread;
@@ -35,35 +39,67 @@ internal sealed unsafe class ScreenWatch : IDisposable
 
     /// <summary>
     /// The time of the first read that shows the picture that the window showed at the given moment, once it had settled.
-    /// A read shows it when it has come at least <paramref name="share"/> of the way from black to that picture.
+    /// A read shows it when it has come at least <paramref name="share"/> of the way from black to that picture. Only reads
+    /// from the moment <paramref name="after"/> on are looked at.
     /// </summary>
-    public double FirstShowing(double settledAt, double share)
+    public double FirstShowing(double settledAt, double share, double after = double.NegativeInfinity)
     {
-        var settled = _reads.LastOrDefault(read => read.At <= settledAt);
-        long whole = 0;
-        foreach (var value in settled.Pixels ?? [])
+        var shows = Showing(settledAt, share);
+        return _reads.First(read => read.At >= after && shows(read)).At;
+    }
+
+    /// <summary>
+    /// For how long, between two moments, the screen showed the picture that the window showed at another moment, once it
+    /// had settled: each read counts until the next, and it shows the picture as <see cref="FirstShowing"/> has it.
+    /// </summary>
+    public double SecondsShowing(double settledAt, double from, double to, double share)
+    {
+        var shows = Showing(settledAt, share);
+        var seconds = 0.0;
+        for (var i = 0; i < _reads.Count; i++)
         {
-            whole += value;
+            var (start, end) = (Math.Max(from, _reads[i].At), Math.Min(to, i + 1 < _reads.Count ? _reads[i + 1].At : to));
+            seconds += end > start && shows(_reads[i]) ? end - start : 0;
         }
 
-        if (whole == 0 || settled.Pixels is null)
+        return seconds;
+    }
+
+    // Whether a read shows the settled picture at least a share of the way from black to it. A picture that fades in over
+    // black, or out to it, is the settled one times a share: the share that fits the read best is taken, and the read shows
+    // the picture only if, at that share, it differs from it in little else.
+    private Func<(double At, int Width, byte[] Pixels), bool> Showing(double settledAt, double share)
+    {
+        var settled = _reads.LastOrDefault(read => read.At <= settledAt);
+        if (settled.Pixels is null || !settled.Pixels.Any(value => value > 0))
         {
             throw new InvalidOperationException("The window showed nothing but black.");
         }
 
-        return _reads.First(read => read.Width == settled.Width && read.Pixels.Length == settled.Pixels.Length
-            && 1 - ((double)Distance(read.Pixels, settled.Pixels) / whole) >= share).At;
+        return read => read.Width == settled.Width && read.Pixels.Length == settled.Pixels.Length
+            && Fit(read.Pixels, settled.Pixels) is var (fit, misfit) && fit >= share && misfit <= MostMisfit;
     }
 
-    private static long Distance(byte[] one, byte[] other)
+    // The share of the picture that best matches the read, and how much the read differs from it at that share, against
+    // what it shows of the picture.
+    private static (double Share, double Misfit) Fit(byte[] read, byte[] picture)
     {
-        long sum = 0;
-        for (var i = 0; i < one.Length; i++)
+        double across = 0, whole = 0;
+        for (var i = 0; i < read.Length; i++)
         {
-            sum += Math.Abs(one[i] - other[i]);
+            across += read[i] * picture[i];
+            whole += picture[i] * picture[i];
         }
 
-        return sum;
+        var share = across / whole;
+        double missed = 0, shown = 0;
+        for (var i = 0; i < read.Length; i++)
+        {
+            missed += Math.Abs(read[i] - (share * picture[i]));
+            shown += share * picture[i];
+        }
+
+        return shown > 0 ? (share, missed / shown) : (0, double.PositiveInfinity);
     }
 
     private void Watch()

@@ -80,6 +80,20 @@ static double PeakMegabytes(void) {
 static void *window;
 static Surface *pictures[3];
 
+// How long each frame took to draw, and how long after the last it was done: the figures that the app's die is judged by.
+static double *draws, *gaps;
+
+static int Ascending(const void *one, const void *other) {
+    double a = *(const double *)one, b = *(const double *)other;
+    return (a > b) - (a < b);
+}
+
+// The value below which the given share of the values lie, as the bench reads it from the app's.
+static double Share(double *values, int count, double share) {
+    qsort(values, count, sizeof *values, Ascending);
+    return count == 0 ? 0 : values[(int)(count * share)];
+}
+
 static void Draw(void) {
     sdl.PumpEvents();
     Surface *shown = sdl.GetWindowSurface(window);
@@ -140,17 +154,35 @@ int main(int count, char **arguments) {
     Draw();
     printf("first-frame %.9f\n", Now());
 
-    double start = Now(), cpu = CpuSeconds();
-    for (int frame = 1; frame <= seconds * FrameRate; frame++) {
+    int frames = seconds * FrameRate, longGaps = 0;
+    draws = calloc(frames + 1, sizeof *draws);
+    gaps = calloc(frames + 1, sizeof *gaps);
+    if (draws == NULL || gaps == NULL) {
+        fprintf(stderr, "native-floor: out of memory\n");
+        return 1;
+    }
+    double start = Now(), cpu = CpuSeconds(), last = start;
+    for (int frame = 1; frame <= frames; frame++) {
         double wait = start + (double)frame / FrameRate - Now();
         if (wait > 0) {
             struct timespec pause = {(time_t)wait, (long)((wait - (time_t)wait) * 1e9)};
             nanosleep(&pause, NULL);
         }
+        double drawing = Now();
         Draw();
+        double drawn = Now();
+        draws[frame - 1] = drawn - drawing;
+        gaps[frame - 1] = drawn - last;
+        longGaps += gaps[frame - 1] > 0.040;
+        last = drawn;
     }
 
     printf("cpu-share %.6f\n", (CpuSeconds() - cpu) / (Now() - start));
+    printf("draw-median %.6f\n", Share(draws, frames, 0.5));
+    printf("draw-p99 %.6f\n", Share(draws, frames, 0.99));
+    printf("gap-p99 %.6f\n", Share(gaps, frames, 0.99));
+    printf("gaps %d\n", frames);
+    printf("long-gaps %d\n", longGaps);
     printf("peak-megabytes %.3f\n", PeakMegabytes());
     sdl.Quit();
     return 0;
