@@ -15,16 +15,14 @@ internal sealed class RegionGathering
     /// </summary>
     public const float PassCost = 32 * 32;
 
-    // The side of the grid that a crowd of changes is first sorted into, so that the pairs to weigh stay few.
+    // A crowd of changes is first sorted into a grid of this many cells a side, so that the pairs to weigh stay few.
     private const int GridSide = 16;
+    private const int Crowd = GridSide * GridSide;
 
     private readonly List<int> _partner = [];
     private readonly List<float> _growth = [];
     private readonly List<bool> _isStale = [];
-    private readonly Rect[] _cells = new Rect[GridSide * GridSide];
-
-    /// <summary>How many rectangles may be weighed against each other; more are first taken together by the grid's cells.</summary>
-    public static int Crowd => GridSide * GridSide;
+    private readonly Rect[] _cells = new Rect[Crowd];
 
     /// <summary>Gathers the rectangles in place into at most this many.</summary>
     public void Gather(List<Rect> regions, int most, Rect screen)
@@ -34,78 +32,35 @@ internal sealed class RegionGathering
             Sort(regions, screen);
         }
 
-        var n = regions.Count;
-        CollectionsMarshal.SetCount(_partner, n);
-        CollectionsMarshal.SetCount(_growth, n);
-        CollectionsMarshal.SetCount(_isStale, n);
+        // Each rectangle knows its closest, the one that it would grow least with, and the closest pair is taken first.
+        var count = regions.Count;
+        CollectionsMarshal.SetCount(_partner, count);
+        CollectionsMarshal.SetCount(_growth, count);
+        CollectionsMarshal.SetCount(_isStale, count);
         var all = CollectionsMarshal.AsSpan(regions);
-        var partner = CollectionsMarshal.AsSpan(_partner);
-        var growth = CollectionsMarshal.AsSpan(_growth);
-        var isStale = CollectionsMarshal.AsSpan(_isStale);
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < count; i++)
         {
-            (partner[i], growth[i]) = Closest(all[..n], i);
+            (_partner[i], _growth[i]) = Closest(all[..count], i);
         }
 
-        while (n > 1)
+        while (count > 1)
         {
             var a = 0;
-            for (var i = 1; i < n; i++)
+            for (var i = 1; i < count; i++)
             {
-                a = growth[i] < growth[a] ? i : a;
+                a = _growth[i] < _growth[a] ? i : a;
             }
 
-            if (n <= most && growth[a] > PassCost)
+            if (count <= most && _growth[a] > PassCost)
             {
                 break;
             }
 
-            // The later of the two leaves the list, and the last one takes its place.
-            var b = partner[a];
-            (a, b) = (Math.Min(a, b), Math.Max(a, b));
-            all[a] = all[a].Union(all[b]);
-
-            // One whose closest was either of the two is only weighed again against all when the union lies further off
-            // than that was: else the union is its closest now, as when it lies within it.
-            for (var k = 0; k < n; k++)
-            {
-                isStale[k] = false;
-                if (k != a && (partner[k] == a || partner[k] == b))
-                {
-                    var grown = Growth(all[k], all[a]);
-                    (partner[k], growth[k], isStale[k]) = grown <= growth[k] ? (a, grown, false) : (partner[k], growth[k], true);
-                }
-            }
-
-            var last = n - 1;
-            (all[b], partner[b], growth[b], isStale[b]) = (all[last], partner[last], growth[last], isStale[last]);
-            n--;
-            for (var k = 0; k < n; k++)
-            {
-                partner[k] = partner[k] == last ? b : partner[k];
-            }
-
-            for (var k = 0; k < n; k++)
-            {
-                if (k == a)
-                {
-                    continue;
-                }
-
-                if (isStale[k])
-                {
-                    (partner[k], growth[k]) = Closest(all[..n], k);
-                }
-                else if (Growth(all[k], all[a]) is var grown && grown < growth[k])
-                {
-                    (partner[k], growth[k]) = (a, grown);
-                }
-            }
-
-            (partner[a], growth[a]) = Closest(all[..n], a);
+            TakeTogether(all[..count], Math.Min(a, _partner[a]), Math.Max(a, _partner[a]));
+            count--;
         }
 
-        regions.RemoveRange(n, regions.Count - n);
+        regions.RemoveRange(count, regions.Count - count);
     }
 
     private static float AreaOf(Rect rect) => rect.Width * rect.Height;
@@ -125,6 +80,54 @@ internal sealed class RegionGathering
         }
 
         return (partner, least);
+    }
+
+    // The earlier of the two becomes their union; the later leaves, and the last takes its place.
+    private void TakeTogether(Span<Rect> all, int a, int b)
+    {
+        var partner = CollectionsMarshal.AsSpan(_partner);
+        var growth = CollectionsMarshal.AsSpan(_growth);
+        var isStale = CollectionsMarshal.AsSpan(_isStale);
+        all[a] = all[a].Union(all[b]);
+
+        // One whose closest was either of the two need only be weighed again against all when the union lies further off
+        // than that did; else the union is its closest now, as when it lies within it.
+        for (var k = 0; k < all.Length; k++)
+        {
+            isStale[k] = false;
+            if (k != a && (partner[k] == a || partner[k] == b))
+            {
+                var grown = Growth(all[k], all[a]);
+                (partner[k], growth[k], isStale[k]) = grown <= growth[k] ? (a, grown, false) : (partner[k], growth[k], true);
+            }
+        }
+
+        var last = all.Length - 1;
+        (all[b], partner[b], growth[b], isStale[b]) = (all[last], partner[last], growth[last], isStale[last]);
+        all = all[..last];
+        for (var k = 0; k < all.Length; k++)
+        {
+            partner[k] = partner[k] == last ? b : partner[k];
+        }
+
+        for (var k = 0; k < all.Length; k++)
+        {
+            if (k == a)
+            {
+                continue;
+            }
+
+            if (isStale[k])
+            {
+                (partner[k], growth[k]) = Closest(all, k);
+            }
+            else if (Growth(all[k], all[a]) is var grown && grown < growth[k])
+            {
+                (partner[k], growth[k]) = (a, grown);
+            }
+        }
+
+        (partner[a], growth[a]) = Closest(all, a);
     }
 
     // Each rectangle joins the others whose centres lie in the same cell of the screen.
