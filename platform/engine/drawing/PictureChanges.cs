@@ -9,9 +9,7 @@ namespace Platform.Engine;
 public sealed class PictureChanges
 {
     /// <summary>More rectangles than this are merged; each costs the renderer another pass over the draw list.</summary>
-    public const int MostRegions = 8;
-
-    private const int ManyRegions = 64;
+    public const int MostRegions = 32;
 
     // Past this share of the screen, one pass over all of it is cheaper than several over parts of it.
     private const float WholeShare = 0.6f;
@@ -23,6 +21,7 @@ public sealed class PictureChanges
     private readonly List<int> _nextShown = [];
     private readonly List<bool> _isKept = [];
     private readonly List<Rect> _regions = [];
+    private readonly RegionGathering _gathering = new();
     private (int Width, int Height) _size;
     private Color _background;
     private bool _isKnown;
@@ -162,52 +161,10 @@ public sealed class PictureChanges
         }
     }
 
-    // Overlapping rectangles become one, then the closest pairs until few are left, and a large change covers the screen.
+    // The marks are gathered into a few rectangles that cover them tightly, and a large change covers the screen.
     private void Merge(Rect screen)
     {
-        // Very many changes, such as a burst of sparks, are taken together at once.
-        if (_regions.Count > ManyRegions)
-        {
-            var all = Rect.Nothing;
-            _regions.ForEach(region => all = all.Union(region));
-            _regions.Clear();
-            _regions.Add(all);
-        }
-
-        for (var merged = true; merged;)
-        {
-            merged = false;
-            for (var a = 0; a < _regions.Count; a++)
-            {
-                for (var b = _regions.Count - 1; b > a; b--)
-                {
-                    if (_regions[a].Overlaps(_regions[b]) || _regions[a].Union(_regions[b]) is var union
-                        && AreaOf(union) <= AreaOf(_regions[a]) + AreaOf(_regions[b]))
-                    {
-                        _regions[a] = _regions[a].Union(_regions[b]);
-                        _regions.RemoveAt(b);
-                        merged = true;
-                    }
-                }
-            }
-        }
-
-        while (_regions.Count > MostRegions)
-        {
-            var (best, bestA, bestB) = (float.MaxValue, 0, 1);
-            for (var a = 0; a < _regions.Count; a++)
-            {
-                for (var b = a + 1; b < _regions.Count; b++)
-                {
-                    var growth = AreaOf(_regions[a].Union(_regions[b])) - AreaOf(_regions[a]) - AreaOf(_regions[b]);
-                    (best, bestA, bestB) = growth < best ? (growth, a, b) : (best, bestA, bestB);
-                }
-            }
-
-            _regions[bestA] = _regions[bestA].Union(_regions[bestB]);
-            _regions.RemoveAt(bestB);
-        }
-
+        _gathering.Gather(_regions, MostRegions, screen);
         var total = 0f;
         foreach (var region in _regions)
         {

@@ -4,7 +4,7 @@ public sealed class RedrawTests
 {
     public static TheoryData<string, float> QuietScreens => new()
     {
-        { "terms", 0.5f },
+        { "terms", 0.04f },
         { "tray", 0.2f },
         { "die", 0.6f },
     };

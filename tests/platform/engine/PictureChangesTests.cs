@@ -9,6 +9,7 @@ public sealed class PictureChangesTests : IDisposable
     private readonly Sprite _red;
     private readonly Sprite _blue;
     private readonly Label _text;
+    private readonly Sprite _green;
 
     // Two squares that overlap, text, and one more square far away.
     public PictureChangesTests()
@@ -16,9 +17,16 @@ public sealed class PictureChangesTests : IDisposable
         _red = _root.Sprite("white", size: (100, 100)).At(-50, 0).Tinted(new Color(1, 0, 0));
         _blue = _root.Sprite("white", size: (100, 100)).At(0, 0).Tinted(new Color(0, 0, 1));
         _text = _root.Label("Text", size: (300, 50), 40).At(0, 300).Says("■");
-        _root.Sprite("white", size: (60, 60)).At(200, -400).Tinted(new Color(0, 1, 0));
+        _green = _root.Sprite("white", size: (60, 60)).At(200, -400).Tinted(new Color(0, 1, 0));
         Redraw();
     }
+
+    // Dots in a grid over the screen: more than may be redrawn apart, and more than are weighed against each other.
+    public static TheoryData<int, int, float> Crowds => new()
+    {
+        { 8, 8, 0.04f },
+        { 24, 16, 0.1f },
+    };
 
     public static TheoryData<string> Changes => ["move", "recolour", "hide", "raise", "text", "background"];
 
@@ -62,6 +70,69 @@ public sealed class PictureChangesTests : IDisposable
 
         _changes.Forget();
         Assert.Equal([new Rect(0, 0, Screen.Width, Screen.Height)], Redraw());
+    }
+
+    [Fact]
+    public void Two_changes_far_apart_are_redrawn_apart_and_what_lies_between_is_left_alone()
+    {
+        _red.Color = new Color(1, 1, 0);
+        _green.Color = new Color(0, 1, 1);
+        var regions = Redraw();
+
+        AssertKeptIsWhole();
+        Assert.Equal(2, regions.Count);
+        var between = new Vector2((Screen.Width / 2) + 75, (Screen.Height / 2) - 200);
+        Assert.DoesNotContain(regions, region => region.Contains(between));
+    }
+
+    // A rectangle lost in gathering would leave its dots as they were; one gathered too widely redraws the gaps.
+    [Theory]
+    [MemberData(nameof(Crowds))]
+    public void Many_small_changes_are_gathered_into_few_rectangles_that_miss_none(int columns, int rows, float mostShare)
+    {
+        var dots = new List<Sprite>();
+        for (var column = 0; column < columns; column++)
+        {
+            for (var row = 0; row < rows; row++)
+            {
+                var (x, y) = ((column + 0.5f) / columns, (row + 0.5f) / rows);
+                dots.Add(_root.Sprite("white", size: (4, 4)).At((x - 0.5f) * Screen.Width, (y - 0.5f) * Screen.Height));
+            }
+        }
+
+        Redraw();
+        dots.ForEach(dot => dot.Color = new Color(1, 0, 1));
+        var regions = Redraw();
+
+        AssertKeptIsWhole();
+        Assert.InRange(regions.Count, 2, PictureChanges.MostRegions);
+        var share = regions.Sum(region => region.Width * region.Height) / (Screen.Width * Screen.Height);
+        Assert.True(share < mostShare, $"{columns * rows} dots redraw {share:P1} of the screen");
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(40)]
+    [InlineData(400)]
+    public void Gathered_rectangles_cover_every_one_that_was_marked(int count)
+    {
+        var random = new Random(count);
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        var marked = Enumerable.Range(0, count).Select(_ => Rect.Around(
+            new(random.Next(Screen.Width), random.Next(Screen.Height)), random.Next(1, 40), random.Next(1, 40)).Intersect(screen)).ToList();
+        var gathered = new List<Rect>(marked);
+
+        new RegionGathering().Gather(gathered, PictureChanges.MostRegions, screen);
+
+        Assert.InRange(gathered.Count, 1, Math.Min(count, PictureChanges.MostRegions));
+        Assert.All(marked, mark => Assert.Contains(gathered, region => region.Union(mark) == region));
+    }
+
+    private void AssertKeptIsWhole()
+    {
+        using var afresh = _host.Picture();
+        using var kept = _kept.Update(Stage.Frame);
+        Assert.Equal(afresh.Bytes, kept.Bytes);
     }
 
     private List<Rect> Redraw()
