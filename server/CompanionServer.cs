@@ -49,6 +49,9 @@ public sealed class CompanionServer : IDisposable
         }
     }
 
+    /// <summary>Serves on a socket that is already listening, such as one that the process which started this one made.</summary>
+    public static CompanionServer Serve(ServerOptions options, Socket listening) => new(options, listening);
+
     /// <summary>Closes the port and drops the requests in flight.</summary>
     public void Dispose()
     {

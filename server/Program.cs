@@ -14,6 +14,8 @@ internal static class Program
           --content FOLDER       the files to publish (default: the built content)
           --data-dir FOLDER      where accounts are kept (default: the per-user data folder)
           --settings FILE        overrides for the built-in settings.json
+
+        The app starts it with --for-app, to serve on a socket that the app made.
         """;
 
     private static async Task<int> Main(string[] args)
@@ -26,6 +28,11 @@ internal static class Program
 
         try
         {
+            if (args is [ForApp.Option, var socket, var content, var data])
+            {
+                return ForApp.Run(socket, content, data);
+            }
+
             using var server = CompanionServer.Start(ReadOptions(args));
             var stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             void Stop(PosixSignalContext signal)

@@ -1,13 +1,10 @@
-using System.Net.Sockets;
-using Tavrick.Server;
-
 namespace Tavrick.Desktop;
 
 /// <summary>What one running copy of the app holds on this machine: its data folder, its settings and its server.</summary>
 public sealed class Installation : IDisposable
 {
     private readonly FileStream _claim;
-    private readonly CompanionServer? _ownServer;
+    private readonly BuiltInServer? _ownServer;
 
     private Installation(string dataFolder, DeploymentSettings settings, string server)
     {
@@ -117,17 +114,6 @@ public sealed class Installation : IDisposable
 
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 
-    private CompanionServer StartServer(DeploymentSettings settings)
-    {
-        try
-        {
-            var accounts = Path.Combine(DataFolder, "server");
-            // Most screens never call it, and the first frame should not wait while its web stack loads.
-            return CompanionServer.Start(new ServerOptions(BuiltContent.Server, accounts, settings.Salt) { StartsOnFirstCall = true });
-        }
-        catch (SocketException problem)
-        {
-            throw new StartupException($"the built-in server cannot listen: {problem.Message}");
-        }
-    }
+    private BuiltInServer StartServer(DeploymentSettings settings) =>
+        BuiltInServer.Start(BuiltContent.Server, Path.Combine(DataFolder, "server"), settings.Salt);
 }

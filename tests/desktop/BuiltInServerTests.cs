@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Tavrick.Desktop.Tests;
+
+/// <summary>The built-in server runs beside the app, in a process of its own, and ends with it however it ends.</summary>
+public sealed class BuiltInServerTests : IDisposable
+{
+    private readonly TempFolder _first = new();
+    private readonly TempFolder _second = new();
+
+    public void Dispose()
+    {
+        _first.Dispose();
+        _second.Dispose();
+    }
+
+    [Fact]
+    public void Each_app_has_a_server_of_its_own_that_ends_with_it_even_when_it_is_killed()
+    {
+        using var display = new VirtualDisplay();
+        using var first = new AppProcess(display, ["--data-dir", _first.Path]);
+        using var second = new AppProcess(display, ["--data-dir", _second.Path]);
+
+        // The boot signs up with its server at once, and the server keeps the account in the app's data folder.
+        first.WaitUntil(() => File.Exists(_first["server/accounts.tsv"]), "the first app's sign-up");
+        second.WaitUntil(() => File.Exists(_second["server/accounts.tsv"]), "the second app's sign-up");
+        var (server, other) = (ServerOf(first.Process.Id), ServerOf(second.Process.Id));
+        Assert.NotEqual(server, other);
+
+        Assert.DoesNotContain("Microsoft.AspNetCore", File.ReadAllText($"/proc/{first.Process.Id}/maps"));
+        Assert.Contains("Microsoft.AspNetCore", File.ReadAllText($"/proc/{server}/maps"));
+        var salt = Installation.ReadSettings(_first.Path).Salt;
+        Assert.All(new[] { "cmdline", "environ" }, part => Assert.DoesNotContain(salt, File.ReadAllText($"/proc/{server}/{part}")));
+
+        Signals.Send(first.Process, "KILL");
+        second.WaitUntil(() => HasEnded(server), "the killed app's server to end");
+        Assert.False(HasEnded(other));
+        Signals.Send(second.Process, "TERM");
+        Assert.Equal(0, second.WaitForExit());
+        Assert.True(HasEnded(other));
+        Assert.Empty(second.Errors);
+    }
+
+    private static int ServerOf(int app) => Assert.Single(
+        Processes(), id => State(id) is { Parent: var parent } && parent == app && Command(id).Contains("Tavrick.Server.dll"));
+
+    private static IEnumerable<int> Processes() =>
+        Directory.EnumerateDirectories("/proc").Select(Path.GetFileName).OfType<string>()
+            .Where(name => name.All(char.IsAsciiDigit))
+            .Select(name => int.Parse(name, CultureInfo.InvariantCulture));
+
+    // One that has ended but that nobody has waited for yet is a zombie, and still has its entry.
+    private static bool HasEnded(int process) => State(process) is not { Letter: not 'Z' };
+
+    private static (char Letter, int Parent)? State(int process)
+    {
+        try
+        {
+            // The command's name, in brackets, comes first, and may hold spaces and brackets of its own.
+            var fields = File.ReadAllText($"/proc/{process}/stat").Split(')')[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            return (fields[0][0], int.Parse(fields[1], CultureInfo.InvariantCulture));
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static string Command(int process)
+    {
+        try
+        {
+            return File.ReadAllText($"/proc/{process}/cmdline");
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
+}
