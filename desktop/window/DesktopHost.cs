@@ -30,8 +30,14 @@ public sealed class DesktopHost : IDisposable
     {
         _installation = installation;
         _signals = [.. EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, OnEndingSignal))];
+        MainLoop.ReadAhead(AppAssemblies);
         var fonts = Task.Run(CheckFonts);
         _window = new SdlWindow("Tavrick");
+        foreach (var picture in AppScenes.FirstPictures)
+        {
+            Resources.UnpackAhead(picture, _window.Size);
+        }
+
         _renderer = new SdlRenderer(_window, path);
         _events = new SdlEvents(_window, _renderer);
         fonts.GetAwaiter().GetResult();
@@ -47,7 +53,7 @@ public sealed class DesktopHost : IDisposable
     {
         MainLoop.Start(new LaunchOptions(_window, _installation.DataFolder, _installation.Settings)
         {
-            Assemblies = [Assembly.Load("Tavrick.Phone"), typeof(Lumo.Toolbox).Assembly, typeof(SetUp).Assembly],
+            Assemblies = [.. AppAssemblies()],
             FirstScene = AppScenes.Boot,
             Clipboard = new SdlClipboard(),
             LogListener = ReportFault,
@@ -108,6 +114,9 @@ public sealed class DesktopHost : IDisposable
         _window.Dispose();
         Array.ForEach(_signals, signal => signal.Dispose());
     }
+
+    private static IEnumerable<Assembly> AppAssemblies() =>
+        [Assembly.Load("Tavrick.Phone"), typeof(Lumo.Toolbox).Assembly, typeof(SetUp).Assembly];
 
     private static void CheckFonts()
     {
