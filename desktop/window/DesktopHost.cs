@@ -32,10 +32,13 @@ public sealed class DesktopHost : IDisposable
         _signals = [.. EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, OnEndingSignal))];
         MainLoop.ReadAhead(AppAssemblies);
         var fonts = Task.Run(CheckFonts);
+        var opening = OpeningSize.Read(installation.DataFolder);
+        UnpackFirstPictures(opening);
         _window = new SdlWindow("Tavrick");
-        foreach (var picture in AppScenes.FirstPictures)
+        if (_window.Size != opening)
         {
-            Resources.UnpackAhead(picture, _window.Size);
+            UnpackFirstPictures(_window.Size);
+            OpeningSize.Write(installation.DataFolder, _window.Size);
         }
 
         _renderer = new SdlRenderer(_window, path);
@@ -113,6 +116,20 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _window.Dispose();
         Array.ForEach(_signals, signal => signal.Dispose());
+    }
+
+    // Begun for the size that the window opened at last time, they are under way while it is made, as it mostly opens alike.
+    private static void UnpackFirstPictures((int Width, int Height)? window)
+    {
+        if (window is not { } size)
+        {
+            return;
+        }
+
+        foreach (var picture in AppScenes.FirstPictures)
+        {
+            Resources.UnpackAhead(picture, size);
+        }
     }
 
     private static IEnumerable<Assembly> AppAssemblies() =>

@@ -11,16 +11,18 @@ public sealed partial class Texture
 
     /// <summary>
     /// Begins to unpack a picture file on another thread, before the engine has started, at the size that a window of this
-    /// many pixels will show it. The file's first unpacking then finds it done or under way. Any thread may call this.
+    /// many pixels will show it, in place of any begun for another window. The file's first unpacking then finds it done
+    /// or under way. Any thread may call this.
     /// </summary>
     public static void UnpackAhead(string file, (int Width, int Height) window)
     {
         var size = new TaskCompletionSource<(int Width, int Height)?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var ahead = new Ahead(size.Task, Task.Run(() => Unpack(file, window, size)));
-        if (!Early.TryAdd(file, ahead))
+        Early.AddOrUpdate(file, ahead, (_, before) =>
         {
-            Discard(ahead);
-        }
+            Discard(before);
+            return ahead;
+        });
     }
 
     /// <summary>Lets go of every picture unpacked ahead that nothing has taken.</summary>
