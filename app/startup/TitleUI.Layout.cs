@@ -2,7 +2,7 @@ namespace Tavrick;
 
 public sealed partial class TitleUI
 {
-    private const string WindowPicture = "Ui/Background/title";
+    internal const string WindowPicture = "Ui/Background/title";
     private const float WindowFadeSeconds = 0.4f;
 
     /// <summary>The title's pictures can be unpacked while the boot is still under way.</summary>

@@ -30,8 +30,17 @@ public sealed class DesktopHost : IDisposable
     {
         _installation = installation;
         _signals = [.. EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, OnEndingSignal))];
+        MainLoop.ReadAhead(AppAssemblies);
         var fonts = Task.Run(CheckFonts);
+        var opening = OpeningSize.Read(installation.DataFolder);
+        UnpackFirstPictures(opening);
         _window = new SdlWindow("Tavrick");
+        if (_window.Size != opening)
+        {
+            UnpackFirstPictures(_window.Size);
+            OpeningSize.Write(installation.DataFolder, _window.Size);
+        }
+
         _renderer = new SdlRenderer(_window, path);
         _events = new SdlEvents(_window, _renderer);
         fonts.GetAwaiter().GetResult();
@@ -47,7 +56,7 @@ public sealed class DesktopHost : IDisposable
     {
         MainLoop.Start(new LaunchOptions(_window, _installation.DataFolder, _installation.Settings)
         {
-            Assemblies = [Assembly.Load("Tavrick.Phone"), typeof(Lumo.Toolbox).Assembly, typeof(SetUp).Assembly],
+            Assemblies = [.. AppAssemblies()],
             FirstScene = AppScenes.Boot,
             Clipboard = new SdlClipboard(),
             LogListener = ReportFault,
@@ -108,6 +117,23 @@ public sealed class DesktopHost : IDisposable
         _window.Dispose();
         Array.ForEach(_signals, signal => signal.Dispose());
     }
+
+    // Begun for the size that the window opened at last time, they are under way while it is made, as it mostly opens alike.
+    private static void UnpackFirstPictures((int Width, int Height)? window)
+    {
+        if (window is not { } size)
+        {
+            return;
+        }
+
+        foreach (var picture in AppScenes.FirstPictures)
+        {
+            Resources.UnpackAhead(picture, size);
+        }
+    }
+
+    private static IEnumerable<Assembly> AppAssemblies() =>
+        [Assembly.Load("Tavrick.Phone"), typeof(Lumo.Toolbox).Assembly, typeof(SetUp).Assembly];
 
     private static void CheckFonts()
     {

@@ -66,20 +66,24 @@ public static class Screen
     public static void FitToWindow()
     {
         var (width, height) = Application.Window.Size;
-        var landscape = _orientation != ScreenOrientation.Portrait;
-        var (across, along) = landscape ? (height, width) : (width, height);
-        var shape = across > along ? Usual : Math.Clamp((float)across / Math.Max(along, 1), Narrowest, Squarest);
-        across = Math.Max(1, Math.Min(across, (int)MathF.Round(along * shape)));
-        along = Math.Max(2, Math.Min(along, (int)MathF.Round(across / shape)));
-
         var before = (Width, Height);
-        (Width, Height) = landscape ? (along, across) : (across, along);
+        (Width, Height) = Fitted((width, height), landscape: _orientation != ScreenOrientation.Portrait);
         Offset = ((width - Width) / 2, (height - Height) / 2);
         Stage.Invalidate();
         if (before != (Width, Height))
         {
             Log.Guard(Resized);
         }
+    }
+
+    /// <summary>The size of the screen in a window of this size, in pixels.</summary>
+    public static (int Width, int Height) Fitted((int Width, int Height) window, bool landscape)
+    {
+        var (across, along) = landscape ? (window.Height, window.Width) : (window.Width, window.Height);
+        var shape = across > along ? Usual : Math.Clamp((float)across / Math.Max(along, 1), Narrowest, Squarest);
+        across = Math.Max(1, Math.Min(across, (int)MathF.Round(along * shape)));
+        along = Math.Max(2, Math.Min(along, (int)MathF.Round(across / shape)));
+        return landscape ? (along, across) : (across, along);
     }
 
     /// <summary>Turns a window pixel, counted from the top left, into a screen position.</summary>

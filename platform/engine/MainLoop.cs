@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Platform.Engine;
 
@@ -26,10 +27,16 @@ public static class MainLoop
 
     public static bool IsMainThread => !IsRunning || _mainThread == Environment.CurrentManagedThreadId;
 
+    /// <summary>
+    /// Reads on another thread what the assemblies declare, which takes a while, so that a start that follows finds it
+    /// ready. Any thread may call this.
+    /// </summary>
+    public static Task ReadAhead(Func<IEnumerable<Assembly>> assemblies) => Task.Run(() => Declared(assemblies()));
+
     public static void Start(LaunchOptions options)
     {
         Stop();
-        Declarations[] declared = [.. options.Assemblies.Prepend(typeof(MainLoop).Assembly).Distinct().Select(Declarations.Of)];
+        var declared = Declared(options.Assemblies);
         Reset(options, declared);
         RunHooks(StartupPhase.Reset);
         options.Prepare?.Invoke();
@@ -105,6 +112,7 @@ public static class MainLoop
         }
 
         Raise(Stopped);
+        Texture.DiscardUnpackedAhead();
         Ticked = null;
         Stopped = null;
         IsRunning = false;
@@ -142,6 +150,9 @@ public static class MainLoop
             Stage.Invalidate();
         }
     }
+
+    private static Declarations[] Declared(IEnumerable<Assembly> assemblies) =>
+        [.. assemblies.Prepend(typeof(MainLoop).Assembly).Distinct().Select(Declarations.Of)];
 
     private static void Reset(LaunchOptions options, Declarations[] declared)
     {

@@ -123,6 +123,27 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(0, app.WaitForExit());
     }
 
+    // The first frame's pictures are begun for the size that the window opened at last time; a wrong note must cost no
+    // more than that time.
+    [Theory]
+    [InlineData("spoilt")]
+    [InlineData("320x480")]
+    [InlineData("99999x1")]
+    public void A_window_size_noted_wrongly_is_noted_anew_and_the_start_goes_on(string note)
+    {
+        Directory.CreateDirectory(_data.Path);
+        File.WriteAllText(_data["window-size"], note);
+        using var display = new VirtualDisplay();
+        using var app = new AppProcess(display, ["--data-dir", _data.Path]);
+        app.WaitUntil(() => File.Exists(_data["logs/analytics.jsonl"]), "the boot's first record");
+
+        var (_, _, width, height) = display.Inside(app.WindowTitled("Tavrick"));
+        Assert.Equal($"{width}x{height}", File.ReadAllText(_data["window-size"]));
+        Signals.Send(app.Process, "TERM");
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Empty(app.Errors);
+    }
+
     /// <summary>With a display, the reason is shown in a box too, and the app ends as it does without one once it is closed.</summary>
     private void AssertRefusal(
         string reason, VirtualDisplay? display, string[] options, int exitCode = 1, params (string, string)[] environment)

@@ -33,7 +33,7 @@ internal static class AssetDecoder
         }
     }
 
-    private static bool IsPicture(string path) => Path.GetExtension(path) is ".png" or ".webp";
+    public static bool IsPicture(string path) => Path.GetExtension(path) is ".png" or ".webp";
 
     private static EngineObject Named(EngineObject asset, string path)
     {

@@ -26,6 +26,18 @@ public static class Resources
         return asset is null ? null : Held[path] = asset;
     }
 
+    /// <summary>
+    /// Begins to unpack a built-in picture for a window of this many pixels, before anything loads it, so that its first
+    /// frame need not wait so long for it. Anything else is left alone.
+    /// </summary>
+    public static void UnpackAhead(string path, (int Width, int Height) window)
+    {
+        if (Files.GetValueOrDefault(path) is { } file && AssetDecoder.IsPicture(file))
+        {
+            Texture.UnpackAhead(file, window);
+        }
+    }
+
     public static Operation<EngineObject> LoadAsync(string path) => Operation<EngineObject>.NextFrame(() => Load(path));
 
     /// <summary>Lets go of everything loaded. What is still referred to elsewhere stays, and is not loaded twice.</summary>

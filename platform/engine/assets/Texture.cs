@@ -6,7 +6,7 @@ namespace Platform.Engine;
 /// A picture to draw with. One from a file keeps only its compressed bytes, or only the file's name, and is unpacked when
 /// a renderer wants it, at the size that the screen shows it; one made by size has a <see cref="Bitmap"/> to paint on.
 /// </summary>
-public sealed class Texture : EngineObject
+public sealed partial class Texture : EngineObject
 {
     /// <summary>How many pixels of the built art make one design unit.</summary>
     public const int ArtDensity = 2;
@@ -70,9 +70,11 @@ public sealed class Texture : EngineObject
     /// The size to unpack this picture at for the present screen: as many pixels as it covers there, and never more than it
     /// has. A picture made by size keeps its own.
     /// </summary>
-    public (int Width, int Height) SizeForScreen()
+    public (int Width, int Height) SizeForScreen() => SizeAt(Camera.Default.PixelsPerUnit);
+
+    private (int Width, int Height) SizeAt(float pixelsPerUnit)
     {
-        var scale = Bitmap != null ? 1 : Math.Min(1, Camera.Default.PixelsPerUnit / ArtDensity);
+        var scale = Bitmap != null ? 1 : Math.Min(1, pixelsPerUnit / ArtDensity);
         return (Math.Max(1, (int)MathF.Ceiling(Width * scale)), Math.Max(1, (int)MathF.Ceiling(Height * scale)));
     }
 
@@ -88,6 +90,11 @@ public sealed class Texture : EngineObject
             return size.Size == Bitmap.Info.Size ? Bitmap.Copy() : AreaShrinker.Shrink(Bitmap, size);
         }
 
+        return (_file != null ? TakeAhead(_file, (size.Width, size.Height)) : null) ?? Decode(size);
+    }
+
+    private SKBitmap Decode(SKImageInfo size)
+    {
         using var codec = _file != null ? SKCodec.Create(_file) : SKCodec.Create(new SKMemoryStream(_encoded));
         return codec is null ? White.Unpack() : Decode(codec, size) ?? White.Unpack();
     }

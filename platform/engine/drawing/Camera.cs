@@ -42,9 +42,7 @@ public sealed class Camera : Component
 
     public float PixelsPerUnit => OrthographicSize > 0
         ? Screen.Height * Viewport.Height / (2 * OrthographicSize)
-        : Math.Min(
-            Math.Min(Screen.Width, Screen.Height) / Math.Min(DesignSize.X, DesignSize.Y),
-            Math.Max(Screen.Width, Screen.Height) / Math.Max(DesignSize.X, DesignSize.Y));
+        : FittingDesign(Screen.Width, Screen.Height);
 
     /// <summary>What an orthographic camera sees, in world space.</summary>
     public Rect View => Rect.Around(
@@ -67,6 +65,11 @@ public sealed class Camera : Component
     private float FocalLength => Screen.Height * Viewport.Height / (2 * MathF.Tan(float.DegreesToRadians(FieldOfView / 2)));
 
     private Vector2 ViewportCenter => Viewport.Center * new Vector2(Screen.Width, Screen.Height);
+
+    /// <summary>The pixels to a unit of a camera that fits <see cref="DesignSize"/> to a screen of this size.</summary>
+    public static float FittingDesign(int width, int height) => Math.Min(
+        Math.Min(width, height) / Math.Min(DesignSize.X, DesignSize.Y),
+        Math.Max(width, height) / Math.Max(DesignSize.X, DesignSize.Y));
 
     public static Camera For(int layer)
     {

@@ -1,11 +1,15 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Platform.Engine;
 
-/// <summary>What one assembly declares to the engine by attribute. It is read once for the process.</summary>
+/// <summary>
+/// What one assembly declares to the engine by attribute. It is read once for the process, on whichever thread asks first;
+/// another that asks meanwhile waits for that reading.
+/// </summary>
 internal sealed class Declarations
 {
-    private static readonly Dictionary<Assembly, Declarations> Known = [];
+    private static readonly ConcurrentDictionary<Assembly, Lazy<Declarations>> Known = [];
 
     private Declarations(Assembly assembly)
     {
@@ -44,7 +48,7 @@ internal sealed class Declarations
     public Dictionary<string, Type> PhoneClasses { get; } = [];
 
     public static Declarations Of(Assembly assembly) =>
-        Known.TryGetValue(assembly, out var known) ? known : Known[assembly] = new Declarations(assembly);
+        Known.GetOrAdd(assembly, static assembly => new(() => new Declarations(assembly))).Value;
 
     private static bool IsDeclaration(MethodInfo method) =>
         method.IsDefined(typeof(StartupHookAttribute), inherit: false)

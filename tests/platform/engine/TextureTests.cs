@@ -69,6 +69,44 @@ public sealed class TextureTests : IDisposable
         Assert.Throws<InvalidDataException>(() => Texture.FromDisk(file));
     }
 
+    // Unpacked ahead for one window, the picture still comes at the size that the engine's window shows it.
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(720, 1280)]
+    [InlineData(640, 360)]
+    public void A_picture_unpacked_ahead_is_the_one_that_its_unpackings_give_at_whatever_size(int width, int height)
+    {
+        using var folder = new TempFolder();
+        var file = folder["glass.webp"];
+        File.WriteAllBytes(file, Leaded(400, 200, SKEncodedImageFormat.Webp));
+
+        Texture.UnpackAhead(file, (360, 640));
+        _host.Resize(width, height);
+        var texture = Texture.FromDisk(file);
+        var size = texture.SizeForScreen();
+        using var expected = Texture.FromFile(File.ReadAllBytes(file)).Unpack(size.Width, size.Height);
+        foreach (var time in new[] { "first", "again" })
+        {
+            using var pixels = texture.Unpack(size.Width, size.Height);
+            Assert.Equal(size, (pixels.Width, pixels.Height));
+            Assert.True(pixels.GetPixelSpan().SequenceEqual(expected.GetPixelSpan()), time);
+        }
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_unpacked_ahead_is_left_to_its_usual_unpacking()
+    {
+        using var folder = new TempFolder();
+        var file = folder["glass.webp"];
+        File.WriteAllBytes(file, [1, 2, 3]);
+        Texture.UnpackAhead(file, (360, 640));
+        Texture.UnpackAhead(folder["gone.webp"], (360, 640));
+
+        File.WriteAllBytes(file, Leaded(8, 8, SKEncodedImageFormat.Webp));
+        using var pixels = Texture.FromDisk(file).Unpack();
+        Assert.Equal((8, 8, 0), (pixels.Width, pixels.Height, pixels.GetPixelSpan()[3]));
+    }
+
     private static byte[] Leaded(int width, int height, SKEncodedImageFormat format)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
