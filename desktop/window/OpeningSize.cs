@@ -1,3 +1,6 @@
+using System.Text;
+using Platform.Device;
+
 namespace Tavrick.Desktop;
 
 /// <summary>
@@ -9,16 +12,21 @@ internal static class OpeningSize
 {
     private const string FileName = "window-size";
 
+    // "16384x16384" is the longest note there is.
+    private const int LongestNote = 16;
+
     public static (int Width, int Height)? Read(string dataFolder)
     {
         try
         {
-            return File.ReadAllText(Path.Combine(dataFolder, FileName)).Split('x') is [var width, var height]
+            // Only a small ordinary file is read: a pipe or a device in its place would hold up or swamp the start.
+            var note = Encoding.ASCII.GetString(SmallFile.Read(Path.Combine(dataFolder, FileName), LongestNote));
+            return note.Split('x') is [var width, var height]
                 && int.TryParse(width, out var w) && int.TryParse(height, out var h) && w is > 0 and <= 16384 && h is > 0 and <= 16384
                 ? (w, h)
                 : null;
         }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return null;
         }
@@ -29,7 +37,8 @@ internal static class OpeningSize
     {
         try
         {
-            File.WriteAllText(Path.Combine(dataFolder, FileName), $"{size.Width}x{size.Height}");
+            // Made anew, so that a link in its place is replaced and not written through.
+            AtomicFile.Write(Path.Combine(dataFolder, FileName), Encoding.ASCII.GetBytes($"{size.Width}x{size.Height}"));
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {

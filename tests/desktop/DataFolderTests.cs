@@ -98,6 +98,47 @@ public sealed partial class DataFolderTests : IDisposable
         Assert.Null(new FileInfo(_data["lock"]).LinkTarget);
     }
 
+    // The window's size is noted for the next start. A note that is no small ordinary file must neither hold the start up
+    // nor swamp it, and one that is a link must never be written through.
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to a pipe")]
+    [InlineData("a link to an endless device")]
+    [InlineData("a link to a file elsewhere")]
+    public void A_window_size_note_that_is_no_small_ordinary_file_is_only_replaced(string kind)
+    {
+        var note = _data["window-size"];
+        File.WriteAllText(_outside["kept"], "600x1000");
+        switch (kind)
+        {
+            case "a pipe":
+                Assert.Equal(0, MakePipe(note, 0b110_000_000));
+                break;
+            case "a link to a pipe":
+                Assert.Equal(0, MakePipe(_outside["pipe"], 0b110_000_000));
+                File.CreateSymbolicLink(note, _outside["pipe"]);
+                break;
+            case "a link to an endless device":
+                File.CreateSymbolicLink(note, "/dev/zero");
+                break;
+            default:
+                File.CreateSymbolicLink(note, _outside["kept"]);
+                break;
+        }
+
+        using var display = new VirtualDisplay();
+        using var app = new AppProcess(display, ["--data-dir", _data.Path], SmallHeap);
+        app.WaitUntil(() => File.Exists(_data["logs/analytics.jsonl"]), "the boot's first record");
+        var (_, _, width, height) = display.Inside(app.WindowTitled("Tavrick"));
+        app.WaitUntil(() => new FileInfo(note) is { LinkTarget: null, Exists: true }, "the note made anew");
+
+        Assert.Equal($"{width}x{height}", File.ReadAllText(note));
+        Assert.Equal("600x1000", File.ReadAllText(_outside["kept"]));
+        Signals.Send(app.Process, "TERM");
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Empty(app.Errors);
+    }
+
     // The probe's name holds the id of the process, which only this process knows before it starts.
     [Fact]
     public void A_link_at_the_probe_leaves_the_file_it_points_to_as_it_was()
