@@ -83,13 +83,22 @@ public sealed class PipelineTests : IDisposable
         Assert.Equal("20000000", _rig.Sent[^1].Headers["RES_VER"]);
     }
 
+    // The answers are held until both have started: on a busy machine a quick answer could otherwise end the first
+    // request within its own start, before the second one is started at all.
     [Fact]
     public void Requests_started_together_take_turns()
     {
         _rig.Answer(1);
+        var (held, answer) = (new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously), _rig.Server.Interceptor!);
+        _rig.Server.Interceptor = async (context, route) =>
+        {
+            await held.Task;
+            await answer(context, route);
+        };
         _rig.Network.StartRoutine(_rig.Connect(new UpdateBirthTask()));
         _rig.Network.StartRoutine(_rig.Connect(new PublistTransitionCode()));
         Assert.IsType<UpdateBirthTask>(_rig.Network.lastRequestTask);
+        held.SetResult();
         _rig.Host.WaitUntil(() => _rig.Heard.Count == 2);
         Assert.Equal(["/account/update_birth", "/account/publish_transition_code"], _rig.Sent.Select(sent => sent.Path));
     }
