@@ -32,17 +32,29 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
 
     /// <summary>
     /// Draws the regions of the picture, in screen pixels from the bottom left, or all of it. The pictures to draw with
-    /// are given for each of the frame's calls, and none for a call that is not drawn.
+    /// are given for each of the frame's calls, and none for a call that is not drawn. Where there is a still layer, what
+    /// it holds is laid on from it rather than drawn.
     /// </summary>
-    public void Paint(DrawList frame, IReadOnlyList<Rect> regions, bool isWhole, PictureChanges changes, SKImage?[] images)
+    public void Paint(
+        DrawList frame, IReadOnlyList<Rect> regions, bool isWhole, PictureChanges changes, SKImage?[] images, StillLayer still)
     {
         var canvas = _surface!.Canvas;
         canvas.Save();
         canvas.ClipRect(_rows);
+        var (under, held) = still.Image is { } image ? (image, still.Holds) : (null, default(StillLayer.Cut));
         if (isWhole)
         {
-            canvas.Clear(ToSkia(frame.Background));
-            DrawRegion(canvas, frame, new Rect(0, 0, Screen.Width, Screen.Height), isCleared: true, changes, images);
+            if (under is null)
+            {
+                canvas.Clear(ToSkia(frame.Background));
+            }
+            else
+            {
+                _wipe.Color = SKColors.White;
+                canvas.DrawImage(under, 0, 0, SKSamplingOptions.Default, _wipe);
+            }
+
+            DrawRegion(canvas, frame, new Rect(0, 0, Screen.Width, Screen.Height), isCleared: true, changes, images, under, held);
         }
         else
         {
@@ -51,12 +63,24 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
                 var rows = SdlRenderer.ToClip(region);
                 if (rows.y + Screen.Offset.Y < _rows.Bottom && rows.y + rows.h + Screen.Offset.Y > _rows.Top)
                 {
-                    DrawRegion(canvas, frame, region, isCleared: false, changes, images);
+                    DrawRegion(canvas, frame, region, isCleared: false, changes, images, under, held);
                 }
             }
         }
 
         canvas.Restore();
+        canvas.Flush();
+    }
+
+    /// <summary>Draws the band's rows of the still layer: the background, and every quad that it holds.</summary>
+    public void PaintStill(DrawList frame, SKBitmap layer, PictureChanges changes, SKImage?[] images, StillLayer.Cut holds)
+    {
+        using var surface = SKSurface.Create(layer.Info, layer.GetPixels(), layer.RowBytes);
+        var canvas = surface.Canvas;
+        canvas.ClipRect(_rows);
+        canvas.Clear(ToSkia(frame.Background));
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        DrawRegion(canvas, frame, screen, isCleared: true, changes, images, null, holds, isStill: true);
         canvas.Flush();
     }
 
@@ -74,23 +98,41 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
 
     private static SKRect ToSkia(SDL.SDL_Rect rect) => SKRect.Create(rect.x, rect.y, rect.w, rect.h);
 
-    // The region is wiped to the background, and everything that reaches into it is drawn again, clipped to it.
+    // The region is wiped to the background, or to the still layer, and everything else that reaches into it is drawn
+    // again, clipped to it. The still layer itself is drawn from what it holds alone.
     private void DrawRegion(
-        SKCanvas canvas, DrawList frame, Rect region, bool isCleared, PictureChanges changes, SKImage?[] images)
+        SKCanvas canvas, DrawList frame, Rect region, bool isCleared, PictureChanges changes, SKImage?[] images,
+        SKImage? under, StillLayer.Cut held, bool isStill = false)
     {
         canvas.Save();
-        canvas.Translate(Screen.Offset.X, Screen.Offset.Y);
         if (!isCleared)
         {
-            _wipe.Color = ToSkia(frame.Background);
-            canvas.DrawRect(ToSkia(SdlRenderer.ToClip(region)), _wipe);
+            var wipe = ToSkia(SdlRenderer.ToClip(region));
+            wipe.Offset(Screen.Offset.X, Screen.Offset.Y);
+            if (under is null)
+            {
+                _wipe.Color = ToSkia(frame.Background);
+                canvas.DrawRect(wipe, _wipe);
+            }
+            else
+            {
+                // Laid on whole but clipped, which the processor copies row by row; a part of it would be sampled.
+                _wipe.Color = SKColors.White;
+                canvas.Save();
+                canvas.ClipRect(wipe);
+                canvas.DrawImage(under, 0, 0, SKSamplingOptions.Default, _wipe);
+                canvas.Restore();
+            }
         }
 
+        canvas.Translate(Screen.Offset.X, Screen.Offset.Y);
         var calls = frame.Calls;
+        var isHeld = under != null;
         for (var index = 0; index < calls.Length; index++)
         {
             var call = calls[index];
-            if (!call.Bounds.Overlaps(region) || images[index] is not { } image)
+            if (!call.Bounds.Overlaps(region) || images[index] is not { } image
+                || (isStill ? !held.Holds(index, call.FirstIndex / QuadBatch.IndicesPerQuad) : isHeld && held.Holds(index, int.MaxValue)))
             {
                 continue;
             }
@@ -105,7 +147,8 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
                 (call.FirstIndex + call.IndexCount) / QuadBatch.IndicesPerQuad);
             for (var quad = first; quad < end; quad++)
             {
-                if (isCleared || changes.Quads[quad].Overlaps(region))
+                var isDrawn = isStill ? held.Holds(index, quad) : !(isHeld && held.Holds(index, quad));
+                if (isDrawn && (isCleared || changes.Quads[quad].Overlaps(region)))
                 {
                     _batch.Add(canvas, _paint, frame.Indices[quad * QuadBatch.IndicesPerQuad]);
                 }

@@ -179,6 +179,17 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
             canvas.Scale(isFlippedAcross ? -1 : 1, isFlippedDown ? -1 : 1, to.MidX, to.MidY);
         }
 
+        if (!isFlippedAcross && !isFlippedDown && IsUnscaled(from, to, canvas.TotalMatrix))
+        {
+            // A part of a picture drawn at its own size, on whole pixels, is the same laid on whole and clipped, which the
+            // processor copies row by row rather than samples.
+            canvas.Save();
+            canvas.ClipRect(to);
+            canvas.DrawImage(image, to.Left - from.Left, to.Top - from.Top, SKSamplingOptions.Default, _rectPaint);
+            canvas.Restore();
+            return true;
+        }
+
         canvas.DrawImage(image, from, to, _sampling, _rectPaint);
         if (isFlippedAcross || isFlippedDown)
         {
@@ -189,6 +200,17 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
 
         static bool Same(float a, float b) => Math.Abs(a - b) < Near;
     }
+
+    // A picture drawn at its own size, a whole number of pixels from the window's corner, is laid on as it is.
+    private static bool IsUnscaled(SKRect from, SKRect to, SKMatrix matrix) =>
+        IsNear(from.Width, to.Width) && IsNear(from.Height, to.Height) && IsWhole(from.Left) && IsWhole(from.Top)
+            && IsWhole(to.Left) && IsWhole(to.Top) && matrix.ScaleX == 1 && matrix.ScaleY == 1 && matrix.SkewX == 0
+            && matrix.SkewY == 0 && matrix.Persp0 == 0 && matrix.Persp1 == 0 && matrix.Persp2 == 1
+            && IsWhole(matrix.TransX) && IsWhole(matrix.TransY);
+
+    private static bool IsWhole(float value) => value == MathF.Round(value);
+
+    private static bool IsNear(float a, float b) => Math.Abs(a - b) < 1e-3f;
 
     public void Dispose()
     {

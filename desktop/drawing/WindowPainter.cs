@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
@@ -18,6 +19,9 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
     // than eight.
     private const int PixelsPerBand = 160 * 1024;
 
+    // The still layer is kept this long after the last redraw.
+    private static readonly TimeSpan StillKeptFor = TimeSpan.FromSeconds(2);
+
     private static readonly int BandCount = Math.Clamp(Environment.ProcessorCount, 1, 8);
 
     private readonly SDL_Window* _window;
@@ -27,6 +31,8 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
     private readonly PictureChanges _changes = new();
     private readonly List<SDL_Rect> _shown = [];
     private readonly TintedPictures _tinted = new();
+    private readonly StillLayer _still = new();
+    private readonly Stopwatch _sincePainted = Stopwatch.StartNew();
     private readonly PaintBand[] _bands;
     private SKImage?[] _images = [];
 
@@ -34,6 +40,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
     private SKBitmap? _own;
     private (nint Pixels, int Width, int Height) _surface;
     private (nint Pixels, int RowBytes, SDL_PixelFormat Format) _target;
+    private SKImageInfo _info;
     private bool _isAttached;
     private int _replacementsSeen;
 
@@ -55,13 +62,28 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
 
     public bool HasReplacements => _textures.Replacements != _replacementsSeen;
 
-    public void WorkAhead() => _textures.WorkAhead();
+    public void WorkAhead()
+    {
+        _textures.WorkAhead();
 
-    public void Forget() => _changes.Forget();
+        // A screen that has gone still draws nothing, and gives back the pixels it would draw from.
+        if (_still.Image != null && _sincePainted.Elapsed > StillKeptFor)
+        {
+            _still.Drop();
+        }
+    }
+
+    // A picture drawn whole after this is drawn from nothing kept, as a check on what is kept can ask.
+    public void Forget()
+    {
+        _changes.Forget();
+        _still.Forget();
+    }
 
     public void ReleaseTextures()
     {
         _tinted.Clear();
+        _still.Forget();
         _textures.Release(all: true);
         _changes.Forget();
     }
@@ -80,6 +102,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         {
             _replacementsSeen = _textures.Replacements;
             _changes.Forget();
+            _still.Forget();
         }
 
         var redrawn = _changes.Since(frame);
@@ -132,6 +155,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         ReleaseTextures();
         Array.ForEach(_bands, band => band.Dispose());
         _tinted.Dispose();
+        _still.Dispose();
         _bars.Dispose();
         _own?.Dispose();
         SDL_DestroyWindowSurface(_window);
@@ -154,9 +178,10 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
 
         // Bringing one call's picture up to date can replace the copy that an earlier call of the same texture was given,
         // so the copies are only collected once all are up to date.
+        var (isStillDue, still) = _still.Compare(frame);
         for (var index = 0; index < calls.Length; index++)
         {
-            var isDrawn = _changes.IsWhole;
+            var isDrawn = _changes.IsWhole || (isStillDue && still.Holds(index, calls[index].FirstIndex / QuadBatch.IndicesPerQuad));
             foreach (var region in redrawn)
             {
                 isDrawn |= calls[index].Bounds.Overlaps(region);
@@ -187,24 +212,47 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
             (top, bottom) = (0, 0);
         }
 
-        var (isWhole, images) = (_changes.IsWhole, _images);
+        if (isStillDue)
+        {
+            PaintStill(frame, still);
+        }
+
+        _sincePainted.Restart();
+
+        var (isWhole, images, layer) = (_changes.IsWhole, _images, _still);
+        var count = Share(top, bottom, pixels);
+        if (count == 1)
+        {
+            _bands[0].Paint(frame, redrawn, isWhole, _changes, images, layer);
+        }
+        else
+        {
+            Parallel.For(0, count, band => _bands[band].Paint(frame, redrawn, isWhole, _changes, images, layer));
+        }
+
+        Array.Clear(_images);
+        _tinted.EndPicture();
+    }
+
+    // What lies under the changes is drawn once, the whole of the window, shared out among the bands as a whole picture is.
+    private void PaintStill(DrawList frame, StillLayer.Cut holds)
+    {
+        var (pixels, images) = (_still.Make(_info, holds), _images);
+        var count = Share(0, _surface.Height, (float)_surface.Width * _surface.Height);
+        Parallel.For(0, count, band => _bands[band].PaintStill(frame, pixels, _changes, images, holds));
+        _still.Finish();
+    }
+
+    // Deals the rows out evenly among as many bands as the pixels are worth.
+    private int Share(int top, int bottom, float pixels)
+    {
         var count = Math.Clamp((int)(pixels / PixelsPerBand), 1, _bands.Length);
         for (var band = 0; band < count; band++)
         {
             _bands[band].Rows = (top + ((bottom - top) * band / count), top + ((bottom - top) * (band + 1) / count));
         }
 
-        if (count == 1)
-        {
-            _bands[0].Paint(frame, redrawn, isWhole, _changes, images);
-        }
-        else
-        {
-            Parallel.For(0, count, band => _bands[band].Paint(frame, redrawn, isWhole, _changes, images));
-        }
-
-        Array.Clear(_images);
-        _tinted.EndPicture();
+        return count;
     }
 
     // The window hands out new pixels when its size changes, and they hold nothing yet.
@@ -218,6 +266,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         _own?.Dispose();
         _own = null;
         _changes.Forget();
+        _still.Forget();
         _surface = ((nint)surface->pixels, surface->w, surface->h);
         SKColorType? type = surface->format switch
         {
@@ -225,7 +274,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
             SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 => SKColorType.Rgba8888,
             _ => null,
         };
-        var info = new SKImageInfo(surface->w, surface->h, type ?? SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = _info = new SKImageInfo(surface->w, surface->h, type ?? SKColorType.Rgba8888, SKAlphaType.Premul);
         var (pixels, rowBytes) = ((nint)surface->pixels, surface->pitch);
         if (type is null)
         {

@@ -97,6 +97,33 @@ public sealed class SdlRendererTests
         window.AssertKeptMatchesWhole("after the move");
     }
 
+    // A square moves over still pictures, scaled and tinted, and a cover then fades in between them: whatever lies under
+    // the changes and is drawn once, to be laid on again, must look as the pictures drawn afresh do.
+    [Fact]
+    public void What_lies_still_under_a_moving_square_and_a_fading_cover_looks_as_it_does_drawn_afresh()
+    {
+        using var window = new RealWindow(DrawingPath.Processor);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Picture("Checks", size: (713, 1091)).Texture = Checks();
+        root.Picture("Quarters", size: (333, 251)).At(20, -180).Tinted(new Color(0.9f, 0.6f, 0.3f)).Texture = Quarters(byte.MaxValue);
+        var cover = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0.01f));
+        var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
+        for (var frame = 0; frame < 24; frame++)
+        {
+            square.Object.LocalPosition += new Vector3(7.3f, 3.1f, 0) / Camera.Default.PixelsPerUnit;
+            if (frame >= 15)
+            {
+                cover.Tinted(new Color(0, 0, 0, 0.05f * (frame - 14)));
+            }
+
+            Assert.True(window.Step(), $"frame {frame} was not drawn");
+            if (frame % 6 == 5)
+            {
+                window.AssertKeptMatchesWhole($"frame {frame}");
+            }
+        }
+    }
+
     // Tints, a gradient, transparency, a turned quad and a turned picture, added light, a tint brighter than white,
     // pictures upside down and mirrored, two large parts of one picture under one tint, a solid picture under a
     // see-through tint (placed so that no edge falls on a half pixel), and a field of small quads turned a quarter, more
