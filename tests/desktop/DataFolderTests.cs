@@ -28,25 +28,10 @@ public sealed partial class DataFolderTests : IDisposable
     public void A_settings_file_that_is_no_small_ordinary_file_is_refused_as_a_broken_one(string kind)
     {
         var settings = _data["settings.json"];
-        switch (kind)
+        if (!PlantsNoFile(settings, kind))
         {
-            case "a pipe":
-                Assert.Equal(0, MakePipe(settings, 0b110_000_000));
-                break;
-            case "a link to a pipe":
-                Assert.Equal(0, MakePipe(_outside["pipe"], 0b110_000_000));
-                File.CreateSymbolicLink(settings, _outside["pipe"]);
-                break;
-            case "a link to an endless device":
-                File.CreateSymbolicLink(settings, "/dev/zero");
-                break;
-            default:
-                using (var file = File.Create(settings))
-                {
-                    file.SetLength(kind.EndsWith("65 KB", StringComparison.Ordinal) ? 65 << 10 : 3L << 30);
-                }
-
-                break;
+            using var file = File.Create(settings);
+            file.SetLength(kind.EndsWith("65 KB", StringComparison.Ordinal) ? 65 << 10 : 3L << 30);
         }
 
         using var app = new AppProcess(null, ["--data-dir", _data.Path], SmallHeap);
@@ -109,21 +94,9 @@ public sealed partial class DataFolderTests : IDisposable
     {
         var note = _data["window-size"];
         File.WriteAllText(_outside["kept"], "600x1000");
-        switch (kind)
+        if (!PlantsNoFile(note, kind))
         {
-            case "a pipe":
-                Assert.Equal(0, MakePipe(note, 0b110_000_000));
-                break;
-            case "a link to a pipe":
-                Assert.Equal(0, MakePipe(_outside["pipe"], 0b110_000_000));
-                File.CreateSymbolicLink(note, _outside["pipe"]);
-                break;
-            case "a link to an endless device":
-                File.CreateSymbolicLink(note, "/dev/zero");
-                break;
-            default:
-                File.CreateSymbolicLink(note, _outside["kept"]);
-                break;
+            File.CreateSymbolicLink(note, _outside["kept"]);
         }
 
         using var display = new VirtualDisplay();
@@ -153,6 +126,26 @@ public sealed partial class DataFolderTests : IDisposable
 
         Assert.Equal("not the app's", File.ReadAllText(_outside["kept"]));
         Assert.False(File.Exists(_data[$"probe-{Environment.ProcessId}"]));
+    }
+
+    /// <summary>Puts a pipe, a link to one or a link to an endless device at the path; answers false for any other kind.</summary>
+    private bool PlantsNoFile(string path, string kind)
+    {
+        switch (kind)
+        {
+            case "a pipe":
+                Assert.Equal(0, MakePipe(path, 0b110_000_000));
+                return true;
+            case "a link to a pipe":
+                Assert.Equal(0, MakePipe(_outside["pipe"], 0b110_000_000));
+                File.CreateSymbolicLink(path, _outside["pipe"]);
+                return true;
+            case "a link to an endless device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                return true;
+            default:
+                return false;
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8)]
