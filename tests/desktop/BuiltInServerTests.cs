@@ -32,6 +32,12 @@ public sealed class BuiltInServerTests : IDisposable
         var salt = Installation.ReadSettings(_first.Path).Salt;
         Assert.All(new[] { "cmdline", "environ" }, part => Assert.DoesNotContain(salt, File.ReadAllText($"/proc/{server}/{part}")));
 
+        // The server holds the only copy of its listening socket: one left open in the app would keep taking callers into
+        // a queue that nobody serves once the server has gone.
+        var listening = ListeningSockets();
+        Assert.Single(SocketsOf(server), listening.Contains);
+        Assert.DoesNotContain(SocketsOf(first.Process.Id), listening.Contains);
+
         Signals.Send(first.Process, "KILL");
         second.WaitUntil(() => HasEnded(server), "the killed app's server to end");
         Assert.False(HasEnded(other));
@@ -43,6 +49,18 @@ public sealed class BuiltInServerTests : IDisposable
 
     private static int ServerOf(int app) => Assert.Single(
         Processes(), id => State(id) is { Parent: var parent } && parent == app && Command(id).Contains("Tavrick.Server.dll"));
+
+    private static HashSet<string> ListeningSockets() =>
+    [
+        .. File.ReadLines("/proc/net/tcp").Skip(1)
+            .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Where(fields => fields[3] == "0A")
+            .Select(fields => $"socket:[{fields[9]}]"),
+    ];
+
+    private static IEnumerable<string> SocketsOf(int process) =>
+        Directory.EnumerateFiles($"/proc/{process}/fd").Select(link => new FileInfo(link).LinkTarget).OfType<string>()
+            .Where(target => target.StartsWith("socket:", StringComparison.Ordinal));
 
     private static IEnumerable<int> Processes() =>
         Directory.EnumerateDirectories("/proc").Select(Path.GetFileName).OfType<string>()
