@@ -9,6 +9,7 @@ public static class ProcessTuning
     private const int TrimThreshold = -1;
     private const int MapThreshold = -3;
     private const int ArenaLimit = -8;
+    private const string Profile = "start.profile";
 
     public static void Apply(string dataFolder)
     {
@@ -19,8 +20,28 @@ public static class ProcessTuning
     /// <summary>Compiles on another core, ahead of need, what the last start compiled, and notes that for the next.</summary>
     private static void CompileAhead(string dataFolder)
     {
+        ClearWayForProfile(Path.Combine(dataFolder, Profile));
         ProfileOptimization.SetProfileRoot(dataFolder);
-        ProfileOptimization.StartProfile("start.profile");
+        ProfileOptimization.StartProfile(Profile);
+    }
+
+    // The runtime reads the profile at the start and writes it out at the end, by its name and through whatever it finds
+    // there. Anything but an ordinary file is taken away first: a pipe would hold the start until something wrote to it,
+    // and a link would have the runtime write over a file that is not the app's. The profile is then made anew.
+    private static void ClearWayForProfile(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            if (file.LinkTarget != null || file is { Exists: true, Length: 0 })
+            {
+                file.Delete();
+            }
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            // A data folder that cannot be read is refused a moment later, with its reason.
+        }
     }
 
     /// <summary>Else the GNU allocator keeps the room of every picture once unpacked, in a pool for each thread.</summary>

@@ -112,6 +112,37 @@ public sealed partial class DataFolderTests : IDisposable
         Assert.Empty(app.Errors);
     }
 
+    // The runtime replays the compiling of the last start from a profile in the data folder, and writes it back at the end
+    // through whatever it finds at that name.
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to a pipe")]
+    [InlineData("a link to an endless device")]
+    [InlineData("a link to a file elsewhere")]
+    [InlineData("a link to a file not yet made")]
+    public void A_start_profile_that_is_no_ordinary_file_neither_holds_the_start_nor_is_written_through(string kind)
+    {
+        var profile = _data["start.profile"];
+        File.WriteAllText(_outside["kept"], "the owner's");
+        if (!PlantsNoFile(profile, kind))
+        {
+            File.CreateSymbolicLink(profile, kind.EndsWith("elsewhere", StringComparison.Ordinal) ? _outside["kept"] : _outside["new"]);
+        }
+
+        using var display = new VirtualDisplay();
+        using (var app = new AppProcess(display, ["--data-dir", _data.Path], SmallHeap))
+        {
+            app.WaitUntil(() => File.Exists(_data["logs/analytics.jsonl"]), "the boot's first record");
+            Signals.Send(app.Process, "TERM");
+            Assert.Equal(0, app.WaitForExit());
+            Assert.Empty(app.Errors);
+        }
+
+        Assert.Equal("the owner's", File.ReadAllText(_outside["kept"]));
+        Assert.False(File.Exists(_outside["new"]));
+        Assert.True(new FileInfo(profile) is { LinkTarget: null, Exists: true, Length: > 0 }, "The profile is written anew.");
+    }
+
     // The probe's name holds the id of the process, which only this process knows before it starts.
     [Fact]
     public void A_link_at_the_probe_leaves_the_file_it_points_to_as_it_was()
