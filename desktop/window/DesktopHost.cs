@@ -32,12 +32,11 @@ public sealed class DesktopHost : IDisposable
         _signals = [.. EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, OnEndingSignal))];
         MainLoop.ReadAhead(AppAssemblies);
         var fonts = Task.Run(CheckFonts);
-        var opening = OpeningSize.Read(installation.DataFolder);
-        UnpackFirstPictures(opening);
+        var opening = installation.Opening;
         _window = new SdlWindow("Tavrick");
         if (_window.Size != opening)
         {
-            UnpackFirstPictures(_window.Size);
+            OpeningSize.UnpackFirstPictures(_window.Size);
             OpeningSize.Write(installation.DataFolder, _window.Size);
         }
 
@@ -116,20 +115,6 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _window.Dispose();
         Array.ForEach(_signals, signal => signal.Dispose());
-    }
-
-    // Begun for the size that the window opened at last time, they are under way while it is made, as it mostly opens alike.
-    private static void UnpackFirstPictures((int Width, int Height)? window)
-    {
-        if (window is not { } size)
-        {
-            return;
-        }
-
-        foreach (var picture in AppScenes.FirstPictures)
-        {
-            Resources.UnpackAhead(picture, size);
-        }
     }
 
     private static IEnumerable<Assembly> AppAssemblies() =>
