@@ -22,7 +22,8 @@ public sealed class BootTests
         Assert.Empty(app.Errors);
     }
 
-    // A first start and the boot after a reset alike: the window lights up before the framework's managers come in.
+    // A first start and the boot after a reset alike: the window lights up in full before the framework's managers come in,
+    // so that their slow frames cannot hold its fade back.
     [Fact]
     public void The_title_window_is_on_screen_before_the_boot_loads_anything()
     {
@@ -49,7 +50,7 @@ public sealed class BootTests
         void AssertCoveredFirst()
         {
             var loaded = frames.FindIndex(frames.FindIndex(frame => !frame.IsLoading), frame => frame.IsLoading);
-            Assert.InRange(frames[loaded - 1].Cover, 0.1f, 1);
+            Assert.Equal(1, frames[loaded - 1].Cover);
         }
 
         static float CoverAlpha() => SceneObject.Find(nameof(TitleCover))?.Child("Window")?.Get<Picture>()?.Alpha ?? 0;
