@@ -2,13 +2,12 @@ namespace Tavrick;
 
 /// <summary>
 /// The title's window, shown from the boot's first frame, so that the boot does its work behind the title. The boot's
-/// seeds wait until the window has lit up in full, since their slow frames would hold its fade back, and the title takes
-/// the window over when it opens.
+/// seeds wait until the window has begun to light up, and the title takes the window's fade over when it opens.
 /// </summary>
 public sealed partial class TitleCover : Component
 {
-    // Whole by then: the fade keeps its time, and the boot's slow frames come after it.
-    private const float AlphaToLetGo = 1;
+    // Seen by then, and the boot's slow frames come after it.
+    private const float AlphaToLetGo = 0.1f;
 
     private Picture _window = null!;
     private SceneObject? _held;
