@@ -16,10 +16,22 @@ try
     }
 
     ProcessTuning.Apply(commandLine.DataFolder);
-    using var installation = Installation.Open(commandLine);
-    using var host = new DesktopHost(installation);
-    host.Run();
-    return 0;
+    var installing = Task.Run(() => Installation.Open(commandLine));
+    try
+    {
+        using var host = new DesktopHost(installing);
+        host.Run();
+        return 0;
+    }
+    finally
+    {
+        // Opened beside the window, it is let go whatever became of that.
+        Task.WhenAny(installing).Wait();
+        if (installing.IsCompletedSuccessfully)
+        {
+            installing.Result.Dispose();
+        }
+    }
 }
 catch (StartupException problem)
 {
