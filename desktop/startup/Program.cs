@@ -16,22 +16,10 @@ try
     }
 
     ProcessTuning.Apply(commandLine.DataFolder);
-    var installing = Task.Run(() => Installation.Open(commandLine));
-    try
-    {
-        using var host = new DesktopHost(installing);
-        host.Run();
-        return 0;
-    }
-    finally
-    {
-        // Opened beside the window, it is let go whatever became of that.
-        Task.WhenAny(installing).Wait();
-        if (installing.IsCompletedSuccessfully)
-        {
-            installing.Result.Dispose();
-        }
-    }
+    using var installing = InstallationOpening.Begin(commandLine);
+    using var host = new DesktopHost(installing.Task);
+    host.Run();
+    return 0;
 }
 catch (StartupException problem)
 {
