@@ -113,6 +113,7 @@ public sealed class TextureTests : IDisposable
     [InlineData(603, 1072, 860, 1400, true)]
     [InlineData(360, 640, 860, 1400, true)]
     [InlineData(2160, 3840, 860, 1400, false)]
+    [InlineData(720, 1280, 860, 1400, false)]
     [InlineData(1080, 1920, 860, 1400, false)]
     [InlineData(360, 640, 859, 1400, false)]
     public void A_half_size_copy_is_unpacked_for_the_windows_that_it_covers_and_the_whole_picture_for_the_rest(
