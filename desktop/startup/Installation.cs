@@ -6,9 +6,10 @@ public sealed class Installation : IDisposable
     private readonly FileStream _claim;
     private readonly BuiltInServer? _ownServer;
 
-    private Installation(string dataFolder, DeploymentSettings settings, string server)
+    private Installation(string dataFolder, DeploymentSettings settings, string server, (int Width, int Height)? opening)
     {
         DataFolder = dataFolder;
+        Opening = opening;
         _claim = Claim(dataFolder);
         _ownServer = server == "" ? StartServer(settings) : null;
         Settings = settings.AimedAt(_ownServer?.Url ?? server);
@@ -18,14 +19,19 @@ public sealed class Installation : IDisposable
 
     public DeploymentSettings Settings { get; }
 
+    /// <summary>The window's size at the last start, for which the first frame's pictures are being unpacked.</summary>
+    public (int Width, int Height)? Opening { get; }
+
     public static Installation Open(CommandLine commandLine)
     {
+        // Reading the settings and starting the server take about as long as the title's picture takes to unpack.
+        var opening = OpeningSize.UnpackAhead(commandLine.DataFolder);
         var settings = ReadSettings(commandLine.DataFolder);
         var server = commandLine.Server ?? settings.Server;
         var isUsable = Uri.TryCreate(server, UriKind.Absolute, out var address)
             && (address.Scheme == "https" || (address.Scheme == "http" && address.IsLoopback));
         return server == "" || isUsable
-            ? new Installation(commandLine.DataFolder, settings, server)
+            ? new Installation(commandLine.DataFolder, settings, server, opening)
             : throw new StartupException(
                 $"the server {server} must be an https address, or an http address on this machine", exitCode: 2);
     }

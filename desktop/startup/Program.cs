@@ -16,8 +16,8 @@ try
     }
 
     ProcessTuning.Apply(commandLine.DataFolder);
-    using var installation = Installation.Open(commandLine);
-    using var host = new DesktopHost(installation);
+    using var installing = InstallationOpening.Begin(commandLine);
+    using var host = new DesktopHost(installing.Task);
     host.Run();
     return 0;
 }

@@ -27,22 +27,49 @@ public sealed class DesktopHost : IDisposable
     private volatile bool _isEnding;
 
     public DesktopHost(Installation installation, DrawingPath path = DrawingPath.Chosen)
+        : this(Task.FromResult(installation), path)
     {
-        _installation = installation;
+    }
+
+    /// <summary>
+    /// Makes the window while the installation is being opened on another thread, as both take a while; the window stays
+    /// hidden until the app draws in it, so that a start that the installation refuses shows none. The installation's own
+    /// problem is told before the display's, and the installation stays its opener's to let go.
+    /// </summary>
+    public DesktopHost(Task<Installation> opening, DrawingPath path = DrawingPath.Chosen)
+    {
         _signals = [.. EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, OnEndingSignal))];
         MainLoop.ReadAhead(AppAssemblies);
         var fonts = Task.Run(CheckFonts);
-        var opening = OpeningSize.Read(installation.DataFolder);
-        UnpackFirstPictures(opening);
-        _window = new SdlWindow("Tavrick");
-        if (_window.Size != opening)
+        try
         {
-            UnpackFirstPictures(_window.Size);
-            OpeningSize.Write(installation.DataFolder, _window.Size);
+            _window = new SdlWindow("Tavrick");
+            _renderer = new SdlRenderer(_window, path);
+            _events = new SdlEvents(_window, _renderer);
+        }
+        catch (StartupException)
+        {
+            opening.GetAwaiter().GetResult();
+            throw;
         }
 
-        _renderer = new SdlRenderer(_window, path);
-        _events = new SdlEvents(_window, _renderer);
+        try
+        {
+            _installation = opening.GetAwaiter().GetResult();
+        }
+        catch (StartupException)
+        {
+            _renderer.Dispose();
+            _window.Dispose();
+            throw;
+        }
+
+        if (_window.Size != _installation.Opening)
+        {
+            OpeningSize.UnpackFirstPictures(_window.Size);
+            OpeningSize.Write(_installation.DataFolder, _window.Size);
+        }
+
         fonts.GetAwaiter().GetResult();
     }
 
@@ -116,20 +143,6 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _window.Dispose();
         Array.ForEach(_signals, signal => signal.Dispose());
-    }
-
-    // Begun for the size that the window opened at last time, they are under way while it is made, as it mostly opens alike.
-    private static void UnpackFirstPictures((int Width, int Height)? window)
-    {
-        if (window is not { } size)
-        {
-            return;
-        }
-
-        foreach (var picture in AppScenes.FirstPictures)
-        {
-            Resources.UnpackAhead(picture, size);
-        }
     }
 
     private static IEnumerable<Assembly> AppAssemblies() =>

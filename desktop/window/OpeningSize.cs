@@ -15,6 +15,30 @@ internal static class OpeningSize
     // "16384x16384" is the longest note there is.
     private const int LongestNote = 16;
 
+    /// <summary>
+    /// Begins to unpack the first frame's pictures on other threads for the size noted last time, and answers that size.
+    /// </summary>
+    public static (int Width, int Height)? UnpackAhead(string dataFolder)
+    {
+        var size = Read(dataFolder);
+        UnpackFirstPictures(size);
+        return size;
+    }
+
+    /// <summary>Begins to unpack the first frame's pictures for a window of this size, in place of any begun before.</summary>
+    public static void UnpackFirstPictures((int Width, int Height)? window)
+    {
+        if (window is not { } size)
+        {
+            return;
+        }
+
+        foreach (var picture in AppScenes.FirstPictures)
+        {
+            Resources.UnpackAhead(picture, size);
+        }
+    }
+
     public static (int Width, int Height)? Read(string dataFolder)
     {
         try

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using static Tavrick.Content.Tests.TinyContent;
 
 namespace Tavrick.Content.Tests;
@@ -17,6 +18,39 @@ public sealed class BuildTests : IDisposable
         Assert.Superset(
             new HashSet<string> { "package/preinstall.acb", "package/Resources/Atlas/ui.png", "cards/seven.webp" },
             _content.Outputs.ToHashSet());
+    }
+
+    // Only what the app installs is unpacked at its start; what it downloads is never drawn across the whole screen.
+    [Fact]
+    public void A_large_picture_that_the_app_installs_comes_at_half_its_size_too()
+    {
+        var large = TinyContent.Svg("""<rect width="861" height="1200" fill="#3a6"/>""").Replace("0 0 16 16", "0 0 861 1200");
+        _content.Write("art/textures/Ui/wide.svg", large);
+        _content.Write("art/textures/Ui/small.svg", TinyContent.Svg("""<rect width="16" height="16" fill="#3a6"/>"""));
+        _content.Write("art/downloads/Ui/wide.svg", large);
+
+        var outputs = _content.Build().Outputs;
+        Assert.Equal(["package/Resources/Ui/wide.half.webp"], outputs.Where(path => path.Contains(".half.")));
+        using var whole = SKBitmap.Decode(_content.Output("package/Resources/Ui/wide.webp"));
+        using var half = SKBitmap.Decode(_content.Output("package/Resources/Ui/wide.half.webp"));
+        Assert.Equal((1722, 2400, 861, 1200), (whole.Width, whole.Height, half.Width, half.Height));
+        Assert.Equal(whole.GetPixel(100, 100), half.GetPixel(50, 50));
+    }
+
+    // Odd edges are halved as if their last row and column were there twice.
+    [Fact]
+    public void A_halved_picture_holds_the_mean_of_each_two_by_two()
+    {
+        using var full = new SKBitmap(3, 3, SKColorType.Rgba8888, SKAlphaType.Premul);
+        byte[] values = [0, 10, 200, 30, 41, 90, 255, 255, 7];
+        for (var i = 0; i < 9; i++)
+        {
+            full.SetPixel(i % 3, i / 3, new SKColor(values[i], 0, 0, 255));
+        }
+
+        using var half = Images.Halved(full);
+        Assert.Equal((2, 2), (half.Width, half.Height));
+        Assert.Equal<byte[]>([20, 145, 255, 7], [.. new[] { (0, 0), (1, 0), (0, 1), (1, 1) }.Select(at => half.GetPixel(at.Item1, at.Item2).Red)]);
     }
 
     [Fact]

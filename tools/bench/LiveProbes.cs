@@ -31,8 +31,8 @@ internal sealed partial class LiveProbes
     {
         var commandLine = CommandLine.Parse(options);
         ProcessTuning.Apply(commandLine.DataFolder);
-        using var installation = Installation.Open(commandLine);
-        using var host = new DesktopHost(installation);
+        using var installing = InstallationOpening.Begin(commandLine);
+        using var host = new DesktopHost(installing.Task);
         var probes = new LiveProbes(commandLine.DataFolder);
         var rest = probe switch
         {

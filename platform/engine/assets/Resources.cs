@@ -70,10 +70,11 @@ public static class Resources
         var folder = Path.Combine(Application.PackagedFolder, "Resources");
         Dictionary<string, string> index = new(StringComparer.OrdinalIgnoreCase);
 
-        // An atlas's list shares its path with the picture, and stands for both.
+        // An atlas's list shares its path with the picture, and stands for both; a picture's half-size copy is part of it.
         foreach (var file in Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [])
         {
-            if (Path.GetExtension(file) != ".png" || !File.Exists(Path.ChangeExtension(file, ".atlas")))
+            if ((Path.GetExtension(file) != ".png" || !File.Exists(Path.ChangeExtension(file, ".atlas")))
+                && !Texture.IsHalfSizeCopy(file))
             {
                 index[Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/')] = file;
             }

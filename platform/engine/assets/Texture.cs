@@ -13,8 +13,12 @@ public sealed partial class Texture : EngineObject
 
     private const int LongestSide = 8192;
 
+    // A file may come with a copy at half its size beside it, which unpacks in a quarter of the time.
+    private const string HalfSize = ".half";
+
     private readonly byte[]? _encoded;
     private readonly string? _file;
+    private readonly (string File, int Width, int Height)? _half;
 
     public Texture(int width, int height)
     {
@@ -23,8 +27,9 @@ public sealed partial class Texture : EngineObject
         Bitmap.Erase(SKColors.Transparent);
     }
 
-    private Texture(byte[]? encoded, string? file, SKImageInfo info)
+    private Texture(byte[]? encoded, string? file, SKImageInfo info, (string File, int Width, int Height)? half = null)
     {
+        _half = half;
         (_encoded, _file, Width, Height) = info is { Width: > 0 and <= LongestSide, Height: > 0 and <= LongestSide }
             ? (encoded, file, info.Width, info.Height)
             : throw new InvalidDataException("Not a usable picture.");
@@ -52,7 +57,14 @@ public sealed partial class Texture : EngineObject
     /// besides its pixels. One that has gone or been spoilt meanwhile unpacks as plain white.
     /// </summary>
     /// <exception cref="InvalidDataException">The file is no picture, or an absurdly large one.</exception>
-    public static Texture FromDisk(string file) => new(null, file, SKBitmap.DecodeBounds(file));
+    public static Texture FromDisk(string file)
+    {
+        var info = SKBitmap.DecodeBounds(file);
+        return new(null, file, info, HalfOf(file, info));
+    }
+
+    /// <summary>Whether this is a picture's copy at half size, which stands in for the picture and not for itself.</summary>
+    public static bool IsHalfSizeCopy(string file) => Path.GetExtension(Path.GetFileNameWithoutExtension(file)) == HalfSize;
 
     public void MarkChanged()
     {
@@ -93,9 +105,11 @@ public sealed partial class Texture : EngineObject
         return (_file != null ? TakeAhead(_file, (size.Width, size.Height)) : null) ?? Decode(size);
     }
 
+    // The half-size copy serves every size that it covers, shrunk from it as from the whole, so that nothing is lost.
     private SKBitmap Decode(SKImageInfo size)
     {
-        using var codec = _file != null ? SKCodec.Create(_file) : SKCodec.Create(new SKMemoryStream(_encoded));
+        var file = _half is { } half && size.Width <= half.Width && size.Height <= half.Height ? half.File : _file;
+        using var codec = file != null ? SKCodec.Create(file) : SKCodec.Create(new SKMemoryStream(_encoded));
         return codec is null ? White.Unpack() : Decode(codec, size) ?? White.Unpack();
     }
 
@@ -127,6 +141,16 @@ public sealed partial class Texture : EngineObject
 
         pixels.Dispose();
         return null;
+    }
+
+    // Only a copy of the very shape, at half the size, rounded up, stands in for the picture.
+    private static (string File, int Width, int Height)? HalfOf(string file, SKImageInfo whole)
+    {
+        var half = Path.ChangeExtension(file, HalfSize + Path.GetExtension(file));
+        return File.Exists(half) && SKBitmap.DecodeBounds(half) is var info
+            && (info.Width, info.Height) == ((whole.Width + 1) / 2, (whole.Height + 1) / 2)
+            ? (half, info.Width, info.Height)
+            : null;
     }
 
     private protected override void Release()

@@ -107,6 +107,47 @@ public sealed class TextureTests : IDisposable
         Assert.Equal((8, 8, 0), (pixels.Width, pixels.Height, pixels.GetPixelSpan()[3]));
     }
 
+    // A picture of the title's size, with a copy at half its size beside it in another colour, shows whose pixels came. A
+    // copy of another size is no copy of it.
+    [Theory]
+    [InlineData(603, 1072, 860, 1400, true)]
+    [InlineData(360, 640, 860, 1400, true)]
+    [InlineData(2160, 3840, 860, 1400, false)]
+    [InlineData(720, 1280, 860, 1400, false)]
+    [InlineData(1080, 1920, 860, 1400, false)]
+    [InlineData(360, 640, 859, 1400, false)]
+    public void A_half_size_copy_is_unpacked_for_the_windows_that_it_covers_and_the_whole_picture_for_the_rest(
+        int windowWidth, int windowHeight, int halfWidth, int halfHeight, bool isHalfUsed)
+    {
+        using var folder = new TempFolder();
+        var (file, half) = (folder["title.webp"], folder["title.half.webp"]);
+        File.WriteAllBytes(file, Plain(1720, 2800, SKColors.Red));
+        File.WriteAllBytes(half, Plain(halfWidth, halfHeight, SKColors.Blue));
+        _host.Resize(windowWidth, windowHeight);
+        var texture = Texture.FromDisk(file);
+        var size = texture.SizeForScreen();
+
+        Texture.UnpackAhead(file, (windowWidth, windowHeight));
+        foreach (var time in new[] { "ahead", "again" })
+        {
+            using var pixels = texture.Unpack(size.Width, size.Height);
+            Assert.Equal(size, (pixels.Width, pixels.Height));
+            Assert.True(pixels.GetPixel(size.Width / 2, size.Height / 2) == (isHalfUsed ? SKColors.Blue : SKColors.Red), time);
+        }
+
+        using var whole = texture.Unpack();
+        Assert.Equal((1720, 2800, SKColors.Red), (whole.Width, whole.Height, whole.GetPixel(0, 0)));
+    }
+
+    private static byte[] Plain(int width, int height, SKColor color)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(color);
+        using var pixels = bitmap.PeekPixels();
+        using var encoded = pixels.Encode(new SKWebpEncoderOptions(SKWebpEncoderCompression.Lossless, 0));
+        return encoded!.ToArray();
+    }
+
     private static byte[] Leaded(int width, int height, SKEncodedImageFormat format)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
