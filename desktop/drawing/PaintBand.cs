@@ -137,12 +137,9 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
                 continue;
             }
 
-            canvas.Save();
-            canvas.ClipRect(ToSkia(SdlRenderer.ToClip(call.Clip.Intersect(region))));
-            using var shader = image.ToShader(
-                SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
-            _paint.Shader = shader;
-            _batch.Begin(frame, image, call.Texture == Texture.White, isFixed: call.Texture.Bitmap is null);
+            // A call none of whose quads reaches into the region costs nothing: the clip and the batch are only set up
+            // for the first quad that does.
+            var isBegun = false;
             var (first, end) = (call.FirstIndex / QuadBatch.IndicesPerQuad,
                 (call.FirstIndex + call.IndexCount) / QuadBatch.IndicesPerQuad);
             for (var quad = first; quad < end; quad++)
@@ -150,13 +147,24 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
                 var isDrawn = isStill ? held.Holds(index, quad) : !(isHeld && held.Holds(index, quad));
                 if (isDrawn && (isCleared || changes.Quads[quad].Overlaps(region)))
                 {
+                    if (!isBegun)
+                    {
+                        canvas.Save();
+                        canvas.ClipRect(ToSkia(SdlRenderer.ToClip(call.Clip.Intersect(region))));
+                        _batch.Begin(frame, image, call.Texture == Texture.White, isFixed: call.Texture.Bitmap is null);
+                        isBegun = true;
+                    }
+
                     _batch.Add(canvas, _paint, frame.Indices[quad * QuadBatch.IndicesPerQuad]);
                 }
             }
 
-            _batch.End(canvas, _paint);
-            _paint.Shader = null;
-            canvas.Restore();
+            if (isBegun)
+            {
+                _batch.End(canvas, _paint);
+                _batch.Finish(_paint);
+                canvas.Restore();
+            }
         }
 
         canvas.Restore();
