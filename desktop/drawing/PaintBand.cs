@@ -11,6 +11,8 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
     private readonly QuadBatch _batch = new(tinted);
     private readonly SKPaint _paint = new() { IsAntialias = false };
     private readonly SKPaint _wipe = new() { BlendMode = SKBlendMode.Src };
+    private readonly List<Rect> _inBand = [];
+    private readonly SKRegion _clip = new();
     private SKSurface? _surface;
     private SKRectI _rows;
 
@@ -54,17 +56,30 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
                 canvas.DrawImage(under, 0, 0, SKSamplingOptions.Default, _wipe);
             }
 
-            DrawRegion(canvas, frame, new Rect(0, 0, Screen.Width, Screen.Height), isCleared: true, changes, images, under, held);
+            _inBand.Clear();
+            _inBand.Add(new Rect(0, 0, Screen.Width, Screen.Height));
+            DrawRegions(canvas, frame, _inBand, isCleared: true, changes, images, under, held);
         }
         else
         {
+            // The regions of the band are drawn in one pass, clipped to all of them at once: a pass costs the same for a
+            // few pixels as for many, and the changes of a still screen are many and small.
+            _inBand.Clear();
+            _clip.SetEmpty();
             foreach (var region in regions)
             {
                 var rows = SdlRenderer.ToClip(region);
                 if (rows.y + Screen.Offset.Y < _rows.Bottom && rows.y + rows.h + Screen.Offset.Y > _rows.Top)
                 {
-                    DrawRegion(canvas, frame, region, isCleared: false, changes, images, under, held);
+                    _inBand.Add(region);
+                    var (left, top) = (rows.x + Screen.Offset.X, rows.y + Screen.Offset.Y);
+                    _clip.Op(new SKRectI(left, top, left + rows.w, top + rows.h), SKRegionOperation.Union);
                 }
+            }
+
+            if (_inBand.Count > 0)
+            {
+                DrawRegions(canvas, frame, _inBand, isCleared: false, changes, images, under, held);
             }
         }
 
@@ -79,8 +94,9 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
         var canvas = surface.Canvas;
         canvas.ClipRect(_rows);
         canvas.Clear(ToSkia(frame.Background));
-        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
-        DrawRegion(canvas, frame, screen, isCleared: true, changes, images, null, holds, isStill: true);
+        _inBand.Clear();
+        _inBand.Add(new Rect(0, 0, Screen.Width, Screen.Height));
+        DrawRegions(canvas, frame, _inBand, isCleared: true, changes, images, null, holds, isStill: true);
         canvas.Flush();
     }
 
@@ -89,6 +105,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
         _surface?.Dispose();
         _paint.Dispose();
         _wipe.Dispose();
+        _clip.Dispose();
         _batch.Dispose();
     }
 
@@ -98,19 +115,28 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
 
     private static SKRect ToSkia(SDL.SDL_Rect rect) => SKRect.Create(rect.x, rect.y, rect.w, rect.h);
 
-    // The region is wiped to the background, or to the still layer, and everything else that reaches into it is drawn
-    // again, clipped to it. The still layer itself is drawn from what it holds alone.
-    private void DrawRegion(
-        SKCanvas canvas, DrawList frame, Rect region, bool isCleared, PictureChanges changes, SKImage?[] images,
+    // The regions are wiped to the background, or to the still layer, and everything else that reaches into them is drawn
+    // again, clipped to them. The still layer itself is drawn from what it holds alone. A call is clipped as it is in a
+    // whole picture, and then to the regions, so that its edges fall on the same pixels either way.
+    private void DrawRegions(
+        SKCanvas canvas, DrawList frame, List<Rect> regions, bool isCleared, PictureChanges changes, SKImage?[] images,
         SKImage? under, StillLayer.Cut held, bool isStill = false)
     {
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        var bounds = Rect.Nothing;
+        foreach (var region in regions)
+        {
+            bounds = bounds.Union(region);
+        }
+
         canvas.Save();
         if (!isCleared)
         {
-            var wipe = ToSkia(SdlRenderer.ToClip(region));
-            wipe.Offset(Screen.Offset.X, Screen.Offset.Y);
+            canvas.ClipRegion(_clip);
             if (under is null)
             {
+                var wipe = ToSkia(SdlRenderer.ToClip(bounds));
+                wipe.Offset(Screen.Offset.X, Screen.Offset.Y);
                 _wipe.Color = ToSkia(frame.Background);
                 canvas.DrawRect(wipe, _wipe);
             }
@@ -118,10 +144,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
             {
                 // Laid on whole but clipped, which the processor copies row by row; a part of it would be sampled.
                 _wipe.Color = SKColors.White;
-                canvas.Save();
-                canvas.ClipRect(wipe);
                 canvas.DrawImage(under, 0, 0, SKSamplingOptions.Default, _wipe);
-                canvas.Restore();
             }
         }
 
@@ -131,34 +154,55 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
         for (var index = 0; index < calls.Length; index++)
         {
             var call = calls[index];
-            if (!call.Bounds.Overlaps(region) || images[index] is not { } image
+            if (!call.Bounds.Overlaps(bounds) || images[index] is not { } image
                 || (isStill ? !held.Holds(index, call.FirstIndex / QuadBatch.IndicesPerQuad) : isHeld && held.Holds(index, int.MaxValue)))
             {
                 continue;
             }
 
-            canvas.Save();
-            canvas.ClipRect(ToSkia(SdlRenderer.ToClip(call.Clip.Intersect(region))));
-            using var shader = image.ToShader(
-                SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
-            _paint.Shader = shader;
-            _batch.Begin(frame, image, call.Texture == Texture.White, isFixed: call.Texture.Bitmap is null);
+            // A call none of whose quads reaches into the region costs nothing: the clip and the batch are only set up
+            // for the first quad that does.
+            var isBegun = false;
             var (first, end) = (call.FirstIndex / QuadBatch.IndicesPerQuad,
                 (call.FirstIndex + call.IndexCount) / QuadBatch.IndicesPerQuad);
             for (var quad = first; quad < end; quad++)
             {
                 var isDrawn = isStill ? held.Holds(index, quad) : !(isHeld && held.Holds(index, quad));
-                if (isDrawn && (isCleared || changes.Quads[quad].Overlaps(region)))
+                if (isDrawn && (isCleared || Overlaps(changes.Quads[quad], regions)))
                 {
+                    if (!isBegun)
+                    {
+                        canvas.Save();
+                        canvas.ClipRect(ToSkia(SdlRenderer.ToClip(call.Clip.Intersect(screen))));
+                        _batch.Begin(frame, image, call.Texture == Texture.White, isFixed: call.Texture.Bitmap is null);
+                        isBegun = true;
+                    }
+
                     _batch.Add(canvas, _paint, frame.Indices[quad * QuadBatch.IndicesPerQuad]);
                 }
             }
 
-            _batch.End(canvas, _paint);
-            _paint.Shader = null;
-            canvas.Restore();
+            if (isBegun)
+            {
+                _batch.End(canvas, _paint);
+                _batch.Finish(_paint);
+                canvas.Restore();
+            }
         }
 
         canvas.Restore();
+    }
+
+    private static bool Overlaps(Rect quad, List<Rect> regions)
+    {
+        foreach (var region in regions)
+        {
+            if (quad.Overlaps(region))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -31,6 +31,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
     private readonly SKPaint _rectPaint = new() { IsAntialias = false };
     private readonly SKSamplingOptions _sampling = new(SKFilterMode.Linear);
     private SKImage? _image;
+    private SKShader? _shader;
     private bool _isPlain;
     private bool _isFixed;
     private DrawList? _frame;
@@ -214,6 +215,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
 
     public void Dispose()
     {
+        _shader?.Dispose();
         ClearTints();
         _rectPaint.Dispose();
     }
@@ -270,9 +272,24 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
         return indices;
     }
 
-    // The vertices' colours are multiplied into the picture's, and the result laid on with the blend mode.
+    /// <summary>Lets go of what the call's batches were drawn with.</summary>
+    public void Finish(SKPaint paint)
+    {
+        paint.Shader = null;
+        _shader?.Dispose();
+        _shader = null;
+    }
+
+    // The vertices' colours are multiplied into the picture's, and the result laid on with the blend mode. The picture's
+    // shader is made for the first batch of a call that needs one: most quads are drawn as rectangles, without it.
     private void Draw(SKCanvas canvas, SKPaint paint, uint[] colors, SKBlendMode blend)
     {
+        if (_shader is null)
+        {
+            _shader = _image!.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, _sampling);
+            paint.Shader = _shader;
+        }
+
         paint.BlendMode = blend;
         fixed (SKPoint* positions = _positions)
         fixed (SKPoint* places = _places)

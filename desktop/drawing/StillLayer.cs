@@ -10,10 +10,14 @@ namespace Tavrick.Desktop;
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
+    // How many pictures in a row must have changed from the same later quad on before a layer is made again to hold more.
+    private const int SettledFrames = 8;
+
     private List<Mark> _marks = [];
     private List<Mark> _next = [];
     private Color _background;
     private Cut _last;
+    private int _sameFor;
     private SKBitmap? _pixels;
 
     /// <summary>The layer's pixels, of the window's size; none while there is no layer.</summary>
@@ -24,13 +28,22 @@ internal sealed class StillLayer : IDisposable
 
     /// <summary>
     /// Compares the picture with the one compared before, and answers whether a layer that ends at the answered cut is
-    /// worth drawing now: there is none, and the picture has changed from the same quad on twice in a row. A layer is not
-    /// remade to hold more, lest a picture whose changes begin now at one quad and now at another remake it each time.
+    /// worth drawing now: there is none, and the picture has changed from the same quad on twice in a row. A layer is only
+    /// remade to hold more once the changes have begun at one later quad for a while, lest a picture whose changes begin
+    /// now at one quad and now at another remake it each time.
     /// </summary>
     public (bool IsDue, Cut Still) Compare(DrawList frame)
     {
         var still = FirstChange(frame);
+        _sameFor = still == _last ? _sameFor + 1 : 0;
         if (Image != null && still.IsBefore(Holds))
+        {
+            Drop();
+        }
+
+        // A layer made while an earlier part still moved, as a screen that slid in and then goes on twinkling, holds less
+        // than it could; once the changes have begun at one later place for a while, it is made again to hold more.
+        if (Image != null && Holds.IsBefore(still) && _sameFor >= SettledFrames && !still.IsAll(frame))
         {
             Drop();
         }
@@ -68,7 +81,7 @@ internal sealed class StillLayer : IDisposable
     public void Forget()
     {
         Drop();
-        (_marks, _last) = ([], default);
+        (_marks, _last, _sameFor) = ([], default, 0);
     }
 
     public void Dispose() => Drop();

@@ -124,6 +124,36 @@ public sealed class SdlRendererTests
         }
     }
 
+    // A cover fades while a square moves over it, so that the layer first holds only the picture under the cover; then
+    // the cover stays and the square goes on moving, and the layer is made again to hold the cover too. A square behind
+    // the cover stops with it. Each layer must look as the pictures drawn afresh do.
+    [Fact]
+    public void What_lies_still_once_an_earlier_change_has_stopped_looks_as_it_does_drawn_afresh()
+    {
+        using var window = new RealWindow(DrawingPath.Processor);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Picture("Checks", size: (713, 1091)).Texture = Checks();
+        var behind = root.Sprite("white", size: (90, 70)).At(150, 250).Tinted(new Color(0.2f, 0.8f, 0.3f));
+        var cover = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0.05f));
+        root.Picture("Quarters", size: (333, 251)).At(20, -180).Tinted(new Color(0.9f, 0.6f, 0.3f)).Texture = Quarters(byte.MaxValue);
+        var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
+        for (var frame = 0; frame < 36; frame++)
+        {
+            square.Object.LocalPosition += new Vector3(5.3f, 2.1f, 0) / Camera.Default.PixelsPerUnit;
+            if (frame < 10)
+            {
+                cover.Tinted(new Color(0, 0, 0, 0.05f + (0.03f * frame)));
+                behind.Object.LocalPosition += new Vector3(-3.7f, 1.3f, 0) / Camera.Default.PixelsPerUnit;
+            }
+
+            Assert.True(window.Step(), $"frame {frame} was not drawn");
+            if (frame is 6 or 21 or 28 or 35)
+            {
+                window.AssertKeptMatchesWhole($"frame {frame}");
+            }
+        }
+    }
+
     // Tints, a gradient, transparency, a turned quad and a turned picture, added light, a tint brighter than white,
     // pictures upside down and mirrored, two large parts of one picture under one tint, a solid picture under a
     // see-through tint (placed so that no edge falls on a half pixel), and a field of small quads turned a quarter, more
