@@ -154,11 +154,24 @@ internal sealed class PngRows
         }
 
         var pixels = _line.AsSpan(1);
+        if (_colorType == Rgba)
+        {
+            for (var i = 0; i < row.Length; i += 4)
+            {
+                var alpha = pixels[i + 3];
+                (row[i], row[i + 1], row[i + 2], row[i + 3]) = alpha == 255
+                    ? (pixels[i], pixels[i + 1], pixels[i + 2], alpha)
+                    : ((byte)Premultiply(pixels[i], alpha), (byte)Premultiply(pixels[i + 1], alpha),
+                        (byte)Premultiply(pixels[i + 2], alpha), alpha);
+            }
+
+            return;
+        }
+
         for (var x = 0; x < row.Length / 4; x++)
         {
             var color = _colorType switch
             {
-                Rgba => Pack(pixels[4 * x], pixels[(4 * x) + 1], pixels[(4 * x) + 2], pixels[(4 * x) + 3]),
                 Rgb => Pack(pixels[3 * x], pixels[(3 * x) + 1], pixels[(3 * x) + 2], 255),
                 GrayAlpha => Pack(pixels[2 * x], pixels[2 * x], pixels[2 * x], pixels[(2 * x) + 1]),
                 Gray => Pack(pixels[x], pixels[x], pixels[x], 255),
@@ -172,23 +185,43 @@ internal sealed class PngRows
     private bool Unfilter()
     {
         var line = _line.AsSpan(1);
-        var above = _above.AsSpan(1);
-        var filter = _line[0];
-        for (var i = 0; i < line.Length; i++)
+        ReadOnlySpan<byte> above = _above.AsSpan(1);
+        var step = _step;
+        switch (_line[0])
         {
-            int left = i >= _step ? line[i - _step] : 0, up = above[i], corner = i >= _step ? above[i - _step] : 0;
-            line[i] += filter switch
-            {
-                0 => 0,
-                1 => (byte)left,
-                2 => (byte)up,
-                3 => (byte)((left + up) / 2),
-                4 => Paeth(left, up, corner),
-                _ => 0,
-            };
-        }
+            case 0:
+                return true;
+            case 1:
+                for (var i = step; i < line.Length; i++)
+                {
+                    line[i] += line[i - step];
+                }
 
-        return filter <= 4;
+                return true;
+            case 2:
+                for (var i = 0; i < line.Length; i++)
+                {
+                    line[i] += above[i];
+                }
+
+                return true;
+            case 3:
+                for (var i = 0; i < line.Length; i++)
+                {
+                    line[i] += (byte)(((i >= step ? line[i - step] : 0) + above[i]) / 2);
+                }
+
+                return true;
+            case 4:
+                for (var i = 0; i < line.Length; i++)
+                {
+                    line[i] += i >= step ? Paeth(line[i - step], above[i], above[i - step]) : above[i];
+                }
+
+                return true;
+            default:
+                return false;
+        }
     }
 
     private static byte Paeth(int left, int up, int corner)
