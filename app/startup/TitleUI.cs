@@ -27,7 +27,11 @@ public sealed partial class TitleUI : UIBase
         _processManager = new TitleProcessManager(this);
         LoadAndSetLogoTexture();
         TitleCover.HandOver(_window, WindowFadeSeconds);
-        LifeCounterUI.ExpectPictures();
+        if (!TitleProcessAgreement.IsNewPlayer)
+        {
+            LifeCounterUI.ExpectPictures();
+        }
+
         base.onFirstStart();
         _showTime = Clock.RealTime;
         if (!_isSetupFinished)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using System.Xml;
 
 namespace Lumo;
@@ -112,10 +113,17 @@ public sealed class DeviceManager : Component
     {
         if (File.Exists(path))
         {
-            var document = new XmlDocument { XmlResolver = null };
-            document.Load(path);
-            strBuildVersionName = document.FirstChild?.NextSibling?["versionName"]?.InnerText ?? strBuildVersionName;
+            strBuildVersionName = ReadVersionName(path) ?? strBuildVersionName;
         }
+    }
+
+    // Apart, so that the XML reader's assembly is loaded only where there is a file for it to read.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static string? ReadVersionName(string path)
+    {
+        var document = new XmlDocument { XmlResolver = null };
+        document.Load(path);
+        return document.FirstChild?.NextSibling?["versionName"]?.InnerText;
     }
 
     protected override void OnWake() => CheckTextureCompression();

@@ -16,10 +16,27 @@ public sealed class TitleProcessAgreement(TitleProcessManager.VersionInfo info) 
 
     private static ApplicationSettingSaveLoader Settings => SaveDataManager.Instance.SaveLoader;
 
+    /// <summary>
+    /// Whether a new player is about to be asked for both: the next screen's pictures then wait until they have been
+    /// agreed to, rather than take room for as long as the terms are read.
+    /// </summary>
+    internal static bool IsNewPlayer =>
+        SaveDataManager.Instance.OrNull()?.SaveLoader is { } settings && settings.TosVersion == 0 && settings.PolicyVersion == 0
+        && settings.Agreement < AGREEMENT_USE;
+
     protected override void Begin()
     {
+        var isNewPlayer = IsNewPlayer;
         ShiftAgreementSaveData();
-        ShowTosDialog(() => ShowPrivacyDialog(() => IsFinished = true));
+        ShowTosDialog(() => ShowPrivacyDialog(() =>
+        {
+            if (isNewPlayer)
+            {
+                LifeCounterUI.ExpectPictures();
+            }
+
+            IsFinished = true;
+        }));
     }
 
     private static void ShiftAgreementSaveData()

@@ -10,6 +10,9 @@ namespace Platform.Engine;
 /// </summary>
 internal sealed class AreaShrinker
 {
+    /// <summary>Fills a row of pixels.</summary>
+    public delegate void RowReader(Span<byte> row);
+
     private readonly SKBitmap _target;
     private readonly (int To, float Share)[] _columns;
     private readonly float _rowsPerPixel;
@@ -86,6 +89,20 @@ internal sealed class AreaShrinker
             }
 
             shrinker.Take(row.GetPixelSpan());
+        }
+
+        return shrinker.Finish();
+    }
+
+    /// <summary>Shrinks a picture of this size whose rows a reader fills in turn, from the top, in premultiplied RGBA.</summary>
+    public static SKBitmap ShrinkRows(int width, int height, SKImageInfo target, RowReader read)
+    {
+        var shrinker = new AreaShrinker(width, height, target);
+        var row = new byte[4 * width];
+        for (var y = 0; y < height; y++)
+        {
+            read(row);
+            shrinker.Take(row);
         }
 
         return shrinker.Finish();

@@ -113,13 +113,33 @@ public sealed partial class Texture : EngineObject
         return codec is null ? White.Unpack() : Decode(codec, size) ?? White.Unpack();
     }
 
+    // The decoder hands a PNG out only whole, so a shrunk one is read here a row at a time.
+    private SKBitmap? ShrinkPng(SKImageInfo size)
+    {
+        try
+        {
+            using Stream file = _file != null ? File.OpenRead(_file) : new MemoryStream(_encoded!, writable: false);
+            return PngRows.Shrink(file, size);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     // WebP shrinks as it decodes, averaging what each pixel covers; the others are shrunk alike a row at a time as they
-    // are decoded, or where they cannot be, decoded whole and then shrunk.
-    private static SKBitmap? Decode(SKCodec codec, SKImageInfo size)
+    // are decoded (PNG by a reader of its own, which the decoder cannot do), or where they cannot be, decoded whole and
+    // then shrunk.
+    private SKBitmap? Decode(SKCodec codec, SKImageInfo size)
     {
         if (Decoded(codec, size) is { } pixels)
         {
             return pixels;
+        }
+
+        if (codec.EncodedFormat == SKEncodedImageFormat.Png && ShrinkPng(size) is { } png)
+        {
+            return png;
         }
 
         if (AreaShrinker.ShrinkRows(codec, size) is { } shrunk)

@@ -44,6 +44,28 @@ public sealed class FirstRunTests
         Assert.Null(app.Dialog);
     }
 
+    // Class selection's pictures are unpacked behind the title, but not for as long as a new player reads the terms.
+    [Fact]
+    public void The_next_screens_pictures_wait_until_a_new_player_has_agreed_and_not_for_one_who_has()
+    {
+        using var install = new TempFolder();
+        using (var app = TestApp.AtTitle(new() { DataFolder = install.Path }))
+        {
+            var background = Resources.Load<Texture>(ResourcePath.CommonBackground);
+            app.WaitForDialog("Menu_0001");
+            Assert.DoesNotContain(background, Stage.Expected);
+            app.TapKey("Common_0006").WaitForDialog("Menu_0004");
+            Assert.DoesNotContain(background, Stage.Expected);
+            app.TapKey("Common_0006").Wait(0.1f);
+            Assert.Contains(background, Stage.Expected);
+            app.PassTitle().PassOnboarding();
+        }
+
+        using var again = TestApp.AtTitle(new() { DataFolder = install.Path });
+        again.WaitForView(ViewScene.Title);
+        Assert.Contains(Resources.Load<Texture>(ResourcePath.CommonBackground), Stage.Expected);
+    }
+
     [Fact]
     public void The_title_waits_for_the_terms_and_asks_again_when_they_were_declined()
     {

@@ -1,0 +1,128 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using SkiaSharp;
+
+namespace Platform.Tests;
+
+public sealed class PngRowsTests
+{
+    // Every kind of plain PNG, each row under another of the five filters, semi-clear pixels included: shrunk a row at a
+    // time, it must come out exactly as the decoder's own pixels shrunk alike.
+    [Theory]
+    [InlineData(6, 4)]
+    [InlineData(2, 3)]
+    [InlineData(0, 1)]
+    [InlineData(4, 2)]
+    [InlineData(3, 1)]
+    public void A_shrunk_png_is_read_a_row_at_a_time_as_the_decoder_reads_it_whole(int colorType, int step)
+    {
+        var png = Encode(37, 23, colorType, step, rows: 23);
+
+        using var decoded = SKBitmap.Decode(png, new SKImageInfo(37, 23, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var target = new SKImageInfo(11, 7, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var y = 0;
+        using var expected = AreaShrinker.ShrinkRows(37, 23, target, row => decoded.GetPixelSpan().Slice(decoded.RowBytes * y++, row.Length).CopyTo(row));
+        using var shrunk = Texture.FromFile(png).Unpack(11, 7);
+
+        Assert.Equal(expected.GetPixelSpan().ToArray(), shrunk.GetPixelSpan().ToArray());
+        Assert.Contains(shrunk.GetPixelSpan().ToArray(), value => value is > 0 and < 255);
+    }
+
+    [Fact]
+    public void A_png_cut_short_keeps_the_rows_it_has_and_leaves_the_rest_clear()
+    {
+        var whole = Encode(40, 40, colorType: 6, step: 4, rows: 40, opaque: true);
+        var cut = whole.AsSpan(0, whole.Length / 2).ToArray();
+
+        using var shrunk = Texture.FromFile(cut).Unpack(10, 10);
+        Assert.Equal(255, shrunk.GetPixel(5, 0).Alpha);
+        Assert.Equal(0, shrunk.GetPixel(5, 9).Alpha);
+    }
+
+    // A PNG file of noise whose rows take the filters in turn, with the reference encoder's arithmetic.
+    private static byte[] Encode(int width, int height, int colorType, int step, int rows, bool opaque = false)
+    {
+        var random = new Random(colorType);
+        var raw = new MemoryStream();
+        var (above, line) = (new byte[width * step], new byte[width * step]);
+        for (var y = 0; y < rows; y++)
+        {
+            random.NextBytes(line);
+            if (opaque || colorType == 3)
+            {
+                for (var i = step - 1; i < line.Length && step == 4; i += step)
+                {
+                    line[i] = opaque ? (byte)255 : line[i];
+                }
+            }
+
+            var filter = (byte)(y % 5);
+            raw.WriteByte(filter);
+            for (var i = 0; i < line.Length; i++)
+            {
+                int left = i >= step ? line[i - step] : 0, up = above[i], corner = i >= step ? above[i - step] : 0;
+                var guess = left + up - corner;
+                var paeth = Math.Abs(guess - left) <= Math.Abs(guess - up) && Math.Abs(guess - left) <= Math.Abs(guess - corner)
+                    ? left : Math.Abs(guess - up) <= Math.Abs(guess - corner) ? up : corner;
+                raw.WriteByte((byte)(line[i] - (filter switch { 1 => left, 2 => up, 3 => (left + up) / 2, 4 => paeth, _ => 0 })));
+            }
+
+            (above, line) = (line, above);
+        }
+
+        var packed = new MemoryStream();
+        using (var zlib = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            zlib.Write(raw.ToArray());
+        }
+
+        var file = new MemoryStream();
+        file.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9]) = (8, (byte)colorType);
+        Chunk(file, "IHDR", header);
+        if (colorType == 3)
+        {
+            var palette = new byte[768];
+            random.NextBytes(palette);
+            Chunk(file, "PLTE", palette);
+            Chunk(file, "tRNS", [.. Enumerable.Range(0, 200).Select(i => (byte)(i * 13))]);
+        }
+
+        // The pixels split in two chunks, as encoders do with large pictures.
+        var data = packed.ToArray();
+        Chunk(file, "IDAT", data[..(data.Length / 3)]);
+        Chunk(file, "IDAT", data[(data.Length / 3)..]);
+        Chunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
+    private static void Chunk(Stream file, string type, byte[] data)
+    {
+        var head = new byte[8];
+        BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
+        System.Text.Encoding.ASCII.GetBytes(type, head.AsSpan(4));
+        file.Write(head);
+        file.Write(data);
+        var check = new byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(check, Crc([.. head[4..], .. data]));
+        file.Write(check);
+    }
+
+    private static uint Crc(byte[] bytes)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var value in bytes)
+        {
+            crc ^= value;
+            for (var bit = 0; bit < 8; bit++)
+            {
+                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+            }
+        }
+
+        return ~crc;
+    }
+}
