@@ -14,9 +14,6 @@ internal sealed class StillLayer : IDisposable
     private List<Mark> _next = [];
     private Color _background;
     private Cut _last;
-    // Whether the layer was made on one change, and whether the last so made did not outlive the next.
-    private bool _isEarly;
-    private bool _isBroken;
     private SKBitmap? _pixels;
 
     /// <summary>The layer's pixels, of the window's size; none while there is no layer.</summary>
@@ -29,28 +26,16 @@ internal sealed class StillLayer : IDisposable
     /// Compares the picture with the one compared before, and answers whether a layer that ends at the answered cut is
     /// worth drawing now: there is none, and the picture has changed from the same quad on twice in a row. A layer is not
     /// remade to hold more, lest a picture whose changes begin now at one quad and now at another remake it each time.
-    /// A picture that is drawn whole anyway pays little more for drawing its layer first, so there one change is enough,
-    /// unless the last layer so made did not outlive the next change.
     /// </summary>
-    public (bool IsDue, Cut Still) Compare(DrawList frame, bool isWhole)
+    public (bool IsDue, Cut Still) Compare(DrawList frame)
     {
         var still = FirstChange(frame);
         if (Image != null && still.IsBefore(Holds))
         {
-            _isBroken = _isEarly;
             Drop();
         }
-        else if (Image != null)
-        {
-            (_isBroken, _isEarly) = (false, false);
-        }
 
-        var isDue = Image is null && (still == _last || (isWhole && !_isBroken)) && !still.IsNothing && !still.IsAll(frame);
-        if (isDue)
-        {
-            _isEarly = still != _last;
-        }
-
+        var isDue = Image is null && still == _last && !still.IsNothing && !still.IsAll(frame);
         _last = still;
         return (isDue, still);
     }
@@ -83,7 +68,7 @@ internal sealed class StillLayer : IDisposable
     public void Forget()
     {
         Drop();
-        (_marks, _last, _isEarly, _isBroken) = ([], default, false, false);
+        (_marks, _last) = ([], default);
     }
 
     public void Dispose() => Drop();

@@ -178,7 +178,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
 
         // Bringing one call's picture up to date can replace the copy that an earlier call of the same texture was given,
         // so the copies are only collected once all are up to date.
-        var (isStillDue, still) = _still.Compare(frame, _changes.IsWhole);
+        var (isStillDue, still) = _still.Compare(frame);
         for (var index = 0; index < calls.Length; index++)
         {
             var isDrawn = _changes.IsWhole || (isStillDue && still.Holds(index, calls[index].FirstIndex / QuadBatch.IndicesPerQuad));
