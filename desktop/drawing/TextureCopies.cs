@@ -49,11 +49,17 @@ internal abstract class TextureCopies<THandle>
             Want(texture);
         }
 
-        foreach (var copy in _copies.Values)
+        foreach (var (texture, copy) in _copies)
         {
             if (copy.Unpacking is { IsCompleted: true })
             {
                 FinishUnpacking(copy);
+            }
+
+            // One expected and not yet shown is made ready anew when the window's size changes, as it will be shown then.
+            if (copy.LastPicture == 0)
+            {
+                Want(texture);
             }
         }
 

@@ -15,5 +15,8 @@ public partial class DiceRoller
         _table.Sprite("dice_ring", (520, 520));
         _diceOk = panel.Sprite("dice_ok").Named("DiceOk").At(0, y - 160).Hidden();
         _diceOk.Caption("Hint", (300, 32), 22).At(0, -62).Key("Counter_0007").Outlined(Palette.Lead);
+
+        // The ring's picture is shown nowhere else, and would otherwise be unpacked only once the die is thrown.
+        Stage.Expect(Atlas.TextureOf("dice_ring"), Atlas.TextureOf("dice_ok"));
     }
 }
