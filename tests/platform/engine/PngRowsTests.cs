@@ -39,8 +39,33 @@ public sealed class PngRowsTests
         Assert.Equal(0, shrunk.GetPixel(5, 9).Alpha);
     }
 
+    // A picture without alpha may name one colour that stands for clear: half of these pixels have it, so every pixel
+    // of the picture shrunk must be partly clear, as the decoder has them.
+    [Fact]
+    public void A_colour_that_stands_for_clear_is_clear()
+    {
+        var png = Encode(37, 23, colorType: 2, step: 3, rows: 23, isKeyed: true);
+
+        using var shrunk = Texture.FromFile(png).Unpack(11, 7);
+
+        var alphas = Enumerable.Range(0, 11 * 7).Select(i => shrunk.GetPixel(i % 11, i / 11).Alpha).ToList();
+        Assert.All(alphas, alpha => Assert.InRange(alpha, 1, 254));
+    }
+
+    // A row under a filter that does not exist is spoilt, and so is every row after it, which is read against it.
+    [Fact]
+    public void A_png_with_a_spoilt_row_keeps_the_rows_above_it_and_leaves_the_rest_clear()
+    {
+        var png = Encode(40, 40, colorType: 6, step: 4, rows: 40, opaque: true, spoiltRow: 20);
+
+        using var shrunk = Texture.FromFile(png).Unpack(10, 10);
+        Assert.All(new[] { 0, 4 }, row => Assert.Equal(255, shrunk.GetPixel(5, row).Alpha));
+        Assert.All(new[] { 5, 6, 9 }, row => Assert.Equal(0, shrunk.GetPixel(5, row).Alpha));
+    }
+
     // A PNG file of noise whose rows take the filters in turn, with the reference encoder's arithmetic.
-    private static byte[] Encode(int width, int height, int colorType, int step, int rows, bool opaque = false)
+    private static byte[] Encode(
+        int width, int height, int colorType, int step, int rows, bool opaque = false, bool isKeyed = false, int spoiltRow = -1)
     {
         var random = new Random(colorType);
         var raw = new MemoryStream();
@@ -56,8 +81,13 @@ public sealed class PngRowsTests
                 }
             }
 
+            for (var i = 0; isKeyed && i + 2 < line.Length; i += 2 * step)
+            {
+                (line[i], line[i + 1], line[i + 2]) = (10, 20, 30);
+            }
+
             var filter = (byte)(y % 5);
-            raw.WriteByte(filter);
+            raw.WriteByte(y == spoiltRow ? (byte)7 : filter);
             for (var i = 0; i < line.Length; i++)
             {
                 int left = i >= step ? line[i - step] : 0, up = above[i], corner = i >= step ? above[i - step] : 0;
@@ -89,6 +119,11 @@ public sealed class PngRowsTests
             random.NextBytes(palette);
             Chunk(file, "PLTE", palette);
             Chunk(file, "tRNS", [.. Enumerable.Range(0, 200).Select(i => (byte)(i * 13))]);
+        }
+
+        if (isKeyed)
+        {
+            Chunk(file, "tRNS", [0, 10, 0, 20, 0, 30]);
         }
 
         // The pixels split in two chunks, as encoders do with large pictures.
