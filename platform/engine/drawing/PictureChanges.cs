@@ -16,6 +16,8 @@ public sealed class PictureChanges
 
     private readonly List<PieceMark> _shown = [];
     private readonly List<PieceMark> _drawn = [];
+    private List<OpaqueQuad> _shownOpaque = [];
+    private List<OpaqueQuad> _drawnOpaque = [];
     private readonly List<Rect> _quads = [];
     private readonly Dictionary<PieceMark, int> _firstShown = [];
     private readonly List<int> _nextShown = [];
@@ -61,6 +63,7 @@ public sealed class PictureChanges
         (_isKnown, _size, _background) = (true, frame.Size, frame.Background);
         _shown.Clear();
         _shown.AddRange(_drawn);
+        (_shownOpaque, _drawnOpaque) = (_drawnOpaque, _shownOpaque);
         return _regions;
     }
 
@@ -71,6 +74,7 @@ public sealed class PictureChanges
     private void MarkQuads(DrawList frame)
     {
         _drawn.Clear();
+        _drawnOpaque.Clear();
         CollectionsMarshal.SetCount(_quads, frame.Indices.Length / 6);
         var vertices = frame.Vertices;
         var indices = frame.Indices;
@@ -93,6 +97,11 @@ public sealed class PictureChanges
                 _quads[i / 6] = area;
                 if (!area.IsEmpty)
                 {
+                    if (OpaqueQuad.TryMake(_drawn.Count, corners, area, call.Texture, out var opaque))
+                    {
+                        _drawnOpaque.Add(opaque);
+                    }
+
                     _drawn.Add(new PieceMark(call.Texture, call.Texture.Version, area, PieceMark.Hash(corners)));
                 }
             }
@@ -122,8 +131,9 @@ public sealed class PictureChanges
         }
 
         var lastKept = -1;
-        foreach (ref readonly var mark in marks)
+        for (var index = 0; index < marks.Length; index++)
         {
+            ref readonly var mark = ref marks[index];
             // Those at or before the last kept piece can never be kept later, so the chain is cut as it is walked.
             var match = _firstShown.GetValueOrDefault(mark, -1);
             while (match >= 0 && match <= lastKept)
@@ -139,7 +149,7 @@ public sealed class PictureChanges
             }
             else
             {
-                Mark(mark.Area, screen);
+                Mark(mark.Area, screen, index, _drawnOpaque);
             }
         }
 
@@ -147,18 +157,31 @@ public sealed class PictureChanges
         {
             if (!isKept[i])
             {
-                Mark(_shown[i].Area, screen);
+                Mark(_shown[i].Area, screen, i, _shownOpaque);
             }
         }
     }
 
-    private void Mark(Rect area, Rect screen)
+    // A change that lies wholly under an opaque quad drawn later in the same picture cannot show. Where that quad is kept,
+    // both pictures show only it and what follows it there; where it is not, it marks its own area, which holds this one.
+    private void Mark(Rect area, Rect screen, int index, List<OpaqueQuad> opaque)
     {
         var region = Outward(area, screen);
-        if (!region.IsEmpty)
+        if (region.IsEmpty)
         {
-            _regions.Add(region);
+            return;
         }
+
+        var later = CollectionsMarshal.AsSpan(opaque);
+        for (var i = later.Length - 1; i >= 0 && later[i].Index > index; i--)
+        {
+            if (later[i].Hides(region))
+            {
+                return;
+            }
+        }
+
+        _regions.Add(region);
     }
 
     // The marks are gathered into a few rectangles that cover them tightly, and a large change covers the screen.
