@@ -14,6 +14,10 @@ public sealed partial class Texture
     private readonly Lock _mapsLock = new();
     private List<OpacityMap>? _maps;
     private bool _isMapLost;
+    private volatile bool _mayBeOpaque;
+
+    /// <summary>Whether any part of the picture is known to be opaque; false rules out asking <see cref="IsOpaque"/>.</summary>
+    public bool MayBeOpaque => _mayBeOpaque;
 
     /// <summary>
     /// Whether every pixel that smooth sampling reads for the part of the picture between these texture coordinates is
@@ -59,6 +63,7 @@ public sealed partial class Texture
             _maps.RemoveAll(known => known.Width == map.Width && known.Height == map.Height);
             _maps.Add(map);
             _isMapLost |= _maps.Count > MostMaps;
+            _mayBeOpaque = !_isMapLost && _maps.TrueForAll(known => known.HasOpaque);
         }
     }
 
@@ -76,6 +81,8 @@ public sealed partial class Texture
         public int Width { get; }
 
         public int Height { get; }
+
+        public bool HasOpaque => _blocks is null || _blocks.AsSpan().Contains(true);
 
         public static OpacityMap Of(SKBitmap pixels)
         {

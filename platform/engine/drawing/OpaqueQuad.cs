@@ -21,6 +21,11 @@ internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv)
     public static bool TryMake(int index, ReadOnlySpan<Vertex> corners, Rect area, Texture texture, out OpaqueQuad quad)
     {
         quad = default;
+        if (!texture.MayBeOpaque)
+        {
+            return false;
+        }
+
         foreach (ref readonly var corner in corners)
         {
             // Premultiplied: full alpha is also the normal blend, as additive drawing has none.
