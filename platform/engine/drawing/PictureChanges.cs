@@ -56,7 +56,11 @@ public sealed class PictureChanges
         }
         else
         {
-            Compare(CollectionsMarshal.AsSpan(_drawn), screen);
+            if (!ComparePlaces(CollectionsMarshal.AsSpan(_drawn), screen))
+            {
+                Compare(CollectionsMarshal.AsSpan(_drawn), screen);
+            }
+
             Merge(screen);
         }
 
@@ -113,6 +117,39 @@ public sealed class PictureChanges
     private static Rect Outward(Rect area, Rect screen) =>
         new Rect(MathF.Floor(area.Left), MathF.Floor(area.Bottom), MathF.Ceiling(area.Right), MathF.Ceiling(area.Top))
             .Intersect(screen);
+
+    // Where the two pictures have as many pieces and differ in only a few places, as when a few things change colour, a
+    // piece drawn alike in the same place of both is kept: that keeps their order, and costs no lookups. Answers false,
+    // having marked nothing, where they differ in more places.
+    private bool ComparePlaces(ReadOnlySpan<PieceMark> marks, Rect screen)
+    {
+        var shown = CollectionsMarshal.AsSpan(_shown);
+        if (marks.Length != shown.Length)
+        {
+            return false;
+        }
+
+        var (most, differing) = (Math.Max(2 * MostRegions, marks.Length / 8), 0);
+        for (var i = 0; i < marks.Length; i++)
+        {
+            if (!marks[i].Equals(shown[i]) && ++differing > most)
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; differing > 0 && i < marks.Length; i++)
+        {
+            if (!marks[i].Equals(shown[i]))
+            {
+                Mark(marks[i].Area, screen, i, _drawnOpaque);
+                Mark(shown[i].Area, screen, i, _shownOpaque);
+                differing--;
+            }
+        }
+
+        return true;
+    }
 
     // A piece is kept when it is drawn alike in both, and in the same order to the others that are kept. Every other piece,
     // old or new, marks its area. A pixel outside them all has the same pieces over it in the same order, so it is unchanged.
