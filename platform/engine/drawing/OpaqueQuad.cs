@@ -9,7 +9,7 @@ namespace Platform.Engine;
 internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv)
 {
     // Pixels fewer than this a side hide too little to be worth asking about.
-    private const float Smallest = 4;
+    private const float Smallest = 16;
 
     private bool? _isOpaque;
 
