@@ -87,11 +87,16 @@ public sealed partial class Texture
         public static OpacityMap Of(SKBitmap pixels)
         {
             var (width, height) = (pixels.Width, pixels.Height);
-            var all = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
-            if (pixels.ColorType != SKColorType.Rgba8888 || pixels.RowBytes != width * 4)
+            var columns = (width + Block - 1) / Block;
+            var blocks = () => new bool[columns * ((height + Block - 1) / Block)];
+
+            // Nothing is taken as opaque in a layout that is not read here.
+            if (pixels.ColorType != SKColorType.Rgba8888 || pixels.RowBytes != width * 4 || !BitConverter.IsLittleEndian)
             {
-                return new OpacityMap(width, height, new bool[1]);
+                return new OpacityMap(width, height, blocks());
             }
+
+            var all = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
 
             // Alpha is the high byte of each pixel read as a little-endian word.
             if (!all.ContainsAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu))
@@ -99,13 +104,12 @@ public sealed partial class Texture
                 return new OpacityMap(width, height, null);
             }
 
-            var columns = (width + Block - 1) / Block;
-            var blocks = new bool[columns * ((height + Block - 1) / Block)];
-            Array.Fill(blocks, true);
+            var opaque = blocks();
+            Array.Fill(opaque, true);
             for (var y = 0; y < height; y++)
             {
                 var row = all.Slice(y * width, width);
-                var cells = blocks.AsSpan(y / Block * columns, columns);
+                var cells = opaque.AsSpan(y / Block * columns, columns);
                 for (var column = 0; column < columns; column++)
                 {
                     var part = row.Slice(column * Block, Math.Min(Block, width - (column * Block)));
@@ -113,7 +117,7 @@ public sealed partial class Texture
                 }
             }
 
-            return new OpacityMap(width, height, blocks);
+            return new OpacityMap(width, height, opaque);
         }
 
         // Smooth sampling reads up to a pixel past the part's edges in this copy, and the edge pixels for any beyond.
