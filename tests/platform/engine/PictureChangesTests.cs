@@ -134,6 +134,7 @@ public sealed class PictureChangesTests : IDisposable
     // lets through is redrawn; what lies wholly under its opaque part is not.
     [Theory]
     [InlineData("under the middle", false)]
+    [InlineData("over the middle", true)]
     [InlineData("partly out from under", true)]
     [InlineData("under the rim", true)]
     [InlineData("under a panel not quite opaque", true)]
@@ -149,7 +150,7 @@ public sealed class PictureChangesTests : IDisposable
             "partly out from under" => -148,
             "under the rim" => 147,
             _ => 0,
-        }, -300).Tinted(new Color(1, 0, 1));
+        }, -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
         var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth) = (atlas, "frame", 10));
         panel.Alpha = where == "under a panel not quite opaque" ? 0.99f : 1;
         panel.IsAdditive = where == "under a panel drawn adding light";
