@@ -99,10 +99,10 @@ public sealed partial class Texture : EngineObject
         var size = Format(Math.Clamp(width, 1, Width), Math.Clamp(height, 1, Height));
         if (Bitmap != null)
         {
-            return size.Size == Bitmap.Info.Size ? Bitmap.Copy() : AreaShrinker.Shrink(Bitmap, size);
+            return Noted(size.Size == Bitmap.Info.Size ? Bitmap.Copy() : AreaShrinker.Shrink(Bitmap, size));
         }
 
-        return (_file != null ? TakeAhead(_file, (size.Width, size.Height)) : null) ?? Decode(size);
+        return Noted((_file != null ? TakeAhead(_file, (size.Width, size.Height)) : null) ?? Decode(size));
     }
 
     // The half-size copy serves every size that it covers, shrunk from it as from the whole, so that nothing is lost.
@@ -185,6 +185,7 @@ public sealed partial class Texture : EngineObject
     {
         var white = new Texture(4, 4) { Name = "white" };
         white.Bitmap!.Erase(SKColors.White);
+        white.Note(OpacityMap.Of(white.Bitmap));
         return white;
     }
 }

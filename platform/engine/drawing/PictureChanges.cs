@@ -16,6 +16,8 @@ public sealed class PictureChanges
 
     private readonly List<PieceMark> _shown = [];
     private readonly List<PieceMark> _drawn = [];
+    private List<OpaqueQuad> _shownOpaque = [];
+    private List<OpaqueQuad> _drawnOpaque = [];
     private readonly List<Rect> _quads = [];
     private readonly Dictionary<PieceMark, int> _firstShown = [];
     private readonly List<int> _nextShown = [];
@@ -54,13 +56,18 @@ public sealed class PictureChanges
         }
         else
         {
-            Compare(CollectionsMarshal.AsSpan(_drawn), screen);
+            if (!ComparePlaces(CollectionsMarshal.AsSpan(_drawn), screen))
+            {
+                Compare(CollectionsMarshal.AsSpan(_drawn), screen);
+            }
+
             Merge(screen);
         }
 
         (_isKnown, _size, _background) = (true, frame.Size, frame.Background);
         _shown.Clear();
         _shown.AddRange(_drawn);
+        (_shownOpaque, _drawnOpaque) = (_drawnOpaque, _shownOpaque);
         return _regions;
     }
 
@@ -71,6 +78,7 @@ public sealed class PictureChanges
     private void MarkQuads(DrawList frame)
     {
         _drawn.Clear();
+        _drawnOpaque.Clear();
         CollectionsMarshal.SetCount(_quads, frame.Indices.Length / 6);
         var vertices = frame.Vertices;
         var indices = frame.Indices;
@@ -93,6 +101,11 @@ public sealed class PictureChanges
                 _quads[i / 6] = area;
                 if (!area.IsEmpty)
                 {
+                    if (OpaqueQuad.TryMake(_drawn.Count, corners, area, call.Texture, out var opaque))
+                    {
+                        _drawnOpaque.Add(opaque);
+                    }
+
                     _drawn.Add(new PieceMark(call.Texture, call.Texture.Version, area, PieceMark.Hash(corners)));
                 }
             }
@@ -104,6 +117,39 @@ public sealed class PictureChanges
     private static Rect Outward(Rect area, Rect screen) =>
         new Rect(MathF.Floor(area.Left), MathF.Floor(area.Bottom), MathF.Ceiling(area.Right), MathF.Ceiling(area.Top))
             .Intersect(screen);
+
+    // Where the two pictures have as many pieces and differ in only a few places, as when a few things change colour, a
+    // piece drawn alike in the same place of both is kept: that keeps their order, and costs no lookups. Answers false,
+    // having marked nothing, where they differ in more places.
+    private bool ComparePlaces(ReadOnlySpan<PieceMark> marks, Rect screen)
+    {
+        var shown = CollectionsMarshal.AsSpan(_shown);
+        if (marks.Length != shown.Length)
+        {
+            return false;
+        }
+
+        var (most, differing) = (Math.Max(2 * MostRegions, marks.Length / 8), 0);
+        for (var i = 0; i < marks.Length; i++)
+        {
+            if (!marks[i].Equals(shown[i]) && ++differing > most)
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; differing > 0 && i < marks.Length; i++)
+        {
+            if (!marks[i].Equals(shown[i]))
+            {
+                Mark(marks[i].Area, screen, i, _drawnOpaque);
+                Mark(shown[i].Area, screen, i, _shownOpaque);
+                differing--;
+            }
+        }
+
+        return true;
+    }
 
     // A piece is kept when it is drawn alike in both, and in the same order to the others that are kept. Every other piece,
     // old or new, marks its area. A pixel outside them all has the same pieces over it in the same order, so it is unchanged.
@@ -122,8 +168,9 @@ public sealed class PictureChanges
         }
 
         var lastKept = -1;
-        foreach (ref readonly var mark in marks)
+        for (var index = 0; index < marks.Length; index++)
         {
+            ref readonly var mark = ref marks[index];
             // Those at or before the last kept piece can never be kept later, so the chain is cut as it is walked.
             var match = _firstShown.GetValueOrDefault(mark, -1);
             while (match >= 0 && match <= lastKept)
@@ -139,7 +186,7 @@ public sealed class PictureChanges
             }
             else
             {
-                Mark(mark.Area, screen);
+                Mark(mark.Area, screen, index, _drawnOpaque);
             }
         }
 
@@ -147,18 +194,31 @@ public sealed class PictureChanges
         {
             if (!isKept[i])
             {
-                Mark(_shown[i].Area, screen);
+                Mark(_shown[i].Area, screen, i, _shownOpaque);
             }
         }
     }
 
-    private void Mark(Rect area, Rect screen)
+    // A change that lies wholly under an opaque quad drawn later in the same picture cannot show. Where that quad is kept,
+    // both pictures show only it and what follows it there; where it is not, it marks its own area, which holds this one.
+    private void Mark(Rect area, Rect screen, int index, List<OpaqueQuad> opaque)
     {
         var region = Outward(area, screen);
-        if (!region.IsEmpty)
+        if (region.IsEmpty)
         {
-            _regions.Add(region);
+            return;
         }
+
+        var later = CollectionsMarshal.AsSpan(opaque);
+        for (var i = later.Length - 1; i >= 0 && later[i].Index > index; i--)
+        {
+            if (later[i].Hides(region))
+            {
+                return;
+            }
+        }
+
+        _regions.Add(region);
     }
 
     // The marks are gathered into a few rectangles that cover them tightly, and a large change covers the screen.

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Platform.Tests;
 
 public sealed class PictureChangesTests : IDisposable
@@ -126,6 +128,61 @@ public sealed class PictureChangesTests : IDisposable
 
         Assert.InRange(gathered.Count, 1, Math.Min(count, PictureChanges.MostRegions));
         Assert.All(marked, mark => Assert.Contains(gathered, region => region.Union(mark) == region));
+    }
+
+    // A dot twinkles under a framed panel drawn after it: opaque in its middle, see-through at its rim. Whatever the panel
+    // lets through is redrawn; what lies wholly under its opaque part is not.
+    [Theory]
+    [InlineData("under the middle", false)]
+    [InlineData("over the middle", true)]
+    [InlineData("partly out from under", true)]
+    [InlineData("under the rim", true)]
+    [InlineData("under a panel not quite opaque", true)]
+    [InlineData("under a panel drawn adding light", true)]
+    [InlineData("under a panel that moves", true)]
+    public void A_change_under_an_opaque_quad_is_redrawn_only_where_it_shows(string where, bool isRedrawn)
+    {
+        var atlas = new SceneObject("Frames").Add<Atlas>();
+        atlas.Material.MainTexture = Frame();
+        atlas.Entries = [new() { Name = "frame", X = 0, Y = 0, Width = 64, Height = 64, BorderLeft = 16, BorderRight = 16, BorderTop = 16, BorderBottom = 16 }];
+        var dot = _root.Sprite("white", size: (6, 6)).At(where switch
+        {
+            "partly out from under" => -148,
+            "under the rim" => 147,
+            _ => 0,
+        }, -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
+        var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth) = (atlas, "frame", 10));
+        panel.Alpha = where == "under a panel not quite opaque" ? 0.99f : 1;
+        panel.IsAdditive = where == "under a panel drawn adding light";
+        Redraw();
+        AssertKeptIsWhole();
+
+        // The panel that moves leaves its old place as the dot changes under it.
+        dot.Color = new Color(0, 1, 1);
+        if (where == "under a panel that moves")
+        {
+            panel.Object.LocalPosition += new Vector3(40, 0, 0);
+        }
+
+        var regions = Redraw();
+
+        AssertKeptIsWhole();
+        Assert.Equal(isRedrawn, regions.Count > 0);
+    }
+
+    // 64 pixels a side: a rim of 4 that lets the dot through, and a solid grey inside it.
+    private static Texture Frame()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var grey = new SKPaint { Color = SKColors.SlateGray })
+        {
+            canvas.Clear(new SKColor(40, 40, 40, 128));
+            canvas.DrawRect(4, 4, 56, 56, grey);
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return Texture.FromFile(png.ToArray());
     }
 
     private void AssertKeptIsWhole()

@@ -1,0 +1,157 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Platform.Engine;
+
+public sealed partial class Texture
+{
+    // The opaque parts of a copy are noted in square blocks of this many pixels a side.
+    private const int Block = 4;
+
+    // Copies of more sizes than this are not all kept track of; past it, the picture is taken as seen through.
+    private const int MostMaps = 4;
+
+    private readonly Lock _mapsLock = new();
+    private List<OpacityMap>? _maps;
+    private bool _isMapLost;
+    private volatile bool _mayBeOpaque;
+
+    /// <summary>Whether any part of the picture is known to be opaque; false rules out asking <see cref="IsOpaque"/>.</summary>
+    public bool MayBeOpaque => _mayBeOpaque;
+
+    /// <summary>
+    /// Whether every pixel that smooth sampling reads for the part of the picture between these texture coordinates is
+    /// opaque, in every copy that has been unpacked of it so far. False where nothing is known yet.
+    /// </summary>
+    public bool IsOpaque(Rect uv)
+    {
+        lock (_mapsLock)
+        {
+            if (_maps is not { Count: > 0 } || _isMapLost)
+            {
+                return false;
+            }
+
+            foreach (var map in _maps)
+            {
+                if (!map.IsOpaque(uv))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    // Only a picture from a file is always unpacked to the same pixels; a painted one changes under its copies.
+    private SKBitmap Noted(SKBitmap pixels)
+    {
+        if (Bitmap is null)
+        {
+            Note(OpacityMap.Of(pixels));
+        }
+
+        return pixels;
+    }
+
+    private void Note(OpacityMap map)
+    {
+        lock (_mapsLock)
+        {
+            _maps ??= [];
+            _maps.RemoveAll(known => known.Width == map.Width && known.Height == map.Height);
+            _maps.Add(map);
+            _isMapLost |= _maps.Count > MostMaps;
+            _mayBeOpaque = !_isMapLost && _maps.TrueForAll(known => known.HasOpaque);
+        }
+    }
+
+    /// <summary>Which blocks of a copy's pixels are all opaque.</summary>
+    private sealed class OpacityMap
+    {
+        private readonly bool[]? _blocks;
+        private readonly int _columns;
+
+        private OpacityMap(int width, int height, bool[]? blocks)
+        {
+            (Width, Height, _blocks, _columns) = (width, height, blocks, (width + Block - 1) / Block);
+        }
+
+        public int Width { get; }
+
+        public int Height { get; }
+
+        public bool HasOpaque => _blocks is null || _blocks.AsSpan().Contains(true);
+
+        public static OpacityMap Of(SKBitmap pixels)
+        {
+            var (width, height) = (pixels.Width, pixels.Height);
+            var columns = (width + Block - 1) / Block;
+            var blocks = () => new bool[columns * ((height + Block - 1) / Block)];
+
+            // Nothing is taken as opaque in a layout that is not read here.
+            if (pixels.ColorType != SKColorType.Rgba8888 || pixels.RowBytes != width * 4 || !BitConverter.IsLittleEndian)
+            {
+                return new OpacityMap(width, height, blocks());
+            }
+
+            var all = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
+
+            // Alpha is the high byte of each pixel read as a little-endian word.
+            if (!all.ContainsAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu))
+            {
+                return new OpacityMap(width, height, null);
+            }
+
+            var opaque = blocks();
+            Array.Fill(opaque, true);
+            for (var y = 0; y < height; y++)
+            {
+                var row = all.Slice(y * width, width);
+                var cells = opaque.AsSpan(y / Block * columns, columns);
+                for (var column = 0; column < columns; column++)
+                {
+                    var part = row.Slice(column * Block, Math.Min(Block, width - (column * Block)));
+                    cells[column] &= !part.ContainsAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu);
+                }
+            }
+
+            return new OpacityMap(width, height, opaque);
+        }
+
+        // Smooth sampling reads up to a pixel past the part's edges in this copy, and the edge pixels for any beyond.
+        public bool IsOpaque(Rect uv)
+        {
+            var (left, right) = (Math.Min(uv.Left, uv.Right), Math.Max(uv.Left, uv.Right));
+            var (top, bottom) = (Math.Min(uv.Bottom, uv.Top), Math.Max(uv.Bottom, uv.Top));
+            if (!(left > -1 && top > -1 && right < 2 && bottom < 2))
+            {
+                return false;
+            }
+
+            var (x0, x1) = (Math.Max(0, (int)MathF.Floor((left * Width) - 1)), Math.Min(Width, (int)MathF.Ceiling((right * Width) + 1)));
+            var (y0, y1) = (Math.Max(0, (int)MathF.Floor((top * Height) - 1)), Math.Min(Height, (int)MathF.Ceiling((bottom * Height) + 1)));
+            if (x0 >= x1 || y0 >= y1)
+            {
+                return false;
+            }
+
+            if (_blocks is null)
+            {
+                return true;
+            }
+
+            for (var row = y0 / Block; row <= (y1 - 1) / Block; row++)
+            {
+                var cells = _blocks.AsSpan((row * _columns) + (x0 / Block), ((x1 - 1) / Block) - (x0 / Block) + 1);
+                if (cells.Contains(false))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+}

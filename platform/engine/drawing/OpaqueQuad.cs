@@ -1,0 +1,64 @@
+namespace Platform.Engine;
+
+/// <summary>
+/// A quad that may hide what was drawn before it: upright, drawn from an upright part of its texture with full alpha at
+/// every corner. Whether that part of the texture is opaque is asked only when something under it has changed.
+/// </summary>
+/// <param name="Index">Its place among the quads drawn.</param>
+/// <param name="Inner">The whole pixels that it covers, from the bottom left.</param>
+internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv)
+{
+    // Pixels fewer than this a side hide too little to be worth asking about.
+    private const float Smallest = 16;
+
+    private bool? _isOpaque;
+
+    public readonly int Index => index;
+
+    public readonly Rect Inner => inner;
+
+    /// <summary>The quad's own when it might hide something: corners in pixels from the top, its area from the bottom.</summary>
+    public static bool TryMake(int index, ReadOnlySpan<Vertex> corners, Rect area, Texture texture, out OpaqueQuad quad)
+    {
+        quad = default;
+        if (!texture.MayBeOpaque)
+        {
+            return false;
+        }
+
+        foreach (ref readonly var corner in corners)
+        {
+            // Premultiplied: full alpha is also the normal blend, as additive drawing has none.
+            if (corner.Color.A != 1)
+            {
+                return false;
+            }
+        }
+
+        var (a, b, c, d) = (corners[0], corners[1], corners[2], corners[3]);
+        var isUpright = (a.Position.X == b.Position.X && b.Position.Y == c.Position.Y && c.Position.X == d.Position.X
+                && d.Position.Y == a.Position.Y && a.Uv.X == b.Uv.X && b.Uv.Y == c.Uv.Y && c.Uv.X == d.Uv.X && d.Uv.Y == a.Uv.Y)
+            || (a.Position.Y == b.Position.Y && b.Position.X == c.Position.X && c.Position.Y == d.Position.Y
+                && d.Position.X == a.Position.X && a.Uv.Y == b.Uv.Y && b.Uv.X == c.Uv.X && c.Uv.Y == d.Uv.Y && d.Uv.X == a.Uv.X);
+        var inner = new Rect(MathF.Ceiling(area.Left), MathF.Ceiling(area.Bottom), MathF.Floor(area.Right), MathF.Floor(area.Top));
+        if (!isUpright || inner.Width < Smallest || inner.Height < Smallest)
+        {
+            return false;
+        }
+
+        quad = new OpaqueQuad(index, inner, texture, new Rect(a.Uv.X, a.Uv.Y, c.Uv.X, c.Uv.Y));
+        return true;
+    }
+
+    /// <summary>Whether it covers this area, in whole pixels, with nothing seen through it.</summary>
+    public bool Hides(Rect region)
+    {
+        if (!(Inner.Left <= region.Left && Inner.Bottom <= region.Bottom && Inner.Right >= region.Right && Inner.Top >= region.Top))
+        {
+            return false;
+        }
+
+        _isOpaque ??= texture.IsOpaque(uv);
+        return _isOpaque.Value;
+    }
+}
