@@ -88,7 +88,6 @@ public sealed class DesktopHost : IDisposable
             Clipboard = new SdlClipboard(),
             LogListener = ReportFault,
         });
-        _window.ShowIcon(Resources.Load<Texture>("Icon"));
 
         var clock = Stopwatch.StartNew();
         var previous = TimeSpan.Zero;
@@ -118,8 +117,14 @@ public sealed class DesktopHost : IDisposable
 
             FrameEnded?.Invoke(new FrameEnd(isDrawn, drawTime, isChanged));
 
-            // Opening the sound device can take a while, so it waits until the first frame is on screen.
-            _sound ??= new SdlSoundOutput(Platform.Audio.AudioSystem.Mixer);
+            // Opening the sound device can take a while, so it waits until the first frame is on screen; so do the icon and
+            // the server's process, which callers wait for in its socket's queue, and which must start before any other.
+            if (_sound == null)
+            {
+                _installation.AwaitServer();
+                _window.ShowIcon(Resources.Load<Texture>("Icon"));
+                _sound = new SdlSoundOutput(Platform.Audio.AudioSystem.Mixer);
+            }
 
             // Frames keep to a steady beat; after a slow one the beat starts afresh, with no rush to catch up.
             previous = now;
