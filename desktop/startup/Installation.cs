@@ -6,13 +6,13 @@ public sealed class Installation : IDisposable
     private readonly FileStream _claim;
     private readonly BuiltInServer? _ownServer;
 
-    private Installation(string dataFolder, DeploymentSettings settings, string server, (int Width, int Height)? opening)
+    private Installation(string dataFolder, DeploymentSettings settings, string server, Task<(int Width, int Height)?> opening)
     {
         DataFolder = dataFolder;
-        Opening = opening;
         _claim = Claim(dataFolder);
         _ownServer = server == "" ? StartServer(settings) : null;
         Settings = settings.AimedAt(_ownServer?.Url ?? server);
+        Opening = opening.GetAwaiter().GetResult();
     }
 
     public string DataFolder { get; }
@@ -24,8 +24,9 @@ public sealed class Installation : IDisposable
 
     public static Installation Open(CommandLine commandLine)
     {
-        // Reading the settings and starting the server take about as long as the title's picture takes to unpack.
-        var opening = OpeningSize.UnpackAhead(commandLine.DataFolder);
+        // Reading the settings and starting the server take about as long as the title's picture takes to unpack. Setting
+        // that unpacking going takes a while of its own, so it does not hold the settings up.
+        var opening = Task.Run(() => OpeningSize.UnpackAhead(commandLine.DataFolder));
         var settings = ReadSettings(commandLine.DataFolder);
         var server = commandLine.Server ?? settings.Server;
         var isUsable = Uri.TryCreate(server, UriKind.Absolute, out var address)
@@ -52,6 +53,10 @@ public sealed class Installation : IDisposable
             throw new StartupException(problem.Message);
         }
     }
+
+    /// <summary>Waits until the built-in server's process, if this installation has one, has started.</summary>
+    /// <exception cref="StartupException">It cannot be started.</exception>
+    public void AwaitServer() => _ownServer?.AwaitStart();
 
     public void Dispose()
     {

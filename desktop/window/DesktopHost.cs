@@ -7,8 +7,9 @@ namespace Tavrick.Desktop;
 /// <summary>Runs the app in a window: takes its events, steps frames at the app's rate, and draws those that changed.</summary>
 public sealed class DesktopHost : IDisposable
 {
-    // The boot takes a step a frame, and about this many to reach the title. They do not wait for their beat.
-    private const int BootFrames = 12;
+    // The boot takes a step a frame, and about twenty until the title opens; they do not wait for their beat. A boot that
+    // is held up, by a dialog for instance, keeps the beat after this many.
+    private const int MostBootFrames = 64;
 
     // Frames that follow work need no quick beat of their own, since the work's end wakes them. Once the picture has been
     // still for so many beats, they keep the beat of a still screen, and a tap is answered as soon as on any other.
@@ -88,7 +89,6 @@ public sealed class DesktopHost : IDisposable
             Clipboard = new SdlClipboard(),
             LogListener = ReportFault,
         });
-        _window.ShowIcon(Resources.Load<Texture>("Icon"));
 
         var clock = Stopwatch.StartNew();
         var previous = TimeSpan.Zero;
@@ -118,8 +118,14 @@ public sealed class DesktopHost : IDisposable
 
             FrameEnded?.Invoke(new FrameEnd(isDrawn, drawTime, isChanged));
 
-            // Opening the sound device can take a while, so it waits until the first frame is on screen.
-            _sound ??= new SdlSoundOutput(Platform.Audio.AudioSystem.Mixer);
+            // Opening the sound device can take a while, so it waits until the first frame is on screen; so do the icon and
+            // the server's process, which callers wait for in its socket's queue, and which must start before any other.
+            if (_sound == null)
+            {
+                _installation.AwaitServer();
+                _window.ShowIcon(Resources.Load<Texture>("Icon"));
+                _sound = new SdlSoundOutput(Platform.Audio.AudioSystem.Mixer);
+            }
 
             // Frames keep to a steady beat; after a slow one the beat starts afresh, with no rush to catch up.
             previous = now;
@@ -197,7 +203,7 @@ public sealed class DesktopHost : IDisposable
             return TimeSpan.FromSeconds(0.1);
         }
 
-        if (Clock.FrameCount < BootFrames)
+        if (Clock.FrameCount < MostBootFrames && AppScenes.IsBooting)
         {
             return TimeSpan.FromSeconds(0.002);
         }

@@ -28,10 +28,11 @@ public static class MainLoop
     public static bool IsMainThread => !IsRunning || _mainThread == Environment.CurrentManagedThreadId;
 
     /// <summary>
-    /// Reads on another thread what the assemblies declare, which takes a while, so that a start that follows finds it
-    /// ready. Any thread may call this.
+    /// Reads on other threads what the assemblies declare, each on its own as that takes a while, so that a start that
+    /// follows finds it ready. Any thread may call this.
     /// </summary>
-    public static Task ReadAhead(Func<IEnumerable<Assembly>> assemblies) => Task.Run(() => Declared(assemblies()));
+    public static Task ReadAhead(Func<IEnumerable<Assembly>> assemblies) => Task.Run(() => Task.WhenAll(
+        assemblies().Prepend(typeof(MainLoop).Assembly).Distinct().Select(each => Task.Run(() => Declarations.Of(each)))));
 
     public static void Start(LaunchOptions options)
     {

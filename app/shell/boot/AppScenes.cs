@@ -11,6 +11,9 @@ public static class AppScenes
     internal const string GameRoot = "_Game";
     internal const string HubRoot = "_GameMgr";
 
+    /// <summary>Whether the boot is still under way behind the title's window, before the title has opened.</summary>
+    public static bool IsBooting => TitleCover.IsShown;
+
     /// <summary>The pictures that the boot's first frame shows, which a host may begin to unpack before the app starts.</summary>
     public static IReadOnlyList<string> FirstPictures { get; } = [TitleUI.WindowPicture];
 

@@ -15,6 +15,8 @@ public sealed partial class TitleCover : Component
     /// <summary>The cover of this boot, until the title has taken it over.</summary>
     private static TitleCover? Shown => Scenes.Roots.LastOrDefault(root => root.Name == nameof(TitleCover))?.Get<TitleCover>();
 
+    internal static bool IsShown => Shown != null;
+
     /// <summary>Gives the title's window the cover's place in its fade, and takes the cover away.</summary>
     internal static void HandOver(Picture window, float fadeSeconds)
     {
