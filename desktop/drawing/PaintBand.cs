@@ -35,10 +35,12 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
     /// <summary>
     /// Draws the regions of the picture, in screen pixels from the bottom left, or all of it. The pictures to draw with
     /// are given for each of the frame's calls, and none for a call that is not drawn. Where there is a still layer, what
-    /// it holds is laid on from it rather than drawn.
+    /// it holds is laid on from it rather than drawn, unless the pixels hold it already, as they do once it was taken from
+    /// them.
     /// </summary>
     public void Paint(
-        DrawList frame, IReadOnlyList<Rect> regions, bool isWhole, PictureChanges changes, SKImage?[] images, StillLayer still)
+        DrawList frame, IReadOnlyList<Rect> regions, bool isWhole, PictureChanges changes, SKImage?[] images, StillLayer still,
+        bool isLaid)
     {
         var canvas = _surface!.Canvas;
         canvas.Save();
@@ -50,7 +52,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
             {
                 canvas.Clear(ToSkia(frame.Background));
             }
-            else
+            else if (!isLaid)
             {
                 _wipe.Color = SKColors.White;
                 canvas.DrawImage(under, 0, 0, SKSamplingOptions.Default, _wipe);
@@ -79,7 +81,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
 
             if (_inBand.Count > 0)
             {
-                DrawRegions(canvas, frame, _inBand, isCleared: false, changes, images, under, held);
+                DrawRegions(canvas, frame, _inBand, isCleared: false, changes, images, under, held, isLaid: isLaid);
             }
         }
 
@@ -120,7 +122,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
     // whole picture, and then to the regions, so that its edges fall on the same pixels either way.
     private void DrawRegions(
         SKCanvas canvas, DrawList frame, List<Rect> regions, bool isCleared, PictureChanges changes, SKImage?[] images,
-        SKImage? under, StillLayer.Cut held, bool isStill = false)
+        SKImage? under, StillLayer.Cut held, bool isStill = false, bool isLaid = false)
     {
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
         var bounds = Rect.Nothing;
@@ -140,7 +142,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
                 _wipe.Color = ToSkia(frame.Background);
                 canvas.DrawRect(wipe, _wipe);
             }
-            else
+            else if (!isLaid)
             {
                 // Laid on whole but clipped, which the processor copies row by row; a part of it would be sampled.
                 _wipe.Color = SKColors.White;

@@ -8,7 +8,7 @@ namespace Tavrick.Desktop;
 /// pixels of the window's size, and a redraw lays them on in place of drawing it all again. The layer is let go as soon
 /// as a quad in it changes, and whenever the pictures it was drawn from may have.
 /// </summary>
-internal sealed class StillLayer : IDisposable
+internal sealed unsafe class StillLayer : IDisposable
 {
     // How many pictures in a row must have changed from the same later quad on before a layer is made again to hold more.
     private const int SettledFrames = 8;
@@ -28,13 +28,15 @@ internal sealed class StillLayer : IDisposable
 
     /// <summary>
     /// Compares the picture with the one compared before, and answers whether a layer that ends at the answered cut is
-    /// worth drawing now: there is none, and the picture has changed from the same quad on twice in a row. A layer is only
+    /// worth making now: there is none, and the picture has changed from the same quad on twice in a row. A layer is only
     /// remade to hold more once the changes have begun at one later quad for a while, lest a picture whose changes begin
-    /// now at one quad and now at another remake it each time.
+    /// now at one quad and now at another remake it each time. Where the picture before held just what lies before the
+    /// cut, as when a cover comes up over a picture that was still, and its pixels are still at hand, the layer is due at
+    /// once, and is those pixels: it is taken from them rather than drawn.
     /// </summary>
-    public (bool IsDue, Cut Still) Compare(DrawList frame)
+    public (bool IsDue, bool IsLast, Cut Still) Compare(DrawList frame, bool isLastAtHand)
     {
-        var still = FirstChange(frame);
+        var (still, isAdded) = FirstChange(frame);
         _sameFor = still == _last ? _sameFor + 1 : 0;
         if (Image != null && still.IsBefore(Holds))
         {
@@ -48,9 +50,11 @@ internal sealed class StillLayer : IDisposable
             Drop();
         }
 
-        var isDue = Image is null && still == _last && !still.IsNothing && !still.IsAll(frame);
+        var isWorth = Image is null && !still.IsNothing && !still.IsAll(frame);
+        var isLast = isWorth && isAdded && isLastAtHand;
+        var isDue = isLast || (isWorth && still == _last);
         _last = still;
-        return (isDue, still);
+        return (isDue, isLast, still);
     }
 
     /// <summary>Makes pixels of this size for a layer that ends at the cut, which the caller then draws into.</summary>
@@ -60,6 +64,20 @@ internal sealed class StillLayer : IDisposable
         _pixels = new SKBitmap(info);
         Holds = holds;
         return _pixels;
+    }
+
+    /// <summary>Makes a layer that ends at the cut from a copy of the window's pixels, of the size and kind given.</summary>
+    public unsafe void Take(SKImageInfo info, nint pixels, int rowBytes, Cut holds)
+    {
+        var layer = Make(info, holds);
+        var to = (byte*)layer.GetPixels();
+        var (toRow, length) = (layer.RowBytes, (long)info.Width * info.BytesPerPixel);
+        for (var row = 0; row < info.Height; row++)
+        {
+            Buffer.MemoryCopy((byte*)pixels + ((long)row * rowBytes), to + ((long)row * toRow), length, length);
+        }
+
+        Finish();
     }
 
     /// <summary>Takes the layer in once it is drawn.</summary>
@@ -87,9 +105,11 @@ internal sealed class StillLayer : IDisposable
     public void Dispose() => Drop();
 
     // The quads are told apart as PictureChanges does, but in order from the first: a quad that changes, or that the last
-    // picture did not have, ends what is still.
-    private Cut FirstChange(DrawList frame)
+    // picture did not have, ends what is still. Also answered: whether the last picture had no quad from there on, so
+    // that it was all of what is still now.
+    private (Cut Still, bool IsAdded) FirstChange(DrawList frame)
     {
+        var isAdded = false;
         _next.Clear();
         var vertices = frame.Vertices;
         var indices = frame.Indices;
@@ -108,6 +128,7 @@ internal sealed class StillLayer : IDisposable
                 if (!isSame && still == Cut.All)
                 {
                     still = new Cut(call, i / 6);
+                    isAdded = _marks.Count > 0 && _next.Count == _marks.Count && frame.Background == _background;
                 }
 
                 _next.Add(mark);
@@ -120,7 +141,7 @@ internal sealed class StillLayer : IDisposable
         }
 
         (_marks, _next, _background) = (_next, _marks, frame.Background);
-        return still;
+        return (still, isAdded);
     }
 
     /// <summary>A place in the draw list's order: a call, and the number of a quad of it, as the draw list counts them.</summary>

@@ -42,6 +42,8 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
     private (nint Pixels, int RowBytes, SDL_PixelFormat Format) _target;
     private SKImageInfo _info;
     private bool _isAttached;
+    // Whether the window's pixels hold the last picture compared, whole, for a still layer to be taken from.
+    private bool _isLastAtHand;
     private int _replacementsSeen;
 
     public WindowPainter(SDL_Window* window, Backdrop backdrop)
@@ -76,12 +78,14 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
     // A picture drawn whole after this is drawn from nothing kept, as a check on what is kept can ask.
     public void Forget()
     {
+        _isLastAtHand = false;
         _changes.Forget();
         _still.Forget();
     }
 
     public void ReleaseTextures()
     {
+        _isLastAtHand = false;
         _tinted.Clear();
         _still.Forget();
         _textures.Release(all: true);
@@ -95,6 +99,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         MustRepaint = surface is null || !Attach(surface);
         if (MustRepaint)
         {
+            _isLastAtHand = false;
             return false;
         }
 
@@ -114,6 +119,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         }
 
         Paint(frame, redrawn);
+        _isLastAtHand = true;
         if (isBarsRedrawn)
         {
             _bars.Draw(_target.Pixels, _target.RowBytes, _target.Format);
@@ -130,6 +136,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         }
 
         _changes.Forget();
+        _isLastAtHand = false;
         MustRepaint = true;
         return false;
     }
@@ -178,10 +185,11 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
 
         // Bringing one call's picture up to date can replace the copy that an earlier call of the same texture was given,
         // so the copies are only collected once all are up to date.
-        var (isStillDue, still) = _still.Compare(frame);
+        var (isStillDue, isLast, still) = _still.Compare(frame, _isLastAtHand);
+        var isStillDrawn = isStillDue && !isLast;
         for (var index = 0; index < calls.Length; index++)
         {
-            var isDrawn = _changes.IsWhole || (isStillDue && still.Holds(index, calls[index].FirstIndex / QuadBatch.IndicesPerQuad));
+            var isDrawn = _changes.IsWhole || (isStillDrawn && still.Holds(index, calls[index].FirstIndex / QuadBatch.IndicesPerQuad));
             foreach (var region in redrawn)
             {
                 isDrawn |= calls[index].Bounds.Overlaps(region);
@@ -212,7 +220,12 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
             (top, bottom) = (0, 0);
         }
 
-        if (isStillDue)
+        // Where the last picture was just what lies still, the window holds the layer already: it is copied, and not laid on.
+        if (isLast)
+        {
+            _still.Take(_info, _target.Pixels, _target.RowBytes, still);
+        }
+        else if (isStillDue)
         {
             PaintStill(frame, still);
         }
@@ -223,11 +236,11 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         var count = Share(top, bottom, pixels);
         if (count == 1)
         {
-            _bands[0].Paint(frame, redrawn, isWhole, _changes, images, layer);
+            _bands[0].Paint(frame, redrawn, isWhole, _changes, images, layer, isLast);
         }
         else
         {
-            Parallel.For(0, count, band => _bands[band].Paint(frame, redrawn, isWhole, _changes, images, layer));
+            Parallel.For(0, count, band => _bands[band].Paint(frame, redrawn, isWhole, _changes, images, layer, isLast));
         }
 
         Array.Clear(_images);
