@@ -89,16 +89,32 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
         canvas.Flush();
     }
 
-    /// <summary>Draws the band's rows of the still layer: the background, and every quad that it holds.</summary>
-    public void PaintStill(DrawList frame, SKBitmap layer, PictureChanges changes, SKImage?[] images, StillLayer.Cut holds)
+    /// <summary>
+    /// Draws the band's rows of the still layer: the background, and every quad that it holds; or only those of them
+    /// within a region, in screen pixels from the bottom left, where the rest is in the layer already.
+    /// </summary>
+    public void PaintStill(
+        DrawList frame, SKBitmap layer, PictureChanges changes, SKImage?[] images, StillLayer.Cut holds, Rect? region = null)
     {
         using var surface = SKSurface.Create(layer.Info, layer.GetPixels(), layer.RowBytes);
         var canvas = surface.Canvas;
         canvas.ClipRect(_rows);
-        canvas.Clear(ToSkia(frame.Background));
         _inBand.Clear();
-        _inBand.Add(new Rect(0, 0, Screen.Width, Screen.Height));
-        DrawRegions(canvas, frame, _inBand, isCleared: true, changes, images, null, holds, isStill: true);
+        if (region is { } part)
+        {
+            var rows = SdlRenderer.ToClip(part);
+            var (left, top) = (rows.x + Screen.Offset.X, rows.y + Screen.Offset.Y);
+            _clip.SetRect(new SKRectI(left, top, left + rows.w, top + rows.h));
+            _inBand.Add(part);
+            DrawRegions(canvas, frame, _inBand, isCleared: false, changes, images, null, holds, isStill: true);
+        }
+        else
+        {
+            canvas.Clear(ToSkia(frame.Background));
+            _inBand.Add(new Rect(0, 0, Screen.Width, Screen.Height));
+            DrawRegions(canvas, frame, _inBand, isCleared: true, changes, images, null, holds, isStill: true);
+        }
+
         canvas.Flush();
     }
 

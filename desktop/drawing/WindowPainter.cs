@@ -69,9 +69,9 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         _textures.WorkAhead();
 
         // A screen that has gone still draws nothing, and gives back the pixels it would draw from.
-        if (_still.Image != null && _sincePainted.Elapsed > StillKeptFor)
+        if (_still.HasPixels && _sincePainted.Elapsed > StillKeptFor)
         {
-            _still.Drop();
+            _still.Release();
         }
     }
 
@@ -185,8 +185,9 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
 
         // Bringing one call's picture up to date can replace the copy that an earlier call of the same texture was given,
         // so the copies are only collected once all are up to date.
-        var (isStillDue, isLast, still) = _still.Compare(frame, _isLastAtHand);
-        var isStillDrawn = isStillDue && !isLast;
+        var (isStillDue, isTaken, mended, still) = _still.Compare(frame, _isLastAtHand);
+        var isLaid = isTaken && mended.IsEmpty;
+        var isStillDrawn = isStillDue && !isLaid;
         for (var index = 0; index < calls.Length; index++)
         {
             var isDrawn = _changes.IsWhole || (isStillDrawn && still.Holds(index, calls[index].FirstIndex / QuadBatch.IndicesPerQuad));
@@ -221,9 +222,9 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         }
 
         // Where the last picture was just what lies still, the window holds the layer already: it is copied, and not laid on.
-        if (isLast)
+        if (isTaken)
         {
-            _still.Take(_info, _target.Pixels, _target.RowBytes, still);
+            TakeStill(frame, still, mended);
         }
         else if (isStillDue)
         {
@@ -236,11 +237,11 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         var count = Share(top, bottom, pixels);
         if (count == 1)
         {
-            _bands[0].Paint(frame, redrawn, isWhole, _changes, images, layer, isLast);
+            _bands[0].Paint(frame, redrawn, isWhole, _changes, images, layer, isLaid);
         }
         else
         {
-            Parallel.For(0, count, band => _bands[band].Paint(frame, redrawn, isWhole, _changes, images, layer, isLast));
+            Parallel.For(0, count, band => _bands[band].Paint(frame, redrawn, isWhole, _changes, images, layer, isLaid));
         }
 
         Array.Clear(_images);
@@ -253,6 +254,22 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         var (pixels, images) = (_still.Make(_info, holds), _images);
         var count = Share(0, _surface.Height, (float)_surface.Width * _surface.Height);
         Parallel.For(0, count, band => _bands[band].PaintStill(frame, pixels, _changes, images, holds));
+        _still.Finish();
+    }
+
+    // What lies still is taken from the window's pixels, and drawn again only where the last picture's changing part lay.
+    private void TakeStill(DrawList frame, StillLayer.Cut holds, Rect mended)
+    {
+        var (pixels, target) = (_still.Make(_info, holds), _target);
+        var copiers = Share(0, _surface.Height, (float)_surface.Width * _surface.Height);
+        Parallel.For(0, copiers, band => StillLayer.Copy(target.Pixels, target.RowBytes, pixels, _bands[band].Rows.Top, _bands[band].Rows.Bottom));
+        if (!mended.IsEmpty)
+        {
+            var (images, rows) = (_images, SdlRenderer.ToClip(mended));
+            var count = Share(rows.y + Screen.Offset.Y, rows.y + rows.h + Screen.Offset.Y, mended.Width * mended.Height);
+            Parallel.For(0, count, band => _bands[band].PaintStill(frame, pixels, _changes, images, holds, mended));
+        }
+
         _still.Finish();
     }
 
