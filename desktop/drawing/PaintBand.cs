@@ -15,6 +15,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
     private readonly SKRegion _clip = new();
     private SKSurface? _surface;
     private SKRectI _rows;
+    private (nint Pixels, int RowBytes) _into;
 
     /// <summary>The rows of the pixels that the band draws into, from the top: the first, and the one after the last.</summary>
     public (int Top, int Bottom) Rows
@@ -28,6 +29,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
     {
         _surface?.Dispose();
         _surface = SKSurface.Create(info, pixels, rowBytes);
+        _into = (pixels, rowBytes);
         _rows = new SKRectI(0, 0, info.Width, info.Height);
         return _surface != null;
     }
@@ -36,17 +38,27 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
     /// Draws the regions of the picture, in screen pixels from the bottom left, or all of it. The pictures to draw with
     /// are given for each of the frame's calls, and none for a call that is not drawn. Where there is a still layer, what
     /// it holds is laid on from it rather than drawn, unless the pixels hold it already, as they do once it was taken from
-    /// them.
+    /// them. A picture drawn whole can be copied into a layer once what lies before the cut is drawn.
     /// </summary>
     public void Paint(
         DrawList frame, IReadOnlyList<Rect> regions, bool isWhole, PictureChanges changes, SKImage?[] images, StillLayer still,
-        bool isLaid)
+        bool isLaid, (SKBitmap Layer, StillLayer.Cut Holds)? copied = null)
     {
         var canvas = _surface!.Canvas;
         canvas.Save();
         canvas.ClipRect(_rows);
         var (under, held) = still.Image is { } image ? (image, still.Holds) : (null, default(StillLayer.Cut));
-        if (isWhole)
+        if (isWhole && copied is var (layer, holds))
+        {
+            canvas.Clear(ToSkia(frame.Background));
+            _inBand.Clear();
+            _inBand.Add(new Rect(0, 0, Screen.Width, Screen.Height));
+            DrawRegions(canvas, frame, _inBand, isCleared: true, changes, images, null, holds, isStill: true);
+            canvas.Flush();
+            StillLayer.Copy(_into.Pixels, _into.RowBytes, layer, _rows.Top, _rows.Bottom);
+            DrawRegions(canvas, frame, _inBand, isCleared: true, changes, images, null, holds, isAfter: true);
+        }
+        else if (isWhole)
         {
             if (under is null)
             {
@@ -138,7 +150,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
     // whole picture, and then to the regions, so that its edges fall on the same pixels either way.
     private void DrawRegions(
         SKCanvas canvas, DrawList frame, List<Rect> regions, bool isCleared, PictureChanges changes, SKImage?[] images,
-        SKImage? under, StillLayer.Cut held, bool isStill = false, bool isLaid = false)
+        SKImage? under, StillLayer.Cut held, bool isStill = false, bool isLaid = false, bool isAfter = false)
     {
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
         var bounds = Rect.Nothing;
@@ -168,7 +180,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
 
         canvas.Translate(Screen.Offset.X, Screen.Offset.Y);
         var calls = frame.Calls;
-        var isHeld = under != null;
+        var isHeld = under != null || isAfter;
         for (var index = 0; index < calls.Length; index++)
         {
             var call = calls[index];

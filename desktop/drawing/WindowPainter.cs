@@ -187,7 +187,9 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         // so the copies are only collected once all are up to date.
         var (isStillDue, isTaken, mended, still) = _still.Compare(frame, _isLastAtHand);
         var isLaid = isTaken && mended.IsEmpty;
-        var isStillDrawn = isStillDue && !isLaid;
+        // A picture drawn whole passes through what lies still on the way, and a copy of it then is the layer.
+        var isCopied = _changes.IsWhole && !isTaken && _still.Image is null && !still.IsNothing && !still.IsAll(frame);
+        var isStillDrawn = isStillDue && !isLaid && !isCopied;
         for (var index = 0; index < calls.Length; index++)
         {
             var isDrawn = _changes.IsWhole || (isStillDrawn && still.Holds(index, calls[index].FirstIndex / QuadBatch.IndicesPerQuad));
@@ -226,7 +228,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         {
             TakeStill(frame, still, mended);
         }
-        else if (isStillDue)
+        else if (isStillDue && !isCopied)
         {
             PaintStill(frame, still);
         }
@@ -234,14 +236,20 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         _sincePainted.Restart();
 
         var (isWhole, images, layer) = (_changes.IsWhole, _images, _still);
+        (SKBitmap, StillLayer.Cut)? copied = isCopied ? (_still.Make(_info, still), still) : null;
         var count = Share(top, bottom, pixels);
         if (count == 1)
         {
-            _bands[0].Paint(frame, redrawn, isWhole, _changes, images, layer, isLaid);
+            _bands[0].Paint(frame, redrawn, isWhole, _changes, images, layer, isLaid, copied);
         }
         else
         {
-            Parallel.For(0, count, band => _bands[band].Paint(frame, redrawn, isWhole, _changes, images, layer, isLaid));
+            Parallel.For(0, count, band => _bands[band].Paint(frame, redrawn, isWhole, _changes, images, layer, isLaid, copied));
+        }
+
+        if (isCopied)
+        {
+            _still.Finish();
         }
 
         Array.Clear(_images);
