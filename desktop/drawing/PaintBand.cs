@@ -15,6 +15,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
     private readonly SKRegion _clip = new();
     private SKSurface? _surface;
     private SKRectI _rows;
+    private (nint Pixels, int RowBytes) _into;
 
     /// <summary>The rows of the pixels that the band draws into, from the top: the first, and the one after the last.</summary>
     public (int Top, int Bottom) Rows
@@ -28,6 +29,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
     {
         _surface?.Dispose();
         _surface = SKSurface.Create(info, pixels, rowBytes);
+        _into = (pixels, rowBytes);
         _rows = new SKRectI(0, 0, info.Width, info.Height);
         return _surface != null;
     }
@@ -35,22 +37,34 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
     /// <summary>
     /// Draws the regions of the picture, in screen pixels from the bottom left, or all of it. The pictures to draw with
     /// are given for each of the frame's calls, and none for a call that is not drawn. Where there is a still layer, what
-    /// it holds is laid on from it rather than drawn.
+    /// it holds is laid on from it rather than drawn, unless the pixels hold it already, as they do once it was taken from
+    /// them. A picture drawn whole can be copied into a layer once what lies before the cut is drawn.
     /// </summary>
     public void Paint(
-        DrawList frame, IReadOnlyList<Rect> regions, bool isWhole, PictureChanges changes, SKImage?[] images, StillLayer still)
+        DrawList frame, IReadOnlyList<Rect> regions, bool isWhole, PictureChanges changes, SKImage?[] images, StillLayer still,
+        bool isLaid, (SKBitmap Layer, StillLayer.Cut Holds)? copied = null)
     {
         var canvas = _surface!.Canvas;
         canvas.Save();
         canvas.ClipRect(_rows);
         var (under, held) = still.Image is { } image ? (image, still.Holds) : (null, default(StillLayer.Cut));
-        if (isWhole)
+        if (isWhole && copied is var (layer, holds))
+        {
+            canvas.Clear(ToSkia(frame.Background));
+            _inBand.Clear();
+            _inBand.Add(new Rect(0, 0, Screen.Width, Screen.Height));
+            DrawRegions(canvas, frame, _inBand, isCleared: true, changes, images, null, holds, isStill: true);
+            canvas.Flush();
+            StillLayer.Copy(_into.Pixels, _into.RowBytes, layer, _rows.Top, _rows.Bottom);
+            DrawRegions(canvas, frame, _inBand, isCleared: true, changes, images, null, holds, isAfter: true);
+        }
+        else if (isWhole)
         {
             if (under is null)
             {
                 canvas.Clear(ToSkia(frame.Background));
             }
-            else
+            else if (!isLaid)
             {
                 _wipe.Color = SKColors.White;
                 canvas.DrawImage(under, 0, 0, SKSamplingOptions.Default, _wipe);
@@ -79,7 +93,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
 
             if (_inBand.Count > 0)
             {
-                DrawRegions(canvas, frame, _inBand, isCleared: false, changes, images, under, held);
+                DrawRegions(canvas, frame, _inBand, isCleared: false, changes, images, under, held, isLaid: isLaid);
             }
         }
 
@@ -87,16 +101,32 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
         canvas.Flush();
     }
 
-    /// <summary>Draws the band's rows of the still layer: the background, and every quad that it holds.</summary>
-    public void PaintStill(DrawList frame, SKBitmap layer, PictureChanges changes, SKImage?[] images, StillLayer.Cut holds)
+    /// <summary>
+    /// Draws the band's rows of the still layer: the background, and every quad that it holds; or only those of them
+    /// within a region, in screen pixels from the bottom left, where the rest is in the layer already.
+    /// </summary>
+    public void PaintStill(
+        DrawList frame, SKBitmap layer, PictureChanges changes, SKImage?[] images, StillLayer.Cut holds, Rect? region = null)
     {
         using var surface = SKSurface.Create(layer.Info, layer.GetPixels(), layer.RowBytes);
         var canvas = surface.Canvas;
         canvas.ClipRect(_rows);
-        canvas.Clear(ToSkia(frame.Background));
         _inBand.Clear();
-        _inBand.Add(new Rect(0, 0, Screen.Width, Screen.Height));
-        DrawRegions(canvas, frame, _inBand, isCleared: true, changes, images, null, holds, isStill: true);
+        if (region is { } part)
+        {
+            var rows = SdlRenderer.ToClip(part);
+            var (left, top) = (rows.x + Screen.Offset.X, rows.y + Screen.Offset.Y);
+            _clip.SetRect(new SKRectI(left, top, left + rows.w, top + rows.h));
+            _inBand.Add(part);
+            DrawRegions(canvas, frame, _inBand, isCleared: false, changes, images, null, holds, isStill: true);
+        }
+        else
+        {
+            canvas.Clear(ToSkia(frame.Background));
+            _inBand.Add(new Rect(0, 0, Screen.Width, Screen.Height));
+            DrawRegions(canvas, frame, _inBand, isCleared: true, changes, images, null, holds, isStill: true);
+        }
+
         canvas.Flush();
     }
 
@@ -120,7 +150,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
     // whole picture, and then to the regions, so that its edges fall on the same pixels either way.
     private void DrawRegions(
         SKCanvas canvas, DrawList frame, List<Rect> regions, bool isCleared, PictureChanges changes, SKImage?[] images,
-        SKImage? under, StillLayer.Cut held, bool isStill = false)
+        SKImage? under, StillLayer.Cut held, bool isStill = false, bool isLaid = false, bool isAfter = false)
     {
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
         var bounds = Rect.Nothing;
@@ -140,7 +170,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
                 _wipe.Color = ToSkia(frame.Background);
                 canvas.DrawRect(wipe, _wipe);
             }
-            else
+            else if (!isLaid)
             {
                 // Laid on whole but clipped, which the processor copies row by row; a part of it would be sampled.
                 _wipe.Color = SKColors.White;
@@ -150,7 +180,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
 
         canvas.Translate(Screen.Offset.X, Screen.Offset.Y);
         var calls = frame.Calls;
-        var isHeld = under != null;
+        var isHeld = under != null || isAfter;
         for (var index = 0; index < calls.Length; index++)
         {
             var call = calls[index];

@@ -42,6 +42,8 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
     private (nint Pixels, int RowBytes, SDL_PixelFormat Format) _target;
     private SKImageInfo _info;
     private bool _isAttached;
+    // Whether the window's pixels hold the last picture compared, whole, for a still layer to be taken from.
+    private bool _isLastAtHand;
     private int _replacementsSeen;
 
     public WindowPainter(SDL_Window* window, Backdrop backdrop)
@@ -67,21 +69,23 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         _textures.WorkAhead();
 
         // A screen that has gone still draws nothing, and gives back the pixels it would draw from.
-        if (_still.Image != null && _sincePainted.Elapsed > StillKeptFor)
+        if (_still.HasPixels && _sincePainted.Elapsed > StillKeptFor)
         {
-            _still.Drop();
+            _still.Release();
         }
     }
 
     // A picture drawn whole after this is drawn from nothing kept, as a check on what is kept can ask.
     public void Forget()
     {
+        _isLastAtHand = false;
         _changes.Forget();
         _still.Forget();
     }
 
     public void ReleaseTextures()
     {
+        _isLastAtHand = false;
         _tinted.Clear();
         _still.Forget();
         _textures.Release(all: true);
@@ -95,6 +99,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         MustRepaint = surface is null || !Attach(surface);
         if (MustRepaint)
         {
+            _isLastAtHand = false;
             return false;
         }
 
@@ -114,6 +119,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         }
 
         Paint(frame, redrawn);
+        _isLastAtHand = true;
         if (isBarsRedrawn)
         {
             _bars.Draw(_target.Pixels, _target.RowBytes, _target.Format);
@@ -130,6 +136,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         }
 
         _changes.Forget();
+        _isLastAtHand = false;
         MustRepaint = true;
         return false;
     }
@@ -178,10 +185,14 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
 
         // Bringing one call's picture up to date can replace the copy that an earlier call of the same texture was given,
         // so the copies are only collected once all are up to date.
-        var (isStillDue, still) = _still.Compare(frame);
+        var (isStillDue, isTaken, mended, still) = _still.Compare(frame, _isLastAtHand);
+        var isLaid = isTaken && mended.IsEmpty;
+        // A picture drawn whole passes through what lies still on the way, and a copy of it then is the layer.
+        var isCopied = _changes.IsWhole && !isTaken && _still.Image is null && !still.IsNothing && !still.IsAll(frame);
+        var isStillDrawn = isStillDue && !isLaid && !isCopied;
         for (var index = 0; index < calls.Length; index++)
         {
-            var isDrawn = _changes.IsWhole || (isStillDue && still.Holds(index, calls[index].FirstIndex / QuadBatch.IndicesPerQuad));
+            var isDrawn = _changes.IsWhole || (isStillDrawn && still.Holds(index, calls[index].FirstIndex / QuadBatch.IndicesPerQuad));
             foreach (var region in redrawn)
             {
                 isDrawn |= calls[index].Bounds.Overlaps(region);
@@ -212,7 +223,12 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
             (top, bottom) = (0, 0);
         }
 
-        if (isStillDue)
+        // Where the last picture was just what lies still, the window holds the layer already: it is copied, and not laid on.
+        if (isTaken)
+        {
+            TakeStill(frame, still, mended);
+        }
+        else if (isStillDue && !isCopied)
         {
             PaintStill(frame, still);
         }
@@ -220,14 +236,20 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         _sincePainted.Restart();
 
         var (isWhole, images, layer) = (_changes.IsWhole, _images, _still);
+        (SKBitmap, StillLayer.Cut)? copied = isCopied ? (_still.Make(_info, still), still) : null;
         var count = Share(top, bottom, pixels);
         if (count == 1)
         {
-            _bands[0].Paint(frame, redrawn, isWhole, _changes, images, layer);
+            _bands[0].Paint(frame, redrawn, isWhole, _changes, images, layer, isLaid, copied);
         }
         else
         {
-            Parallel.For(0, count, band => _bands[band].Paint(frame, redrawn, isWhole, _changes, images, layer));
+            Parallel.For(0, count, band => _bands[band].Paint(frame, redrawn, isWhole, _changes, images, layer, isLaid, copied));
+        }
+
+        if (isCopied)
+        {
+            _still.Finish();
         }
 
         Array.Clear(_images);
@@ -240,6 +262,22 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         var (pixels, images) = (_still.Make(_info, holds), _images);
         var count = Share(0, _surface.Height, (float)_surface.Width * _surface.Height);
         Parallel.For(0, count, band => _bands[band].PaintStill(frame, pixels, _changes, images, holds));
+        _still.Finish();
+    }
+
+    // What lies still is taken from the window's pixels, and drawn again only where the last picture's changing part lay.
+    private void TakeStill(DrawList frame, StillLayer.Cut holds, Rect mended)
+    {
+        var (pixels, target) = (_still.Make(_info, holds), _target);
+        var copiers = Share(0, _surface.Height, (float)_surface.Width * _surface.Height);
+        Parallel.For(0, copiers, band => StillLayer.Copy(target.Pixels, target.RowBytes, pixels, _bands[band].Rows.Top, _bands[band].Rows.Bottom));
+        if (!mended.IsEmpty)
+        {
+            var (images, rows) = (_images, SdlRenderer.ToClip(mended));
+            var count = Share(rows.y + Screen.Offset.Y, rows.y + rows.h + Screen.Offset.Y, mended.Width * mended.Height);
+            Parallel.For(0, count, band => _bands[band].PaintStill(frame, pixels, _changes, images, holds, mended));
+        }
+
         _still.Finish();
     }
 

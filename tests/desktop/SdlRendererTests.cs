@@ -154,6 +154,58 @@ public sealed class SdlRendererTests
         }
     }
 
+    // A cover over the whole window, or a panel over a part of it, comes up over a picture that was still, and then fades
+    // or grows while a square moves over it: what lies under it is then the last picture, and must stay what it is drawn
+    // afresh. Once, a picture under the cover changes, so that what lies still is made again from a picture that had the
+    // cover and the square over it. Every frame is kept as drawn and compared, once all are drawn, with the same frames
+    // each drawn whole, so that no check lets go of what was kept on the way.
+    [Theory]
+    [InlineData(2000, 2000)]
+    [InlineData(330, 210)]
+    public void What_comes_up_over_a_still_picture_leaves_it_as_it_is_drawn_afresh(int width, int height)
+    {
+        using var window = new RealWindow(DrawingPath.Processor);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Picture("Checks", size: (713, 1091)).Texture = Checks();
+        var quarters = root.Picture("Quarters", size: (333, 251)).At(20, -180);
+        quarters.Texture = Quarters(byte.MaxValue);
+        var cover = root.Sprite("white", size: (width, height)).At(-40, 60);
+        var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
+        void Show(int frame)
+        {
+            cover.Object.SetActive(frame >= 1);
+            cover.Tinted(new Color(0.1f, 0, 0.2f, 0.02f + (0.06f * Math.Max(0, frame - 1))));
+            cover.Object.LocalScale = Vector3.One * (1 + (0.02f * Math.Max(0, frame - 1)));
+            square.Object.SetActive(frame >= 6);
+            quarters.Tinted(frame == 9 ? new Color(0.5f, 0.9f, 0.3f) : new Color(0.9f, 0.6f, 0.3f));
+            square.Object.LocalPosition = new Vector3(-200 + (7.3f * frame), 3.1f * frame, 0) / Camera.Default.PixelsPerUnit;
+        }
+
+        const int Frames = 15;
+        var kept = new List<SKBitmap>();
+        try
+        {
+            for (var frame = 0; frame < Frames; frame++)
+            {
+                Show(frame);
+                Assert.True(window.Step(), $"frame {frame} was not drawn");
+                kept.Add(window.Renderer.ReadPicture());
+            }
+
+            for (var frame = 0; frame < Frames; frame++)
+            {
+                Show(frame);
+                window.Step();
+                using var whole = window.RedrawnWhole().Renderer.ReadPicture();
+                Assert.True(whole.Bytes.SequenceEqual(kept[frame].Bytes), $"frame {frame} differs");
+            }
+        }
+        finally
+        {
+            kept.ForEach(bitmap => bitmap.Dispose());
+        }
+    }
+
     // Tints, a gradient, transparency, a turned quad and a turned picture, added light, a tint brighter than white,
     // pictures upside down and mirrored, two large parts of one picture under one tint, a solid picture under a
     // see-through tint (placed so that no edge falls on a half pixel), and a field of small quads turned a quarter, more
