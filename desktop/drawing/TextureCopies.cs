@@ -13,12 +13,17 @@ internal abstract class TextureCopies<THandle>
     // A texture that has been out of the picture this long gives its memory back; one on screen only flickers less.
     private static readonly TimeSpan KeptFor = TimeSpan.FromSeconds(2);
 
+    // Once a picture that is not yet held comes in, a screen that has been out of the picture this long has made way for
+    // another, and its copies go at once, before the new ones are unpacked beside them.
+    private static readonly TimeSpan KeptAfterChange = TimeSpan.FromSeconds(0.25);
+
     // Every unpacking holds a picture's pixels until the main thread takes them, so only this many run at once.
     private static readonly SemaphoreSlim Unpackers = new(2);
 
     private readonly Dictionary<Texture, Copy> _copies = [];
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private long _pictures;
+    private bool _isArriving;
 
     /// <summary>Counts the copies that were dropped, made anew or replaced by finer ones while the window showed them.</summary>
     public int Replacements { get; private set; }
@@ -74,6 +79,12 @@ internal abstract class TextureCopies<THandle>
         {
             Want(call.Texture).LastPicture = _pictures;
         }
+
+        // Its new pictures have only begun to unpack: what they replace goes first.
+        if (_isArriving)
+        {
+            Release(all: false);
+        }
     }
 
     /// <summary>The up-to-date copy of one of the picture's textures. Waits for it only if there is none yet.</summary>
@@ -98,11 +109,19 @@ internal abstract class TextureCopies<THandle>
 
     public void Release(bool all)
     {
+        var isArriving = _isArriving;
+        _isArriving = false;
         foreach (var (texture, copy) in _copies)
         {
-            if (all || texture.IsDestroyed || (IsPast(copy) && _clock.Elapsed - copy.LastWanted > KeptFor))
+            var unwanted = _clock.Elapsed - copy.LastWanted;
+            if (all || texture.IsDestroyed || (IsPast(copy) && unwanted > KeptFor))
             {
-                Drop(texture, copy);
+                Drop(texture, copy, IsShown(copy));
+            }
+            else if (isArriving && IsPast(copy) && unwanted > KeptAfterChange)
+            {
+                // The picture being drawn does not show it, and what the window shows stays as it is.
+                Drop(texture, copy, isReplaced: false);
             }
         }
     }
@@ -148,6 +167,7 @@ internal abstract class TextureCopies<THandle>
         if (!_copies.TryGetValue(texture, out var copy))
         {
             _copies[texture] = copy = new Copy();
+            _isArriving |= texture.Bitmap is null;
         }
 
         if (texture.Bitmap is null && copy.Unpacking is null && copy.Size != size)
@@ -160,14 +180,14 @@ internal abstract class TextureCopies<THandle>
         return copy;
     }
 
-    private void Drop(Texture texture, Copy copy)
+    private void Drop(Texture texture, Copy copy, bool isReplaced)
     {
         if (copy.IsTaken)
         {
             Destroy(copy);
             copy.Handle = default;
             copy.IsTaken = false;
-            Replacements += IsShown(copy) ? 1 : 0;
+            Replacements += isReplaced ? 1 : 0;
         }
 
         Discard(copy.Unpacking);
