@@ -140,18 +140,21 @@ public sealed class PictureChangesTests : IDisposable
     [InlineData("under a panel not quite opaque", true)]
     [InlineData("under a panel drawn adding light", true)]
     [InlineData("under a panel that moves", true)]
+    [InlineData("under a see-through part", true)]
     public void A_change_under_an_opaque_quad_is_redrawn_only_where_it_shows(string where, bool isRedrawn)
     {
         var atlas = new SceneObject("Frames").Add<Atlas>();
         atlas.Material.MainTexture = Frame();
-        atlas.Entries = [new() { Name = "frame", X = 0, Y = 0, Width = 64, Height = 64, BorderLeft = 16, BorderRight = 16, BorderTop = 16, BorderBottom = 16 }];
+        atlas.Entries = [new() { Name = "frame", X = 0, Y = 0, Width = 64, Height = 64, BorderLeft = 16, BorderRight = 16, BorderTop = 16, BorderBottom = 16 },
+            new() { Name = "edge", X = 0, Y = 0, Width = 8, Height = 64 }];
         var dot = _root.Sprite("white", size: (6, 6)).At(where switch
         {
             "partly out from under" => -148,
             "under the rim" => 147,
+            "under a see-through part" => -100,
             _ => 0,
         }, -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
-        var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth) = (atlas, "frame", 10));
+        var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth) = (atlas, where == "under a see-through part" ? "edge" : "frame", 10));
         panel.Alpha = where == "under a panel not quite opaque" ? 0.99f : 1;
         panel.IsAdditive = where == "under a panel drawn adding light";
         Redraw();
