@@ -141,20 +141,33 @@ public sealed class PictureChangesTests : IDisposable
     [InlineData("under a panel drawn adding light", true)]
     [InlineData("under a panel that moves", true)]
     [InlineData("under a see-through part", true)]
+    [InlineData("under a see-through column", true)]
+    [InlineData("by a see-through column just past the part", true)]
     public void A_change_under_an_opaque_quad_is_redrawn_only_where_it_shows(string where, bool isRedrawn)
     {
         var atlas = new SceneObject("Frames").Add<Atlas>();
         atlas.Material.MainTexture = Frame();
         atlas.Entries = [new() { Name = "frame", X = 0, Y = 0, Width = 64, Height = 64, BorderLeft = 16, BorderRight = 16, BorderTop = 16, BorderBottom = 16 },
             new() { Name = "edge", X = 0, Y = 0, Width = 8, Height = 64 }];
+        var seams = new SceneObject("Seams").Add<Atlas>();
+        seams.Material.MainTexture = Seams();
+        seams.Entries = [new() { Name = "over", X = 4, Y = 0, Width = 4, Height = 64 }, new() { Name = "beside", X = 8, Y = 0, Width = 4, Height = 64 }];
         var dot = _root.Sprite("white", size: (6, 6)).At(where switch
         {
             "partly out from under" => -148,
             "under the rim" => 147,
             "under a see-through part" => -100,
+            "under a see-through column" => 37,
+            "by a see-through column just past the part" => 140,
             _ => 0,
         }, -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
-        var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth) = (atlas, where == "under a see-through part" ? "edge" : "frame", 10));
+        var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth) = where switch
+        {
+            "under a see-through part" => (atlas, "edge", 10),
+            "under a see-through column" => (seams, "over", 10),
+            "by a see-through column just past the part" => (seams, "beside", 10),
+            _ => (atlas, "frame", 10),
+        });
         panel.Alpha = where == "under a panel not quite opaque" ? 0.99f : 1;
         panel.IsAdditive = where == "under a panel drawn adding light";
         Redraw();
@@ -182,6 +195,23 @@ public sealed class PictureChangesTests : IDisposable
         {
             canvas.Clear(new SKColor(40, 40, 40, 128));
             canvas.DrawRect(4, 4, 56, 56, grey);
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return Texture.FromFile(png.ToArray());
+    }
+
+    // 64 pixels a side, opaque but for two half-clear columns, 6 and 12: one inside a block of four whose first column is
+    // opaque, one just past a part that ends at 12.
+    private static Texture Seams()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var clear = new SKPaint { Color = new SKColor(40, 40, 40, 128), BlendMode = SKBlendMode.Src })
+        {
+            canvas.Clear(SKColors.SlateGray);
+            canvas.DrawRect(6, 0, 1, 64, clear);
+            canvas.DrawRect(12, 0, 1, 64, clear);
         }
 
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
