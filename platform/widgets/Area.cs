@@ -51,9 +51,9 @@ public abstract class Area : Visual
     protected internal override void Shape(ref DrawState state) => state.Alpha *= Alpha;
 
     /// <summary>Sets a field on which the area's size or geometry depends.</summary>
-    protected void Reshape<T>(ref T field, T value)
+    protected void Reshape<T>(ref T field, T value, Rework rework = Rework.Layout)
     {
-        if (Change(ref field, value))
+        if (Change(ref field, value, rework))
         {
             OnReshaped();
         }

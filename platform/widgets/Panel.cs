@@ -23,7 +23,7 @@ public class Panel : Area
     /// <summary>Hides, and shields from touches, whatever lies outside the panel.</summary>
     public bool Clips { get; set => Change(ref field, value); }
 
-    public override float Alpha { get; set => Change(ref field, Math.Clamp(value, 0, 1)); } = 1;
+    public override float Alpha { get; set => Change(ref field, Math.Clamp(value, 0, 1), Rework.States); } = 1;
 
     public override Rect LocalRect => Width == 0 && Height == 0 ? InSpaceOf(Object, Camera.Default.View) : base.LocalRect;
 

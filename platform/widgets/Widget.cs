@@ -22,7 +22,8 @@ public class Widget : Area
         get => _tint.WithAlpha(_alpha);
         set
         {
-            Reshape(ref _tint, value.WithAlpha(1));
+            // Colour and alpha lay nothing out.
+            Reshape(ref _tint, value.WithAlpha(1), Rework.Meshes);
             Alpha = value.A;
         }
     }
@@ -30,7 +31,7 @@ public class Widget : Area
     public override float Alpha
     {
         get => _alpha;
-        set => Change(ref _alpha, Math.Clamp(value, 0, 1));
+        set => Change(ref _alpha, Math.Clamp(value, 0, 1), Rework.States);
     }
 
     /// <summary>Added to the depth of the widget above. Among equals, what comes later in the tree is in front.</summary>
@@ -48,7 +49,7 @@ public class Widget : Area
     public Rect DrawRegion { get; set => Reshape(ref field, value); } = new(0, 0, 1, 1);
 
     /// <summary>A passing tint over the colour, such as a button's while it is pressed.</summary>
-    internal Color Shade { get; set => Reshape(ref field, value); } = Color.White;
+    internal Color Shade { get; set => Reshape(ref field, value, Rework.Meshes); } = Color.White;
 
     /// <summary>The colour for the geometry; alpha is applied afterwards.</summary>
     protected Color Tint => _tint * Shade;

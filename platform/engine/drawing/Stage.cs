@@ -16,7 +16,8 @@ public static class Stage
     private static readonly List<DrawOrder> LastWalk = [];
     private static readonly List<DrawOrder> LastSorted = [];
     private static bool _isStale = true;
-    private static bool _isUnsorted = true;
+    private static bool _isUncollected = true;
+    private static bool _isUnarranged = true;
     private static int _serial;
 
     /// <summary>The latest picture.</summary>
@@ -40,10 +41,16 @@ public static class Stage
         }
     }
 
-    public static void Invalidate() => _isStale = _isUnsorted = true;
+    /// <summary>Asks for a new picture, made again from as far back as the change needs.</summary>
+    public static void Invalidate(Rework rework = Rework.Layout)
+    {
+        _isStale = true;
+        _isUncollected |= rework >= Rework.States;
+        _isUnarranged |= rework == Rework.Layout;
+    }
 
     /// <summary>Sets a field, and asks for a new picture if that changed something in view. Answers whether it changed.</summary>
-    public static bool Change<T>(ref T field, T value, bool isInView = true)
+    public static bool Change<T>(ref T field, T value, bool isInView = true, Rework rework = Rework.Layout)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
         {
@@ -53,7 +60,7 @@ public static class Stage
         field = value;
         if (isInView)
         {
-            Invalidate();
+            Invalidate(rework);
         }
 
         return true;
@@ -131,19 +138,21 @@ public static class Stage
 
     private static void Gather()
     {
-        if (!_isUnsorted)
+        if (!_isUncollected)
         {
             return;
         }
 
         // One layout can move what another, earlier in the tree, was measured against.
-        for (var attempt = 0; attempt < MostLayoutPasses && _isUnsorted; attempt++)
+        for (var attempt = 0; attempt < MostLayoutPasses && _isUnarranged; attempt++)
         {
-            _isUnsorted = false;
+            _isUnarranged = false;
             BeginLayoutPass();
             Arrange(Scenes.RootList);
         }
 
+        // Layout that has not settled is tried again next time; the states are gathered now, as they stand.
+        _isUncollected = _isUnarranged;
         Items.Clear();
         Order.Clear();
         _serial = 0;

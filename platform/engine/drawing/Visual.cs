@@ -12,5 +12,6 @@ public abstract class Visual : Component
     protected internal virtual Mesh? GetMesh(in DrawState state) => null;
 
     /// <summary>Sets a field that affects the picture. Answers whether it changed.</summary>
-    protected bool Change<T>(ref T field, T value) => Stage.Change(ref field, value, IsActiveAndEnabled);
+    protected bool Change<T>(ref T field, T value, Rework rework = Rework.Layout) =>
+        Stage.Change(ref field, value, IsActiveAndEnabled, rework);
 }

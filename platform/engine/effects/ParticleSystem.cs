@@ -67,7 +67,7 @@ public sealed class ParticleSystem : Renderer
 
         _particles.RemoveAll(static particle => !(particle.Age < 1));
         Emit(step);
-        Stage.Invalidate();
+        Stage.Invalidate(Rework.Meshes);
     }
 
     protected internal override Mesh? GetMesh(in DrawState state)

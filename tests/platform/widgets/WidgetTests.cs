@@ -104,6 +104,39 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(top - 125, knob.Object.Y, 1f);
     }
 
+    // Colour and alpha lay nothing out, yet a size changed in the same frame still moves what is anchored to it.
+    [Theory]
+    [InlineData("colour", false, 130)]
+    [InlineData("alpha", false, 130)]
+    [InlineData("size colour", true, 180)]
+    [InlineData("colour size", true, 180)]
+    [InlineData("size alpha", true, 180)]
+    public void A_change_of_colour_or_alpha_lays_out_only_what_a_change_of_size_beside_it_needs(
+        string changes, bool laysOut, float knobAt)
+    {
+        var bar = _root.Sprite("white", size: (200, 100));
+        var group = _root.Panel("Group");
+        var knob = group.Sprite("white", size: (40, 40)).RightOf(bar, 10);
+        _host.Step().Wait(0.1f);
+        var passes = Stage.LayoutPass;
+
+        foreach (var change in changes.Split(' '))
+        {
+            switch (change)
+            {
+                case "colour": knob.Color = new Color(1, 0, 0); break;
+                case "alpha": group.Alpha = 0.5f; break;
+                default: bar.Width = 300; break;
+            }
+        }
+
+        using var picture = _host.Step().Picture();
+        Assert.Equal((laysOut, knobAt), (Stage.LayoutPass > passes, knob.Object.X));
+        var (seen, half) = (picture.GetPixel(320 + (int)knobAt, 568), changes.Contains("alpha"));
+        Assert.InRange(seen.Red, half ? 126 : 255, half ? 129 : 255);
+        Assert.InRange(seen.Green, changes.Contains("colour") ? 0 : half ? 126 : 255, changes.Contains("colour") ? 0 : half ? 129 : 255);
+    }
+
     [Fact]
     public void Rows_of_sprites_and_text_take_two_calls_and_keep_their_order()
     {
