@@ -9,7 +9,16 @@ namespace Platform.Engine;
 /// </summary>
 public static class MainLoop
 {
-    private static readonly List<Component?> Running = [];
+    // Every running component, for the rare callbacks; those yet to start; and for each callback of every frame, those
+    // whose type has something to do in it, which are few, in the order of the callbacks from the fixed step on.
+    private static readonly Listeners Running = new(0);
+    private static readonly Listeners Starting = new(1);
+    private static readonly (string Method, Listeners Listeners)[] Beats =
+    [
+        ("OnFixedStep", new(2)),
+        ("OnFrame", new(3)),
+        ("OnLateFrame", new(4)),
+    ];
     private static readonly Queue<EngineObject> Doomed = [];
     private static readonly ConcurrentQueue<Action> Posted = [];
     private static int _mainThread;
@@ -138,12 +147,28 @@ public static class MainLoop
     {
         if (running)
         {
-            component.LoopSlot = Running.Count;
             Running.Add(component);
+            if (!component.HasStarted)
+            {
+                Starting.Add(component);
+            }
+
+            foreach (var (method, listeners) in Beats)
+            {
+                if (Listeners.Hears(component, method))
+                {
+                    listeners.Add(component);
+                }
+            }
         }
-        else if (component.LoopSlot < Running.Count && Running[component.LoopSlot] == component)
+        else
         {
-            Running[component.LoopSlot] = null;
+            Running.Remove(component);
+            Starting.Remove(component);
+            foreach (var (_, listeners) in Beats)
+            {
+                listeners.Remove(component);
+            }
         }
 
         if (component is Visual or Camera)
@@ -162,6 +187,12 @@ public static class MainLoop
         _fixedTime = 0;
         _mainThread = Environment.CurrentManagedThreadId;
         Running.Clear();
+        Starting.Clear();
+        foreach (var (_, listeners) in Beats)
+        {
+            listeners.Clear();
+        }
+
         Doomed.Clear();
         Posted.Clear();
         Clock.Reset();
@@ -199,14 +230,22 @@ public static class MainLoop
         }
     }
 
-    // A component that is switched off and on during a pass moves to the end of the list, and must not be called twice.
-    // Only the first-frame pass follows the list as it grows, so that what one component starts begins in the same frame.
+    // Only the first-frame pass takes those that join during it, so that what one component starts begins in the same
+    // frame. Every one that it leaves has started, or has stopped before its start and joins again when it runs again.
     private static void NotifyAll(Callback callback, bool flag = false)
     {
-        var limit = callback == Callback.FirstFrame ? int.MaxValue : Running.Count;
-        for (var i = 0; i < limit && i < Running.Count; i++)
+        switch (callback)
         {
-            Running[i]?.Notify(callback, flag);
+            case Callback.FirstFrame:
+                Starting.Notify(callback, takesNewcomers: true);
+                Starting.Clear();
+                break;
+            case Callback.FixedStep or Callback.Frame or Callback.LateFrame:
+                Beats[callback - Callback.FixedStep].Listeners.Notify(callback);
+                break;
+            default:
+                Running.Notify(callback, flag);
+                break;
         }
     }
 
@@ -220,12 +259,10 @@ public static class MainLoop
 
     private static void CloseGaps()
     {
-        if (Running.RemoveAll(static component => component is null) > 0)
+        Running.CloseGaps();
+        foreach (var (_, listeners) in Beats)
         {
-            for (var slot = 0; slot < Running.Count; slot++)
-            {
-                Running[slot]!.LoopSlot = slot;
-            }
+            listeners.CloseGaps();
         }
     }
 }

@@ -31,7 +31,10 @@ public abstract class Component : EngineObject, INode
     /// <summary>Enabled, on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled { get; private set; }
 
-    internal int LoopSlot { get; set; } = -1;
+    /// <summary>Its place in each of the main loop's lists of listeners.</summary>
+    internal LoopSlots LoopSlots;
+
+    internal bool HasStarted => _hasStarted;
 
     internal bool CanHostRoutines => !IsDying && Object.IsActiveInHierarchy;
 

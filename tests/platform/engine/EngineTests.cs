@@ -24,6 +24,31 @@ public sealed class EngineTests : IDisposable
         Assert.False(_probe.Exists());
     }
 
+    // Each running component hears a callback once a frame, in the order in which it began to run: one switched off and on
+    // moves to the end, and one that begins during a frame starts in the next, unless another's start began it. A callback
+    // that a base type gives counts.
+    [Fact]
+    public void Components_hear_each_frame_once_in_the_order_they_began_to_run()
+    {
+        List<string> heard = [];
+        var (a, b, c) = (Tally.On<Tally>("a", heard), Tally.On<LateTally>("b", heard), Tally.On<Tally>("c", heard));
+        _host.Step();
+        a.EachFrame = () =>
+        {
+            (b.Enabled, b.Enabled, a.EachFrame) = (false, true, null);
+            Tally.On<LateTally>("d", heard).AtStart = () => Tally.On<Tally>("e", heard);
+        };
+
+        var frames = Enumerable.Range(0, 2).Select(_ =>
+        {
+            heard.Clear();
+            _host.Step();
+            return string.Join(' ', heard);
+        });
+
+        Assert.Equal(["a c b-late", "d-first e-first a c b d e b-late d-late"], frames);
+    }
+
     [Fact]
     public void Ending_the_app_pauses_then_quits_then_destroys()
     {
@@ -172,5 +197,36 @@ public sealed class EngineTests : IDisposable
         BackgroundWork.Run(() => MainLoop.PostMessage("Probe", "Greet", "phone"));
         _host.Step();
         Assert.Contains("hello phone", _probe.Heard);
+    }
+
+    private class Tally : Component
+    {
+        private List<string> _heard = [];
+
+        public Action? EachFrame { get; set; }
+
+        public Action? AtStart { get; set; }
+
+        public static T On<T>(string name, List<string> heard)
+            where T : Tally, new() => new SceneObject(name).Add<T>(tally => tally._heard = heard);
+
+        protected void Note(string what) => _heard.Add(what);
+
+        protected override void OnFirstFrame()
+        {
+            Note($"{Name}-first");
+            AtStart?.Invoke();
+        }
+
+        protected override void OnFrame()
+        {
+            Note(Name);
+            EachFrame?.Invoke();
+        }
+    }
+
+    private sealed class LateTally : Tally
+    {
+        protected override void OnLateFrame() => Note($"{Name}-late");
     }
 }
