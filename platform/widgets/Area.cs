@@ -9,9 +9,12 @@ public abstract class Area : Visual
     [NotCopied]
     private int _solvedInPass = -1;
 
-    public float Width { get; set => Reshape(ref field, value); }
+    private float _width;
+    private float _height;
 
-    public float Height { get; set => Reshape(ref field, value); }
+    public float Width { get => _width; set => Reshape(ref _width, value); }
+
+    public float Height { get => _height; set => Reshape(ref _height, value); }
 
     public Pivot Pivot { get; set => Reshape(ref field, value); } = Pivot.Center;
 
@@ -100,10 +103,16 @@ public abstract class Area : Visual
         var (pivot, scale) = (Pivot.Offset(), Object.LocalScale);
         var (left, right) = (Place(LeftAnchor)?.X, Place(RightAnchor)?.X);
         var (bottom, top) = (Place(BottomAnchor)?.Y, Place(TopAnchor)?.Y);
-        Width = Fit(left, right, pivot.X, scale.X, 0, Width).Size;
+
+        // In a pass over the whole tree, what has yet to read this takes its new place as it is; what has read it already is
+        // laid out again.
+        var rework = Stage.IsArranging && Object.ReadInPass != Stage.LayoutPass ? Rework.States : Rework.Layout;
+        Reshape(ref _width, Fit(left, right, pivot.X, scale.X, 0, Width).Size, rework);
         FitContent();
-        Object.X = Fit(left, right, pivot.X, scale.X, Object.X, Width).Position;
-        (Object.Y, Height) = Fit(bottom, top, pivot.Y, scale.Y, Object.Y, Height);
+        Object.MoveTo(Object.LocalPosition with { X = Fit(left, right, pivot.X, scale.X, Object.X, Width).Position }, rework);
+        var (y, height) = Fit(bottom, top, pivot.Y, scale.Y, Object.Y, Height);
+        Object.MoveTo(Object.LocalPosition with { Y = y }, rework);
+        Reshape(ref _height, height, rework);
     }
 
     private Vector2? Place(Anchor anchor)
@@ -115,6 +124,8 @@ public abstract class Area : Visual
 
         var area = anchor.Target is null ? Object.Parent?.GetInParents<Area>() : anchor.Target.Get<Area>();
         area?.Solve();
+        (area?.Object ?? anchor.Target)?.NoteRead();
+        Object.Parent?.NoteRead();
         var rect = (area, anchor.Target) switch
         {
             ({ }, _) when area.Object == Object.Parent => area.LocalRect,

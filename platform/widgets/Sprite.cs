@@ -4,7 +4,7 @@ namespace Platform.Widgets;
 public class Sprite : Widget
 {
     /// <summary>Null or empty draws nothing.</summary>
-    public string? SpriteName { get; set => Reshape(ref field, value); }
+    public string? SpriteName { get; set => Reshape(ref field, value, Rework.Meshes); }
 
     /// <summary>With none, the name is looked up in the built-in atlases.</summary>
     public Atlas? Atlas { get; set => Reshape(ref field, value); }

@@ -26,6 +26,9 @@ public static class Stage
     /// <summary>Grows each time the tree is laid out.</summary>
     public static int LayoutPass { get; private set; }
 
+    /// <summary>Whether the whole tree is being laid out now, each area after what it depends on above it.</summary>
+    internal static bool IsArranging { get; private set; }
+
     /// <summary>The textures named to <see cref="Expect"/>, for a host that can get them ready beforehand.</summary>
     public static Queue<Texture> Expected { get; } = [];
 
@@ -148,7 +151,15 @@ public static class Stage
         {
             _isUnarranged = false;
             BeginLayoutPass();
-            Arrange(Scenes.RootList);
+            IsArranging = true;
+            try
+            {
+                Arrange(Scenes.RootList);
+            }
+            finally
+            {
+                IsArranging = false;
+            }
         }
 
         // Layout that has not settled is tried again next time; the states are gathered now, as they stand.

@@ -13,6 +13,9 @@ public sealed partial class SceneObject
         set => Stage.Change(ref _position, value, IsActiveInHierarchy);
     }
 
+    /// <summary>The layout pass in which its place or size, or a descendant's, was last read.</summary>
+    internal int ReadInPass { get; private set; } = -1;
+
     public float X
     {
         get => _position.X;
@@ -71,6 +74,18 @@ public sealed partial class SceneObject
             return matrix;
         }
     }
+
+    /// <summary>Notes that layout has read where this is, which depends on where each object above it is too.</summary>
+    internal void NoteRead()
+    {
+        for (var node = this; node != null && node.ReadInPass != Stage.LayoutPass; node = node.Parent)
+        {
+            node.ReadInPass = Stage.LayoutPass;
+        }
+    }
+
+    /// <summary>Moves it for layout, which says how much of the picture that calls for again.</summary>
+    internal void MoveTo(Vector3 position, Rework rework) => Stage.Change(ref _position, position, IsActiveInHierarchy, rework);
 
     public Vector3 ToWorld(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 

@@ -77,7 +77,8 @@ public class Button : Visual, ITouchHandler
 
     private void ShowPress(float press)
     {
-        if (!Change(ref _press, press))
+        // The press only scales how the button is drawn: its place in the layout stays.
+        if (!Change(ref _press, press, Rework.States))
         {
             return;
         }

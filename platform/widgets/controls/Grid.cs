@@ -51,6 +51,7 @@ public class Grid : Visual
         var shift = cells.Aggregate(Vector2.Zero, Vector2.Max) * cell * new Vector2(Pivot.Offset().X, 1 - Pivot.Offset().Y);
         foreach (var (index, child) in children.Index())
         {
+            child.NoteRead();
             var place = Arrangement == GridArrangement.CellSnap
                 ? new(Snap(child.X, CellWidth), Snap(child.Y, CellHeight))
                 : cells[index] * cell;

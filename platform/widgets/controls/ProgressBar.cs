@@ -36,6 +36,8 @@ public class ProgressBar : Visual
 
     protected internal override void Arrange()
     {
+        Object.NoteRead();
+        Thumb?.Parent?.NoteRead();
         var from = HandleSize > 0 ? Value * (1 - HandleSize) : 0;
         var to = HandleSize > 0 ? from + HandleSize : Value;
         Foreground?.DrawRegion = IsVertical ? new Rect(0, 1 - to, 1, 1 - from) : new Rect(from, 0, to, 1);

@@ -41,6 +41,7 @@ public sealed class ScrollView : Visual
     /// <summary>Measures the content now, and places it and the bar.</summary>
     public void UpdateScrollbars()
     {
+        Panel.Object.NoteRead();
         var (view, content) = (Panel.LocalRect, Measure(Content, Matrix4x4.Identity));
         content = content.Top < content.Bottom ? default : content.Grow(Margin);
         _range = Math.Max(0, content.Height - view.Height);
@@ -87,6 +88,7 @@ public sealed class ScrollView : Visual
     private static Rect Measure(SceneObject node, Matrix4x4 toContent)
     {
         var bounds = Rect.Nothing;
+        node.NoteRead();
         if (node.Get<Widget>() is { } widget)
         {
             bounds = widget.LocalRect.Transform(toContent);

@@ -137,6 +137,24 @@ public sealed class WidgetTests : IDisposable
         Assert.InRange(seen.Green, changes.Contains("colour") ? 0 : half ? 126 : 255, changes.Contains("colour") ? 0 : half ? 129 : 255);
     }
 
+    // What comes first in the tree is anchored to what a later area holds: when that one moves, the first follows at once.
+    [Theory]
+    [InlineData(80)]
+    [InlineData(-30)]
+    public void An_area_follows_one_that_moves_later_in_the_layout(float inset)
+    {
+        var early = _root.Box("Early", size: (40, 40));
+        var holder = _root.Box("Holder", size: (100, 100)).AnchorRight(50);
+        var held = holder.Box("Held", size: (20, 20)).At(10, 0);
+        early.RightOf(held, 10);
+        _host.Step();
+
+        holder.AnchorRight(inset);
+        _host.Step();
+
+        Assert.Equal(held.WorldRect.Right + 10 + 20, early.WorldRect.Center.X, 0.01f);
+    }
+
     [Fact]
     public void Rows_of_sprites_and_text_take_two_calls_and_keep_their_order()
     {
