@@ -19,7 +19,7 @@ public sealed class DesktopHost : IDisposable
     private static readonly PosixSignal[] EndingSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
 
     private readonly Installation _installation;
-    private readonly PosixSignalRegistration[] _signals;
+    private readonly Task<PosixSignalRegistration[]> _signals;
     private readonly SdlWindow _window;
     private readonly SdlRenderer _renderer;
     private readonly SdlEvents _events;
@@ -39,7 +39,8 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public DesktopHost(Task<Installation> opening, DrawingPath path = DrawingPath.Chosen)
     {
-        _signals = [.. EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, OnEndingSignal))];
+        // Taking the signals sets up the runtime's handling of them, which takes a while; the window need not wait for it.
+        _signals = Task.Run(() => EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, OnEndingSignal)).ToArray());
         MainLoop.ReadAhead(AppAssemblies);
         var fonts = Task.Run(CheckFonts);
         try
@@ -148,7 +149,7 @@ public sealed class DesktopHost : IDisposable
         _sound?.Dispose();
         _renderer.Dispose();
         _window.Dispose();
-        Array.ForEach(_signals, signal => signal.Dispose());
+        Array.ForEach(_signals.GetAwaiter().GetResult(), signal => signal.Dispose());
     }
 
     private static IEnumerable<Assembly> AppAssemblies() =>
