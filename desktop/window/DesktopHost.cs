@@ -7,9 +7,10 @@ namespace Tavrick.Desktop;
 /// <summary>Runs the app in a window: takes its events, steps frames at the app's rate, and draws those that changed.</summary>
 public sealed class DesktopHost : IDisposable
 {
-    // The boot takes a step a frame, and about twenty until the title opens; they do not wait for their beat. A boot that
-    // is held up, by a dialog for instance, keeps the beat after this many.
-    private const int MostBootFrames = 64;
+    // The boot takes a step a frame, and about twenty until the title opens, after some fifty frames of the title's window
+    // lighting up; they do not wait for their beat. A boot that is held up, by a dialog for instance, keeps the beat after
+    // this many.
+    private const int MostBootFrames = 128;
 
     // Frames that follow work need no quick beat of their own, since the work's end wakes them. Once the picture has been
     // still for so many beats, they keep the beat of a still screen, and a tap is answered as soon as on any other.
