@@ -17,6 +17,16 @@ public static class ProcessTuning
         ReturnFreedMemory();
     }
 
+    /// <summary>
+    /// As <see cref="Apply"/>, but the last start's profile is read on another thread: reading it took 4 to 9 ms of the main
+    /// thread, before the window could be begun.
+    /// </summary>
+    public static void Begin(string dataFolder)
+    {
+        ReturnFreedMemory();
+        Task.Run(() => CompileAhead(dataFolder));
+    }
+
     /// <summary>Compiles on another core, ahead of need, what the last start compiled, and notes that for the next.</summary>
     private static void CompileAhead(string dataFolder)
     {

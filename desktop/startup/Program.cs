@@ -15,7 +15,7 @@ try
         return 0;
     }
 
-    ProcessTuning.Apply(commandLine.DataFolder);
+    ProcessTuning.Begin(commandLine.DataFolder);
     using var installing = InstallationOpening.Begin(commandLine);
     using var host = new DesktopHost(installing.Task);
     host.Run();

@@ -7,9 +7,10 @@ namespace Tavrick.Desktop;
 /// <summary>Runs the app in a window: takes its events, steps frames at the app's rate, and draws those that changed.</summary>
 public sealed class DesktopHost : IDisposable
 {
-    // The boot takes a step a frame, and about twenty until the title opens; they do not wait for their beat. A boot that
-    // is held up, by a dialog for instance, keeps the beat after this many.
-    private const int MostBootFrames = 64;
+    // The boot takes a step a frame, and about twenty until the title opens, after some fifty frames of the title's window
+    // lighting up; they do not wait for their beat. A boot that is held up, by a dialog for instance, keeps the beat after
+    // this many.
+    private const int MostBootFrames = 128;
 
     // Frames that follow work need no quick beat of their own, since the work's end wakes them. Once the picture has been
     // still for so many beats, they keep the beat of a still screen, and a tap is answered as soon as on any other.
@@ -19,7 +20,7 @@ public sealed class DesktopHost : IDisposable
     private static readonly PosixSignal[] EndingSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
 
     private readonly Installation _installation;
-    private readonly PosixSignalRegistration[] _signals;
+    private readonly Task<PosixSignalRegistration[]> _signals;
     private readonly SdlWindow _window;
     private readonly SdlRenderer _renderer;
     private readonly SdlEvents _events;
@@ -39,7 +40,8 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public DesktopHost(Task<Installation> opening, DrawingPath path = DrawingPath.Chosen)
     {
-        _signals = [.. EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, OnEndingSignal))];
+        // Taking the signals sets up the runtime's handling of them, which takes a while; the window need not wait for it.
+        _signals = Task.Run(() => EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, OnEndingSignal)).ToArray());
         MainLoop.ReadAhead(AppAssemblies);
         var fonts = Task.Run(CheckFonts);
         try
@@ -148,7 +150,7 @@ public sealed class DesktopHost : IDisposable
         _sound?.Dispose();
         _renderer.Dispose();
         _window.Dispose();
-        Array.ForEach(_signals, signal => signal.Dispose());
+        Array.ForEach(_signals.GetAwaiter().GetResult(), signal => signal.Dispose());
     }
 
     private static IEnumerable<Assembly> AppAssemblies() =>

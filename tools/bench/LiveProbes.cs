@@ -30,7 +30,7 @@ internal sealed partial class LiveProbes
     public static void Play(string probe, string[] options)
     {
         var commandLine = CommandLine.Parse(options);
-        ProcessTuning.Apply(commandLine.DataFolder);
+        ProcessTuning.Begin(commandLine.DataFolder);
         using var installing = InstallationOpening.Begin(commandLine);
         using var host = new DesktopHost(installing.Task);
         var probes = new LiveProbes(commandLine.DataFolder);

@@ -2,12 +2,12 @@ namespace Tavrick;
 
 /// <summary>
 /// The title's window, shown from the boot's first frame, so that the boot does its work behind the title. The boot's
-/// seeds wait until the window has begun to light up, and the title takes the window's fade over when it opens.
+/// seeds wait until the window is half lit, and the title takes the window's fade over when it opens.
 /// </summary>
 public sealed partial class TitleCover : Component
 {
-    // Seen by then, and the boot's slow frames come after it.
-    private const float AlphaToLetGo = 0.1f;
+    // Shown by then: the boot's first steps take up to a tenth of a second each, and would hold the fade's frames back.
+    internal const float AlphaToLetGo = 0.5f;
 
     private Picture _window = null!;
     private SceneObject? _held;

@@ -49,7 +49,7 @@ public sealed class BootTests
         void AssertCoveredFirst()
         {
             var loaded = frames.FindIndex(frames.FindIndex(frame => !frame.IsLoading), frame => frame.IsLoading);
-            Assert.InRange(frames[loaded - 1].Cover, 0.1f, 1);
+            Assert.InRange(frames[loaded - 1].Cover, TitleCover.AlphaToLetGo, 1);
         }
 
         static float CoverAlpha() => SceneObject.Find(nameof(TitleCover))?.Child("Window")?.Get<Picture>()?.Alpha ?? 0;
