@@ -13,8 +13,10 @@ internal sealed class StillLayer : IDisposable
     // How many pictures in a row must have changed from the same later quad on before a layer is made again to hold more.
     private const int SettledFrames = 8;
 
-    // As many, where the layer would be taken from the window's pixels: it then costs little more than a picture's redraw.
+    // As many, where the layer would be taken from the window's pixels, and so many quads lie between its end and where the
+    // changes begin now that each redraw draws them all again: made again, it costs little more than one such redraw.
     private const int SettledFramesTaken = 2;
+    private const int QuadsBehind = 64;
 
     // A layer is taken from the window's pixels where at most this share of them must be drawn again.
     private const float MostDrawn = 0.5f;
@@ -54,7 +56,8 @@ internal sealed class StillLayer : IDisposable
         // than it could; once the changes have begun at one later place for a while, it is made again to hold more. Where it
         // can be taken from the window's pixels, as under a die that tumbles once a cover has come up, that is soon.
         var isSmall = after.Width * after.Height <= MostDrawn * frame.Size.Width * frame.Size.Height;
-        var settled = isLastAtHand && isSmall ? SettledFramesTaken : SettledFrames;
+        var isSoon = isLastAtHand && isSmall && still.Quad - Holds.Quad >= QuadsBehind;
+        var settled = isSoon ? SettledFramesTaken : SettledFrames;
         if (Image != null && Holds.IsBefore(still) && _sameFor >= settled && !still.IsAll(frame))
         {
             Drop();

@@ -4,8 +4,8 @@ using SkiaSharp;
 namespace Tavrick.Desktop.Tests;
 
 /// <summary>
-/// A throw as the dice table makes it: a button springs back from its tap while a cover comes up over the whole window,
-/// first with no colour and then darker a frame at a time; a soft shadow, a small picture spread over many pixels and
+/// A throw as the dice table makes it: a button springs back from its tap, under many still quads, while a cover comes up
+/// over the whole window, first with no colour and then darker a frame at a time; a soft shadow, a small picture spread over many pixels and
 /// tinted, fades and grows under a square that tumbles on. Every frame must look as it does drawn whole, and as the
 /// tests' reference draws it.
 /// </summary>
@@ -21,6 +21,12 @@ public sealed class ThrowOverCoverTests
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
         var button = root.Sprite("white", size: (160, 60)).At(0, 400).Tinted(new Color(0.3f, 0.5f, 0.9f));
+        for (var dot = 0; dot < 80; dot++)
+        {
+            root.Sprite("white", size: (14, 14)).At(-300 + (60 * (dot % 10)), -300 + (70 * (dot / 10)))
+                .Tinted(new Color(0.2f + (dot % 10 / 15f), 0.7f - (dot / 10 / 12f), 0.4f));
+        }
+
         Assert.True(window.Step());
 
         var cover = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0));
