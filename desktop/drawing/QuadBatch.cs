@@ -160,6 +160,10 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
         {
             (image, from) = tinted.Of(image, Argb(color.A, color.R, color.G, color.B), from);
         }
+        else if (_isFixed && IsSpread(from, to))
+        {
+            (image, from) = SpreadCopy(image, color, from);
+        }
         else
         {
             _rectPaint.ColorFilter = Tint(color);

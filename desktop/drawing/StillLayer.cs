@@ -13,6 +13,11 @@ internal sealed class StillLayer : IDisposable
     // How many pictures in a row must have changed from the same later quad on before a layer is made again to hold more.
     private const int SettledFrames = 8;
 
+    // As many, where the layer would be taken from the window's pixels, and so many quads lie between its end and where the
+    // changes begin now that each redraw draws them all again: made again, it costs little more than one such redraw.
+    private const int SettledFramesTaken = 2;
+    private const int QuadsBehind = 64;
+
     // A layer is taken from the window's pixels where at most this share of them must be drawn again.
     private const float MostDrawn = 0.5f;
 
@@ -48,15 +53,18 @@ internal sealed class StillLayer : IDisposable
         }
 
         // A layer made while an earlier part still moved, as a screen that slid in and then goes on twinkling, holds less
-        // than it could; once the changes have begun at one later place for a while, it is made again to hold more.
-        if (Image != null && Holds.IsBefore(still) && _sameFor >= SettledFrames && !still.IsAll(frame))
+        // than it could; once the changes have begun at one later place for a while, it is made again to hold more. Where it
+        // can be taken from the window's pixels, as under a die that tumbles once a cover has come up, that is soon.
+        var isSmall = after.Width * after.Height <= MostDrawn * frame.Size.Width * frame.Size.Height;
+        var isSoon = isLastAtHand && isSmall && still.Quad - Holds.Quad >= QuadsBehind;
+        var settled = isSoon ? SettledFramesTaken : SettledFrames;
+        if (Image != null && Holds.IsBefore(still) && _sameFor >= settled && !still.IsAll(frame))
         {
             Drop();
         }
 
         var isWorth = Image is null && !still.IsNothing && !still.IsAll(frame);
         var isDue = isWorth && still == _last;
-        var isSmall = after.Width * after.Height <= MostDrawn * frame.Size.Width * frame.Size.Height;
         var isTaken = isWorth && isLastAtHand && (after.IsEmpty || (isDue && isSmall));
         _last = still;
         return (isDue || isTaken, isTaken, after, still);

@@ -1,0 +1,79 @@
+using Platform.Widgets;
+using SkiaSharp;
+
+namespace Tavrick.Desktop.Tests;
+
+/// <summary>
+/// A throw as the dice table makes it: a button springs back from its tap, under many still quads, while a cover comes up
+/// over the whole window, first with no colour and then darker a frame at a time; a soft shadow, a small picture spread over many pixels and
+/// tinted, fades and grows under a square that tumbles on. Every frame must look as it does drawn whole, and as the
+/// tests' reference draws it.
+/// </summary>
+public sealed class ThrowOverCoverTests
+{
+    [Theory]
+    [InlineData(DrawingPath.Texture)]
+    [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Processor)]
+    public void A_throw_over_a_cover_that_fades_in_looks_as_it_does_drawn_afresh(DrawingPath path)
+    {
+        using var window = new RealWindow(path);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
+        var button = root.Sprite("white", size: (160, 60)).At(0, 400).Tinted(new Color(0.3f, 0.5f, 0.9f));
+        for (var dot = 0; dot < 80; dot++)
+        {
+            root.Sprite("white", size: (14, 14)).At(-300 + (60 * (dot % 10)), -300 + (70 * (dot / 10)))
+                .Tinted(new Color(0.2f + (dot % 10 / 15f), 0.7f - (dot / 10 / 12f), 0.4f));
+        }
+
+        Assert.True(window.Step());
+
+        var cover = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0));
+        var shadow = root.Picture("Shadow", size: (220, 220)).At(-60, -40).Tinted(new Color(0, 0, 0, 0.9f));
+        shadow.Texture = SoftDot();
+        var square = root.Sprite("white", size: (90, 90)).At(-160, -40).Tinted(new Color(1, 0.5f, 0));
+        for (var frame = 0; frame < 16; frame++)
+        {
+            button.Object.LocalScale = Vector3.One * (frame < 4 ? 0.96f + (0.01f * frame) : 1);
+            if (frame is > 0 and < 4)
+            {
+                cover.Tinted(new Color(0, 0, 0, 0.07f * frame));
+            }
+
+            var height = MathF.Abs(MathF.Sin(frame * 0.4f));
+            shadow.Object.LocalScale = Vector3.One * (1 + (0.6f * height));
+            shadow.Color = new Color(0, 0, 0, 0.9f - (0.6f * height));
+            square.Object.LocalPosition += new Vector3(13.3f, 2.7f, 0) / Camera.Default.PixelsPerUnit;
+            square.Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f * frame);
+            Assert.True(window.Step(), $"frame {frame} was not drawn");
+            if (frame is 0 or 2 or 5 or 6 or 9 or 15)
+            {
+                window.AssertKeptMatchesWhole($"frame {frame}");
+            }
+
+            if (path == DrawingPath.Processor && frame is 2 or 9)
+            {
+                var (far, _, total) = window.FromReference();
+                Assert.True(far < total / 1000, $"{far} of {total} pixels differ from the reference at frame {frame}");
+            }
+        }
+    }
+
+    // Dark in the middle and clear at the rim, as a shadow's picture is; small, so that it is spread over many pixels.
+    private static Texture SoftDot()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(48, 48, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint())
+        {
+            canvas.Clear(SKColors.Transparent);
+            paint.Shader = SKShader.CreateRadialGradient(
+                new SKPoint(24, 24), 24, [new SKColor(40, 30, 60, 230), new SKColor(40, 30, 60, 0)], SKShaderTileMode.Clamp);
+            canvas.DrawCircle(24, 24, 24, paint);
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return Texture.FromFile(png.ToArray());
+    }
+}
