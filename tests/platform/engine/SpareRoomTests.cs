@@ -11,8 +11,10 @@ public sealed class SpareRoomTests : IDisposable
     [Fact]
     public void Room_left_over_from_a_burst_of_work_is_given_back_within_a_few_frames()
     {
+        _host.Step();
         Burst();
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+        GC.WaitForPendingFinalizers();
         var spare = Spare();
         Assert.True(spare > 16 * Megabyte, $"the burst left only {spare / Megabyte} MB to spare");
 
