@@ -90,6 +90,7 @@ public static class MainLoop
         Routines.Resume(RoutinePhase.EndOfFrame);
         DestroyDoomed();
         CloseGaps();
+        SpareRoom.Check();
         return Stage.Refresh();
     }
 
