@@ -20,7 +20,9 @@ internal static class SpareRoom
     /// <summary>Called once a frame; allocates nothing.</summary>
     public static void Check()
     {
-        if (!_isSpare || Clock.RealTime - _lastGivenBack < SecondsBetween)
+        // A clock that starts again (a new host in the same process) counts as long past the last time.
+        var since = Clock.RealTime - _lastGivenBack;
+        if (!_isSpare || (since >= 0 && since < SecondsBetween))
         {
             return;
         }

@@ -3,13 +3,27 @@ namespace Platform.Tests;
 public sealed class SpareRoomTests : IDisposable
 {
     private const long Megabyte = 1 << 20;
-    private readonly TestHost _host = new();
+    private TestHost _host = new();
 
     public void Dispose() => _host.Dispose();
 
     // A burst of work leaves the collector with room that nothing uses any more, which it would keep for good.
     [Fact]
-    public void Room_left_over_from_a_burst_of_work_is_given_back_within_a_few_frames()
+    public void Room_left_over_from_a_burst_of_work_is_given_back_within_a_few_frames() => BurstIsGivenBack();
+
+    // A reset starts the frames' clock again at nought: room given back late in the run before it must not hold it off.
+    [Fact]
+    public void Room_is_given_back_after_the_app_starts_again()
+    {
+        _host.Wait(60);
+        BurstIsGivenBack();
+        _host.Dispose();
+        _host = new TestHost();
+
+        BurstIsGivenBack();
+    }
+
+    private void BurstIsGivenBack()
     {
         _host.Step();
         Burst();
