@@ -131,7 +131,8 @@ public sealed class PictureChangesTests : IDisposable
     }
 
     // A dot twinkles under a framed panel drawn after it: opaque in its middle, see-through at its rim. Whatever the panel
-    // lets through is redrawn; what lies wholly under its opaque part is not.
+    // lets through is redrawn; what lies wholly under its opaque part is not. A turned panel leaves the corners of the
+    // square around it bare.
     [Theory]
     [InlineData("under the middle", false)]
     [InlineData("over the middle", true)]
@@ -143,6 +144,7 @@ public sealed class PictureChangesTests : IDisposable
     [InlineData("under a see-through part", true)]
     [InlineData("under a see-through column", true)]
     [InlineData("by a see-through column just past the part", true)]
+    [InlineData("by the corner of a solid panel turned a little", true)]
     public void A_change_under_an_opaque_quad_is_redrawn_only_where_it_shows(string where, bool isRedrawn)
     {
         var atlas = new SceneObject("Frames").Add<Atlas>();
@@ -159,15 +161,18 @@ public sealed class PictureChangesTests : IDisposable
             "under a see-through part" => -100,
             "under a see-through column" => 37,
             "by a see-through column just past the part" => 140,
+            "by the corner of a solid panel turned a little" => 170,
             _ => 0,
-        }, -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
+        }, where.StartsWith("by the corner", StringComparison.Ordinal) ? -130 : -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
         var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth) = where switch
         {
             "under a see-through part" => (atlas, "edge", 10),
             "under a see-through column" => (seams, "over", 10),
             "by a see-through column just past the part" => (seams, "beside", 10),
+            "by the corner of a solid panel turned a little" => (null, "white", 10),
             _ => (atlas, "frame", 10),
         });
+        panel.Object.Angle = where.StartsWith("by the corner", StringComparison.Ordinal) ? 20 : 0;
         panel.Alpha = where == "under a panel not quite opaque" ? 0.99f : 1;
         panel.IsAdditive = where == "under a panel drawn adding light";
         Redraw();
