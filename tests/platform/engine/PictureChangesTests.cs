@@ -144,9 +144,15 @@ public sealed class PictureChangesTests : IDisposable
     [InlineData("under a see-through part", true)]
     [InlineData("under a see-through column", true)]
     [InlineData("by a see-through column just past the part", true)]
-    [InlineData("by the corner of a solid panel turned a little", true)]
+    [InlineData("under a part that a see-through column crosses", true)]
+    [InlineData("by the corner of a turned solid panel", true)]
+    [InlineData("under a solid panel's edge across a pixel", true)]
     public void A_change_under_an_opaque_quad_is_redrawn_only_where_it_shows(string where, bool isRedrawn)
     {
+        // The solid panel's right edge lies half way across a pixel, and the dot reaches a quarter of a pixel past it.
+        var (perPixel, middle) = (1 / Camera.Default.PixelsPerUnit, Screen.Width / 2f);
+        var edge = MathF.Floor(middle + (150 / perPixel)) + 0.5f;
+        var (isTurned, isAcross) = (where == "by the corner of a turned solid panel", where == "under a solid panel's edge across a pixel");
         var atlas = new SceneObject("Frames").Add<Atlas>();
         atlas.Material.MainTexture = Frame();
         atlas.Entries = [new() { Name = "frame", X = 0, Y = 0, Width = 64, Height = 64, BorderLeft = 16, BorderRight = 16, BorderTop = 16, BorderBottom = 16 },
@@ -154,6 +160,9 @@ public sealed class PictureChangesTests : IDisposable
         var seams = new SceneObject("Seams").Add<Atlas>();
         seams.Material.MainTexture = Seams();
         seams.Entries = [new() { Name = "over", X = 4, Y = 0, Width = 4, Height = 64 }, new() { Name = "beside", X = 8, Y = 0, Width = 4, Height = 64 }];
+        var bars = new SceneObject("Bars").Add<Atlas>();
+        bars.Material.MainTexture = Seams(48);
+        bars.Entries = [new() { Name = "across", X = 0, Y = 0, Width = 64, Height = 64 }];
         var dot = _root.Sprite("white", size: (6, 6)).At(where switch
         {
             "partly out from under" => -148,
@@ -161,18 +170,22 @@ public sealed class PictureChangesTests : IDisposable
             "under a see-through part" => -100,
             "under a see-through column" => 37,
             "by a see-through column just past the part" => 140,
-            "by the corner of a solid panel turned a little" => 170,
+            "by the corner of a turned solid panel" => 170,
+            "under a solid panel's edge across a pixel" => ((edge + 0.25f - middle) * perPixel) - 3,
             _ => 0,
-        }, where.StartsWith("by the corner", StringComparison.Ordinal) ? -130 : -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
+        }, isTurned ? -130 : -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
         var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth) = where switch
         {
             "under a see-through part" => (atlas, "edge", 10),
             "under a see-through column" => (seams, "over", 10),
             "by a see-through column just past the part" => (seams, "beside", 10),
-            "by the corner of a solid panel turned a little" => (null, "white", 10),
+            "under a part that a see-through column crosses" => (bars, "across", 10),
+            _ when isTurned || isAcross => (null, "white", 10),
             _ => (atlas, "frame", 10),
         });
-        panel.Object.Angle = where.StartsWith("by the corner", StringComparison.Ordinal) ? 20 : 0;
+        panel.Object.Angle = isTurned ? 20 : 0;
+        panel.Object.LocalPosition += new Vector3(isAcross ? ((edge - middle) * perPixel) - 150 : 0, 0, 0);
+
         panel.Alpha = where == "under a panel not quite opaque" ? 0.99f : 1;
         panel.IsAdditive = where == "under a panel drawn adding light";
         Redraw();
@@ -207,16 +220,18 @@ public sealed class PictureChangesTests : IDisposable
     }
 
     // 64 pixels a side, opaque but for two half-clear columns, 6 and 12: one inside a block of four whose first column is
-    // opaque, one just past a part that ends at 12.
-    private static Texture Seams()
+    // opaque, one just past a part that ends at 12. Or opaque but for other half-clear columns.
+    private static Texture Seams(params int[] columns)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         using (var clear = new SKPaint { Color = new SKColor(40, 40, 40, 128), BlendMode = SKBlendMode.Src })
         {
             canvas.Clear(SKColors.SlateGray);
-            canvas.DrawRect(6, 0, 1, 64, clear);
-            canvas.DrawRect(12, 0, 1, 64, clear);
+            foreach (var column in columns is [] ? [6, 12] : columns)
+            {
+                canvas.DrawRect(column, 0, 1, 64, clear);
+            }
         }
 
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
