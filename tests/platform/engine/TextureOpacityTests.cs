@@ -65,15 +65,33 @@ public sealed class TextureOpacityTests : IDisposable
         Assert.Equal(isOpaque, texture.IsOpaque(Part(45, 56, 25, 39)));
     }
 
+    // A window dragged larger has its pictures unpacked at one new size after another; what is noted of the copies must
+    // not pile up with them. A picture with one clear pixel has a note of its blocks for each size.
+    [Fact]
+    public void What_is_noted_of_a_pictures_copies_does_not_grow_with_every_size_that_it_is_unpacked_at()
+    {
+        var texture = Texture.FromFile(Lined(255, side: 1024));
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        for (var side = 1024; side > 704; side -= 8)
+        {
+            texture.Unpack(side, side).Dispose();
+        }
+
+        var grown = GC.GetTotalMemory(forceFullCollection: true) - before;
+        Assert.True(grown < 256 << 10, $"{grown >> 10} KiB more are held after 40 sizes");
+        Assert.False(texture.IsOpaque(Part(25, 39, 25, 39)));
+    }
+
     private static Rect Part(int left, int right, int top, int bottom) =>
         new(left / (float)Side, top / (float)Side, right / (float)Side, bottom / (float)Side);
 
     // Opaque grey crossed by lines of the given alpha, at 23, 40 and 63 or, for a picture with no opaque block of four,
-    // at every second pixel.
-    private static byte[] Lined(byte alpha, int every = 0)
+    // at every second pixel; any larger one has a clear pixel in its corner.
+    private static byte[] Lined(byte alpha, int every = 0, int side = Side)
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         var line = new SKColor(40, 40, 40, alpha);
+        bitmap.Erase(SKColors.SlateGray);
         for (var y = 0; y < Side; y++)
         {
             for (var x = 0; x < Side; x++)
@@ -82,6 +100,8 @@ public sealed class TextureOpacityTests : IDisposable
                 bitmap.SetPixel(x, y, isLine ? line : SKColors.SlateGray);
             }
         }
+
+        bitmap.SetPixel(side - 1, side - 1, side > Side ? SKColors.Transparent : bitmap.GetPixel(side - 1, side - 1));
 
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return png.ToArray();
