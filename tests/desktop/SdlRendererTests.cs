@@ -124,6 +124,29 @@ public sealed class SdlRendererTests
         }
     }
 
+    // A square moves over small still pictures on a bare background, which then takes another colour: the background that
+    // lies still under the square must change with it everywhere, and not stay as it was drawn into what lies still.
+    [Fact]
+    public void A_background_that_changes_under_a_moving_square_shows_everywhere()
+    {
+        using var window = new RealWindow(DrawingPath.Processor);
+        var eye = new SceneObject("Eye").Add<Camera>();
+        (eye.LayerMask, eye.ClearMode, eye.Depth) = (1, ClearMode.SolidColor, -1);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Picture("Quarters", size: (333, 251)).At(20, -180).Tinted(new Color(0.9f, 0.6f, 0.3f)).Texture = Quarters(byte.MaxValue);
+        var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
+        for (var frame = 0; frame < 16; frame++)
+        {
+            square.Object.LocalPosition += new Vector3(7.3f, 3.1f, 0) / Camera.Default.PixelsPerUnit;
+            eye.BackgroundColor = frame < 12 ? new Color(0.2f, 0.2f, 0.3f) : new Color(0.1f, 0.4f, 0.2f);
+            Assert.True(window.Step(), $"frame {frame} was not drawn");
+            if (frame is 5 or 12 or 15)
+            {
+                window.AssertKeptMatchesWhole($"frame {frame}");
+            }
+        }
+    }
+
     // A cover fades while a square moves over it, so that the layer first holds only the picture under the cover; then
     // the cover stays and the square goes on moving, and the layer is made again to hold the cover too. A square behind
     // the cover stops with it. Each layer must look as the pictures drawn afresh do.
