@@ -124,21 +124,35 @@ public sealed class SdlRendererTests
         }
     }
 
-    // A square moves over small still pictures on a bare background, which then takes another colour: the background that
-    // lies still under the square must change with it everywhere, and not stay as it was drawn into what lies still.
-    [Fact]
-    public void A_background_that_changes_under_a_moving_square_shows_everywhere()
+    // A square moves over a picture on a bare background. Once what lies under it is kept, the background takes another
+    // colour, or the picture, painted as a film's frame is, is painted anew with its quad unchanged: what lies still must
+    // be drawn again with them.
+    [Theory]
+    [InlineData("background")]
+    [InlineData("paint")]
+    public void What_lies_still_under_a_moving_square_changes_with_the_background_and_with_new_paint(string change)
     {
         using var window = new RealWindow(DrawingPath.Processor);
         var eye = new SceneObject("Eye").Add<Camera>();
-        (eye.LayerMask, eye.ClearMode, eye.Depth) = (1, ClearMode.SolidColor, -1);
+        (eye.LayerMask, eye.ClearMode, eye.Depth, eye.BackgroundColor) = (1, ClearMode.SolidColor, -1, new Color(0.2f, 0.2f, 0.3f));
         var root = new SceneObject("Root").Add<UIRoot>();
-        root.Picture("Quarters", size: (333, 251)).At(20, -180).Tinted(new Color(0.9f, 0.6f, 0.3f)).Texture = Quarters(byte.MaxValue);
+        var painted = new Texture(64, 64);
+        painted.Bitmap!.Erase(SKColors.Teal);
+        root.Picture("Painted", size: (333, 251)).At(20, -180).Texture = painted;
         var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
         for (var frame = 0; frame < 16; frame++)
         {
             square.Object.LocalPosition += new Vector3(7.3f, 3.1f, 0) / Camera.Default.PixelsPerUnit;
-            eye.BackgroundColor = frame < 12 ? new Color(0.2f, 0.2f, 0.3f) : new Color(0.1f, 0.4f, 0.2f);
+            if (frame == 12 && change == "background")
+            {
+                eye.BackgroundColor = new Color(0.1f, 0.4f, 0.2f);
+            }
+            else if (frame == 12)
+            {
+                painted.Bitmap.Erase(SKColors.Plum);
+                painted.MarkChanged();
+            }
+
             Assert.True(window.Step(), $"frame {frame} was not drawn");
             if (frame is 5 or 12 or 15)
             {
