@@ -204,6 +204,38 @@ public sealed class PictureChangesTests : IDisposable
         Assert.Equal(isRedrawn, regions.Count > 0);
     }
 
+    // A solid panel and a dot: what the panel hid, or did not, is told by where each lay in its own picture, whatever
+    // else came, went, or lay off the screen before them.
+    [Theory]
+    [InlineData("changes over a panel drawn after pictures clipped away")]
+    [InlineData("goes from over a panel as pictures come in before it")]
+    [InlineData("changes where a panel gone a picture ago hid it")]
+    public void A_dot_that_shows_is_redrawn_whatever_came_before_the_panel(string what)
+    {
+        var isOver = !what.StartsWith("changes where", StringComparison.Ordinal);
+        var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => sprite.Depth = 10);
+        var dot = _root.Sprite("white", size: (6, 6)).At(0, -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = isOver ? 20 : -1);
+        var box = _root.Panel("Box").Sized((100, 100)).At(0, what.Contains("clipped", StringComparison.Ordinal) ? -400 : 400).With(box => box.Clips = what.Contains("clipped", StringComparison.Ordinal));
+        List<Widget> before = what.Contains("clipped", StringComparison.Ordinal)
+            ? [box.Label("Long", size: (600, 50), 40).Says("■■■■■■■■■■").With(label => label.Depth = 5)]
+            : [.. new[] { -250, 250 }.Select(x => box.Sprite("white", size: (6, 6)).At(x, 0).With(sprite => sprite.Depth = 5))];
+        before.ForEach(sprite => sprite.Object.SetActive(!what.Contains("come in", StringComparison.Ordinal)));
+        Redraw();
+
+        if (!isOver)
+        {
+            panel.Object.SetActive(false);
+            Redraw();
+            AssertKeptIsWhole();
+        }
+
+        before.ForEach(sprite => sprite.Object.SetActive(true));
+        dot.Object.SetActive(!what.StartsWith("goes", StringComparison.Ordinal));
+        (dot.Color, dot.Object.LocalPosition) = (new Color(0, 1, 1), dot.Object.LocalPosition + new Vector3(20, 0, 0));
+        Assert.NotEmpty(Redraw());
+        AssertKeptIsWhole();
+    }
+
     // 64 pixels a side: a rim of 4 that lets the dot through, and a solid grey inside it.
     private static Texture Frame()
     {
