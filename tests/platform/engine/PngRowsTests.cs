@@ -7,7 +7,8 @@ namespace Platform.Tests;
 public sealed class PngRowsTests
 {
     // Every kind of plain PNG, each row under another of the five filters, semi-clear pixels included: shrunk a row at a
-    // time, it must come out exactly as the decoder's own pixels shrunk alike.
+    // time, it must come out exactly as the decoder's own pixels shrunk alike, to a third of its size or to most of it,
+    // which takes in every row of it one by one.
     [Theory]
     [InlineData(6, 4)]
     [InlineData(2, 3)]
@@ -26,6 +27,20 @@ public sealed class PngRowsTests
 
         Assert.Equal(expected.GetPixelSpan().ToArray(), shrunk.GetPixelSpan().ToArray());
         Assert.Contains(shrunk.GetPixelSpan().ToArray(), value => value is > 0 and < 255);
+
+        using var most = AreaShrinker.Shrink(decoded, target.WithSize(29, 17));
+        using var unpacked = Texture.FromFile(png).Unpack(29, 17);
+        Assert.Equal(most.GetPixelSpan().ToArray(), unpacked.GetPixelSpan().ToArray());
+    }
+
+    // The decoder lets a palette's picture give alphas for more colours than it can have; they are left out here too.
+    [Fact]
+    public void A_png_with_alphas_for_more_colours_than_there_can_be_still_unpacks()
+    {
+        var png = Encode(40, 40, colorType: 3, step: 1, rows: 40, isOverfull: true);
+
+        using var shrunk = Texture.FromFile(png).Unpack(10, 10);
+        Assert.Equal((10, 10), (shrunk.Width, shrunk.Height));
     }
 
     [Fact]
@@ -65,7 +80,8 @@ public sealed class PngRowsTests
 
     // A PNG file of noise whose rows take the filters in turn, with the reference encoder's arithmetic.
     private static byte[] Encode(
-        int width, int height, int colorType, int step, int rows, bool opaque = false, bool isKeyed = false, int spoiltRow = -1)
+        int width, int height, int colorType, int step, int rows, bool opaque = false, bool isKeyed = false, int spoiltRow = -1,
+        bool isOverfull = false)
     {
         var random = new Random(colorType);
         var raw = new MemoryStream();
@@ -118,7 +134,7 @@ public sealed class PngRowsTests
             var palette = new byte[768];
             random.NextBytes(palette);
             Chunk(file, "PLTE", palette);
-            Chunk(file, "tRNS", [.. Enumerable.Range(0, 200).Select(i => (byte)(i * 13))]);
+            Chunk(file, "tRNS", [.. Enumerable.Range(0, isOverfull ? 257 : 200).Select(i => (byte)(i * 13))]);
         }
 
         if (isKeyed)
