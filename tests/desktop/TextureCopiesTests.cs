@@ -6,21 +6,25 @@ namespace Tavrick.Desktop.Tests;
 public sealed class TextureCopiesTests
 {
     // A picture that the app expects is unpacked before any screen shows it. Should the window grow meanwhile, the copy
-    // must follow, or the screen that shows it would first draw it coarse and then be redrawn once the finer copy came.
-    [Fact]
-    public void An_expected_picture_not_yet_shown_is_unpacked_anew_for_a_window_that_grows()
+    // must follow, or the screen that shows it would first draw it coarse and then be redrawn once the finer copy came;
+    // should it shrink, the copy must follow too, so as not to hold more than the window shows.
+    [Theory]
+    [InlineData(400, 711, 900, 1600)]
+    [InlineData(900, 1600, 400, 711)]
+    public void An_expected_picture_not_yet_shown_is_unpacked_anew_for_a_window_of_another_size(
+        int width, int height, int newWidth, int newHeight)
     {
-        using var host = new TestHost(new() { WindowSize = (400, 711) });
+        using var host = new TestHost(new() { WindowSize = (width, height) });
         var textures = new SkiaTextures(SKColorType.Rgba8888);
         var picture = Plain(2400);
         Stage.Expect(picture);
-        var coarse = picture.SizeForScreen();
-        Assert.True(AwaitCopy(coarse), $"no copy of {coarse}");
+        var first = picture.SizeForScreen();
+        Assert.True(AwaitCopy(first), $"no copy of {first}");
 
-        host.Resize(900, 1600);
-        var fine = picture.SizeForScreen();
-        Assert.True(fine.Width > coarse.Width, $"{coarse} then {fine}");
-        Assert.True(AwaitCopy(fine), $"the copy is not of {fine}");
+        host.Resize(newWidth, newHeight);
+        var next = picture.SizeForScreen();
+        Assert.True(next.Width != first.Width, $"{first} then {next}");
+        Assert.True(AwaitCopy(next), $"the copy is not of {next}");
         textures.Release(all: true);
 
         bool AwaitCopy((int Width, int Height) size) => SpinWait.SpinUntil(
