@@ -126,11 +126,13 @@ public sealed class SdlRendererTests
 
     // A square moves over a picture on a bare background. Once what lies under it is kept, the background takes another
     // colour, or the picture, painted as a film's frame is, is painted anew with its quad unchanged: what lies still must
-    // be drawn again with them.
+    // be drawn again with them. Or the square, under a faint veil over the whole window, travels on to a picture far from
+    // where it was when what lies still was drawn: that must hold the far picture too.
     [Theory]
     [InlineData("background")]
     [InlineData("paint")]
-    public void What_lies_still_under_a_moving_square_changes_with_the_background_and_with_new_paint(string change)
+    [InlineData("travel")]
+    public void What_lies_still_under_a_moving_square_is_as_it_is_drawn_afresh(string change)
     {
         using var window = new RealWindow(DrawingPath.Processor);
         var eye = new SceneObject("Eye").Add<Camera>();
@@ -139,15 +141,17 @@ public sealed class SdlRendererTests
         var painted = new Texture(64, 64);
         painted.Bitmap!.Erase(SKColors.Teal);
         root.Picture("Painted", size: (333, 251)).At(20, -180).Texture = painted;
+        root.Picture("Far", size: (200, 200)).At(250, 330).Texture = Quarters(byte.MaxValue);
         var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0.1f)).Object.SetActive(change == "travel");
         for (var frame = 0; frame < 16; frame++)
         {
-            square.Object.LocalPosition += new Vector3(7.3f, 3.1f, 0) / Camera.Default.PixelsPerUnit;
+            square.Object.LocalPosition += change == "travel" ? new Vector3(30, 22, 0) : new Vector3(7.3f, 3.1f, 0) / Camera.Default.PixelsPerUnit;
             if (frame == 12 && change == "background")
             {
                 eye.BackgroundColor = new Color(0.1f, 0.4f, 0.2f);
             }
-            else if (frame == 12)
+            else if (frame == 12 && change == "paint")
             {
                 painted.Bitmap.Erase(SKColors.Plum);
                 painted.MarkChanged();
