@@ -127,14 +127,16 @@ public sealed class SdlRendererTests
     // A square moves over a picture on a bare background. Once what lies under it is kept, the background takes another
     // colour, or the picture, painted as a film's frame is, is painted anew with its quad unchanged: what lies still must
     // be drawn again with them. Or the square, under a faint veil over the whole window, travels on to a picture far from
-    // where it was when what lies still was drawn: that must hold the far picture too.
+    // where it was when what lies still was drawn: that must hold the far picture too. The new paint must reach the
+    // window's copy of the picture as well, which a graphics card's texture holds apart from it.
     [Theory]
-    [InlineData("background")]
-    [InlineData("paint")]
-    [InlineData("travel")]
-    public void What_lies_still_under_a_moving_square_is_as_it_is_drawn_afresh(string change)
+    [InlineData("background", DrawingPath.Processor)]
+    [InlineData("paint", DrawingPath.Processor)]
+    [InlineData("travel", DrawingPath.Processor)]
+    [InlineData("paint", DrawingPath.Texture)]
+    public void What_lies_still_under_a_moving_square_is_as_it_is_drawn_afresh(string change, DrawingPath path)
     {
-        using var window = new RealWindow(DrawingPath.Processor);
+        using var window = new RealWindow(path);
         var eye = new SceneObject("Eye").Add<Camera>();
         (eye.LayerMask, eye.ClearMode, eye.Depth, eye.BackgroundColor) = (1, ClearMode.SolidColor, -1, new Color(0.2f, 0.2f, 0.3f));
         var root = new SceneObject("Root").Add<UIRoot>();
@@ -163,6 +165,10 @@ public sealed class SdlRendererTests
                 window.AssertKeptMatchesWhole($"frame {frame}");
             }
         }
+
+        // Drawn whole, the window draws from the copies that it holds; the reference draws from the pictures themselves.
+        var (far, _, total) = window.FromReference();
+        Assert.True(far < total / 1000, $"{far} of {total} pixels are not as the reference draws them");
     }
 
     // A cover fades while a square moves over it, so that the layer first holds only the picture under the cover; then
