@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Platform.Widgets;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -349,6 +350,42 @@ public sealed class SdlRendererTests
         window.Host.WaitUntil(() => window.RedrawnWhole().FromReference() is var (far, _, total) && far < total / 1000, seconds: 1, what: "the finer copy");
     }
 
+    // What lies still under a moving square is drawn from the coarse copy of a picture, as a window that has just grown
+    // draws it until the finer copy is unpacked, which large checks take a while for. Once that copy is in, what lies still
+    // must be drawn again from it.
+    [Fact]
+    public void What_lies_still_is_drawn_again_from_a_finer_copy_once_that_comes()
+    {
+        using var window = new RealWindow(DrawingPath.Processor, display: "1400x2400");
+        window.Resize(400, 711);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Picture("Checks", size: (600, 1000)).Texture = Checks(2400);
+        var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
+        var frames = 0;
+        void Move()
+        {
+            square.Object.LocalPosition = new Vector3(-200 + (3.3f * (frames % 40)), 1.1f * (frames % 40), 0);
+            window.Renderer.WorkAhead();
+            window.Step();
+            frames++;
+        }
+
+        Move();
+        window.Host.HoldClockUntil(() => !window.Renderer.IsUnpacking);
+        window.Resize(900, 1600);
+        frames = 0;
+        for (var waited = Stopwatch.StartNew(); frames < 4 || (window.Renderer.IsUnpacking && waited.Elapsed < TimeSpan.FromSeconds(20));)
+        {
+            Move();
+        }
+
+        var unpacked = frames;
+        Move();
+        Move();
+        var (far, _, total) = window.FromReference();
+        Assert.True(far < total / 1000, $"{far} of {total} pixels are not as the reference draws them, {unpacked} frames after the grow");
+    }
+
     // A picture from a file, red, green, blue and white in its quarters.
     private static Texture Quarters(byte alpha)
     {
@@ -366,16 +403,16 @@ public sealed class SdlRendererTests
     }
 
     // Checks of eight pixels, which a coarse copy blurs and shifts.
-    private static Texture Checks()
+    private static Texture Checks(int side = 800)
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(800, 800, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.White);
             using var paint = new SKPaint { Color = SKColors.Black };
-            for (var y = 0; y < 800; y += 8)
+            for (var y = 0; y < side; y += 8)
             {
-                for (var x = (y / 8 % 2) * 8; x < 800; x += 16)
+                for (var x = (y / 8 % 2) * 8; x < side; x += 16)
                 {
                     canvas.DrawRect(x, y, 8, 8, paint);
                 }
