@@ -6,15 +6,16 @@ namespace Platform.Tests;
 // lets anything through leaves a stale picture behind it.
 public sealed class TextureOpacityTests : IDisposable
 {
-    private const int Side = 64;
+    private const int Side = 65;
 
     private readonly TestHost _host = new();
 
     public void Dispose() => _host.Dispose();
 
-    // Opaque but for lines one pixel wide: columns 23, 40 and 63, rows 23, 40 and 63. Smooth sampling reads a pixel past
+    // Opaque but for lines one pixel wide: columns 23, 40 and 64, rows 23, 40 and 64. Smooth sampling reads a pixel past
     // each edge of a part, so a part that begins at 24 or ends at 40 reads a line; opacity is noted in blocks of four
-    // pixels, and 23 ends one block while 40 begins another. Lines of 254 are as see-through as clear ones.
+    // pixels, and 23 ends one block while 40 begins another, as 64 does the last one, of that column alone. Lines of 254
+    // are as see-through as clear ones.
     [Theory]
     [InlineData("between the lines", 25, 39, 25, 39, 0, true)]
     [InlineData("between faint lines", 25, 39, 25, 39, 254, true)]
@@ -36,7 +37,7 @@ public sealed class TextureOpacityTests : IDisposable
         Assert.Equal(isOpaque, texture.IsOpaque(Part(left, right, top, bottom)));
     }
 
-    // Between the lines at 40 and 63, a part is opaque in the whole picture; a quarter-size copy, which a smaller window
+    // Between the lines at 40 and 64, a part is opaque in the whole picture; a quarter-size copy, which a smaller window
     // draws until the finer one is in, reads its line through the wider pixels at its edge. A painted picture changes under
     // its copies, and one with no opaque block need not be asked at all.
     [Theory]
@@ -85,7 +86,7 @@ public sealed class TextureOpacityTests : IDisposable
     private static Rect Part(int left, int right, int top, int bottom) =>
         new(left / (float)Side, top / (float)Side, right / (float)Side, bottom / (float)Side);
 
-    // Opaque grey crossed by lines of the given alpha, at 23, 40 and 63 or, for a picture with no opaque block of four,
+    // Opaque grey crossed by lines of the given alpha, at 23, 40 and 64 or, for a picture with no opaque block of four,
     // at every second pixel; any larger one has a clear pixel in its corner.
     private static byte[] Lined(byte alpha, int every = 0, int side = Side)
     {
@@ -96,7 +97,7 @@ public sealed class TextureOpacityTests : IDisposable
         {
             for (var x = 0; x < Side; x++)
             {
-                var isLine = every > 0 ? x % every == 0 : x is 23 or 40 or 63 || y is 23 or 40 or 63;
+                var isLine = every > 0 ? x % every == 0 : x is 23 or 40 or 64 || y is 23 or 40 or 64;
                 bitmap.SetPixel(x, y, isLine ? line : SKColors.SlateGray);
             }
         }
