@@ -137,6 +137,7 @@ public sealed class PictureChangesTests : IDisposable
     [InlineData("under the middle", false)]
     [InlineData("over the middle", true)]
     [InlineData("partly out from under", true)]
+    [InlineData("partly out from under the top", true)]
     [InlineData("under the rim", true)]
     [InlineData("under a panel not quite opaque", true)]
     [InlineData("under a panel drawn adding light", true)]
@@ -173,7 +174,7 @@ public sealed class PictureChangesTests : IDisposable
             "by the corner of a turned solid panel" => 170,
             "under a solid panel's edge across a pixel" => ((edge + 0.25f - middle) * perPixel) - 3,
             _ => 0,
-        }, isTurned ? -130 : -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
+        }, isTurned ? -130 : where == "partly out from under the top" ? -152 : -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
         var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth) = where switch
         {
             "under a see-through part" => (atlas, "edge", 10),
