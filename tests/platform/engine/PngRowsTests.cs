@@ -33,6 +33,18 @@ public sealed class PngRowsTests
         Assert.Equal(most.GetPixelSpan().ToArray(), unpacked.GetPixelSpan().ToArray());
     }
 
+    // Rows laid out in seven passes over the picture are no rows of it: such a file is left to the decoder.
+    [Fact]
+    public void An_interlaced_png_is_unpacked_as_the_decoder_unpacks_it()
+    {
+        var png = Encode(37, 23, colorType: 6, step: 4, rows: 23, isInterlaced: true);
+
+        using var decoded = SKBitmap.Decode(png, new SKImageInfo(37, 23, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var expected = AreaShrinker.Shrink(decoded, new SKImageInfo(29, 17, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var shrunk = Texture.FromFile(png).Unpack(29, 17);
+        Assert.Equal(expected.GetPixelSpan().ToArray(), shrunk.GetPixelSpan().ToArray());
+    }
+
     // The decoder lets a palette's picture give alphas for more colours than it can have; they are left out here too.
     [Fact]
     public void A_png_with_alphas_for_more_colours_than_there_can_be_still_unpacks()
@@ -81,10 +93,11 @@ public sealed class PngRowsTests
     // A PNG file of noise whose rows take the filters in turn, with the reference encoder's arithmetic.
     private static byte[] Encode(
         int width, int height, int colorType, int step, int rows, bool opaque = false, bool isKeyed = false, int spoiltRow = -1,
-        bool isOverfull = false)
+        bool isOverfull = false, bool isInterlaced = false)
     {
         var random = new Random(colorType);
         var raw = new MemoryStream();
+        var lines = new List<byte[]>();
         var (above, line) = (new byte[width * step], new byte[width * step]);
         for (var y = 0; y < rows; y++)
         {
@@ -102,6 +115,7 @@ public sealed class PngRowsTests
                 (line[i], line[i + 1], line[i + 2]) = (10, 20, 30);
             }
 
+            lines.Add([.. line]);
             var filter = (byte)(y % 5);
             raw.WriteByte(y == spoiltRow ? (byte)7 : filter);
             for (var i = 0; i < line.Length; i++)
@@ -116,6 +130,23 @@ public sealed class PngRowsTests
             (above, line) = (line, above);
         }
 
+        // Each of the seven passes takes every so many pixels of every so many rows, from its own start, unfiltered.
+        if (isInterlaced)
+        {
+            raw.SetLength(0);
+            foreach (var (x0, y0, dx, dy) in new[] { (0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2) })
+            {
+                for (var y = y0; x0 < width && y < rows; y += dy)
+                {
+                    raw.WriteByte(0);
+                    for (var x = x0; x < width; x += dx)
+                    {
+                        raw.Write(lines[y], x * step, step);
+                    }
+                }
+            }
+        }
+
         var packed = new MemoryStream();
         using (var zlib = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
         {
@@ -127,7 +158,7 @@ public sealed class PngRowsTests
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        (header[8], header[9]) = (8, (byte)colorType);
+        (header[8], header[9], header[12]) = (8, (byte)colorType, (byte)(isInterlaced ? 1 : 0));
         Chunk(file, "IHDR", header);
         if (colorType == 3)
         {
