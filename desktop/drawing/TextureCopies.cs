@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace Tavrick.Desktop;
@@ -21,9 +20,11 @@ internal abstract class TextureCopies<THandle>
     private static readonly SemaphoreSlim Unpackers = new(2);
 
     private readonly Dictionary<Texture, Copy> _copies = [];
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private long _pictures;
     private bool _isArriving;
+
+    // Time out of the picture goes by the frames' clock, which the host moves by the time that each frame took.
+    private static TimeSpan Now => TimeSpan.FromSeconds(Clock.Now(real: true));
 
     /// <summary>Counts the copies that were dropped, made anew or replaced by finer ones while the window showed them.</summary>
     public int Replacements { get; private set; }
@@ -113,7 +114,7 @@ internal abstract class TextureCopies<THandle>
         _isArriving = false;
         foreach (var (texture, copy) in _copies)
         {
-            var unwanted = _clock.Elapsed - copy.LastWanted;
+            var unwanted = Now - copy.LastWanted;
             if (all || texture.IsDestroyed || (IsPast(copy) && unwanted > KeptFor))
             {
                 Drop(texture, copy, IsShown(copy));
@@ -176,7 +177,7 @@ internal abstract class TextureCopies<THandle>
             copy.Size = size;
         }
 
-        copy.LastWanted = _clock.Elapsed;
+        copy.LastWanted = Now;
         return copy;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Platform.Widgets;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -122,6 +123,53 @@ public sealed class SdlRendererTests
                 window.AssertKeptMatchesWhole($"frame {frame}");
             }
         }
+    }
+
+    // A square moves over a picture on a bare background. Once what lies under it is kept, the background takes another
+    // colour, or the picture, painted as a film's frame is, is painted anew with its quad unchanged: what lies still must
+    // be drawn again with them. Or the square, under a faint veil over the whole window, travels on to a picture far from
+    // where it was when what lies still was drawn: that must hold the far picture too. The new paint must reach the
+    // window's copy of the picture as well, which a graphics card's texture holds apart from it.
+    [Theory]
+    [InlineData("background", DrawingPath.Processor)]
+    [InlineData("paint", DrawingPath.Processor)]
+    [InlineData("travel", DrawingPath.Processor)]
+    [InlineData("paint", DrawingPath.Texture)]
+    public void What_lies_still_under_a_moving_square_is_as_it_is_drawn_afresh(string change, DrawingPath path)
+    {
+        using var window = new RealWindow(path);
+        var eye = new SceneObject("Eye").Add<Camera>();
+        (eye.LayerMask, eye.ClearMode, eye.Depth, eye.BackgroundColor) = (1, ClearMode.SolidColor, -1, new Color(0.2f, 0.2f, 0.3f));
+        var root = new SceneObject("Root").Add<UIRoot>();
+        var painted = new Texture(64, 64);
+        painted.Bitmap!.Erase(SKColors.Teal);
+        root.Picture("Painted", size: (333, 251)).At(20, -180).Texture = painted;
+        root.Picture("Far", size: (200, 200)).At(250, 330).Texture = Quarters(byte.MaxValue);
+        var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0.1f)).Object.SetActive(change == "travel");
+        for (var frame = 0; frame < 16; frame++)
+        {
+            square.Object.LocalPosition += change == "travel" ? new Vector3(30, 22, 0) : new Vector3(7.3f, 3.1f, 0) / Camera.Default.PixelsPerUnit;
+            if (frame == 12 && change == "background")
+            {
+                eye.BackgroundColor = new Color(0.1f, 0.4f, 0.2f);
+            }
+            else if (frame == 12 && change == "paint")
+            {
+                painted.Bitmap.Erase(SKColors.Plum);
+                painted.MarkChanged();
+            }
+
+            Assert.True(window.Step(), $"frame {frame} was not drawn");
+            if (frame is 5 or 12 or 15)
+            {
+                window.AssertKeptMatchesWhole($"frame {frame}");
+            }
+        }
+
+        // Drawn whole, the window draws from the copies that it holds; the reference draws from the pictures themselves.
+        var (far, _, total) = window.FromReference();
+        Assert.True(far < total / 1000, $"{far} of {total} pixels are not as the reference draws them");
     }
 
     // A cover fades while a square moves over it, so that the layer first holds only the picture under the cover; then
@@ -302,6 +350,42 @@ public sealed class SdlRendererTests
         window.Host.WaitUntil(() => window.RedrawnWhole().FromReference() is var (far, _, total) && far < total / 1000, seconds: 1, what: "the finer copy");
     }
 
+    // What lies still under a moving square is drawn from the coarse copy of a picture, as a window that has just grown
+    // draws it until the finer copy is unpacked, which large checks take a while for. Once that copy is in, what lies still
+    // must be drawn again from it.
+    [Fact]
+    public void What_lies_still_is_drawn_again_from_a_finer_copy_once_that_comes()
+    {
+        using var window = new RealWindow(DrawingPath.Processor, display: "1400x2400");
+        window.Resize(400, 711);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Picture("Checks", size: (600, 1000)).Texture = Checks(2400);
+        var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
+        var frames = 0;
+        void Move()
+        {
+            square.Object.LocalPosition = new Vector3(-200 + (3.3f * (frames % 40)), 1.1f * (frames % 40), 0);
+            window.Renderer.WorkAhead();
+            window.Step();
+            frames++;
+        }
+
+        Move();
+        window.Host.HoldClockUntil(() => !window.Renderer.IsUnpacking);
+        window.Resize(900, 1600);
+        frames = 0;
+        for (var waited = Stopwatch.StartNew(); frames < 4 || (window.Renderer.IsUnpacking && waited.Elapsed < TimeSpan.FromSeconds(20));)
+        {
+            Move();
+        }
+
+        var unpacked = frames;
+        Move();
+        Move();
+        var (far, _, total) = window.FromReference();
+        Assert.True(far < total / 1000, $"{far} of {total} pixels are not as the reference draws them, {unpacked} frames after the grow");
+    }
+
     // A picture from a file, red, green, blue and white in its quarters.
     private static Texture Quarters(byte alpha)
     {
@@ -319,16 +403,16 @@ public sealed class SdlRendererTests
     }
 
     // Checks of eight pixels, which a coarse copy blurs and shifts.
-    private static Texture Checks()
+    private static Texture Checks(int side = 800)
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(800, 800, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.White);
             using var paint = new SKPaint { Color = SKColors.Black };
-            for (var y = 0; y < 800; y += 8)
+            for (var y = 0; y < side; y += 8)
             {
-                for (var x = (y / 8 % 2) * 8; x < 800; x += 16)
+                for (var x = (y / 8 % 2) * 8; x < side; x += 16)
                 {
                     canvas.DrawRect(x, y, 8, 8, paint);
                 }

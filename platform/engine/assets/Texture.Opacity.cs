@@ -8,7 +8,8 @@ public sealed partial class Texture
     // The opaque parts of a copy are noted in square blocks of this many pixels a side.
     private const int Block = 4;
 
-    // Copies of more sizes than this are not all kept track of; past it, the picture is taken as seen through.
+    // Copies of more sizes than this are not all kept track of; past it, the picture is taken as seen through, and what
+    // was noted of it is let go.
     private const int MostMaps = 4;
 
     private readonly Lock _mapsLock = new();
@@ -47,7 +48,7 @@ public sealed partial class Texture
     // Only a picture from a file is always unpacked to the same pixels; a painted one changes under its copies.
     private SKBitmap Noted(SKBitmap pixels)
     {
-        if (Bitmap is null)
+        if (Bitmap is null && !_isMapLost)
         {
             Note(OpacityMap.Of(pixels));
         }
@@ -59,11 +60,17 @@ public sealed partial class Texture
     {
         lock (_mapsLock)
         {
+            if (_isMapLost)
+            {
+                return;
+            }
+
             _maps ??= [];
             _maps.RemoveAll(known => known.Width == map.Width && known.Height == map.Height);
             _maps.Add(map);
-            _isMapLost |= _maps.Count > MostMaps;
+            _isMapLost = _maps.Count > MostMaps;
             _mayBeOpaque = !_isMapLost && _maps.TrueForAll(known => known.HasOpaque);
+            _maps = _isMapLost ? null : _maps;
         }
     }
 

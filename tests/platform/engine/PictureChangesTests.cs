@@ -131,11 +131,13 @@ public sealed class PictureChangesTests : IDisposable
     }
 
     // A dot twinkles under a framed panel drawn after it: opaque in its middle, see-through at its rim. Whatever the panel
-    // lets through is redrawn; what lies wholly under its opaque part is not.
+    // lets through is redrawn; what lies wholly under its opaque part is not. A turned panel leaves the corners of the
+    // square around it bare.
     [Theory]
     [InlineData("under the middle", false)]
     [InlineData("over the middle", true)]
     [InlineData("partly out from under", true)]
+    [InlineData("partly out from under the top", true)]
     [InlineData("under the rim", true)]
     [InlineData("under a panel not quite opaque", true)]
     [InlineData("under a panel drawn adding light", true)]
@@ -143,8 +145,15 @@ public sealed class PictureChangesTests : IDisposable
     [InlineData("under a see-through part", true)]
     [InlineData("under a see-through column", true)]
     [InlineData("by a see-through column just past the part", true)]
+    [InlineData("under a part that a see-through column crosses", true)]
+    [InlineData("by the corner of a turned solid panel", true)]
+    [InlineData("under a solid panel's edge across a pixel", true)]
     public void A_change_under_an_opaque_quad_is_redrawn_only_where_it_shows(string where, bool isRedrawn)
     {
+        // The solid panel's right edge lies half way across a pixel, and the dot reaches a quarter of a pixel past it.
+        var (perPixel, middle) = (1 / Camera.Default.PixelsPerUnit, Screen.Width / 2f);
+        var edge = MathF.Floor(middle + (150 / perPixel)) + 0.5f;
+        var (isTurned, isAcross) = (where == "by the corner of a turned solid panel", where == "under a solid panel's edge across a pixel");
         var atlas = new SceneObject("Frames").Add<Atlas>();
         atlas.Material.MainTexture = Frame();
         atlas.Entries = [new() { Name = "frame", X = 0, Y = 0, Width = 64, Height = 64, BorderLeft = 16, BorderRight = 16, BorderTop = 16, BorderBottom = 16 },
@@ -152,6 +161,9 @@ public sealed class PictureChangesTests : IDisposable
         var seams = new SceneObject("Seams").Add<Atlas>();
         seams.Material.MainTexture = Seams();
         seams.Entries = [new() { Name = "over", X = 4, Y = 0, Width = 4, Height = 64 }, new() { Name = "beside", X = 8, Y = 0, Width = 4, Height = 64 }];
+        var bars = new SceneObject("Bars").Add<Atlas>();
+        bars.Material.MainTexture = Seams(48);
+        bars.Entries = [new() { Name = "across", X = 0, Y = 0, Width = 64, Height = 64 }];
         var dot = _root.Sprite("white", size: (6, 6)).At(where switch
         {
             "partly out from under" => -148,
@@ -159,15 +171,22 @@ public sealed class PictureChangesTests : IDisposable
             "under a see-through part" => -100,
             "under a see-through column" => 37,
             "by a see-through column just past the part" => 140,
+            "by the corner of a turned solid panel" => 170,
+            "under a solid panel's edge across a pixel" => ((edge + 0.25f - middle) * perPixel) - 3,
             _ => 0,
-        }, -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
+        }, isTurned ? -130 : where == "partly out from under the top" ? -152 : -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
         var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth) = where switch
         {
             "under a see-through part" => (atlas, "edge", 10),
             "under a see-through column" => (seams, "over", 10),
             "by a see-through column just past the part" => (seams, "beside", 10),
+            "under a part that a see-through column crosses" => (bars, "across", 10),
+            _ when isTurned || isAcross => (null, "white", 10),
             _ => (atlas, "frame", 10),
         });
+        panel.Object.Angle = isTurned ? 20 : 0;
+        panel.Object.LocalPosition += new Vector3(isAcross ? ((edge - middle) * perPixel) - 150 : 0, 0, 0);
+
         panel.Alpha = where == "under a panel not quite opaque" ? 0.99f : 1;
         panel.IsAdditive = where == "under a panel drawn adding light";
         Redraw();
@@ -186,6 +205,38 @@ public sealed class PictureChangesTests : IDisposable
         Assert.Equal(isRedrawn, regions.Count > 0);
     }
 
+    // A solid panel and a dot: what the panel hid, or did not, is told by where each lay in its own picture, whatever
+    // else came, went, or lay off the screen before them.
+    [Theory]
+    [InlineData("changes over a panel drawn after pictures clipped away")]
+    [InlineData("goes from over a panel as pictures come in before it")]
+    [InlineData("changes where a panel gone a picture ago hid it")]
+    public void A_dot_that_shows_is_redrawn_whatever_came_before_the_panel(string what)
+    {
+        var isOver = !what.StartsWith("changes where", StringComparison.Ordinal);
+        var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => sprite.Depth = 10);
+        var dot = _root.Sprite("white", size: (6, 6)).At(0, -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = isOver ? 20 : -1);
+        var box = _root.Panel("Box").Sized((100, 100)).At(0, what.Contains("clipped", StringComparison.Ordinal) ? -400 : 400).With(box => box.Clips = what.Contains("clipped", StringComparison.Ordinal));
+        List<Widget> before = what.Contains("clipped", StringComparison.Ordinal)
+            ? [box.Label("Long", size: (600, 50), 40).Says("■■■■■■■■■■").With(label => label.Depth = 5)]
+            : [.. new[] { -250, 250 }.Select(x => box.Sprite("white", size: (6, 6)).At(x, 0).With(sprite => sprite.Depth = 5))];
+        before.ForEach(sprite => sprite.Object.SetActive(!what.Contains("come in", StringComparison.Ordinal)));
+        Redraw();
+
+        if (!isOver)
+        {
+            panel.Object.SetActive(false);
+            Redraw();
+            AssertKeptIsWhole();
+        }
+
+        before.ForEach(sprite => sprite.Object.SetActive(true));
+        dot.Object.SetActive(!what.StartsWith("goes", StringComparison.Ordinal));
+        (dot.Color, dot.Object.LocalPosition) = (new Color(0, 1, 1), dot.Object.LocalPosition + new Vector3(20, 0, 0));
+        Assert.NotEmpty(Redraw());
+        AssertKeptIsWhole();
+    }
+
     // 64 pixels a side: a rim of 4 that lets the dot through, and a solid grey inside it.
     private static Texture Frame()
     {
@@ -202,16 +253,18 @@ public sealed class PictureChangesTests : IDisposable
     }
 
     // 64 pixels a side, opaque but for two half-clear columns, 6 and 12: one inside a block of four whose first column is
-    // opaque, one just past a part that ends at 12.
-    private static Texture Seams()
+    // opaque, one just past a part that ends at 12. Or opaque but for other half-clear columns.
+    private static Texture Seams(params int[] columns)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         using (var clear = new SKPaint { Color = new SKColor(40, 40, 40, 128), BlendMode = SKBlendMode.Src })
         {
             canvas.Clear(SKColors.SlateGray);
-            canvas.DrawRect(6, 0, 1, 64, clear);
-            canvas.DrawRect(12, 0, 1, 64, clear);
+            foreach (var column in columns is [] ? [6, 12] : columns)
+            {
+                canvas.DrawRect(column, 0, 1, 64, clear);
+            }
         }
 
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);

@@ -7,7 +7,8 @@ namespace Platform.Tests;
 public sealed class PngRowsTests
 {
     // Every kind of plain PNG, each row under another of the five filters, semi-clear pixels included: shrunk a row at a
-    // time, it must come out exactly as the decoder's own pixels shrunk alike.
+    // time, it must come out exactly as the decoder's own pixels shrunk alike, to a third of its size or to most of it,
+    // which takes in every row of it one by one.
     [Theory]
     [InlineData(6, 4)]
     [InlineData(2, 3)]
@@ -26,6 +27,32 @@ public sealed class PngRowsTests
 
         Assert.Equal(expected.GetPixelSpan().ToArray(), shrunk.GetPixelSpan().ToArray());
         Assert.Contains(shrunk.GetPixelSpan().ToArray(), value => value is > 0 and < 255);
+
+        using var most = AreaShrinker.Shrink(decoded, target.WithSize(29, 17));
+        using var unpacked = Texture.FromFile(png).Unpack(29, 17);
+        Assert.Equal(most.GetPixelSpan().ToArray(), unpacked.GetPixelSpan().ToArray());
+    }
+
+    // Rows laid out in seven passes over the picture are no rows of it: such a file is left to the decoder.
+    [Fact]
+    public void An_interlaced_png_is_unpacked_as_the_decoder_unpacks_it()
+    {
+        var png = Encode(37, 23, colorType: 6, step: 4, rows: 23, isInterlaced: true);
+
+        using var decoded = SKBitmap.Decode(png, new SKImageInfo(37, 23, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var expected = AreaShrinker.Shrink(decoded, new SKImageInfo(29, 17, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var shrunk = Texture.FromFile(png).Unpack(29, 17);
+        Assert.Equal(expected.GetPixelSpan().ToArray(), shrunk.GetPixelSpan().ToArray());
+    }
+
+    // The decoder lets a palette's picture give alphas for more colours than it can have; they are left out here too.
+    [Fact]
+    public void A_png_with_alphas_for_more_colours_than_there_can_be_still_unpacks()
+    {
+        var png = Encode(40, 40, colorType: 3, step: 1, rows: 40, isOverfull: true);
+
+        using var shrunk = Texture.FromFile(png).Unpack(10, 10);
+        Assert.Equal((10, 10), (shrunk.Width, shrunk.Height));
     }
 
     [Fact]
@@ -65,10 +92,12 @@ public sealed class PngRowsTests
 
     // A PNG file of noise whose rows take the filters in turn, with the reference encoder's arithmetic.
     private static byte[] Encode(
-        int width, int height, int colorType, int step, int rows, bool opaque = false, bool isKeyed = false, int spoiltRow = -1)
+        int width, int height, int colorType, int step, int rows, bool opaque = false, bool isKeyed = false, int spoiltRow = -1,
+        bool isOverfull = false, bool isInterlaced = false)
     {
         var random = new Random(colorType);
         var raw = new MemoryStream();
+        var lines = new List<byte[]>();
         var (above, line) = (new byte[width * step], new byte[width * step]);
         for (var y = 0; y < rows; y++)
         {
@@ -86,6 +115,7 @@ public sealed class PngRowsTests
                 (line[i], line[i + 1], line[i + 2]) = (10, 20, 30);
             }
 
+            lines.Add([.. line]);
             var filter = (byte)(y % 5);
             raw.WriteByte(y == spoiltRow ? (byte)7 : filter);
             for (var i = 0; i < line.Length; i++)
@@ -100,6 +130,23 @@ public sealed class PngRowsTests
             (above, line) = (line, above);
         }
 
+        // Each of the seven passes takes every so many pixels of every so many rows, from its own start, unfiltered.
+        if (isInterlaced)
+        {
+            raw.SetLength(0);
+            foreach (var (x0, y0, dx, dy) in new[] { (0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2) })
+            {
+                for (var y = y0; x0 < width && y < rows; y += dy)
+                {
+                    raw.WriteByte(0);
+                    for (var x = x0; x < width; x += dx)
+                    {
+                        raw.Write(lines[y], x * step, step);
+                    }
+                }
+            }
+        }
+
         var packed = new MemoryStream();
         using (var zlib = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
         {
@@ -111,14 +158,14 @@ public sealed class PngRowsTests
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        (header[8], header[9]) = (8, (byte)colorType);
+        (header[8], header[9], header[12]) = (8, (byte)colorType, (byte)(isInterlaced ? 1 : 0));
         Chunk(file, "IHDR", header);
         if (colorType == 3)
         {
             var palette = new byte[768];
             random.NextBytes(palette);
             Chunk(file, "PLTE", palette);
-            Chunk(file, "tRNS", [.. Enumerable.Range(0, 200).Select(i => (byte)(i * 13))]);
+            Chunk(file, "tRNS", [.. Enumerable.Range(0, isOverfull ? 257 : 200).Select(i => (byte)(i * 13))]);
         }
 
         if (isKeyed)

@@ -1,0 +1,110 @@
+using SkiaSharp;
+
+namespace Platform.Tests;
+
+// What a picture says of its opaque parts decides which changes under it are left undrawn: a part taken as opaque that
+// lets anything through leaves a stale picture behind it.
+public sealed class TextureOpacityTests : IDisposable
+{
+    private const int Side = 65;
+
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    // Opaque but for lines one pixel wide: columns 23, 40 and 64, rows 23, 40 and 64. Smooth sampling reads a pixel past
+    // each edge of a part, so a part that begins at 24 or ends at 40 reads a line; opacity is noted in blocks of four
+    // pixels, and 23 ends one block while 40 begins another, as 64 does the last one, of that column alone. Lines of 254
+    // are as see-through as clear ones.
+    [Theory]
+    [InlineData("between the lines", 25, 39, 25, 39, 0, true)]
+    [InlineData("between faint lines", 25, 39, 25, 39, 254, true)]
+    [InlineData("between the lines, mirrored", 39, 25, 39, 25, 0, true)]
+    [InlineData("from just past a column", 24, 39, 25, 39, 0, false)]
+    [InlineData("from just past a faint column", 24, 39, 25, 39, 254, false)]
+    [InlineData("to just before a column", 25, 40, 25, 39, 0, false)]
+    [InlineData("from just past a row", 25, 39, 24, 39, 0, false)]
+    [InlineData("to just before a faint row", 25, 39, 25, 40, 254, false)]
+    [InlineData("to the last column", 45, 64, 25, 39, 0, false)]
+    [InlineData("to the last row", 25, 39, 45, 64, 0, false)]
+    public void A_part_is_opaque_only_if_every_pixel_that_sampling_reads_for_it_is(
+        string part, int left, int right, int top, int bottom, byte lines, bool isOpaque)
+    {
+        var texture = Texture.FromFile(Lined(lines));
+        texture.Unpack().Dispose();
+
+        Assert.True(texture.MayBeOpaque, part);
+        Assert.Equal(isOpaque, texture.IsOpaque(Part(left, right, top, bottom)));
+    }
+
+    // Between the lines at 40 and 64, a part is opaque in the whole picture; a quarter-size copy, which a smaller window
+    // draws until the finer one is in, reads its line through the wider pixels at its edge. A painted picture changes under
+    // its copies, and one with no opaque block need not be asked at all.
+    [Theory]
+    [InlineData("a copy at full size", true, true)]
+    [InlineData("a quarter-size copy, then one at full size", false, true)]
+    [InlineData("a painted picture", false, false)]
+    [InlineData("a picture with no opaque block", false, false)]
+    public void A_part_is_opaque_only_in_a_picture_from_a_file_and_in_every_copy_of_it(
+        string copies, bool isOpaque, bool mayBeOpaque)
+    {
+        var texture = copies switch
+        {
+            "a painted picture" => new Texture(Side, Side),
+            "a picture with no opaque block" => Texture.FromFile(Lined(0, every: 2)),
+            _ => Texture.FromFile(Lined(0)),
+        };
+        texture.Bitmap?.Erase(SKColors.SlateGray);
+        if (copies.StartsWith("a quarter-size copy", StringComparison.Ordinal))
+        {
+            texture.Unpack(Side / 4, Side / 4).Dispose();
+        }
+
+        texture.Unpack().Dispose();
+
+        Assert.Equal(mayBeOpaque, texture.MayBeOpaque);
+        Assert.Equal(isOpaque, texture.IsOpaque(Part(45, 56, 25, 39)));
+    }
+
+    // A window dragged larger has its pictures unpacked at one new size after another; what is noted of the copies must
+    // not pile up with them. A picture with one clear pixel has a note of its blocks for each size.
+    [Fact]
+    public void What_is_noted_of_a_pictures_copies_does_not_grow_with_every_size_that_it_is_unpacked_at()
+    {
+        var texture = Texture.FromFile(Lined(255, side: 1024));
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        for (var side = 1024; side > 704; side -= 8)
+        {
+            texture.Unpack(side, side).Dispose();
+        }
+
+        var grown = GC.GetTotalMemory(forceFullCollection: true) - before;
+        Assert.True(grown < 256 << 10, $"{grown >> 10} KiB more are held after 40 sizes");
+        Assert.False(texture.IsOpaque(Part(25, 39, 25, 39)));
+    }
+
+    private static Rect Part(int left, int right, int top, int bottom) =>
+        new(left / (float)Side, top / (float)Side, right / (float)Side, bottom / (float)Side);
+
+    // Opaque grey crossed by lines of the given alpha, at 23, 40 and 64 or, for a picture with no opaque block of four,
+    // at every second pixel; any larger one has a clear pixel in its corner.
+    private static byte[] Lined(byte alpha, int every = 0, int side = Side)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var line = new SKColor(40, 40, 40, alpha);
+        bitmap.Erase(SKColors.SlateGray);
+        for (var y = 0; y < Side; y++)
+        {
+            for (var x = 0; x < Side; x++)
+            {
+                var isLine = every > 0 ? x % every == 0 : x is 23 or 40 or 64 || y is 23 or 40 or 64;
+                bitmap.SetPixel(x, y, isLine ? line : SKColors.SlateGray);
+            }
+        }
+
+        bitmap.SetPixel(side - 1, side - 1, side > Side ? SKColors.Transparent : bitmap.GetPixel(side - 1, side - 1));
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+}
