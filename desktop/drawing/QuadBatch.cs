@@ -12,8 +12,9 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
 {
     public const int IndicesPerQuad = 6;
 
-    // A quad this large on screen is drawn tinted from a tinted copy of its picture, which is soon made up for.
-    private const float TintedFrom = 128 * 1024;
+    // A quad this large on screen is drawn tinted from a tinted copy of its picture, which is soon made up for: the copy
+    // lasts for as long as the quad keeps its colour, whatever its alpha, as a glow that pulses does.
+    private const float TintedFrom = 64 * 64;
 
     // Sixteen-bit indices would reach four times as many corners; a batch this long is already rare.
     private const int MostQuads = 4096;
@@ -158,7 +159,10 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
         }
         else if (_isFixed && to.Width * to.Height >= TintedFrom)
         {
-            (image, from) = tinted.Of(image, Argb(color.A, color.R, color.G, color.B), from);
+            // The copy is tinted at full alpha, and the alpha laid on as the paint's: a quad that fades or pulses in one
+            // colour is then drawn from the same copy in every picture.
+            (image, from) = tinted.Of(image, Unpremultiplied(color) | 0xFF000000, from);
+            _rectPaint.Color = SKColors.White.WithAlpha((byte)Byte(color.A));
         }
         else
         {
