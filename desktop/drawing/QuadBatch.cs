@@ -8,7 +8,7 @@ namespace Tavrick.Desktop;
 /// with more colour than alpha adds light, which the processor's colours cannot say: such quads are drawn in two passes,
 /// one that lets through as much of what lies beneath as the quad covers, and one that adds the quad's light.
 /// </summary>
-internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposable
+internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledParts sampled) : IDisposable
 {
     public const int IndicesPerQuad = 6;
 
@@ -41,6 +41,15 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
     private bool _isLight;
     private bool _hasCover;
     private bool _isTinted;
+
+    /// <summary>The kind and size of the pixels drawn into.</summary>
+    public SKImageInfo Window { get; set; }
+
+    /// <summary>
+    /// Whether a quad drawn scaled may have what its sampling gives kept for the next picture: where the picture is drawn
+    /// only where it changed, what is drawn again unchanged lies over a change.
+    /// </summary>
+    public bool MayKeepSampled { get; set; }
 
     /// <param name="isPlain">Whether every pixel of the picture is opaque white.</param>
     /// <param name="isFixed">Whether the picture's pixels stay as they are for as long as it is drawn.</param>
@@ -195,7 +204,12 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
             return true;
         }
 
-        canvas.DrawImage(image, from, to, _sampling, _rectPaint);
+        if (isFlippedAcross || isFlippedDown || !_isFixed
+            || !sampled.TryDraw(canvas, Window, image, from, to, _sampling, _rectPaint, MayKeepSampled))
+        {
+            canvas.DrawImage(image, from, to, _sampling, _rectPaint);
+        }
+
         if (isFlippedAcross || isFlippedDown)
         {
             canvas.Restore();

@@ -7,7 +7,8 @@ public sealed class PulsingGlowTests
 {
     // Two glows pulse in one colour, growing and fading, over a picture and under a still one, as a scan's sign does; a
     // third changes its colour too. Each frame redrawn where it changed must equal the same frame drawn whole, and both
-    // what a graphics card would draw: the processor draws such glows from copies of their pictures tinted once.
+    // what a graphics card would draw: the processor draws such glows from copies of their pictures tinted once, and the
+    // still picture, scaled, from what its sampling gave the frame before.
     [Fact]
     public void Glows_that_pulse_under_a_still_picture_look_as_they_do_drawn_afresh()
     {
