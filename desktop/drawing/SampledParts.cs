@@ -11,8 +11,13 @@ namespace Tavrick.Desktop;
 /// </summary>
 internal sealed unsafe class SampledParts : IDisposable
 {
-    // A copy holds whole rows of the window: a quad larger than this is drawn as it is.
+    // A copy holds whole rows of the window: a quad larger than this, or one whose copy would take more bytes, is drawn
+    // as it is.
     private const float MostPixels = 512 * 512;
+    private const long MostBytes = 4L << 20;
+
+    // A copy is made whole, so it is only worth making for a quad of which most is drawn again.
+    private const float LeastShareDrawn = 0.5f;
 
     private readonly Dictionary<Key, Part> _parts = [];
     private readonly Lock _lock = new();
@@ -41,6 +46,10 @@ internal sealed unsafe class SampledParts : IDisposable
             return false;
         }
 
+        var placed = SKRect.Create(to.Left + matrix.TransX, to.Top + matrix.TransY, to.Width, to.Height);
+        var drawn = SKRect.Intersect(placed, canvas.DeviceClipBounds);
+        mayMake &= (long)window.RowBytes * (bottom - top) <= MostBytes
+            && drawn.Width * drawn.Height >= LeastShareDrawn * placed.Width * placed.Height;
         var key = new Key(image, from, to, matrix.TransX, matrix.TransY, paint.Color.Alpha, window.Width, window.Height);
         Part? part;
         lock (_lock)
