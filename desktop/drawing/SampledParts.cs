@@ -16,8 +16,11 @@ internal sealed unsafe class SampledParts : IDisposable
     private const float MostPixels = 512 * 512;
     private const long MostBytes = 4L << 20;
 
-    // A copy is made whole, so it is only worth making for a quad of which most is drawn again.
+    // A copy is made whole, so it is only worth making for a quad of which most is drawn again; and, as it holds whole
+    // rows, for one that is not small, and whose rows are at most a few times as wide as it is.
     private const float LeastShareDrawn = 0.5f;
+    private const float LeastPixels = 64 * 64;
+    private const float MostRowPerQuad = 4;
 
     private readonly Dictionary<Key, Part> _parts = [];
     private readonly Lock _lock = new();
@@ -48,8 +51,8 @@ internal sealed unsafe class SampledParts : IDisposable
 
         var placed = SKRect.Create(to.Left + matrix.TransX, to.Top + matrix.TransY, to.Width, to.Height);
         var drawn = SKRect.Intersect(placed, canvas.DeviceClipBounds);
-        mayMake &= (long)window.RowBytes * (bottom - top) <= MostBytes
-            && drawn.Width * drawn.Height >= LeastShareDrawn * placed.Width * placed.Height;
+        mayMake &= (long)window.RowBytes * (bottom - top) <= MostBytes && to.Width * to.Height >= LeastPixels
+            && to.Width * MostRowPerQuad >= window.Width && drawn.Width * drawn.Height >= LeastShareDrawn * placed.Width * placed.Height;
         var key = new Key(image, from, to, matrix.TransX, matrix.TransY, paint.Color.Alpha, window.Width, window.Height);
         Part? part;
         lock (_lock)
