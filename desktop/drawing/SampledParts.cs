@@ -82,7 +82,6 @@ internal sealed unsafe class SampledParts : IDisposable
         canvas.Save();
         canvas.ResetMatrix();
         canvas.DrawImage(part.Copy.Value, 0, top, SKSamplingOptions.Default, null);
-
         canvas.Restore();
         return true;
     }
