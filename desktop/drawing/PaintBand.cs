@@ -6,9 +6,9 @@ namespace Tavrick.Desktop;
 /// Draws the picture into a band of the window's rows. Bands share the window's pixels but never a row, so several can
 /// draw at once, each on a thread of its own.
 /// </summary>
-internal sealed class PaintBand(TintedPictures tinted) : IDisposable
+internal sealed class PaintBand(TintedPictures tinted, SampledParts sampled) : IDisposable
 {
-    private readonly QuadBatch _batch = new(tinted);
+    private readonly QuadBatch _batch = new(tinted, sampled);
     private readonly SKPaint _paint = new() { IsAntialias = false };
     private readonly SKPaint _wipe = new() { BlendMode = SKBlendMode.Src };
     private readonly List<Rect> _inBand = [];
@@ -31,6 +31,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
         _surface = SKSurface.Create(info, pixels, rowBytes);
         _into = (pixels, rowBytes);
         _rows = new SKRectI(0, 0, info.Width, info.Height);
+        _batch.Window = info;
         return _surface != null;
     }
 
@@ -179,6 +180,7 @@ internal sealed class PaintBand(TintedPictures tinted) : IDisposable
         }
 
         canvas.Translate(Screen.Offset.X, Screen.Offset.Y);
+        _batch.MayKeepSampled = !isCleared && !isStill;
         var calls = frame.Calls;
         var isHeld = under != null || isAfter;
         for (var index = 0; index < calls.Length; index++)

@@ -8,12 +8,13 @@ namespace Tavrick.Desktop;
 /// with more colour than alpha adds light, which the processor's colours cannot say: such quads are drawn in two passes,
 /// one that lets through as much of what lies beneath as the quad covers, and one that adds the quad's light.
 /// </summary>
-internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposable
+internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledParts sampled) : IDisposable
 {
     public const int IndicesPerQuad = 6;
 
-    // A quad this large on screen is drawn tinted from a tinted copy of its picture, which is soon made up for.
-    private const float TintedFrom = 128 * 1024;
+    // A quad this large on screen is drawn tinted from a tinted copy of its picture, which is soon made up for: the copy
+    // lasts for as long as the quad keeps its colour, whatever its alpha, as a glow that pulses does.
+    private const float TintedFrom = 64 * 64;
 
     // Sixteen-bit indices would reach four times as many corners; a batch this long is already rare.
     private const int MostQuads = 4096;
@@ -40,6 +41,15 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
     private bool _isLight;
     private bool _hasCover;
     private bool _isTinted;
+
+    /// <summary>The kind and size of the pixels drawn into.</summary>
+    public SKImageInfo Window { get; set; }
+
+    /// <summary>
+    /// Whether a quad drawn scaled may have what its sampling gives kept for the next picture: where the picture is drawn
+    /// only where it changed, what is drawn again unchanged lies over a change.
+    /// </summary>
+    public bool MayKeepSampled { get; set; }
 
     /// <param name="isPlain">Whether every pixel of the picture is opaque white.</param>
     /// <param name="isFixed">Whether the picture's pixels stay as they are for as long as it is drawn.</param>
@@ -158,7 +168,10 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
         }
         else if (_isFixed && to.Width * to.Height >= TintedFrom)
         {
-            (image, from) = tinted.Of(image, Argb(color.A, color.R, color.G, color.B), from);
+            // The copy is tinted at full alpha, and the alpha laid on as the paint's: a quad that fades or pulses in one
+            // colour is then drawn from the same copy in every picture.
+            (image, from) = tinted.Of(image, Unpremultiplied(color) | 0xFF000000, from);
+            _rectPaint.Color = SKColors.White.WithAlpha((byte)Byte(color.A));
         }
         else if (_isFixed && IsSpread(from, to))
         {
@@ -195,7 +208,12 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted) : IDisposa
             return true;
         }
 
-        canvas.DrawImage(image, from, to, _sampling, _rectPaint);
+        if (isFlippedAcross || isFlippedDown || !_isFixed
+            || !sampled.TryDraw(canvas, Window, image, from, to, _sampling, _rectPaint, MayKeepSampled))
+        {
+            canvas.DrawImage(image, from, to, _sampling, _rectPaint);
+        }
+
         if (isFlippedAcross || isFlippedDown)
         {
             canvas.Restore();

@@ -4,8 +4,8 @@ namespace Tavrick.Desktop;
 
 /// <summary>
 /// Tinted copies of parts of unpacked pictures. The processor draws a picture through a tint several times as slowly as
-/// one without, so a large quad that is drawn tinted is drawn from a copy of its part of the picture with the tint laid
-/// into the pixels, for as long as the pictures show it. The bands share the copies, and may ask for the same one at once.
+/// one without, so a quad of some size that is drawn tinted is drawn from a copy of its part of the picture with the tint
+/// laid into the pixels, for as long as the pictures show it. The bands share the copies, and may ask for the same one at once.
 /// </summary>
 internal sealed unsafe class TintedPictures : IDisposable
 {

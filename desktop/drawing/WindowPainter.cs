@@ -31,6 +31,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
     private readonly PictureChanges _changes = new();
     private readonly List<SDL_Rect> _shown = [];
     private readonly TintedPictures _tinted = new();
+    private readonly SampledParts _sampled = new();
     private readonly StillLayer _still = new();
     private readonly Stopwatch _sincePainted = Stopwatch.StartNew();
     private readonly PaintBand[] _bands;
@@ -50,7 +51,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
     {
         _window = window;
         _bars = new BarDrawing(backdrop);
-        _bands = [.. Enumerable.Range(0, BandCount).Select(_ => new PaintBand(_tinted))];
+        _bands = [.. Enumerable.Range(0, BandCount).Select(_ => new PaintBand(_tinted, _sampled))];
 
         // Else SDL would lay the window's pixels over a graphics driver's texture, and load the driver to do it.
         SDL_SetHint("SDL_FRAMEBUFFER_ACCELERATION", "0");
@@ -81,12 +82,14 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         _isLastAtHand = false;
         _changes.Forget();
         _still.Forget();
+        _sampled.Clear();
     }
 
     public void ReleaseTextures()
     {
         _isLastAtHand = false;
         _tinted.Clear();
+        _sampled.Clear();
         _still.Forget();
         _textures.Release(all: true);
         _changes.Forget();
@@ -162,6 +165,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         ReleaseTextures();
         Array.ForEach(_bands, band => band.Dispose());
         _tinted.Dispose();
+        _sampled.Dispose();
         _still.Dispose();
         _bars.Dispose();
         _own?.Dispose();
@@ -254,6 +258,7 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
 
         Array.Clear(_images);
         _tinted.EndPicture();
+        _sampled.EndPicture();
     }
 
     // What lies under the changes is drawn once, the whole of the window, shared out among the bands as a whole picture is.
