@@ -173,10 +173,6 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
             (image, from) = tinted.Of(image, Unpremultiplied(color) | 0xFF000000, from);
             _rectPaint.Color = SKColors.White.WithAlpha((byte)Byte(color.A));
         }
-        else if (_isFixed && IsSpread(from, to))
-        {
-            (image, from) = SpreadCopy(image, color, from);
-        }
         else
         {
             _rectPaint.ColorFilter = Tint(color);
