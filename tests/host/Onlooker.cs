@@ -6,25 +6,49 @@ namespace Tavrick.Testing;
 /// Reads the running app's screen. A control is named by the end of its path: "Plus", or "Player/Plus" for a "Plus"
 /// anywhere below a "Player".
 /// </summary>
+/// <remarks>
+/// Waits ask these questions every frame, so the searches walk the tree by hand and build nothing unless their answer
+/// is a list: garbage made here would be counted against the app.
+/// </remarks>
 public class Onlooker
 {
+    private const string CloneEnding = "(Clone)";
+
     /// <summary>The labels that can be seen, front to back, without their mark-up.</summary>
     public string[] Texts => [.. Visible<Label>().Select(label => label.PlainText)];
 
     /// <summary>The active objects that a name fits, in the tree's order.</summary>
     public List<SceneObject> FindAll(string name)
     {
-        var names = name.Split('/');
-        var nodes = Scenes.Roots.SelectMany(root => root.Subtree());
-        return [.. nodes.Where(node => node.IsActiveInHierarchy && Fits(node, names))];
+        List<SceneObject> found = [];
+        var roots = Scenes.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Gather(roots[i], name, found);
+        }
+
+        return found;
     }
 
     public SceneObject Find(string name) =>
         FindAll(name).LastOrDefault() ?? throw new InvalidOperationException($"Nothing on screen is named {name}.");
 
-    public bool Shows(string name) => FindAll(name).Count > 0;
+    public bool Shows(string name)
+    {
+        var roots = Scenes.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (FirstFit(roots[i], name, reachable: false) != null)
+            {
+                return true;
+            }
+        }
 
-    public bool ShowsText(string part) => Texts.Any(text => text.Contains(part, StringComparison.Ordinal));
+        return false;
+    }
+
+    public bool ShowsText(string part) => Stage.FrontToBack<Label>(
+        (label, state) => state.Alpha > 0 && label.PlainText.Contains(part, StringComparison.Ordinal)).Count > 0;
 
     /// <summary>The text of the label on or below an object.</summary>
     public string Label(string name) =>
@@ -43,7 +67,19 @@ public class Onlooker
         where T : Widget => Stage.FrontToBack<T>().Where(each => each.State.Alpha > 0).Select(each => each.Visual);
 
     /// <summary>Whether a tap on the control's middle would reach it.</summary>
-    public bool CanTap(string name) => FindAll(name).Any(IsReachable);
+    public bool CanTap(string name)
+    {
+        var roots = Scenes.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (FirstFit(roots[i], name, reachable: true) != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public Vector2 ScreenPosition(INode node)
     {
@@ -59,21 +95,70 @@ public class Onlooker
     public bool IsReachable(SceneObject node) =>
         HitArea.At(ScreenPosition(node))?.Object is { } hit && (hit.IsWithin(node) || hit == node.Parent);
 
-    private static bool Fits(SceneObject node, ReadOnlySpan<string> names)
+    // Depth first, parents before their children, as the tree is ordered.
+    private static void Gather(SceneObject node, string name, List<SceneObject> found)
     {
-        if (node.Name != names[^1] && node.Name != names[^1] + "(Clone)")
+        if (node.IsActiveInHierarchy && Fits(node, name))
+        {
+            found.Add(node);
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Gather(children[i], name, found);
+        }
+    }
+
+    private SceneObject? FirstFit(SceneObject node, string name, bool reachable)
+    {
+        if (node.IsActiveInHierarchy && Fits(node, name) && (!reachable || IsReachable(node)))
+        {
+            return node;
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (FirstFit(children[i], name, reachable) is { } fit)
+            {
+                return fit;
+            }
+        }
+
+        return null;
+    }
+
+    // The path's last name is the object's own, and each name before it belongs to some object further up, in order.
+    private static bool Fits(SceneObject node, ReadOnlySpan<char> path)
+    {
+        var cut = path.LastIndexOf('/');
+        var last = path[(cut + 1)..];
+        if (!IsNamed(node, last))
         {
             return false;
         }
 
-        for (var above = node.Parent; above != null && names.Length > 1; above = above.Parent)
+        if (cut < 0)
         {
-            if (Fits(above, names[..^1]))
+            return true;
+        }
+
+        for (var above = node.Parent; above != null; above = above.Parent)
+        {
+            if (Fits(above, path[..cut]))
             {
                 return true;
             }
         }
 
-        return names.Length == 1;
+        return false;
+    }
+
+    private static bool IsNamed(SceneObject node, ReadOnlySpan<char> name)
+    {
+        var own = node.Name.AsSpan();
+        return own.SequenceEqual(name)
+            || (own.Length == name.Length + CloneEnding.Length && own.StartsWith(name) && own.EndsWith(CloneEnding));
     }
 }

@@ -23,6 +23,7 @@ internal static class Readings
     public const string ColdUpdateShare = "cold-update-share";
     public const string DrawCalls = "draw-calls";
     public const string PeakMegabytes = "peak-megabytes";
+    public const string AllocatedMegabytes = "allocated-megabytes";
     public const string LongestFrame = "longest-frame";
     public const string DownloadStart = "download-start";
     public const string DownloadEnd = "download-end";

@@ -59,6 +59,7 @@ internal sealed class SteppedProbes(SdlWindow window, SdlRenderer renderer)
 
         // The process that runs a web page's scripts lives only while its page shows, and is not counted.
         Readings.NotePeakMemory();
+        Readings.Note(Readings.AllocatedMegabytes, GC.GetTotalAllocatedBytes(precise: true) / 1048576.0);
     }
 
     // Five taps a second keep every plate moving. The first round, in which the code is still being compiled, is told apart.
