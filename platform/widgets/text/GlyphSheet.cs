@@ -3,21 +3,30 @@ using SkiaSharp;
 namespace Platform.Widgets;
 
 /// <summary>
-/// The one texture that all text is drawn from. Letters are painted on demand at the very size they have on screen; when
-/// it is full it is wiped, and made larger if a single picture needs that.
+/// The one texture that all text is drawn from. Letters are painted on demand at the very size they have on screen. It
+/// starts small; while it is smaller than a busy screen needs, a full sheet grows and keeps its letters. From then on a
+/// full sheet is wiped, and made larger if a single picture needs that.
 /// </summary>
 internal static class GlyphSheet
 {
+    private const int FirstSide = 512;
     private const int LargestSide = 4096;
+
+    // Enough for every letter of an ordinary screen, even a tall one; below it a full sheet grows rather than being wiped.
+    private const int SideThatIsWiped = 1024;
     private const int LargestLetter = 480;
 
     private static readonly Dictionary<(Font, char, float Size, float Stroke), Glyph> Painted = [];
     private static (int X, int Y, int RowHeight) _pen;
+
+    // The side of the letters kept when the sheet last grew: they fill the top left, and the rows beside them start right
+    // of them.
+    private static int _kept;
     private static long _wipedInFrame = -1;
 
-    public static Texture Texture { get; private set; } = new(1024, 1024) { Name = "glyphs" };
+    public static Texture Texture { get; private set; } = new(512, 512) { Name = "glyphs" };
 
-    /// <summary>Grows with each wipe; geometry from an earlier generation is void.</summary>
+    /// <summary>Grows with each wipe and each growth; geometry from an earlier generation is void.</summary>
     public static int Generation { get; private set; }
 
     /// <summary>The letter's quad in pixels from its origin on the baseline. A stroke fattens it all round.</summary>
@@ -57,19 +66,57 @@ internal static class GlyphSheet
 
     private static (int X, int Y) Reserve(int width, int height)
     {
-        if (_pen.X + width > Texture.Width)
+        while (true)
         {
-            _pen = (0, _pen.Y + _pen.RowHeight, 0);
-        }
+            if (_pen.X + width > Texture.Width)
+            {
+                var y = _pen.Y + _pen.RowHeight;
+                _pen = y < _kept && _kept + width <= Texture.Width ? (_kept, y, 0) : (0, Math.Max(y, _kept), 0);
+            }
 
-        if (_pen.Y + height > Texture.Height)
-        {
-            Wipe();
+            var fits = _pen.X + width <= Texture.Width && _pen.Y + height <= Texture.Height;
+            if (fits || (_pen == default && Texture.Width >= LargestSide))
+            {
+                break;
+            }
+
+            if (Texture.Width < SideThatIsWiped)
+            {
+                Grow();
+            }
+            else
+            {
+                Wipe();
+            }
         }
 
         var place = (_pen.X, _pen.Y);
         _pen = (_pen.X + width, _pen.Y, Math.Max(_pen.RowHeight, height));
         return place;
+    }
+
+    // The letters painted so far are copied to the top left of a sheet twice as large, so that none is painted again.
+    private static void Grow()
+    {
+        var old = Texture;
+        Texture = new Texture(old.Width * 2, old.Height * 2) { Name = old.Name };
+        using (var canvas = new SKCanvas(Texture.Bitmap!))
+        using (var letters = SKImage.FromBitmap(old.Bitmap!))
+        {
+            canvas.DrawImage(letters, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), null);
+        }
+
+        old.DestroyNow();
+        foreach (var key in Painted.Keys.ToArray())
+        {
+            var (left, bottom, right, top) = Painted[key].Uv;
+            Painted[key] = Painted[key] with { Uv = new Rect(left / 2, bottom / 2, right / 2, top / 2) };
+        }
+
+        Texture.MarkChanged();
+        _kept = old.Width;
+        _pen = (_kept, 0, 0);
+        Generation++;
     }
 
     private static void Wipe()
@@ -84,6 +131,7 @@ internal static class GlyphSheet
         Texture.MarkChanged();
         Painted.Clear();
         _pen = default;
+        _kept = 0;
         _wipedInFrame = Clock.FrameCount;
         Generation++;
     }

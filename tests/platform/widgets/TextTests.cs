@@ -61,28 +61,49 @@ public sealed class TextTests : IDisposable
         Assert.Equal(Stage.Frame.Vertices.ToArray(), first);
     }
 
-    // A wipe of the full glyph sheet spoils the letters of text already put into the same picture, which must then be put
-    // together again and look as it did. New letters are written below the title until the sheet is full.
+    // A small glyph sheet that is full grows and keeps the letters painted so far; a large one is wiped, which spoils the
+    // letters of text already put into the same picture, which must then be put together again. Through both the text
+    // looks as it did. New letters are written below the title until the sheet has grown and then been wiped. Repainted
+    // elsewhere on the sheet, a letter may be sampled a hair apart, a level off in a pixel or two; a lost one is far more.
+    // Grown, the sheet keeps every letter where it was.
     [Fact]
-    public void Text_put_in_the_picture_before_the_glyph_sheet_is_wiped_keeps_its_letters()
+    public void Text_put_in_the_picture_before_the_glyph_sheet_grows_or_is_wiped_keeps_its_letters()
     {
         _root.Label("Title", size: default, fontSize: 60).At(0, 480).Says("日月火").Overflow = TextOverflow.GrowFreely;
         var line = _root.Label("Line", size: default, fontSize: 160).At(0, -200);
         line.Overflow = TextOverflow.GrowFreely;
         _host.Step();
         using var before = _host.Picture();
-        var (generation, texture) = (GlyphSheet.Generation, GlyphSheet.Texture);
+        var top = before.RowBytes * (Screen.Height / 5);
+        var title = before.Bytes.AsSpan(0, top).ToArray();
+        var (generation, texture, grown) = (GlyphSheet.Generation, GlyphSheet.Texture, 0);
 
-        for (var letter = 0x4E00; GlyphSheet.Generation == generation && letter < 0x4E00 + 2000; letter += 6)
+        for (var letter = 0x4E00; letter < 0x4E00 + 4000; letter += 6)
         {
             line.Text = string.Concat(Enumerable.Range(letter, 6).Select(code => (char)code));
             _host.Step();
+            if (GlyphSheet.Generation == generation)
+            {
+                continue;
+            }
+
+            using var after = _host.Picture();
+            var seen = after.Bytes;
+            var (change, most) = GlyphSheet.Texture == texture ? ("wiped", 1) : ("grown", 0);
+            Assert.True(title.Select((level, at) => Math.Abs(level - seen[at])).Max() <= most,
+                $"The title lost its letters when the sheet was {change} at {texture.Width}.");
+            Assert.Equal(generation + 1, GlyphSheet.Generation);
+            if (GlyphSheet.Texture == texture)
+            {
+                Assert.Equal(1, grown);
+                return;
+            }
+
+            grown++;
+            (generation, texture) = (GlyphSheet.Generation, GlyphSheet.Texture);
         }
 
-        using var after = _host.Picture();
-        Assert.Equal((generation + 1, texture), (GlyphSheet.Generation, GlyphSheet.Texture));
-        var top = before.RowBytes * (Screen.Height / 5);
-        Assert.True(before.Bytes.AsSpan(0, top).SequenceEqual(after.Bytes.AsSpan(0, top)), "The title lost its letters.");
+        Assert.Fail("The glyph sheet was never wiped.");
     }
 
     // Putting the picture together twice for a letter that goes into free room doubles the frame's cost.
