@@ -19,13 +19,17 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
     // Sixteen-bit indices would reach four times as many corners; a batch this long is already rare.
     private const int MostQuads = 4096;
 
+    // The arrays start this long and double whenever a batch fills them, up to the longest batch; most calls hold a few
+    // quads, so a long batch alone pays for the room it needs.
+    private const int FewestQuads = 64;
+
     // A colour this far over its alpha, in bytes, adds light.
     private const float Slack = 0.5f / 255;
 
-    private readonly SKPoint[] _positions = new SKPoint[4 * MostQuads];
-    private readonly SKPoint[] _places = new SKPoint[4 * MostQuads];
-    private readonly uint[] _colors = new uint[4 * MostQuads];
-    private readonly uint[] _covers = new uint[4 * MostQuads];
+    private SKPoint[] _positions = new SKPoint[4 * FewestQuads];
+    private SKPoint[] _places = new SKPoint[4 * FewestQuads];
+    private uint[] _colors = new uint[4 * FewestQuads];
+    private uint[] _covers = new uint[4 * FewestQuads];
     // The same for every batch: each quad's two triangles.
     private static readonly ushort[] Indices = MakeIndices();
     private readonly Dictionary<uint, SKColorFilter> _tints = [];
@@ -80,6 +84,11 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
             End(canvas, paint);
         }
 
+        if (4 * _count == _positions.Length)
+        {
+            Grow();
+        }
+
         _isLight = isLight;
         _hasCover |= covers;
         foreach (ref readonly var corner in corners)
@@ -132,6 +141,16 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         }
 
         (_count, _hasCover, _isTinted) = (0, false, false);
+    }
+
+    // What has gathered is kept: a batch goes on where it was.
+    private void Grow()
+    {
+        var length = Math.Min(2 * _positions.Length, 4 * MostQuads);
+        Array.Resize(ref _positions, length);
+        Array.Resize(ref _places, length);
+        Array.Resize(ref _colors, length);
+        Array.Resize(ref _covers, length);
     }
 
     // A quad that stands upright, or upside down or mirrored, and has one colour throughout is a rectangle of the picture,

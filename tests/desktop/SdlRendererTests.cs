@@ -323,6 +323,26 @@ public sealed class SdlRendererTests
         }
     }
 
+    // Quads turned on their side are drawn a batch at a time, and a new window's batches have room for few: the first
+    // picture of a field of them grows its batches as it goes, and must look as the same picture drawn again, whole, by
+    // batches that have room for it all.
+    [Fact]
+    public void A_batch_that_grows_while_it_gathers_draws_what_one_with_room_enough_draws()
+    {
+        using var window = new RealWindow(DrawingPath.Processor);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        var field = root.Group("Field");
+        for (var quad = 0; quad < 5000; quad++)
+        {
+            var (column, row) = (quad % 100, quad / 100);
+            field.Sprite("white", size: (4, 4)).At(-300 + (6 * column), -300 + (6 * row)).Turned(quad % 2 == 0 ? 90 : 270)
+                .Tinted(new Color(0.2f + (column / 150f), 0.9f - (row / 70f), quad % 3 / 2f));
+        }
+
+        Assert.True(window.Step());
+        window.AssertKeptMatchesWhole("the first picture");
+    }
+
     // A grown window unpacks its pictures anew at their finer size, while the coarse copies go on being drawn. Once the
     // finer copy is in, it must be what is drawn, as the reference draws it at that size. The checks are drawn twice,
     // under and over a large picture that is new at the grow, so that while the painter waits for the new picture the
