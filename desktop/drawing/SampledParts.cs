@@ -9,7 +9,7 @@ namespace Tavrick.Desktop;
 /// samples. The copy is drawn at the quad's own place in pixels of the window's width, so that it holds just what the
 /// quad drawn in the window would, and laid on where the quad lies. The bands share the copies.
 /// </summary>
-internal sealed unsafe class SampledParts : IDisposable
+internal sealed unsafe class SampledParts : SharedCopies<SampledParts.Key, SampledParts.Part>
 {
     // A copy holds whole rows of the window: a quad larger than this, or one whose copy would take more bytes, is drawn
     // as it is.
@@ -21,9 +21,6 @@ internal sealed unsafe class SampledParts : IDisposable
     private const float LeastShareDrawn = 0.5f;
     private const float LeastPixels = 64 * 64;
     private const float MostRowPerQuad = 4;
-
-    private readonly Dictionary<Key, Part> _parts = [];
-    private readonly Lock _lock = new();
 
     /// <summary>
     /// Draws the part of the picture into the rectangle as the paint would draw it there, from a copy, where one is kept
@@ -55,13 +52,13 @@ internal sealed unsafe class SampledParts : IDisposable
             && to.Width * MostRowPerQuad >= window.Width && drawn.Width * drawn.Height >= LeastShareDrawn * placed.Width * placed.Height;
         var key = new Key(image, from, to, matrix.TransX, matrix.TransY, paint.Color.Alpha, window.Width, window.Height);
         Part? part;
-        lock (_lock)
+        lock (Lock)
         {
-            if (!_parts.TryGetValue(key, out part))
+            if (!Copies.TryGetValue(key, out part))
             {
                 if (mayMake)
                 {
-                    _parts[key] = new Part { IsUsed = true };
+                    Copies[key] = new Part { IsUsed = true };
                 }
 
                 return false;
@@ -85,40 +82,6 @@ internal sealed unsafe class SampledParts : IDisposable
         canvas.Restore();
         return true;
     }
-
-    /// <summary>Lets go of the copies, and of the quads noted, that the last picture did not draw.</summary>
-    public void EndPicture()
-    {
-        lock (_lock)
-        {
-            foreach (var (key, part) in _parts)
-            {
-                if (!part.IsUsed)
-                {
-                    part.Dispose();
-                    _parts.Remove(key);
-                }
-
-                part.IsUsed = false;
-            }
-        }
-    }
-
-    /// <summary>Lets go of every copy, as when the pictures they were made from are let go.</summary>
-    public void Clear()
-    {
-        lock (_lock)
-        {
-            foreach (var part in _parts.Values)
-            {
-                part.Dispose();
-            }
-
-            _parts.Clear();
-        }
-    }
-
-    public void Dispose() => Clear();
 
     private static bool IsMovedOnly(SKMatrix matrix) =>
         matrix.ScaleX == 1 && matrix.ScaleY == 1 && matrix.SkewX == 0 && matrix.SkewY == 0 && matrix.Persp0 == 0
@@ -151,16 +114,14 @@ internal sealed unsafe class SampledParts : IDisposable
         return copy;
     }
 
-    private readonly record struct Key(
+    internal readonly record struct Key(
         SKImage Image, SKRect From, SKRect To, float Right, float Down, byte Alpha, int Width, int Height);
 
-    private sealed class Part : IDisposable
+    internal sealed class Part : Kept
     {
         public Lazy<SKImage>? Copy { get; set; }
 
-        public bool IsUsed { get; set; }
-
-        public void Dispose()
+        public override void Dispose()
         {
             if (Copy?.IsValueCreated == true)
             {

@@ -7,11 +7,8 @@ namespace Tavrick.Desktop;
 /// one without, so a quad of some size that is drawn tinted is drawn from a copy of its part of the picture with the tint
 /// laid into the pixels, for as long as the pictures show it. The bands share the copies, and may ask for the same one at once.
 /// </summary>
-internal sealed unsafe class TintedPictures : IDisposable
+internal sealed unsafe class TintedPictures : SharedCopies<(SKImage Image, uint Tint, SKRectI Part), TintedPictures.Copy>
 {
-    private readonly Dictionary<(SKImage Image, uint Tint, SKRectI Part), Copy> _copies = [];
-    private readonly Lock _lock = new();
-
     /// <summary>
     /// A copy of the part of the picture that is drawn from, with its pixels multiplied by the colour, premultiplied
     /// alpha, red, green and blue from the high byte; and where that part lies in the copy. The copy holds a pixel more
@@ -21,11 +18,11 @@ internal sealed unsafe class TintedPictures : IDisposable
     {
         var part = SKRectI.Intersect(SKRectI.Inflate(SKRectI.Ceiling(from, outwards: true), 1, 1), SKRectI.Create(image.Width, image.Height));
         Copy copy;
-        lock (_lock)
+        lock (Lock)
         {
-            if (!_copies.TryGetValue((image, tint, part), out copy!))
+            if (!Copies.TryGetValue((image, tint, part), out copy!))
             {
-                _copies[(image, tint, part)] = copy = new Copy(new Lazy<SKImage?>(() => Tinted(image, tint, part)));
+                Copies[(image, tint, part)] = copy = new Copy(new Lazy<SKImage?>(() => Tinted(image, tint, part)));
             }
 
             copy.IsUsed = true;
@@ -34,40 +31,6 @@ internal sealed unsafe class TintedPictures : IDisposable
         return copy.Image.Value is { } tinted ? (tinted, SKRect.Create(from.Left - part.Left, from.Top - part.Top, from.Width, from.Height))
             : (image, from);
     }
-
-    /// <summary>Lets go of the copies that the last picture did not draw from.</summary>
-    public void EndPicture()
-    {
-        lock (_lock)
-        {
-            foreach (var (key, copy) in _copies)
-            {
-                if (!copy.IsUsed)
-                {
-                    copy.Dispose();
-                    _copies.Remove(key);
-                }
-
-                copy.IsUsed = false;
-            }
-        }
-    }
-
-    /// <summary>Lets go of every copy, as when the pictures they were made from are let go.</summary>
-    public void Clear()
-    {
-        lock (_lock)
-        {
-            foreach (var copy in _copies.Values)
-            {
-                copy.Dispose();
-            }
-
-            _copies.Clear();
-        }
-    }
-
-    public void Dispose() => Clear();
 
     // Each channel of each pixel is multiplied by the same channel of the tint, as a graphics card's blending would.
     private static SKImage? Tinted(SKImage image, uint tint, SKRectI part)
@@ -114,13 +77,11 @@ internal sealed unsafe class TintedPictures : IDisposable
         return tinted;
     }
 
-    private sealed class Copy(Lazy<SKImage?> image) : IDisposable
+    internal sealed class Copy(Lazy<SKImage?> image) : Kept
     {
         public Lazy<SKImage?> Image { get; } = image;
 
-        public bool IsUsed { get; set; }
-
-        public void Dispose()
+        public override void Dispose()
         {
             if (Image.IsValueCreated)
             {
