@@ -1,4 +1,3 @@
-using System.Runtime.Intrinsics;
 using SkiaSharp;
 
 namespace Tavrick.Desktop;
@@ -8,9 +7,7 @@ namespace Tavrick.Desktop;
 /// under it changes, as a sign over a pulsing glow does, is drawn again with every change; from the second picture in a
 /// row that draws it so, it is laid on from a copy of what its sampling gave, which the processor copies rather than
 /// samples. The copy is drawn at the quad's own place in pixels of the window's width, so that it holds just what the
-/// quad drawn in the window would, and laid on where the quad lies. The copy is sampled at full alpha: a quad that only
-/// fades or pulses is laid on from the same copy in every picture, its alpha laid into the copy's pixels as the processor
-/// lays it on a sampled pixel, so that what it draws is just what sampling it afresh would give. The bands share the copies.
+/// quad drawn in the window would, and laid on where the quad lies. The bands share the copies.
 /// </summary>
 internal sealed unsafe class SampledParts : SharedCopies<SampledParts.Key, SampledParts.Part>
 {
@@ -35,9 +32,7 @@ internal sealed unsafe class SampledParts : SharedCopies<SampledParts.Key, Sampl
         bool mayMake)
     {
         var matrix = canvas.TotalMatrix;
-        var color = paint.Color;
         if (paint.ColorFilter != null || paint.BlendMode != SKBlendMode.SrcOver || paint.Shader != null
-            || color.Red != byte.MaxValue || color.Green != byte.MaxValue || color.Blue != byte.MaxValue
             || image.ColorType != window.ColorType || image.AlphaType == SKAlphaType.Unpremul
             || to.Width * to.Height > MostPixels || !IsMovedOnly(matrix))
         {
@@ -55,8 +50,7 @@ internal sealed unsafe class SampledParts : SharedCopies<SampledParts.Key, Sampl
         var drawn = SKRect.Intersect(placed, canvas.DeviceClipBounds);
         mayMake &= (long)window.RowBytes * (bottom - top) <= MostBytes && to.Width * to.Height >= LeastPixels
             && to.Width * MostRowPerQuad >= window.Width && drawn.Width * drawn.Height >= LeastShareDrawn * placed.Width * placed.Height;
-        var key = new Key(image, from, to, matrix.TransX, matrix.TransY, window.Width, window.Height);
-        var alpha = color.Alpha;
+        var key = new Key(image, from, to, matrix.TransX, matrix.TransY, paint.Color.Alpha, window.Width, window.Height);
         Part? part;
         lock (Lock)
         {
@@ -78,78 +72,15 @@ internal sealed unsafe class SampledParts : SharedCopies<SampledParts.Key, Sampl
                     return false;
                 }
 
-                part.Copy = new Lazy<Sampling>(() => Sampled(window, top, bottom, matrix, image, from, to, sampling));
-            }
-
-            // The faded pixels are kept for one alpha a picture; the same quad drawn in another alpha in the same picture,
-            // which nothing does but by chance, is sampled afresh.
-            if (alpha is not (byte.MaxValue or 0))
-            {
-                if (part.FadedIn == Pictures && part.FadedAlpha != alpha)
-                {
-                    return false;
-                }
-
-                (part.FadedIn, part.FadedAlpha) = (Pictures, alpha);
+                part.Copy = new Lazy<SKImage>(() => Sampled(window, top, bottom, matrix, image, from, to, sampling, paint.Color.Alpha));
             }
         }
 
-        if (alpha == 0)
-        {
-            // Sampled at no alpha, the quad lays nothing on.
-            return true;
-        }
-
-        var copy = part.Copy.Value;
         canvas.Save();
         canvas.ResetMatrix();
-        if (alpha == byte.MaxValue)
-        {
-            canvas.DrawImage(copy.Image, 0, top, SKSamplingOptions.Default, null);
-        }
-        else
-        {
-            // Only what the band shows of the quad is faded, in rows that no other band draws into.
-            var shown = SKRectI.Intersect(
-                canvas.DeviceClipBounds,
-                new SKRectI((int)MathF.Floor(placed.Left), top, (int)MathF.Ceiling(placed.Right), bottom));
-            if (!shown.IsEmpty)
-            {
-                var faded = part.Faded(copy);
-                Fade(copy, faded, top, shown, alpha);
-                canvas.ClipRect(shown);
-                canvas.DrawImage(faded.Image, 0, top, SKSamplingOptions.Default, null);
-            }
-        }
-
+        canvas.DrawImage(part.Copy.Value, 0, top, SKSamplingOptions.Default, null);
         canvas.Restore();
         return true;
-    }
-
-    // Each channel of a premultiplied pixel sampled at full alpha is scaled as the processor scales what it samples
-    // through a paint's alpha: by the alpha and one more, in 256ths, cut down.
-    private static void Fade(Sampling copy, Sampling faded, int top, SKRectI shown, byte alpha)
-    {
-        var scale = Vector128.Create((ushort)(alpha + 1));
-        var width = 4 * shown.Width;
-        for (var y = shown.Top; y < shown.Bottom; y++)
-        {
-            var offset = ((long)(y - top) * copy.RowBytes) + (4L * shown.Left);
-            var from = new ReadOnlySpan<byte>((byte*)copy.Pixels + offset, width);
-            var to = new Span<byte>((byte*)faded.Pixels + offset, width);
-            var i = 0;
-            for (; i + Vector128<byte>.Count <= width; i += Vector128<byte>.Count)
-            {
-                var (low, high) = Vector128.Widen(Vector128.Create(from[i..]));
-                Vector128.Narrow(
-                    Vector128.ShiftRightLogical(low * scale, 8), Vector128.ShiftRightLogical(high * scale, 8)).CopyTo(to[i..]);
-            }
-
-            for (; i < width; i++)
-            {
-                to[i] = (byte)((from[i] * (alpha + 1)) >> 8);
-            }
-        }
     }
 
     private static bool IsMovedOnly(SKMatrix matrix) =>
@@ -160,14 +91,15 @@ internal sealed unsafe class SampledParts : SharedCopies<SampledParts.Key, Sampl
     // down to the last of them starts that many rows before the copy, and is clipped to the copy's own. Drawn onto clear
     // pixels over what lies beneath, the quad leaves just what it gives, which laying the copy on then adds as drawing
     // the quad would.
-    private static Sampling Sampled(
-        SKImageInfo window, int top, int bottom, SKMatrix matrix, SKImage image, SKRect from, SKRect to, SKSamplingOptions sampling)
+    private static SKImage Sampled(
+        SKImageInfo window, int top, int bottom, SKMatrix matrix, SKImage image, SKRect from, SKRect to, SKSamplingOptions sampling,
+        byte alpha)
     {
         var bitmap = new SKBitmap(new SKImageInfo(window.Width, bottom - top, window.ColorType, SKAlphaType.Premul));
         bitmap.Erase(SKColors.Transparent);
         var start = (nint)((byte*)bitmap.GetPixels() - ((long)top * bitmap.RowBytes));
         using (var surface = SKSurface.Create(window.WithSize(window.Width, bottom), start, (int)bitmap.RowBytes))
-        using (var paint = new SKPaint { IsAntialias = false, Color = SKColors.White })
+        using (var paint = new SKPaint { IsAntialias = false, Color = SKColors.White.WithAlpha(alpha) })
         {
             var canvas = surface.Canvas;
             canvas.ClipRect(SKRect.Create(0, top, window.Width, bottom - top));
@@ -179,55 +111,22 @@ internal sealed unsafe class SampledParts : SharedCopies<SampledParts.Key, Sampl
         bitmap.SetImmutable();
         var copy = SKImage.FromBitmap(bitmap);
         bitmap.Dispose();
-        using var pixels = copy.PeekPixels();
-        return new Sampling(copy, pixels.GetPixels(), pixels.RowBytes);
+        return copy;
     }
 
-    internal readonly record struct Key(SKImage Image, SKRect From, SKRect To, float Right, float Down, int Width, int Height);
-
-    /// <summary>A copy's picture, and where its pixels lie, which the picture keeps for as long as it lives.</summary>
-    internal sealed record Sampling(SKImage Image, nint Pixels, int RowBytes);
+    internal readonly record struct Key(
+        SKImage Image, SKRect From, SKRect To, float Right, float Down, byte Alpha, int Width, int Height);
 
     internal sealed class Part : Kept
     {
-        private readonly Lock _lock = new();
-        private Sampling? _faded;
-        private SKBitmap? _fadedPixels;
-
-        public Lazy<Sampling>? Copy { get; set; }
-
-        /// <summary>The picture in which the copy was last drawn faded, and the alpha it was faded to.</summary>
-        public int FadedIn { get; set; } = -1;
-
-        public byte FadedAlpha { get; set; }
-
-        /// <summary>Pixels as many as the copy's, into which each picture fades what it shows of it.</summary>
-        public Sampling Faded(Sampling copy)
-        {
-            lock (_lock)
-            {
-                if (_faded is null)
-                {
-                    var info = copy.Image.Info;
-                    _fadedPixels = new SKBitmap(info);
-                    _faded = new Sampling(
-                        SKImage.FromPixels(info, _fadedPixels.GetPixels(), (int)_fadedPixels.RowBytes), _fadedPixels.GetPixels(),
-                        (int)_fadedPixels.RowBytes);
-                }
-
-                return _faded;
-            }
-        }
+        public Lazy<SKImage>? Copy { get; set; }
 
         public override void Dispose()
         {
             if (Copy?.IsValueCreated == true)
             {
-                Copy.Value.Image.Dispose();
+                Copy.Value.Dispose();
             }
-
-            _faded?.Image.Dispose();
-            _fadedPixels?.Dispose();
         }
     }
 }

@@ -12,9 +12,6 @@ internal abstract class SharedCopies<TKey, TCopy> : IDisposable
 
     protected Lock Lock { get; } = new();
 
-    /// <summary>How many pictures have ended: the number of the one being drawn.</summary>
-    protected int Pictures { get; private set; }
-
     /// <summary>Lets go of the copies that the last picture did not draw from.</summary>
     public void EndPicture()
     {
@@ -30,8 +27,6 @@ internal abstract class SharedCopies<TKey, TCopy> : IDisposable
 
                 copy.IsUsed = false;
             }
-
-            Pictures++;
         }
     }
 

@@ -39,38 +39,6 @@ public sealed class PulsingGlowTests
         }
     }
 
-    // A glow that stays where it is and only fades, in and out and in two colours, over one that pulses and so makes it be
-    // drawn again in every frame: it is laid on from one copy of what its sampling gave, faded, which must give just what
-    // sampling it afresh does, in every alpha down to nought.
-    [Fact]
-    public void A_glow_that_only_fades_in_place_looks_as_it_does_drawn_afresh()
-    {
-        using var window = new RealWindow(DrawingPath.Processor);
-        var root = new SceneObject("Root").Add<UIRoot>();
-        root.Picture("Ground", size: (640, 1136)).Texture = Stripes();
-        var glow = Glow();
-        var pulsing = root.Picture("Pulsing", size: (200, 200)).At(10, 150);
-        var (white, tinted) = (root.Picture("White", size: (230, 230)).At(10.3f, 149.6f), root.Picture("Tinted", size: (170, 250)).At(25, 140));
-        (pulsing.Texture, white.Texture, tinted.Texture) = (glow, glow, glow);
-        var tint = new Color(0.95f, 0.55f, 0.2f);
-        for (var frame = 0; frame < 40; frame++)
-        {
-            var beat = MathF.Sin(frame * 0.5f);
-            pulsing.Object.LocalScale = Vector3.One * (1.05f + (0.1f * beat));
-            pulsing.Tinted(new Color(0.3f, 0.5f, 0.9f, 0.6f));
-            var fade = Math.Clamp(0.5f - (0.6f * MathF.Cos(frame * 0.3f)), 0, 1);
-            white.Tinted(new Color(1, 1, 1, fade));
-            tinted.Tinted(tint with { A = 1 - fade });
-            Assert.True(window.Step(), $"frame {frame} was not drawn");
-            if (frame % 3 == 2)
-            {
-                var (far, _, total) = window.FromReference();
-                Assert.True(far < total / 1000, $"{far} of {total} pixels differ from the reference at frame {frame}");
-                window.AssertKeptMatchesWhole($"frame {frame}, faded to {fade}");
-            }
-        }
-    }
-
     // Soft light from the middle out, clear at the edges.
     private static Texture Glow()
     {
