@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tavrick.Desktop;
@@ -21,8 +23,14 @@ internal sealed class StillLayer : IDisposable
     // A layer is taken from the window's pixels where at most this share of them must be drawn again.
     private const float MostDrawn = 0.5f;
 
-    private List<Mark> _marks = [];
-    private List<Mark> _next = [];
+    private static readonly int QuadBytes = 4 * Unsafe.SizeOf<Vertex>();
+
+    private Vertex[] _quads = new Vertex[4 * 64];
+    private Vertex[] _lastQuads = new Vertex[4 * 64];
+    private int _quadCount;
+    private int _lastQuadCount;
+    private List<Run> _runs = [];
+    private List<Run> _lastRuns = [];
     private Color _background;
     private Cut _last;
     private int _sameFor;
@@ -130,71 +138,153 @@ internal sealed class StillLayer : IDisposable
     public void Forget()
     {
         Release();
-        (_marks, _last, _sameFor) = ([], default, 0);
+        _lastRuns.Clear();
+        (_lastQuadCount, _last, _sameFor) = (0, default, 0);
     }
 
     public void Dispose() => Release();
 
     // The quads are told apart as PictureChanges does, but in order from the first: a quad that changes, or that the last
     // picture did not have, ends what is still. Also answered: where the last picture's quads from there on lay, in whole
-    // pixels, as its changes are told; everywhere else it was just what is still now. Nothing, where it had none.
+    // pixels, as its changes are told; everywhere else it was just what is still now. Nothing, where it had none. Each
+    // picture's corners are kept in a row, four to a quad, and each call's picture and clip once for its run of quads, so
+    // that the two pictures are compared a run at a time, their corners as bytes.
     private (Cut Still, Rect After) FirstChange(DrawList frame)
     {
-        var after = Rect.Nothing;
-        _next.Clear();
+        Gather(frame);
+        var count = _quadCount;
+        var first = frame.Background == _background ? FirstDifferent() : count > 0 ? 0 : -1;
+        var (still, after) = (Cut.All, Rect.Nothing);
+        if (first >= 0)
+        {
+            var run = RunAt(_runs, first);
+            (still, after) = (new Cut(run.Call, run.FirstQuad + (first - run.First)), After(first, frame));
+        }
+        else if (frame.Background == _background && count != _lastQuadCount)
+        {
+            still = new Cut(frame.Calls.Length, 0);
+        }
+
+        (_quads, _lastQuads, _quadCount, _lastQuadCount) = (_lastQuads, _quads, 0, count);
+        (_runs, _lastRuns, _background) = (_lastRuns, _runs, frame.Background);
+        return (still, after);
+    }
+
+    // This picture's quads, each as the corners that its first triangle and the last of its second name.
+    private void Gather(DrawList frame)
+    {
         var vertices = frame.Vertices;
         var indices = frame.Indices;
         var calls = frame.Calls;
-        var still = Cut.All;
-        var isSame = frame.Background == _background;
+        _runs.Clear();
+        var count = 0;
         for (var call = 0; call < calls.Length; call++)
         {
-            var (texture, clip) = (calls[call].Texture, calls[call].Clip);
-            for (var i = calls[call].FirstIndex; i + 6 <= calls[call].FirstIndex + calls[call].IndexCount; i += 6)
+            var (from, quads) = (calls[call].FirstIndex, calls[call].IndexCount / 6);
+            if (quads == 0)
             {
-                var mark = new Mark(
-                    texture, texture.Version, clip, vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]],
-                    vertices[indices[i + 5]]);
-                isSame = isSame && _next.Count < _marks.Count && _marks[_next.Count] == mark;
-                if (!isSame && still == Cut.All)
-                {
-                    still = new Cut(call, i / 6);
-                    after = After(_next.Count, frame);
-                }
+                continue;
+            }
 
-                _next.Add(mark);
+            if (4 * (count + quads) > _quads.Length)
+            {
+                Array.Resize(ref _quads, Math.Max(2 * _quads.Length, 4 * (count + quads)));
+            }
+
+            var corners = _quads.AsSpan(4 * count, 4 * quads);
+            for (var (quad, i) = (0, from); quad < quads; quad++, i += 6)
+            {
+                (corners[4 * quad], corners[(4 * quad) + 1]) = (vertices[indices[i]], vertices[indices[i + 1]]);
+                (corners[(4 * quad) + 2], corners[(4 * quad) + 3]) = (vertices[indices[i + 2]], vertices[indices[i + 5]]);
+            }
+
+            var texture = calls[call].Texture;
+            _runs.Add(new Run(texture, texture.Version, calls[call].Clip, count, count + quads, call, from / 6));
+            count += quads;
+        }
+
+        _quadCount = count;
+    }
+
+    // The place of the first quad that differs from the last picture's at the same place, or that it did not have; none,
+    // where this picture is the last one's or the last one's first part.
+    private int FirstDifferent()
+    {
+        var (at, run, last) = (0, 0, 0);
+        while (at < _quadCount)
+        {
+            if (at >= _lastQuadCount)
+            {
+                return at;
+            }
+
+            while (_runs[run].End <= at)
+            {
+                run++;
+            }
+
+            while (_lastRuns[last].End <= at)
+            {
+                last++;
+            }
+
+            var (now, before) = (_runs[run], _lastRuns[last]);
+            if (!ReferenceEquals(now.Texture, before.Texture) || now.Version != before.Version || !now.Clip.Equals(before.Clip))
+            {
+                return at;
+            }
+
+            var end = Math.Min(now.End, before.End);
+            var same = MemoryMarshal.AsBytes(_quads.AsSpan(4 * at, 4 * (end - at)))
+                .CommonPrefixLength(MemoryMarshal.AsBytes(_lastQuads.AsSpan(4 * at, 4 * (end - at)))) / QuadBytes;
+            if (same < end - at)
+            {
+                return at + same;
+            }
+
+            at = end;
+        }
+
+        return -1;
+    }
+
+    private static Run RunAt(List<Run> runs, int quad)
+    {
+        foreach (var run in runs)
+        {
+            if (quad < run.End)
+            {
+                return run;
             }
         }
 
-        if (isSame && _next.Count != _marks.Count)
-        {
-            still = new Cut(calls.Length, 0);
-        }
-
-        (_marks, _next, _background) = (_next, _marks, frame.Background);
-        return (still, after);
+        throw new ArgumentOutOfRangeException(nameof(quad));
     }
 
     // A picture that was not compared, or of another background, had nothing in common with this one.
     private Rect After(int first, DrawList frame)
     {
         var screen = new Rect(0, 0, frame.Size.Width, frame.Size.Height);
-        if (_marks.Count == 0 || frame.Background != _background)
+        if (_lastQuadCount == 0 || frame.Background != _background)
         {
             return screen;
         }
 
         var after = Rect.Nothing;
         var height = frame.Size.Height;
-        for (var i = first; i < _marks.Count; i++)
+        foreach (var run in _lastRuns)
         {
-            var mark = _marks[i];
-            var low = Vector2.Min(Vector2.Min(mark.A.Position, mark.B.Position), Vector2.Min(mark.C.Position, mark.D.Position));
-            var high = Vector2.Max(Vector2.Max(mark.A.Position, mark.B.Position), Vector2.Max(mark.C.Position, mark.D.Position));
+            for (var i = Math.Max(first, run.First); i < run.End; i++)
+            {
+                var (a, b, c, d) = (_lastQuads[4 * i].Position, _lastQuads[(4 * i) + 1].Position, _lastQuads[(4 * i) + 2].Position,
+                    _lastQuads[(4 * i) + 3].Position);
+                var low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+                var high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
 
-            // The corners are in pixels from the top, the clip from the bottom.
-            var area = new Rect(low.X, height - high.Y, high.X, height - low.Y).Intersect(mark.Clip);
-            after = area.IsEmpty ? after : after.Union(area);
+                // The corners are in pixels from the top, the clip from the bottom.
+                var area = new Rect(low.X, height - high.Y, high.X, height - low.Y).Intersect(run.Clip);
+                after = area.IsEmpty ? after : after.Union(area);
+            }
         }
 
         return after.IsEmpty
@@ -219,5 +309,6 @@ internal sealed class StillLayer : IDisposable
         public bool IsBefore(Cut other) => Call < other.Call || (Call == other.Call && Quad < other.Quad);
     }
 
-    private readonly record struct Mark(Texture Texture, int Version, Rect Clip, Vertex A, Vertex B, Vertex C, Vertex D);
+    // A call's quads in a picture: their picture and clip, where they lie in the row of quads, and where in the draw list.
+    private readonly record struct Run(Texture Texture, int Version, Rect Clip, int First, int End, int Call, int FirstQuad);
 }
