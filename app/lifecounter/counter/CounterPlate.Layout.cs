@@ -10,6 +10,9 @@ public partial class CounterPlate
     private const float PPMargins = 42;
     private const float ThreeDigitScale = 0.7f;
 
+    // What the counts are written in: painted ahead, a turn's new count costs its tap nothing to paint.
+    private const string Digits = "0123456789";
+
     /// <summary>
     /// The leader's window beside the life. The rival's plate is the mirror image, so that the two face each other.
     /// </summary>
@@ -36,7 +39,9 @@ public partial class CounterPlate
             slot.Sprite("battle_icon_pp_socket").Raised(Glass);
             var icon = slot.Sprite("battle_icon_pp_off").Named($"PP{number}").Raised(Glass);
             icon.AsButton().HitArea.Size = slot.Touchable().Size = new Vector2(64, 64);
-            icon.Caption("num", (48, 40), 26).Says(number.ToInvariantString()).Outlined(Palette.Lead);
+            // The icons come into view one a turn: the first one shown paints the others' numbers along with its own.
+            icon.Caption("num", (48, 40), 26).Says(number.ToInvariantString()).Outlined(Palette.Lead)
+                .With(label => label.LettersAhead = Digits);
             _listPP.Add(icon);
         }
     }
@@ -69,7 +74,8 @@ public partial class CounterPlate
         box.Caption("Title", (112, 28), 20).At(0, (box.Height / 2) - 26).Key(textKey).Tinted(Palette.Gold);
         return (
             box.GlassButton(name + "Minus", "icon_minus", button).At(0, y).AnchorLeft(isWide ? 12 : 8),
-            box.Caption(name, (isWide ? 104 : 64, 72), 52).At(0, -16).Tinted(color).With(label => label.MaxLines = 1),
+            box.Caption(name, (isWide ? 104 : 64, 72), 52).At(0, -16).Tinted(color)
+                .With(label => (label.MaxLines, label.LettersAhead) = (1, Digits)),
             box.GlassButton(name + "Plus", "icon_plus", button).At(0, y).AnchorRight(isWide ? 12 : 8));
     }
 }

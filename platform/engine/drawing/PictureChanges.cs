@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Platform.Engine;
@@ -160,10 +161,12 @@ public sealed class PictureChanges
         CollectionsMarshal.SetCount(_isKept, _shown.Count);
         var next = CollectionsMarshal.AsSpan(_nextShown);
         var isKept = CollectionsMarshal.AsSpan(_isKept);
-        for (var i = _shown.Count - 1; i >= 0; i--)
+        var shown = CollectionsMarshal.AsSpan(_shown);
+        for (var i = shown.Length - 1; i >= 0; i--)
         {
-            next[i] = _firstShown.TryGetValue(_shown[i], out var later) ? later : -1;
-            _firstShown[_shown[i]] = i;
+            ref var first = ref CollectionsMarshal.GetValueRefOrAddDefault(_firstShown, shown[i], out var isSeen);
+            next[i] = isSeen ? first : -1;
+            first = i;
             isKept[i] = false;
         }
 
@@ -172,7 +175,8 @@ public sealed class PictureChanges
         {
             ref readonly var mark = ref marks[index];
             // Those at or before the last kept piece can never be kept later, so the chain is cut as it is walked.
-            var match = _firstShown.GetValueOrDefault(mark, -1);
+            ref var first = ref CollectionsMarshal.GetValueRefOrNullRef(_firstShown, mark);
+            var match = Unsafe.IsNullRef(ref first) ? -1 : first;
             while (match >= 0 && match <= lastKept)
             {
                 match = next[match];
@@ -180,7 +184,7 @@ public sealed class PictureChanges
 
             if (match >= 0)
             {
-                _firstShown[mark] = next[match];
+                first = next[match];
                 isKept[match] = true;
                 lastKept = match;
             }

@@ -9,6 +9,13 @@ namespace Platform.Engine;
 /// <param name="Corners">A digest of the corners, their colours and texture coordinates.</param>
 internal readonly record struct PieceMark(Texture Texture, int Version, Rect Area, ulong Corners)
 {
+    // The digest tells nearly all pieces apart, so it is weighed first and alone makes the hash: a picture is compared
+    // with the last a piece at a time, every frame.
+    public bool Equals(PieceMark other) =>
+        Corners == other.Corners && Area.Equals(other.Area) && Version == other.Version && ReferenceEquals(Texture, other.Texture);
+
+    public override int GetHashCode() => (int)Corners ^ (int)(Corners >> 32);
+
     public static ulong Hash(ReadOnlySpan<Vertex> vertices)
     {
         // 64 bits, so that two different meshes are all but never taken for one another.

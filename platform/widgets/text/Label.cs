@@ -22,6 +22,7 @@ public class Label : Widget
     private (float Scale, long Frame) _lastSeen;
     private int _sheetGeneration = -1;
     private bool _isBlurred;
+    private (int Generation, float Size, float Scale, float Outline) _paintedAhead = (-1, 0, 0, 0);
 
     public static ITextPrinter Printer { get; set; } = new PlainPrinter();
 
@@ -132,6 +133,12 @@ public class Label : Widget
         }
     }
 
+    /// <summary>
+    /// Letters that this label may come to show, as the digits of a count. They are painted with its own at its size, so
+    /// that a new text of them later costs its frame no painting.
+    /// </summary>
+    public string LettersAhead { get; set; } = "";
+
     private WrappedText Layout => _layout ?? LayOut();
 
     /// <summary>Wraps any text as this label would at its full font size. Answers whether all of it fits.</summary>
@@ -201,6 +208,7 @@ public class Label : Widget
         }
 
         Print(text, mesh, stroke: 0);
+        PaintAhead();
         var corner = new Vector2(LocalRect.Left, LocalRect.Top - ((Height - PrintedSize.Y) * (1 - Pivot.Offset().Y)));
         foreach (ref var vertex in CollectionsMarshal.AsSpan(mesh.Vertices))
         {
@@ -222,6 +230,28 @@ public class Label : Widget
     {
         _style.Stroke = stroke;
         Printer.Print(text, _style, this, mesh);
+    }
+
+    // Only letters missing from the sheet are painted: they go into free room, so the letters printed above keep theirs.
+    private void PaintAhead()
+    {
+        // A size that a long text shrank to is passing, and not worth a set of its own.
+        if (LettersAhead.Length == 0 || BitmapFont != null || _style.FontSize != FontSize
+            || _paintedAhead == (GlyphSheet.Generation, _style.FontSize, _style.PixelsPerUnit, OutlineWidth))
+        {
+            return;
+        }
+
+        foreach (var stroke in OutlineWidth > 0 ? (ReadOnlySpan<float>)[OutlineWidth, 0] : [0])
+        {
+            _style.Stroke = stroke;
+            foreach (var letter in LettersAhead)
+            {
+                _style.GetGlyph(letter);
+            }
+        }
+
+        _paintedAhead = (GlyphSheet.Generation, _style.FontSize, _style.PixelsPerUnit, OutlineWidth);
     }
 
     private float HeightOf(int lines) => _style.FontSize + ((lines - 1) * _style.LineHeight);

@@ -87,6 +87,25 @@ public sealed class PictureChangesTests : IDisposable
         Assert.DoesNotContain(regions, region => region.Contains(between));
     }
 
+    // Its corners as they were, a square that its panel now cuts narrower is redrawn where the cut moved.
+    [Fact]
+    public void A_quad_cut_anew_by_its_clip_is_redrawn_where_the_cut_moved()
+    {
+        var panel = _root.Panel("Window", depth: 3);
+        (panel.Clips, panel.Width, panel.Height) = (true, 200, 200);
+        panel.Sprite("white", size: (160, 160)).Tinted(new Color(1, 0, 1));
+        Redraw();
+        var corners = Stage.Frame.Vertices.ToArray();
+
+        panel.Width = 80;
+        var regions = Redraw();
+
+        Assert.Equal(corners, Stage.Frame.Vertices.ToArray());
+        var cutAway = new Vector2(Screen.Width / 2f, Screen.Height / 2f) + new Vector2(60 * Camera.Default.PixelsPerUnit, 0);
+        Assert.Contains(regions, region => region.Contains(cutAway));
+        AssertKeptIsWhole();
+    }
+
     // A rectangle lost in gathering would leave its dots as they were; one gathered too widely redraws the gaps.
     [Theory]
     [MemberData(nameof(Crowds))]

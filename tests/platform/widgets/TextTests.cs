@@ -123,6 +123,28 @@ public sealed class TextTests : IDisposable
         Assert.Equal(4, Stage.Frame.Vertices.Length);
     }
 
+    // A count that turns to a new number paints no letter in the frame of the change: its digits came with its first text.
+    [Theory]
+    [InlineData(0f, 4, 37)]
+    [InlineData(2f, 8, 39)]
+    public void A_count_paints_its_digits_with_its_first_number(float outline, int vertices, int fontSize)
+    {
+        // Sizes of their own: the sheet keeps the letters that other tests painted.
+        var label = _root.Label("Count", size: (300, 60), fontSize).Says("1");
+        (label.OutlineWidth, label.LettersAhead) = (outline, "0123456789");
+        _host.Step();
+        var version = GlyphSheet.Texture.Version;
+
+        foreach (var count in (string[])["7", "42", "90"])
+        {
+            label.Says(count);
+            _host.Step();
+            Assert.Equal(count.Length * vertices, Stage.Frame.Vertices.Length);
+        }
+
+        Assert.Equal(version, GlyphSheet.Texture.Version);
+    }
+
     private sealed class ArrangeCounter : Visual
     {
         public int Count { get; private set; }
