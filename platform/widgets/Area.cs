@@ -100,6 +100,8 @@ public abstract class Area : Visual
             return;
         }
 
+        // Anchored, its own scale decides its place and size.
+        Object.NoteRead();
         var (pivot, scale) = (Pivot.Offset(), Object.LocalScale);
         var (left, right) = (Place(LeftAnchor)?.X, Place(RightAnchor)?.X);
         var (bottom, top) = (Place(BottomAnchor)?.Y, Place(TopAnchor)?.Y);

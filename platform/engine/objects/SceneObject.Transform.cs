@@ -41,10 +41,12 @@ public sealed partial class SceneObject
         set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(value));
     }
 
+    // A scale that no layout read in the last pass, here or below, moves nothing else: the picture is gathered again, and
+    // the tree is not laid out.
     public Vector3 LocalScale
     {
         get => _scale;
-        set => Stage.Change(ref _scale, value, IsActiveInHierarchy);
+        set => Stage.Change(ref _scale, value, IsActiveInHierarchy, ReadInPass == Stage.LayoutPass ? Rework.Layout : Rework.States);
     }
 
     /// <summary>The position in world space.</summary>

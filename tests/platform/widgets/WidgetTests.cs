@@ -137,6 +137,27 @@ public sealed class WidgetTests : IDisposable
         Assert.InRange(seen.Green, changes.Contains("colour") ? 0 : half ? 126 : 255, changes.Contains("colour") ? 0 : half ? 129 : 255);
     }
 
+    // A scale that no layout reads only gathers the picture again; one that an anchor or the area's own anchors read lays
+    // the tree out, as a change of size does.
+    [Theory]
+    [InlineData("free", false, 130)]
+    [InlineData("bar", true, 230)]
+    [InlineData("knob", true, 150)]
+    public void A_change_of_scale_lays_out_only_where_layout_reads_it(string scaled, bool laysOut, float knobAt)
+    {
+        var bar = _root.Sprite("white", size: (200, 100));
+        var knob = _root.Sprite("white", size: (40, 40)).RightOf(bar, 10);
+        var free = _root.Sprite("white", size: (40, 40)).At(-200, -300);
+        _host.Step().Wait(0.1f);
+        var passes = Stage.LayoutPass;
+
+        (scaled switch { "free" => free, "bar" => bar, _ => knob }).Object.LocalScale = new Vector3(2, 2, 1);
+
+        using var picture = _host.Step().Picture();
+        Assert.Equal((laysOut, knobAt), (Stage.LayoutPass > passes, knob.Object.X));
+        Assert.Equal(scaled == "free" ? 255 : 0, picture.GetPixel(320 - 200 + 30, 568 + 300).Red);
+    }
+
     // What comes first in the tree is anchored to what a later area holds: when that one moves, the first follows at once.
     [Theory]
     [InlineData(80)]
