@@ -33,19 +33,7 @@ public class Onlooker
     public SceneObject Find(string name) =>
         FindAll(name).LastOrDefault() ?? throw new InvalidOperationException($"Nothing on screen is named {name}.");
 
-    public bool Shows(string name)
-    {
-        var roots = Scenes.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            if (FirstFit(roots[i], name, reachable: false) != null)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool Shows(string name) => AnyFits(name, reachable: false);
 
     public bool ShowsText(string part) => Stage.FrontToBack<Label>(
         (label, state) => state.Alpha > 0 && label.PlainText.Contains(part, StringComparison.Ordinal)).Count > 0;
@@ -67,12 +55,15 @@ public class Onlooker
         where T : Widget => Stage.FrontToBack<T>().Where(each => each.State.Alpha > 0).Select(each => each.Visual);
 
     /// <summary>Whether a tap on the control's middle would reach it.</summary>
-    public bool CanTap(string name)
+    public bool CanTap(string name) => AnyFits(name, reachable: true);
+
+    // Searched by index, as the roots are many times a frame: an enumerator would make garbage.
+    private bool AnyFits(string name, bool reachable)
     {
         var roots = Scenes.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            if (FirstFit(roots[i], name, reachable: true) != null)
+            if (FirstFit(roots[i], name, reachable) != null)
             {
                 return true;
             }
