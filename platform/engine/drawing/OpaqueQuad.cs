@@ -51,13 +51,14 @@ internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv)
     }
 
     /// <summary>Whether it covers this area, in whole pixels, with nothing seen through it.</summary>
-    public bool Hides(Rect region)
-    {
-        if (!(Inner.Left <= region.Left && Inner.Bottom <= region.Bottom && Inner.Right >= region.Right && Inner.Top >= region.Top))
-        {
-            return false;
-        }
+    public bool Hides(Rect region) => Covers(region) && IsOpaque();
 
+    /// <summary>Whether its whole pixels take in this area, seen through or not: the quick test, asked of many.</summary>
+    public readonly bool Covers(Rect region) =>
+        inner.Left <= region.Left && inner.Bottom <= region.Bottom && inner.Right >= region.Right && inner.Top >= region.Top;
+
+    private bool IsOpaque()
+    {
         _isOpaque ??= texture.IsOpaque(uv);
         return _isOpaque.Value;
     }

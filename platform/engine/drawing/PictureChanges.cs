@@ -154,26 +154,43 @@ public sealed class PictureChanges
 
     // A piece is kept when it is drawn alike in both, and in the same order to the others that are kept. Every other piece,
     // old or new, marks its area. A pixel outside them all has the same pieces over it in the same order, so it is unchanged.
+    // The run of pieces alike at the start of both, and the run alike at their end, are kept as they are: only the pieces
+    // between them, where something came, went or changed, are looked up.
     private void Compare(ReadOnlySpan<PieceMark> marks, Rect screen)
     {
+        var shown = CollectionsMarshal.AsSpan(_shown);
+        var head = 0;
+        while (head < marks.Length && head < shown.Length && marks[head].Equals(shown[head]))
+        {
+            head++;
+        }
+
+        var tail = 0;
+        while (head + tail < marks.Length && head + tail < shown.Length
+            && marks[marks.Length - 1 - tail].Equals(shown[shown.Length - 1 - tail]))
+        {
+            tail++;
+        }
+
+        var drawnBetween = marks[head..^tail];
+        var shownBetween = shown[head..^tail];
         _firstShown.Clear();
-        CollectionsMarshal.SetCount(_nextShown, _shown.Count);
-        CollectionsMarshal.SetCount(_isKept, _shown.Count);
+        CollectionsMarshal.SetCount(_nextShown, shownBetween.Length);
+        CollectionsMarshal.SetCount(_isKept, shownBetween.Length);
         var next = CollectionsMarshal.AsSpan(_nextShown);
         var isKept = CollectionsMarshal.AsSpan(_isKept);
-        var shown = CollectionsMarshal.AsSpan(_shown);
-        for (var i = shown.Length - 1; i >= 0; i--)
+        for (var i = shownBetween.Length - 1; i >= 0; i--)
         {
-            ref var first = ref CollectionsMarshal.GetValueRefOrAddDefault(_firstShown, shown[i], out var isSeen);
+            ref var first = ref CollectionsMarshal.GetValueRefOrAddDefault(_firstShown, shownBetween[i], out var isSeen);
             next[i] = isSeen ? first : -1;
             first = i;
             isKept[i] = false;
         }
 
         var lastKept = -1;
-        for (var index = 0; index < marks.Length; index++)
+        for (var index = 0; index < drawnBetween.Length; index++)
         {
-            ref readonly var mark = ref marks[index];
+            ref readonly var mark = ref drawnBetween[index];
             // Those at or before the last kept piece can never be kept later, so the chain is cut as it is walked.
             ref var first = ref CollectionsMarshal.GetValueRefOrNullRef(_firstShown, mark);
             var match = Unsafe.IsNullRef(ref first) ? -1 : first;
@@ -190,15 +207,15 @@ public sealed class PictureChanges
             }
             else
             {
-                Mark(mark.Area, screen, index, _drawnOpaque);
+                Mark(mark.Area, screen, head + index, _drawnOpaque);
             }
         }
 
-        for (var i = 0; i < _shown.Count; i++)
+        for (var i = 0; i < shownBetween.Length; i++)
         {
             if (!isKept[i])
             {
-                Mark(_shown[i].Area, screen, i, _shownOpaque);
+                Mark(shownBetween[i].Area, screen, head + i, _shownOpaque);
             }
         }
     }
@@ -213,13 +230,23 @@ public sealed class PictureChanges
             return;
         }
 
+        // Of the many quads weighed for each change, few take it in: those are asked the slower question.
         var later = CollectionsMarshal.AsSpan(opaque);
         for (var i = later.Length - 1; i >= 0 && later[i].Index > index; i--)
         {
-            if (later[i].Hides(region))
+            if (later[i].Covers(region) && later[i].Hides(region))
             {
                 return;
             }
+        }
+
+        // The old and the new place of a piece that moved a little are mostly the same pixels: the two are taken together
+        // at once where that redraws no more pixels than both apart, so that the gathering has fewer to weigh.
+        if (_regions.Count > 0 && _regions[^1].Union(region) is var both
+            && AreaOf(both) <= AreaOf(_regions[^1]) + AreaOf(region))
+        {
+            _regions[^1] = both;
+            return;
         }
 
         _regions.Add(region);

@@ -87,20 +87,28 @@ public sealed class PictureChangesTests : IDisposable
         Assert.DoesNotContain(regions, region => region.Contains(between));
     }
 
-    // Its corners as they were, a square that its panel now cuts narrower is redrawn where the cut moved.
-    [Fact]
-    public void A_quad_cut_anew_by_its_clip_is_redrawn_where_the_cut_moved()
+    // Its corners as they were, a square that its panel now cuts narrower is redrawn where the cut moved: alone, or while
+    // a square comes in before or after it, so that the pictures no longer have as many pieces.
+    [Theory]
+    [InlineData("alone")]
+    [InlineData("before")]
+    [InlineData("after")]
+    public void A_quad_cut_anew_by_its_clip_is_redrawn_where_the_cut_moved(string newcomerComes)
     {
-        var panel = _root.Panel("Window", depth: 3);
+        var panel = _root.Panel("Window", depth: newcomerComes == "after" ? -5 : 3);
         (panel.Clips, panel.Width, panel.Height) = (true, 200, 200);
         panel.Sprite("white", size: (160, 160)).Tinted(new Color(1, 0, 1));
+        var newcomer = _root.Sprite("white", size: (20, 20)).At(-200, 400).With(sprite => sprite.Depth = -1);
+        newcomer.Object.SetActive(false);
         Redraw();
         var corners = Stage.Frame.Vertices.ToArray();
 
         panel.Width = 80;
+        newcomer.Object.SetActive(newcomerComes != "alone");
         var regions = Redraw();
 
-        Assert.Equal(corners, Stage.Frame.Vertices.ToArray());
+        Assert.Equal(corners.Length + (newcomerComes != "alone" ? 4 : 0), Stage.Frame.Vertices.Length);
+        Assert.All(corners, corner => Assert.Contains(corner, Stage.Frame.Vertices.ToArray()));
         var cutAway = new Vector2(Screen.Width / 2f, Screen.Height / 2f) + new Vector2(60 * Camera.Default.PixelsPerUnit, 0);
         Assert.Contains(regions, region => region.Contains(cutAway));
         AssertKeptIsWhole();
