@@ -14,6 +14,48 @@ internal sealed class SkiaTextures(SKColorType windowOrder) : TextureCopies<SKIm
     // Unpacked pixels whose every alpha is whole.
     private static readonly ConditionalWeakTable<SKBitmap, object> Opaque = [];
 
+    // Images that hold only a part of their copy: the copy's whole size, and where the part begins in it.
+    private static readonly ConditionalWeakTable<SKImage, Placing> Parts = [];
+
+    /// <summary>
+    /// The size of the copy that an image is drawn as, in its pixels, and where the image begins in it: texture
+    /// coordinates times the size, less the start, are the image's own pixels.
+    /// </summary>
+    public static (Vector2 Size, Vector2 Start) PlacingOf(SKImage image) =>
+        Parts.TryGetValue(image, out var part) ? (part.Size, part.Start) : (new Vector2(image.Width, image.Height), Vector2.Zero);
+
+    protected override bool CutsToView => true;
+
+    // The part is copied out of the kept pixels, which then go; the image drawn from it is placed where the part lay.
+    protected override bool Cut(Copy copy, SKRectI part)
+    {
+        if (copy.Kept is not { } kept || copy.Handle is not { } whole)
+        {
+            return false;
+        }
+
+        var pixels = new SKBitmap(kept.Info.WithSize(part.Width, part.Height));
+        var from = kept.GetPixelSpan();
+        var to = pixels.GetPixelSpan();
+        var (left, top, length) = (part.Left - copy.Held.Left, part.Top - copy.Held.Top, 4 * part.Width);
+        for (var row = 0; row < part.Height; row++)
+        {
+            from.Slice(((top + row) * kept.RowBytes) + (4 * left), length).CopyTo(to.Slice(row * pixels.RowBytes, length));
+        }
+
+        var image = SKImage.FromPixels(whole.Info.WithSize(part.Width, part.Height), pixels.GetPixels(), pixels.RowBytes);
+        if (image is null)
+        {
+            pixels.Dispose();
+            return false;
+        }
+
+        Parts.Add(image, new Placing(new Vector2(copy.Taken.Width, copy.Taken.Height), new Vector2(part.Left, part.Top)));
+        Destroy(copy);
+        (copy.Handle, copy.Kept) = (image, pixels);
+        return true;
+    }
+
     protected override SKBitmap Prepare(SKBitmap pixels)
     {
         var words = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
@@ -70,4 +112,6 @@ internal sealed class SkiaTextures(SKColorType windowOrder) : TextureCopies<SKIm
         copy.Kept?.Dispose();
         copy.Kept = null;
     }
+
+    private sealed record Placing(Vector2 Size, Vector2 Start);
 }

@@ -19,6 +19,13 @@ internal abstract class TextureCopies<THandle>
     // Every unpacking holds a picture's pixels until the main thread takes them, so only this many run at once.
     private static readonly SemaphoreSlim Unpackers = new(2);
 
+    // A copy is cut down to what the window shows of it only where that leaves at most this share of it, and it is large.
+    private const float MostKeptByCut = 0.8f;
+    private const int LeastCutPixels = 256 * 256;
+
+    // Smooth sampling reads a pixel past the point sampled: a cut keeps more than that round what is seen.
+    private const int CutMargin = 2;
+
     private readonly Dictionary<Texture, Copy> _copies = [];
     private long _pictures;
     private bool _isArriving;
@@ -72,13 +79,34 @@ internal abstract class TextureCopies<THandle>
         Release(all: false);
     }
 
-    /// <summary>Starts on all that a picture lacks. What it shows is kept for as long as it is shown.</summary>
+    /// <summary>
+    /// Starts on all that a picture lacks. What it shows is kept for as long as it is shown; where the window shows only a
+    /// part of a large picture, the same part drawn the same way twice running, only that part is kept. The pieces shown
+    /// of a sheet of many come and go, and a sheet is kept whole.
+    /// </summary>
     public void BeginPicture(DrawList frame)
     {
         _pictures++;
         foreach (var call in frame.Calls)
         {
-            Want(call.Texture).LastPicture = _pictures;
+            var copy = Want(call.Texture);
+            copy.LastPicture = _pictures;
+            if (CutsToView && call.Texture is { Bitmap: null, IsSheet: false })
+            {
+                var (seen, reach) = SeenPart.Of(frame, call);
+                var isFirst = copy.SeenIn != _pictures;
+                copy.SeenUv = isFirst ? seen : copy.SeenUv.Union(seen);
+                copy.ReachUv = isFirst ? reach : copy.ReachUv.Union(reach);
+                copy.SeenIn = _pictures;
+            }
+        }
+
+        foreach (var (texture, copy) in _copies)
+        {
+            if (copy.SeenIn == _pictures)
+            {
+                Fit(texture, copy);
+            }
         }
 
         // Its new pictures have only begun to unpack: what they replace goes first.
@@ -92,13 +120,14 @@ internal abstract class TextureCopies<THandle>
     public THandle? HandleOf(Texture texture)
     {
         var copy = Want(texture);
-        if (copy.Unpacking != null && (!copy.IsTaken || copy.Unpacking.IsCompleted))
+        if (copy.Unpacking != null && (!copy.IsTaken || copy.IsShort || copy.Unpacking.IsCompleted))
         {
             FinishUnpacking(copy);
         }
         else if (texture.Bitmap is { } painted && copy.Version != texture.Version)
         {
             Take(copy, painted, isOwned: false);
+            copy.Held = Whole(copy.Taken);
             copy.Version = texture.Version;
         }
 
@@ -135,6 +164,15 @@ internal abstract class TextureCopies<THandle>
 
     /// <summary>Lets go of the copy's handle, and of any pixels it kept.</summary>
     protected abstract void Destroy(Copy copy);
+
+    /// <summary>Whether a copy may be cut down to the part that the window shows, by <see cref="Cut"/>.</summary>
+    protected virtual bool CutsToView => false;
+
+    /// <summary>
+    /// Makes the copy's handle hold only this part of the taken pixels, which lies within the part that it holds, with the
+    /// same pixels there; answers whether it did.
+    /// </summary>
+    protected virtual bool Cut(Copy copy, SKRectI part) => false;
 
     // One that was expected is kept until it has been shown, however long its screen takes to open.
     private bool IsPast(Copy copy) => copy.LastPicture != 0 && copy.LastPicture != _pictures;
@@ -206,7 +244,58 @@ internal abstract class TextureCopies<THandle>
         {
             pixels.Dispose();
         }
+
+        (copy.Held, copy.IsShort, copy.Settled) = (Whole(copy.Taken), false, 0);
     }
+
+    // What the picture shows of the copy must be held; a part that does not hold it all gives way to the whole, unpacked
+    // again, which the picture waits for. A picture that moves within its copy is not cut again, as it would keep
+    // waiting; one cut for a window of another size is.
+    private void Fit(Texture texture, Copy copy)
+    {
+        if (!copy.IsTaken)
+        {
+            return;
+        }
+
+        // Sampling past the texture's edges reads its edge pixels.
+        var seen = copy.SeenUv.Intersect(new Rect(0, 0, 1, 1));
+        if (seen.Right < seen.Left || seen.Top < seen.Bottom)
+        {
+            (copy.Seen, copy.Settled) = (SKRectI.Empty, 0);
+            return;
+        }
+
+        var (width, height) = copy.Taken;
+        var part = SKRectI.Intersect(
+            new SKRectI(
+                (int)MathF.Floor(seen.Left * width) - CutMargin, (int)MathF.Floor(seen.Bottom * height) - CutMargin,
+                (int)MathF.Ceiling(seen.Right * width) + CutMargin, (int)MathF.Ceiling(seen.Top * height) + CutMargin),
+            Whole(copy.Taken));
+        copy.Settled = part == copy.Seen && copy.ReachUv == copy.LastReachUv ? copy.Settled + 1 : 0;
+        copy.LastReachUv = copy.ReachUv;
+        copy.Seen = part;
+        copy.IsShort = !part.IsEmpty && !copy.Held.Contains(part);
+        if (copy.IsShort)
+        {
+            if (copy.Unpacking is null)
+            {
+                copy.MayCut = false;
+                copy.Unpacking = Unpack(texture, copy.Size);
+            }
+
+            return;
+        }
+
+        var held = (long)copy.Held.Width * copy.Held.Height;
+        if (copy.MayCut && copy.Settled > 0 && copy.Unpacking is null && !part.IsEmpty && part != copy.Held
+            && held >= LeastCutPixels && (long)part.Width * part.Height <= MostKeptByCut * held && Cut(copy, part))
+        {
+            copy.Held = part;
+        }
+    }
+
+    private static SKRectI Whole((int Width, int Height) size) => SKRectI.Create(size.Width, size.Height);
 
     protected sealed class Copy
     {
@@ -218,6 +307,32 @@ internal abstract class TextureCopies<THandle>
 
         /// <summary>Whether <see cref="Handle"/> holds anything yet.</summary>
         public bool IsTaken { get; set; }
+
+        /// <summary>The part of the taken pixels that the handle holds, in their own pixels: all of them unless cut.</summary>
+        public SKRectI Held { get; set; }
+
+        /// <summary>The part that the last picture showing the copy needed, in the taken pixels.</summary>
+        public SKRectI Seen { get; set; }
+
+        /// <summary>How many pictures running have needed the same part, after the first.</summary>
+        public int Settled { get; set; }
+
+        /// <summary>Whether the part held lacks some of what the picture being drawn shows.</summary>
+        public bool IsShort { get; set; }
+
+        /// <summary>Whether the copy may be cut at all: not once it was found short without a change of size.</summary>
+        public bool MayCut { get; set; } = true;
+
+        /// <summary>The texture coordinates shown, and the picture that showed them.</summary>
+        public Rect SeenUv { get; set; }
+
+        /// <summary>The texture coordinates that the picture's triangles reach, seen or not.</summary>
+        public Rect ReachUv { get; set; }
+
+        /// <summary>What they reached in the picture before.</summary>
+        public Rect LastReachUv { get; set; }
+
+        public long SeenIn { get; set; }
 
         public THandle? Handle { get; set; }
 
