@@ -26,61 +26,38 @@ internal sealed class SkiaTextures(SKColorType windowOrder) : TextureCopies<SKIm
 
     protected override bool CutsToView => true;
 
-    // The part is copied out of the kept pixels, which then go; the image drawn from it is placed where the part lay.
+    // The part's rows are moved to the front of the kept pixels, and the pages past them given back; the image drawn from
+    // them is placed where the part lay.
     protected override bool Cut(Copy copy, SKRectI part)
     {
-        if (copy.Kept is not { } kept || copy.Handle is not { } whole)
+        if (copy.Kept is not { } kept || copy.Handle is not { } held)
         {
             return false;
         }
 
-        var pixels = new SKBitmap(kept.Info.WithSize(part.Width, part.Height));
-        var from = kept.GetPixelSpan();
-        var to = pixels.GetPixelSpan();
-        var (left, top, length) = (part.Left - copy.Held.Left, part.Top - copy.Held.Top, 4 * part.Width);
+        var isWhole = copy.Held.Size == new SKSizeI(copy.Taken.Width, copy.Taken.Height);
+        var (stride, length) = (isWhole ? kept.RowBytes : 4 * copy.Held.Width, 4 * part.Width);
+        var (left, top) = (part.Left - copy.Held.Left, part.Top - copy.Held.Top);
+
+        // Each row goes to a place no later than its own, so none is written over before it has moved.
+        var pixels = kept.GetPixelSpan();
         for (var row = 0; row < part.Height; row++)
         {
-            from.Slice(((top + row) * kept.RowBytes) + (4 * left), length).CopyTo(to.Slice(row * pixels.RowBytes, length));
+            pixels.Slice(((top + row) * stride) + (4 * left), length).CopyTo(pixels.Slice(row * length, length));
         }
 
-        var image = SKImage.FromPixels(whole.Info.WithSize(part.Width, part.Height), pixels.GetPixels(), pixels.RowBytes);
+        var image = SKImage.FromPixels(held.Info.WithSize(part.Width, part.Height), kept.GetPixels(), length);
         if (image is null)
         {
-            pixels.Dispose();
             return false;
         }
 
         Parts.Add(image, new Placing(new Vector2(copy.Taken.Width, copy.Taken.Height), new Vector2(part.Left, part.Top)));
-        Destroy(copy);
-        (copy.Handle, copy.Kept) = (image, pixels);
+        held.Dispose();
+        copy.Handle = image;
+        var used = (long)length * part.Height;
+        UnusedPages.GiveBack(kept.GetPixels() + (nint)used, pixels.Length - used);
         return true;
-    }
-
-    protected override SKBitmap Prepare(SKBitmap pixels)
-    {
-        var words = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
-        var isOpaque = true;
-        foreach (var word in words)
-        {
-            isOpaque &= word >= 0xFF000000;
-        }
-
-        if (isOpaque)
-        {
-            Opaque.Add(pixels, pixels);
-        }
-
-        // Red and blue change places, in place; the bitmap's own description is not used again.
-        if (windowOrder == SKColorType.Bgra8888)
-        {
-            for (var i = 0; i < words.Length; i++)
-            {
-                var word = words[i];
-                words[i] = (word & 0xFF00FF00) | ((word & 0xFF) << 16) | ((word >> 16) & 0xFF);
-            }
-        }
-
-        return pixels;
     }
 
     protected override bool Take(Copy copy, SKBitmap pixels, bool isOwned)

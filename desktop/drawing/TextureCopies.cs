@@ -120,7 +120,7 @@ internal abstract class TextureCopies<THandle>
     public THandle? HandleOf(Texture texture)
     {
         var copy = Want(texture);
-        if (copy.Unpacking != null && (!copy.IsTaken || copy.IsShort || copy.Unpacking.IsCompleted))
+        if (copy.Unpacking != null && (!copy.IsTaken || copy.Unpacking.IsCompleted))
         {
             FinishUnpacking(copy);
         }
@@ -245,7 +245,7 @@ internal abstract class TextureCopies<THandle>
             pixels.Dispose();
         }
 
-        (copy.Held, copy.IsShort, copy.Settled) = (Whole(copy.Taken), false, 0);
+        (copy.Held, copy.Settled) = (Whole(copy.Taken), 0);
     }
 
     // What the picture shows of the copy must be held; a part that does not hold it all gives way to the whole, unpacked
@@ -275,8 +275,7 @@ internal abstract class TextureCopies<THandle>
         copy.Settled = part == copy.Seen && copy.ReachUv == copy.LastReachUv ? copy.Settled + 1 : 0;
         copy.LastReachUv = copy.ReachUv;
         copy.Seen = part;
-        copy.IsShort = !part.IsEmpty && !copy.Held.Contains(part);
-        if (copy.IsShort)
+        if (!part.IsEmpty && !copy.Held.Contains(part))
         {
             if (copy.Unpacking is null)
             {
@@ -284,6 +283,10 @@ internal abstract class TextureCopies<THandle>
                 copy.Unpacking = Unpack(texture, copy.Size);
             }
 
+            // The part cannot be drawn from, and goes before the whole is unpacked beside it.
+            Destroy(copy);
+            (copy.Handle, copy.IsTaken) = (default, false);
+            Replacements += IsShown(copy) ? 1 : 0;
             return;
         }
 
@@ -316,9 +319,6 @@ internal abstract class TextureCopies<THandle>
 
         /// <summary>How many pictures running have needed the same part, after the first.</summary>
         public int Settled { get; set; }
-
-        /// <summary>Whether the part held lacks some of what the picture being drawn shows.</summary>
-        public bool IsShort { get; set; }
 
         /// <summary>Whether the copy may be cut at all: not once it was found short without a change of size.</summary>
         public bool MayCut { get; set; } = true;
