@@ -60,6 +60,33 @@ internal sealed class SkiaTextures(SKColorType windowOrder) : TextureCopies<SKIm
         return true;
     }
 
+    protected override SKBitmap Prepare(SKBitmap pixels)
+    {
+        var words = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
+        var isOpaque = true;
+        foreach (var word in words)
+        {
+            isOpaque &= word >= 0xFF000000;
+        }
+
+        if (isOpaque)
+        {
+            Opaque.Add(pixels, pixels);
+        }
+
+        // Red and blue change places, in place; the bitmap's own description is not used again.
+        if (windowOrder == SKColorType.Bgra8888)
+        {
+            for (var i = 0; i < words.Length; i++)
+            {
+                var word = words[i];
+                words[i] = (word & 0xFF00FF00) | ((word & 0xFF) << 16) | ((word >> 16) & 0xFF);
+            }
+        }
+
+        return pixels;
+    }
+
     protected override bool Take(Copy copy, SKBitmap pixels, bool isOwned)
     {
         if (copy.IsTaken && (copy.Kept == pixels || (!isOwned && copy.Kept is null)))
