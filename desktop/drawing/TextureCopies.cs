@@ -26,6 +26,10 @@ internal abstract class TextureCopies<THandle>
     // Smooth sampling reads a pixel past the point sampled: a cut keeps more than that round what is seen.
     private const int CutMargin = 2;
 
+    // A picture is cut once the window has shown the same part of it, drawn the same way, this long: one that moves or
+    // changes within its copy is kept whole.
+    private static readonly TimeSpan CutAfter = TimeSpan.FromSeconds(0.25);
+
     private readonly Dictionary<Texture, Copy> _copies = [];
     private long _pictures;
     private bool _isArriving;
@@ -36,14 +40,16 @@ internal abstract class TextureCopies<THandle>
     /// <summary>Counts the copies that were dropped, made anew or replaced by finer ones while the window showed them.</summary>
     public int Replacements { get; private set; }
 
-    /// <summary>Whether a copy that the last picture shows is still being unpacked, to be taken in later.</summary>
+    /// <summary>
+    /// Whether a copy that the last picture shows is still being unpacked, or cut, to be taken in later and drawn again.
+    /// </summary>
     public bool IsUnpacking
     {
         get
         {
             foreach (var copy in _copies.Values)
             {
-                if (copy.Unpacking != null && copy.LastPicture == _pictures)
+                if ((copy.Unpacking != null || copy.IsCutDue) && copy.LastPicture == _pictures)
                 {
                     return true;
                 }
@@ -53,8 +59,8 @@ internal abstract class TextureCopies<THandle>
         }
     }
 
-    /// <summary>Starts on the textures that the app expects, takes in those that have been unpacked meanwhile, and drops
-    /// those long out of use.</summary>
+    /// <summary>Starts on the textures that the app expects, takes in those that have been unpacked meanwhile, cuts those
+    /// due, and drops those long out of use.</summary>
     public void WorkAhead()
     {
         while (Stage.Expected.TryDequeue(out var texture))
@@ -74,6 +80,15 @@ internal abstract class TextureCopies<THandle>
             {
                 Want(texture);
             }
+
+            // The window is drawn again from the part, as it may round otherwise than the whole where it is scaled.
+            if (copy.IsCutDue && Now - copy.SeenSince >= CutAfter)
+            {
+                copy.IsCutDue = false;
+                copy.MayCut = Cut(copy, copy.Seen);
+                copy.Held = copy.MayCut ? copy.Seen : copy.Held;
+                Replacements += copy.MayCut && IsShown(copy) ? 1 : 0;
+            }
         }
 
         Release(all: false);
@@ -81,7 +96,7 @@ internal abstract class TextureCopies<THandle>
 
     /// <summary>
     /// Starts on all that a picture lacks. What it shows is kept for as long as it is shown; where the window shows only a
-    /// part of a large picture, the same part drawn the same way twice running, only that part is kept. The pieces shown
+    /// part of a large picture, and goes on showing the same part the same way, only that part is kept. The pieces shown
     /// of a sheet of many come and go, and a sheet is kept whole.
     /// </summary>
     public void BeginPicture(DrawList frame)
@@ -245,7 +260,7 @@ internal abstract class TextureCopies<THandle>
             pixels.Dispose();
         }
 
-        (copy.Held, copy.Settled) = (Whole(copy.Taken), 0);
+        (copy.Held, copy.Seen, copy.IsCutDue) = (Whole(copy.Taken), SKRectI.Empty, false);
     }
 
     // What the picture shows of the copy must be held; a part that does not hold it all gives way to the whole, unpacked
@@ -262,7 +277,7 @@ internal abstract class TextureCopies<THandle>
         var seen = copy.SeenUv.Intersect(new Rect(0, 0, 1, 1));
         if (seen.Right < seen.Left || seen.Top < seen.Bottom)
         {
-            (copy.Seen, copy.Settled) = (SKRectI.Empty, 0);
+            (copy.Seen, copy.IsCutDue) = (SKRectI.Empty, false);
             return;
         }
 
@@ -272,9 +287,10 @@ internal abstract class TextureCopies<THandle>
                 (int)MathF.Floor(seen.Left * width) - CutMargin, (int)MathF.Floor(seen.Bottom * height) - CutMargin,
                 (int)MathF.Ceiling(seen.Right * width) + CutMargin, (int)MathF.Ceiling(seen.Top * height) + CutMargin),
             Whole(copy.Taken));
-        copy.Settled = part == copy.Seen && copy.ReachUv == copy.LastReachUv ? copy.Settled + 1 : 0;
+        copy.SeenSince = part == copy.Seen && copy.ReachUv == copy.LastReachUv ? copy.SeenSince : Now;
         copy.LastReachUv = copy.ReachUv;
         copy.Seen = part;
+        copy.IsCutDue = false;
         if (!part.IsEmpty && !copy.Held.Contains(part))
         {
             if (copy.Unpacking is null)
@@ -291,11 +307,8 @@ internal abstract class TextureCopies<THandle>
         }
 
         var held = (long)copy.Held.Width * copy.Held.Height;
-        if (copy.MayCut && copy.Settled > 0 && copy.Unpacking is null && !part.IsEmpty && part != copy.Held
-            && held >= LeastCutPixels && (long)part.Width * part.Height <= MostKeptByCut * held && Cut(copy, part))
-        {
-            copy.Held = part;
-        }
+        copy.IsCutDue = copy.MayCut && copy.Unpacking is null && !part.IsEmpty && part != copy.Held
+            && held >= LeastCutPixels && (long)part.Width * part.Height <= MostKeptByCut * held;
     }
 
     private static SKRectI Whole((int Width, int Height) size) => SKRectI.Create(size.Width, size.Height);
@@ -317,8 +330,11 @@ internal abstract class TextureCopies<THandle>
         /// <summary>The part that the last picture showing the copy needed, in the taken pixels.</summary>
         public SKRectI Seen { get; set; }
 
-        /// <summary>How many pictures running have needed the same part, after the first.</summary>
-        public int Settled { get; set; }
+        /// <summary>Since when the pictures have needed that part, drawn the same way.</summary>
+        public TimeSpan SeenSince { get; set; }
+
+        /// <summary>Whether the copy is to be cut to that part, once it has been needed long enough.</summary>
+        public bool IsCutDue { get; set; }
 
         /// <summary>Whether the copy may be cut at all: not once it was found short without a change of size.</summary>
         public bool MayCut { get; set; } = true;

@@ -8,8 +8,8 @@ public sealed class PictureCutTests
     // Smooth sampling reads a pixel past the point sampled, and the part keeps two more round what is seen.
     private const int Margin = 2;
 
-    // A picture larger than the window is kept only where the window shows it, once two pictures running have shown the
-    // same part: what is seen and a margin, no more. A window of another shape sees another part, which is cut again from
+    // A picture larger than the window is kept only where the window shows it, once the window has shown the same part a
+    // quarter of a second: what is seen and a margin, no more. A window of another shape sees another part, which is cut again from
     // the copy made for it; a picture moved so that the part no longer holds what it shows is drawn from the whole again.
     [Fact]
     public void A_large_picture_is_kept_only_where_the_window_shows_it()
@@ -19,14 +19,14 @@ public sealed class PictureCutTests
         var root = new SceneObject("Root").Add<UIRoot>();
         var picture = root.Picture("Large", size: (1600, 1600));
         var texture = picture.Texture = Noise(1600);
-        Draw(3);
+        Settle();
         AssertCutToWindow("at first");
 
         host.Resize(560, 640);
         Assert.True(SpinWait.SpinUntil(
             () => Draw(1) && SkiaTextures.PlacingOf(textures.Current(texture)!).Size == Size(texture.SizeForScreen()),
             TimeSpan.FromSeconds(20)), "no copy for the new size");
-        Draw(2);
+        Settle();
         AssertCutToWindow("once the window was widened");
 
         picture.At(300, 0);
@@ -34,6 +34,13 @@ public sealed class PictureCutTests
         var image = textures.Current(texture)!;
         Assert.Equal((new Vector2(image.Width, image.Height), Vector2.Zero), SkiaTextures.PlacingOf(image));
         textures.Release(all: true);
+
+        void Settle()
+        {
+            Draw(2);
+            host.Wait(0.3f);
+            Draw(1);
+        }
 
         bool Draw(int pictures)
         {
@@ -61,9 +68,10 @@ public sealed class PictureCutTests
             var shown = 1600 * Camera.Default.PixelsPerUnit;
             var seen = new Vector2(Screen.Width, Screen.Height) / shown * size;
             var expected = ((size - seen) / 2) - new Vector2(Margin);
+            // The window's edge may fall within a pixel of the screen's, and a part's edges on whole pixels further out.
+            var (outwards, grown) = (expected - start, new Vector2(image.Width, image.Height) - seen - new Vector2(2 * Margin));
             Assert.True(
-                Vector2.Distance(start, expected) <= 2 && Math.Abs(image.Width - seen.X - (2 * Margin)) <= 4
-                    && Math.Abs(image.Height - seen.Y - (2 * Margin)) <= 4,
+                outwards is { X: >= -0.25f and <= 2, Y: >= -0.25f and <= 2 } && grown is { X: >= -0.5f and <= 4, Y: >= -0.5f and <= 4 },
                 $"{moment}: {image.Width}x{image.Height} at {start} of {size}, where {seen} at {expected} is seen");
         }
     }
@@ -99,8 +107,20 @@ public sealed class PictureCutTests
 
             void Settle()
             {
-                window.Host.WaitUntil(() => !window.RedrawnWhole().Renderer.IsUnpacking, seconds: 20, what: "the copies");
-                window.RedrawnWhole().RedrawnWhole();
+                // As the host does, the renderer works ahead before each frame: copies are taken in, and then cut once
+                // the pictures drawn from them have shown what they need.
+                window.Host.Step();
+                foreach (var what in new[] { "the copies", "the parts" })
+                {
+                    window.Host.WaitUntil(
+                        () =>
+                        {
+                            window.Renderer.WorkAhead();
+                            return !window.RedrawnWhole().Renderer.IsUnpacking;
+                        },
+                        seconds: 20,
+                        what: what);
+                }
             }
         }
     }
