@@ -265,7 +265,8 @@ internal abstract class TextureCopies<THandle>
 
     // What the picture shows of the copy must be held; a part that does not hold it all gives way to the whole, unpacked
     // again, which the picture waits for. A picture that moves within its copy is not cut again, as it would keep
-    // waiting; one cut for a window of another size is.
+    // waiting; one cut for a window of another size is, and so is one drawn from another part of its texture, as a screen
+    // turned on its side draws its background.
     private void Fit(Texture texture, Copy copy)
     {
         if (!copy.IsTaken)
@@ -287,7 +288,8 @@ internal abstract class TextureCopies<THandle>
                 (int)MathF.Floor(seen.Left * width) - CutMargin, (int)MathF.Floor(seen.Bottom * height) - CutMargin,
                 (int)MathF.Ceiling(seen.Right * width) + CutMargin, (int)MathF.Ceiling(seen.Top * height) + CutMargin),
             Whole(copy.Taken));
-        copy.SeenSince = part == copy.Seen && copy.ReachUv == copy.LastReachUv ? copy.SeenSince : Now;
+        var isLaidOutAnew = copy.ReachUv != copy.LastReachUv;
+        copy.SeenSince = part == copy.Seen && !isLaidOutAnew ? copy.SeenSince : Now;
         copy.LastReachUv = copy.ReachUv;
         copy.Seen = part;
         copy.IsCutDue = false;
@@ -295,7 +297,7 @@ internal abstract class TextureCopies<THandle>
         {
             if (copy.Unpacking is null)
             {
-                copy.MayCut = false;
+                copy.MayCut = isLaidOutAnew;
                 copy.Unpacking = Unpack(texture, copy.Size);
             }
 
@@ -336,7 +338,7 @@ internal abstract class TextureCopies<THandle>
         /// <summary>Whether the copy is to be cut to that part, once it has been needed long enough.</summary>
         public bool IsCutDue { get; set; }
 
-        /// <summary>Whether the copy may be cut at all: not once it was found short without a change of size.</summary>
+        /// <summary>Whether the copy may be cut at all: not once it was found short as it moved.</summary>
         public bool MayCut { get; set; } = true;
 
         /// <summary>The texture coordinates shown, and the picture that showed them.</summary>
