@@ -9,8 +9,10 @@ public sealed class PictureCutTests
     private const int Margin = 2;
 
     // A picture larger than the window is kept only where the window shows it, once the window has shown the same part a
-    // quarter of a second: what is seen and a margin, no more. A window of another shape sees another part, which is cut again from
-    // the copy made for it; a picture moved so that the part no longer holds what it shows is drawn from the whole again.
+    // quarter of a second: what is seen and a margin, no more. A window of another shape sees another part, which is cut
+    // again from the copy made for it, and so is a picture drawn from another part of its texture, as a turned screen
+    // draws its background; a picture moved so that the part no longer holds what it shows is drawn from the whole again,
+    // and stays whole.
     [Fact]
     public void A_large_picture_is_kept_only_where_the_window_shows_it()
     {
@@ -29,10 +31,19 @@ public sealed class PictureCutTests
         Settle();
         AssertCutToWindow("once the window was widened");
 
+        picture.Uv = new Rect(0, 1, 0.5f, 0);
+        Draw(1);
+        Assert.True(IsWhole(), "the part lacks what the picture now shows");
+        Settle();
+        Assert.False(IsWhole(), "not cut again once drawn from another part");
+
+        picture.Uv = Rect.WholeTexture;
+        Settle();
         picture.At(300, 0);
         Draw(1);
-        var image = textures.Current(texture)!;
-        Assert.Equal((new Vector2(image.Width, image.Height), Vector2.Zero), SkiaTextures.PlacingOf(image));
+        Assert.True(IsWhole(), "the part lacks what the moved picture shows");
+        Settle();
+        Assert.True(IsWhole(), "cut again after it moved");
         textures.Release(all: true);
 
         void Settle()
@@ -40,6 +51,12 @@ public sealed class PictureCutTests
             Draw(2);
             host.Wait(0.3f);
             Draw(1);
+        }
+
+        bool IsWhole()
+        {
+            var image = textures.Current(texture)!;
+            return SkiaTextures.PlacingOf(image) == (new Vector2(image.Width, image.Height), Vector2.Zero);
         }
 
         bool Draw(int pictures)
