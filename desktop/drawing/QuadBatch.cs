@@ -41,6 +41,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
     private bool _isFixed;
     private DrawList? _frame;
     private Vector2 _size;
+    private Vector2 _start;
     private int _count;
     private bool _isLight;
     private bool _hasCover;
@@ -57,9 +58,11 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
 
     /// <param name="isPlain">Whether every pixel of the picture is opaque white.</param>
     /// <param name="isFixed">Whether the picture's pixels stay as they are for as long as it is drawn.</param>
-    public void Begin(DrawList frame, SKImage image, bool isPlain, bool isFixed) =>
-        (_frame, _image, _isPlain, _isFixed, _size, _count) =
-            (frame, image, isPlain, isFixed, new Vector2(image.Width, image.Height), 0);
+    public void Begin(DrawList frame, SKImage image, bool isPlain, bool isFixed)
+    {
+        (_frame, _image, _isPlain, _isFixed, _count) = (frame, image, isPlain, isFixed, 0);
+        (_size, _start) = SkiaTextures.PlacingOf(image);
+    }
 
     /// <summary>Adds the quad whose corners start at the given vertex.</summary>
     public void Add(SKCanvas canvas, SKPaint paint, int firstVertex)
@@ -101,7 +104,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
             ref readonly var corner = ref corners[i];
             var at = (4 * _count) + i;
             _positions[at] = new SKPoint(corner.Position.X, corner.Position.Y);
-            _places[at] = new SKPoint(corner.Uv.X * _size.X, corner.Uv.Y * _size.Y);
+            _places[at] = new SKPoint((corner.Uv.X * _size.X) - _start.X, (corner.Uv.Y * _size.Y) - _start.Y);
             var c = corner.Color;
             if (isLight)
             {
@@ -176,7 +179,8 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         End(canvas, paint);
         var to = new SKRect(topLeft.Position.X, topLeft.Position.Y, topRight.Position.X, bottomLeft.Position.Y).Standardized;
         var from = new SKRect(
-            topLeft.Uv.X * _size.X, topLeft.Uv.Y * _size.Y, topRight.Uv.X * _size.X, bottomLeft.Uv.Y * _size.Y).Standardized;
+            (topLeft.Uv.X * _size.X) - _start.X, (topLeft.Uv.Y * _size.Y) - _start.Y,
+            (topRight.Uv.X * _size.X) - _start.X, (bottomLeft.Uv.Y * _size.Y) - _start.Y).Standardized;
         var (isFlippedAcross, isFlippedDown) = (width * across < 0, height * down < 0);
         var image = _image!;
         _rectPaint.ColorFilter = null;

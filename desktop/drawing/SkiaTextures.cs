@@ -14,6 +14,52 @@ internal sealed class SkiaTextures(SKColorType windowOrder) : TextureCopies<SKIm
     // Unpacked pixels whose every alpha is whole.
     private static readonly ConditionalWeakTable<SKBitmap, object> Opaque = [];
 
+    // Images that hold only a part of their copy: the copy's whole size, and where the part begins in it.
+    private static readonly ConditionalWeakTable<SKImage, Placing> Parts = [];
+
+    /// <summary>
+    /// The size of the copy that an image is drawn as, in its pixels, and where the image begins in it: texture
+    /// coordinates times the size, less the start, are the image's own pixels.
+    /// </summary>
+    public static (Vector2 Size, Vector2 Start) PlacingOf(SKImage image) =>
+        Parts.TryGetValue(image, out var part) ? (part.Size, part.Start) : (new Vector2(image.Width, image.Height), Vector2.Zero);
+
+    protected override bool CutsToView => true;
+
+    // The part's rows are moved to the front of the kept pixels, and the pages past them given back; the image drawn from
+    // them is placed where the part lay.
+    protected override bool Cut(Copy copy, SKRectI part)
+    {
+        if (copy.Kept is not { } kept || copy.Handle is not { } held)
+        {
+            return false;
+        }
+
+        var isWhole = copy.Held.Size == new SKSizeI(copy.Taken.Width, copy.Taken.Height);
+        var (stride, length) = (isWhole ? kept.RowBytes : 4 * copy.Held.Width, 4 * part.Width);
+        var (left, top) = (part.Left - copy.Held.Left, part.Top - copy.Held.Top);
+
+        // Each row goes to a place no later than its own, so none is written over before it has moved.
+        var pixels = kept.GetPixelSpan();
+        for (var row = 0; row < part.Height; row++)
+        {
+            pixels.Slice(((top + row) * stride) + (4 * left), length).CopyTo(pixels.Slice(row * length, length));
+        }
+
+        var image = SKImage.FromPixels(held.Info.WithSize(part.Width, part.Height), kept.GetPixels(), length);
+        if (image is null)
+        {
+            return false;
+        }
+
+        Parts.Add(image, new Placing(new Vector2(copy.Taken.Width, copy.Taken.Height), new Vector2(part.Left, part.Top)));
+        held.Dispose();
+        copy.Handle = image;
+        var used = (long)length * part.Height;
+        UnusedPages.GiveBack(kept.GetPixels() + (nint)used, pixels.Length - used);
+        return true;
+    }
+
     protected override SKBitmap Prepare(SKBitmap pixels)
     {
         var words = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
@@ -70,4 +116,6 @@ internal sealed class SkiaTextures(SKColorType windowOrder) : TextureCopies<SKIm
         copy.Kept?.Dispose();
         copy.Kept = null;
     }
+
+    private sealed record Placing(Vector2 Size, Vector2 Start);
 }

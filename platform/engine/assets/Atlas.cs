@@ -33,7 +33,7 @@ public sealed class Atlas : Component
 
     internal static Action<SceneObject> BuilderFrom(string listFile) => root => root.Add<Atlas>(atlas =>
     {
-        atlas.Material.MainTexture = Texture.FromDisk(Path.ChangeExtension(listFile, ".png"));
+        atlas.Material.MainTexture = Texture.FromDisk(Path.ChangeExtension(listFile, ".png"), isSheet: true);
         atlas.Entries = JsonSerializer.Deserialize(File.ReadAllBytes(listFile), AssetJson.Default.ListAtlasEntry) ?? [];
     });
 

@@ -46,6 +46,12 @@ public sealed partial class Texture : EngineObject
     /// </summary>
     public SKBitmap? Bitmap { get; }
 
+    /// <summary>
+    /// Whether the picture is a sheet of many, of which a screen shows a few pieces and the next screen others: a renderer
+    /// keeps all of it, where it may keep only the part of another picture that the screen shows.
+    /// </summary>
+    public bool IsSheet { get; init; }
+
     /// <summary>Grows with every change, so that a renderer knows when its copy is stale.</summary>
     public int Version { get; private set; }
 
@@ -57,10 +63,10 @@ public sealed partial class Texture : EngineObject
     /// besides its pixels. One that has gone or been spoilt meanwhile unpacks as plain white.
     /// </summary>
     /// <exception cref="InvalidDataException">The file is no picture, or an absurdly large one.</exception>
-    public static Texture FromDisk(string file)
+    public static Texture FromDisk(string file, bool isSheet = false)
     {
         var info = SKBitmap.DecodeBounds(file);
-        return new(null, file, info, HalfOf(file, info));
+        return new(null, file, info, HalfOf(file, info)) { IsSheet = isSheet };
     }
 
     /// <summary>Whether this is a picture's copy at half size, which stands in for the picture and not for itself.</summary>
