@@ -37,11 +37,13 @@ public static class MainLoop
     public static bool IsMainThread => !IsRunning || _mainThread == Environment.CurrentManagedThreadId;
 
     /// <summary>
-    /// Reads on other threads what the assemblies declare, each on its own as that takes a while, so that a start that
-    /// follows finds it ready. Any thread may call this.
+    /// Reads on other threads what the assemblies declare, each on its own as that takes a while, and the built-in atlases'
+    /// lists, so that a start that follows finds them ready. Any thread may call this.
     /// </summary>
-    public static Task ReadAhead(Func<IEnumerable<Assembly>> assemblies) => Task.Run(() => Task.WhenAll(
-        assemblies().Prepend(typeof(MainLoop).Assembly).Distinct().Select(each => Task.Run(() => Declarations.Of(each)))));
+    public static Task ReadAhead(Func<IEnumerable<Assembly>> assemblies) => Task.WhenAll(
+        Atlas.ReadAhead(),
+        Task.Run(() => Task.WhenAll(
+            assemblies().Prepend(typeof(MainLoop).Assembly).Distinct().Select(each => Task.Run(() => Declarations.Of(each))))));
 
     public static void Start(LaunchOptions options)
     {
