@@ -32,7 +32,7 @@ public sealed partial class Atlas : Component
     internal static Action<SceneObject> BuilderFrom(string listFile) => root => root.Add<Atlas>(atlas =>
     {
         atlas.Material.MainTexture = Texture.FromDisk(Path.ChangeExtension(listFile, ".png"));
-        atlas.Entries = TakeList(listFile);
+        atlas.Entries = Lists.Take(listFile);
     });
 
     // The built-in art never changes, so it is indexed once for the process.
