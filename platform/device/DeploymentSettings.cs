@@ -40,9 +40,15 @@ public sealed partial record DeploymentSettings
     /// <exception cref="IOException">A file cannot be read, such as a link to nothing; the message names it.</exception>
     public static DeploymentSettings Load(params string[] files)
     {
+        var present = files.Where(File.Exists).ToList();
+        if (ReadPlain(present.Select(ReadText)) is { } plain)
+        {
+            return plain;
+        }
+
         var merged = new JsonObject();
         DeploymentSettings? settings = null;
-        foreach (var file in files.Where(File.Exists))
+        foreach (var file in present)
         {
             try
             {
@@ -52,7 +58,7 @@ public sealed partial record DeploymentSettings
                 }
 
                 settings = merged.Deserialize(Json.Default.DeploymentSettings)!;
-                if (settings.Pepper.Length != 16 || !settings.Pepper.All(char.IsAsciiHexDigit))
+                if (!IsPepper(settings.Pepper))
                 {
                     throw new JsonException("Pepper must be 16 hex digits.");
                 }

@@ -37,11 +37,13 @@ public static class MainLoop
     public static bool IsMainThread => !IsRunning || _mainThread == Environment.CurrentManagedThreadId;
 
     /// <summary>
-    /// Reads on other threads what the assemblies declare, each on its own as that takes a while, so that a start that
-    /// follows finds it ready. Any thread may call this.
+    /// Reads on other threads what the assemblies declare, each on its own as that takes a while, and the built-in atlases'
+    /// lists, so that a start that follows finds them ready. Any thread may call this.
     /// </summary>
-    public static Task ReadAhead(Func<IEnumerable<Assembly>> assemblies) => Task.Run(() => Task.WhenAll(
-        assemblies().Prepend(typeof(MainLoop).Assembly).Distinct().Select(each => Task.Run(() => Declarations.Of(each)))));
+    public static Task ReadAhead(Func<IEnumerable<Assembly>> assemblies) => Task.WhenAll(
+        Atlas.ReadAhead(),
+        Task.Run(() => Task.WhenAll(
+            assemblies().Prepend(typeof(MainLoop).Assembly).Distinct().Select(each => Task.Run(() => Declarations.Of(each))))));
 
     public static void Start(LaunchOptions options)
     {
@@ -59,11 +61,18 @@ public static class MainLoop
 
         RunHooks(StartupPhase.AfterFirstScene);
 
+        // In plain loops: the queries' iterators over the hooks' pairs are compiled on their first use, in the start.
         void RunHooks(StartupPhase phase)
         {
-            foreach (var hook in declared.SelectMany(each => each.Hooks).Where(hook => hook.Phase == phase))
+            foreach (var each in declared)
             {
-                Log.Guard(hook.Run);
+                for (var i = 0; i < each.Hooks.Count; i++)
+                {
+                    if (each.Hooks[i].Phase == phase)
+                    {
+                        Log.Guard(each.Hooks[i].Run);
+                    }
+                }
             }
         }
     }
@@ -203,15 +212,18 @@ public static class MainLoop
         Log.Received += options.LogListener;
         Application.Reset(options);
         Screen.Reset();
-        AndroidBridge.Reset(declared.SelectMany(each => each.PhoneClasses));
-        foreach (var (name, build) in declared.SelectMany(each => each.Scenes))
+        AndroidBridge.Reset(declared.Select(each => each.PhoneClasses));
+        foreach (var each in declared)
         {
-            Scenes.Register(name, build);
-        }
+            foreach (var (name, build) in each.Scenes)
+            {
+                Scenes.Register(name, build);
+            }
 
-        foreach (var (path, build) in declared.SelectMany(each => each.Templates))
-        {
-            Templates.Register(path, build);
+            foreach (var (path, build) in each.Templates)
+            {
+                Templates.Register(path, build);
+            }
         }
     }
 

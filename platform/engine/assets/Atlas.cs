@@ -1,9 +1,7 @@
-using System.Text.Json;
-
 namespace Platform.Engine;
 
 /// <summary>Many sprites on one texture. The built-in atlases are the templates below "Atlas/".</summary>
-public sealed class Atlas : Component
+public sealed partial class Atlas : Component
 {
     private static Dictionary<string, (Atlas, AtlasEntry)>? _builtIn;
 
@@ -34,7 +32,7 @@ public sealed class Atlas : Component
     internal static Action<SceneObject> BuilderFrom(string listFile) => root => root.Add<Atlas>(atlas =>
     {
         atlas.Material.MainTexture = Texture.FromDisk(Path.ChangeExtension(listFile, ".png"), isSheet: true);
-        atlas.Entries = JsonSerializer.Deserialize(File.ReadAllBytes(listFile), AssetJson.Default.ListAtlasEntry) ?? [];
+        atlas.Entries = Lists.Take(listFile);
     });
 
     // The built-in art never changes, so it is indexed once for the process.

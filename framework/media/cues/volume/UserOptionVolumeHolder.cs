@@ -5,35 +5,45 @@ namespace Lumo.Cri;
 /// </summary>
 public static class UserOptionVolumeHolder
 {
-    private static Dictionary<SoundGroup, VolumeData> volumeDataDict = Defaults();
+    // By group, in the order of its values. An array, where a dictionary keyed by the group had its code compiled at the
+    // start, on the way to the first frame.
+    private static VolumeData[] volumeData = Defaults();
 
     public static event Action<SoundGroup, float>? volumeChangedCallback;
 
     public static event Action<SoundGroup, bool>? muteChangedCallback;
 
-    public static float GetVolume(SoundGroup soundGroup) => volumeDataDict[soundGroup].volume;
+    public static float GetVolume(SoundGroup soundGroup) => volumeData[(int)soundGroup].volume;
 
-    public static bool GetMute(SoundGroup soundGroup) => volumeDataDict[soundGroup].mute;
+    public static bool GetMute(SoundGroup soundGroup) => volumeData[(int)soundGroup].mute;
 
     public static void SetVolume(SoundGroup soundGroup, float volume)
     {
-        volumeDataDict[soundGroup].volume = volume;
+        volumeData[(int)soundGroup].volume = volume;
         volumeChangedCallback?.Invoke(soundGroup, volume);
     }
 
     public static void SetMute(SoundGroup soundGroup, bool mute)
     {
-        volumeDataDict[soundGroup].mute = mute;
+        volumeData[(int)soundGroup].mute = mute;
         muteChangedCallback?.Invoke(soundGroup, mute);
     }
 
-    private static Dictionary<SoundGroup, VolumeData> Defaults() =>
-        Enum.GetValues<SoundGroup>().ToDictionary(group => group, _ => new VolumeData(), new SoundGroupCompare());
+    private static VolumeData[] Defaults()
+    {
+        var defaults = new VolumeData[(int)SoundGroup.Voice + 1];
+        for (var group = 0; group < defaults.Length; group++)
+        {
+            defaults[group] = new VolumeData();
+        }
+
+        return defaults;
+    }
 
     [StartupHook(StartupPhase.Reset)]
     private static void Reset()
     {
-        volumeDataDict = Defaults();
+        volumeData = Defaults();
         volumeChangedCallback = null;
         muteChangedCallback = null;
     }
