@@ -16,6 +16,8 @@ public sealed class DeploymentSettingsTests
     [InlineData("{ \"salt\": \"a\" }", null, null)]
     [InlineData("{ \"Salt\": \"a\", }", null, null)]
     [InlineData("{ \"Salt\": { \"a\": \"b\" } }", null, null)]
+    [InlineData("{ \"Salt\": \"a\", \"Salt\": \"b\" }", null, null)]
+    [InlineData("{ \"Pepper\": \"0123456789abcdef0\" }", null, null)]
     public void An_override_is_laid_over_the_built_in_settings_or_refused(string text, string? version, string? salt)
     {
         using var folder = new TempFolder();
@@ -33,5 +35,16 @@ public sealed class DeploymentSettingsTests
         Assert.Equal(
             builtIn with { VersionName = version is "" ? builtIn.VersionName : version, Salt = salt is "" ? builtIn.Salt : salt! },
             settings);
+    }
+
+    // A file read on its own, with nothing under it, must name every setting.
+    [Fact]
+    public void A_lone_file_that_lacks_a_setting_is_refused()
+    {
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder.Path, DeploymentSettings.FileName);
+        File.WriteAllText(file, "{ \"VersionName\": \"1\", \"Salt\": \"a\" }");
+
+        Assert.Throws<InvalidDataException>(() => DeploymentSettings.Load(file));
     }
 }
