@@ -61,18 +61,11 @@ public static class MainLoop
 
         RunHooks(StartupPhase.AfterFirstScene);
 
-        // In plain loops: the queries' iterators over the hooks' pairs are compiled on their first use, in the start.
         void RunHooks(StartupPhase phase)
         {
-            foreach (var each in declared)
+            foreach (var hook in declared.SelectMany(each => each.Hooks).Where(hook => hook.Phase == phase))
             {
-                for (var i = 0; i < each.Hooks.Count; i++)
-                {
-                    if (each.Hooks[i].Phase == phase)
-                    {
-                        Log.Guard(each.Hooks[i].Run);
-                    }
-                }
+                Log.Guard(hook.Run);
             }
         }
     }
@@ -212,18 +205,15 @@ public static class MainLoop
         Log.Received += options.LogListener;
         Application.Reset(options);
         Screen.Reset();
-        AndroidBridge.Reset(declared.Select(each => each.PhoneClasses));
-        foreach (var each in declared)
+        AndroidBridge.Reset(declared.SelectMany(each => each.PhoneClasses));
+        foreach (var (name, build) in declared.SelectMany(each => each.Scenes))
         {
-            foreach (var (name, build) in each.Scenes)
-            {
-                Scenes.Register(name, build);
-            }
+            Scenes.Register(name, build);
+        }
 
-            foreach (var (path, build) in each.Templates)
-            {
-                Templates.Register(path, build);
-            }
+        foreach (var (path, build) in declared.SelectMany(each => each.Templates))
+        {
+            Templates.Register(path, build);
         }
     }
 

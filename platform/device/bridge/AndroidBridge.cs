@@ -20,18 +20,7 @@ public static class AndroidBridge
     /// <summary>Adds a class, or replaces one, until the app stops.</summary>
     public static void Register(string name, Type type) => _classes[name] = type;
 
-    /// <summary>Knows only the classes of these lists, in their order. A name given twice is refused.</summary>
-    internal static void Reset(IEnumerable<Dictionary<string, Type>> lists)
-    {
-        _classes = [];
-        foreach (var list in lists)
-        {
-            foreach (var (name, type) in list)
-            {
-                _classes.Add(name, type);
-            }
-        }
-    }
+    internal static void Reset(IEnumerable<KeyValuePair<string, Type>> classes) => _classes = new(classes);
 
     private static Type Resolve(string name) =>
         _classes.GetValueOrDefault(name) ?? throw new MissingMemberException($"The phone has no class \"{name}\".");

@@ -5,45 +5,35 @@ namespace Lumo.Cri;
 /// </summary>
 public static class UserOptionVolumeHolder
 {
-    // By group, in the order of its values. An array, where a dictionary keyed by the group had its code compiled at the
-    // start, on the way to the first frame.
-    private static VolumeData[] volumeData = Defaults();
+    private static Dictionary<SoundGroup, VolumeData> volumeDataDict = Defaults();
 
     public static event Action<SoundGroup, float>? volumeChangedCallback;
 
     public static event Action<SoundGroup, bool>? muteChangedCallback;
 
-    public static float GetVolume(SoundGroup soundGroup) => volumeData[(int)soundGroup].volume;
+    public static float GetVolume(SoundGroup soundGroup) => volumeDataDict[soundGroup].volume;
 
-    public static bool GetMute(SoundGroup soundGroup) => volumeData[(int)soundGroup].mute;
+    public static bool GetMute(SoundGroup soundGroup) => volumeDataDict[soundGroup].mute;
 
     public static void SetVolume(SoundGroup soundGroup, float volume)
     {
-        volumeData[(int)soundGroup].volume = volume;
+        volumeDataDict[soundGroup].volume = volume;
         volumeChangedCallback?.Invoke(soundGroup, volume);
     }
 
     public static void SetMute(SoundGroup soundGroup, bool mute)
     {
-        volumeData[(int)soundGroup].mute = mute;
+        volumeDataDict[soundGroup].mute = mute;
         muteChangedCallback?.Invoke(soundGroup, mute);
     }
 
-    private static VolumeData[] Defaults()
-    {
-        var defaults = new VolumeData[(int)SoundGroup.Voice + 1];
-        for (var group = 0; group < defaults.Length; group++)
-        {
-            defaults[group] = new VolumeData();
-        }
-
-        return defaults;
-    }
+    private static Dictionary<SoundGroup, VolumeData> Defaults() =>
+        Enum.GetValues<SoundGroup>().ToDictionary(group => group, _ => new VolumeData(), new SoundGroupCompare());
 
     [StartupHook(StartupPhase.Reset)]
     private static void Reset()
     {
-        volumeData = Defaults();
+        volumeDataDict = Defaults();
         volumeChangedCallback = null;
         muteChangedCallback = null;
     }
