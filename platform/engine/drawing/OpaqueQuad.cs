@@ -53,8 +53,8 @@ internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv)
     /// <summary>Whether it covers this area, in whole pixels, with nothing seen through it.</summary>
     public bool Hides(Rect region) => Covers(region) && IsOpaque();
 
-    /// <summary>Whether its whole pixels take in this area, seen through or not: the quick test, asked of many.</summary>
-    public readonly bool Covers(Rect region) =>
+    // Whether its whole pixels take in this area, seen through or not: the quick test, asked first.
+    private readonly bool Covers(Rect region) =>
         inner.Left <= region.Left && inner.Bottom <= region.Bottom && inner.Right >= region.Right && inner.Top >= region.Top;
 
     private bool IsOpaque()

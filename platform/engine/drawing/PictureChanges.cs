@@ -230,11 +230,11 @@ public sealed class PictureChanges
             return;
         }
 
-        // Of the many quads weighed for each change, few take it in: those are asked the slower question.
+        // Of the many quads weighed for each change, few take it in: only those are asked whether they are opaque.
         var later = CollectionsMarshal.AsSpan(opaque);
         for (var i = later.Length - 1; i >= 0 && later[i].Index > index; i--)
         {
-            if (later[i].Covers(region) && later[i].Hides(region))
+            if (later[i].Hides(region))
             {
                 return;
             }
