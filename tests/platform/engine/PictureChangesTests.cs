@@ -30,7 +30,13 @@ public sealed class PictureChangesTests : IDisposable
         { 24, 16, 0.1f },
     };
 
-    public static TheoryData<string> Changes => ["move", "recolour", "hide", "raise", "text", "background"];
+    // Pieces that go or come back at either end of the picture, or that are drawn again in another order as one goes,
+    // are told apart from those that stay; a change over most of the screen redraws all of it.
+    public static TheoryData<string> Changes =>
+    [
+        "move", "recolour", "hide", "raise", "text", "background", "first goes", "last goes", "one of two alike goes",
+        "comes back", "raise as one goes", "cover most",
+    ];
 
     public void Dispose() => _host.Dispose();
 
@@ -45,6 +51,29 @@ public sealed class PictureChangesTests : IDisposable
             "hide" => () => _blue.Object.SetActive(false),
             "raise" => () => _red.Depth = 5,
             "text" => () => _text.Text = "■■",
+            "first goes" => () => _red.Object.SetActive(false),
+            "last goes" => () => _text.Object.SetActive(false),
+            "one of two alike goes" => () =>
+            {
+                var twin = _root.Sprite("white", size: (60, 60)).At(200, -400).Tinted(new Color(0, 1, 0));
+                Redraw();
+                twin.Object.SetActive(false);
+            }
+            ,
+            "comes back" => () =>
+            {
+                _blue.Object.SetActive(false);
+                Redraw();
+                _blue.Object.SetActive(true);
+            }
+            ,
+            "raise as one goes" => () =>
+            {
+                _red.Depth = 5;
+                _green.Object.SetActive(false);
+            }
+            ,
+            "cover most" => () => _root.Sprite("white", size: (560, 1000)).Tinted(new Color(0.5f, 0.5f, 0.5f)),
             _ => () =>
             {
                 var eye = new SceneObject("Eye").Add<Camera>();
@@ -60,7 +89,10 @@ public sealed class PictureChangesTests : IDisposable
         Assert.Equal(afresh.Bytes, kept.Bytes);
         Assert.NotEmpty(regions);
         var share = regions.Sum(region => region.Width * region.Height) / (Screen.Width * Screen.Height);
-        Assert.True(change == "background" ? share == 1 : share < 0.05f, $"{change} redraws {share:P0} of the screen");
+        var isWhole = change is "background" or "cover most";
+        Assert.True(isWhole ? share == 1 : share < 0.05f, $"{change} redraws {share:P0} of the screen");
+        Assert.Equal(isWhole, _changes.IsWhole);
+        Assert.Equal(Stage.Frame.Indices.Length / 6, _changes.Quads.Length);
     }
 
     [Fact]
