@@ -93,6 +93,40 @@ public sealed class PictureCutTests
         }
     }
 
+    // A picture seen only through a small clipping panel, which lies away from the window's middle, is kept only where
+    // the panel shows it, and not wherever the window could.
+    [Fact]
+    public void A_large_picture_seen_through_a_small_panel_is_kept_only_where_the_panel_shows_it()
+    {
+        using var host = new TestHost(new() { WindowSize = (360, 640) });
+        var textures = new SkiaTextures(SKColorType.Rgba8888);
+        var panel = new SceneObject("Root").Add<UIRoot>().Panel("Window").At(0, -200);
+        (panel.Clips, panel.Width, panel.Height) = (true, 200, 100);
+        var texture = panel.Picture("Large", size: (1600, 1600)).Texture = Noise(1600);
+        // Taken in, then seen, then cut once it has been seen a quarter of a second.
+        foreach (var wait in new[] { 0, 0, 0.3f })
+        {
+            if (wait > 0)
+            {
+                host.Wait(wait);
+            }
+
+            host.Step();
+            textures.WorkAhead();
+            textures.BeginPicture(Stage.Frame);
+            textures.HandleOf(texture);
+        }
+
+        var image = textures.Current(texture)!;
+        var (size, start) = SkiaTextures.PlacingOf(image);
+        var seen = new Vector2(200, 100) / 1600 * size;
+        var (outwards, grown) = (((size - seen) / 2) - new Vector2(Margin) - start, new Vector2(image.Width, image.Height) - seen - new Vector2(2 * Margin));
+        Assert.True(
+            outwards is { X: >= -0.5f and <= 2, Y: >= -0.5f and <= 2 } && grown is { X: >= -1 and <= 4, Y: >= -1 and <= 4 },
+            $"{image.Width}x{image.Height} at {start} of {size}, where {seen} is seen");
+        textures.Release(all: true);
+    }
+
     // A part drawn must look exactly as the whole picture does there, at the size that the window opened at and at another
     // shape that it is given later, which sees another part. The same window with the same picture drawn also under
     // itself, whole, small and hidden, keeps the whole copy, and must look the same.
