@@ -133,6 +133,8 @@ public sealed class PictureCutTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(900, 1100)]
+    [InlineData(1392, 927)]
+    [InlineData(1300, 601)]
     public void A_picture_kept_in_part_draws_as_the_whole_of_it_does(int width, int height)
     {
         var texture = Noise(1000);
