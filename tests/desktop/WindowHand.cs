@@ -13,9 +13,15 @@ internal sealed unsafe class WindowHand(VirtualDisplay display, LiveApp app, (in
 {
     private const int Smallest = 200;
 
-    // The processor may round a pixel at the edge of a redrawn rectangle a level off from a whole redraw, which no eye
-    // sees; a picture that is stale, blurred or black is off by far more.
+    // A pixel may be a level or two off from a whole redraw where the drawing rounds differently, which no eye sees.
     private const int Rounding = 2;
+
+    // The processor draws a scaled picture row by row, stepping across the picture in fixed point from where the row's
+    // drawing begins, and weighs the two pixels of the picture that a pixel of the window falls between in sixteenths. A
+    // row begun at the edge of a redrawn rectangle, rather than where a whole redraw begins it, can then weigh them a
+    // sixteenth apart: the pixel moves at most a sixteenth of the way to its neighbour. A picture that is stale, blurred,
+    // shifted or black is off by far more, and so is a pixel more than a level off where the picture is flat.
+    private const int Weighing = 16;
 
     private bool _isMaximised;
     private bool _isLandscape;
@@ -94,19 +100,47 @@ internal sealed unsafe class WindowHand(VirtualDisplay display, LiveApp app, (in
         var a = shown.GetPixelSpan();
         var b = whole.GetPixelSpan();
         var differing = 0;
-        for (var i = 0; i < a.Length; i += 4)
+        for (var y = 0; y < whole.Height; y++)
         {
-            var isAlike = true;
-            for (var channel = i; channel < i + 3; channel++)
+            for (var x = 0; x < whole.Width; x++)
             {
-                isAlike &= Math.Abs(a[channel] - b[channel]) <= Rounding;
+                differing += IsAlike(a, b, whole.Width, whole.Height, x, y) ? 0 : 1;
             }
-
-            differing += isAlike ? 0 : 1;
         }
 
         answer = (differing, size);
         return true;
+    }
+
+    private static bool IsAlike(ReadOnlySpan<byte> shown, ReadOnlySpan<byte> whole, int width, int height, int x, int y)
+    {
+        var at = 4 * ((y * width) + x);
+        for (var channel = at; channel < at + 3; channel++)
+        {
+            var off = Math.Abs(shown[channel] - whole[channel]);
+            if (off > Rounding && off > Rounding + ((Step(whole, width, height, x, y, channel - at) + Weighing - 1) / Weighing))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The largest difference in the channel between the pixel and one beside it, in the whole redraw.
+    private static int Step(ReadOnlySpan<byte> whole, int width, int height, int x, int y, int channel)
+    {
+        var own = whole[(4 * ((y * width) + x)) + channel];
+        var step = 0;
+        for (var row = Math.Max(0, y - 1); row <= Math.Min(height - 1, y + 1); row++)
+        {
+            for (var column = Math.Max(0, x - 1); column <= Math.Min(width - 1, x + 1); column++)
+            {
+                step = Math.Max(step, Math.Abs(whole[(4 * ((row * width) + column)) + channel] - own));
+            }
+        }
+
+        return step;
     }
 
     private IEnumerable<(string Name, Func<Random, string> Act)> Possible()
