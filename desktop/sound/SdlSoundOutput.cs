@@ -39,7 +39,7 @@ public sealed unsafe class SdlSoundOutput : IDisposable
             SDL_SetHintWithPriority(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio", SDL_HintPriority.SDL_HINT_DEFAULT);
         }
 
-        _hasSubsystem = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+        _hasSubsystem = ProgramStarts.InTurn(() => (bool)SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO));
         var format =
             new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Mixer.Channels, freq = Mixer.SampleRate };
         _stream = _hasSubsystem ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, null, 0) : null;

@@ -55,7 +55,7 @@ internal sealed partial class BuiltInServer : IDisposable
         {
             using (listening)
             {
-                return Launch(listening, contentFolder, dataFolder, salt);
+                return ProgramStarts.InTurn(() => Launch(listening, contentFolder, dataFolder, salt));
             }
         });
         return new BuiltInServer(starting, url);

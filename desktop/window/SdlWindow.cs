@@ -205,7 +205,8 @@ public sealed unsafe class SdlWindow : IWindow, IDisposable
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, DisplayName("WAYLAND_DISPLAY") is null ? "x11" : "wayland,x11");
         }
 
-        return SDL_WasInit(SDL_InitFlags.SDL_INIT_VIDEO) != 0 || SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO);
+        return SDL_WasInit(SDL_InitFlags.SDL_INIT_VIDEO) != 0
+            || ProgramStarts.InTurn(() => (bool)SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO));
     }
 
     /// <summary>The displays that the environment names, or null where it names none.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Tavrick.Desktop.Tests;
 
@@ -46,6 +47,48 @@ public sealed class BuiltInServerTests : IDisposable
         Assert.True(HasEnded(other));
         Assert.Empty(second.Errors);
     }
+
+    // As SDL starts, the bus's library, asked for a session bus that the environment does not name, runs a helper and reads
+    // its answer from a pipe that is not marked to close in a new program, until every copy of the pipe's far end has
+    // closed. A server started meanwhile would keep a copy for as long as it runs, and SDL's start would wait all that
+    // while, before the first frame. Here the test opens such a pipe while SDL's start would have its turn.
+    [Fact]
+    public void A_server_started_while_SDL_starts_keeps_nothing_open_of_what_SDL_reads()
+    {
+        var ends = new int[2];
+        Assert.Equal(0, MakePipe(ends));
+        var pipe = new FileInfo($"/proc/self/fd/{ends[0]}").LinkTarget;
+        var salt = DeploymentSettings.Load(BuiltContent.SettingsFile).Salt;
+        BuiltInServer? server = null;
+        try
+        {
+            // Left to itself, the server's launch would come well within this.
+            _ = ProgramStarts.InTurn(() =>
+            {
+                server = BuiltInServer.Start(BuiltContent.Server, _first["server"], salt);
+                return Task.Run(server.AwaitStart).Wait(TimeSpan.FromSeconds(2));
+            });
+        }
+        finally
+        {
+            _ = Close(ends[0]);
+            _ = Close(ends[1]);
+        }
+
+        using (server)
+        {
+            server!.AwaitStart();
+            var process = ServerOf(Environment.ProcessId);
+            var held = Directory.EnumerateFiles($"/proc/{process}/fd").Select(link => new FileInfo(link).LinkTarget);
+            Assert.DoesNotContain(pipe, held);
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "pipe", SetLastError = true)]
+    private static extern int MakePipe(int[] ends);
+
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int descriptor);
 
     private static int ServerOf(int app) => Assert.Single(
         Processes(), id => State(id) is { Parent: var parent } && parent == app && Command(id).Contains("Tavrick.Server.dll"));
