@@ -62,11 +62,12 @@ public sealed class BuiltInServerTests : IDisposable
         BuiltInServer? server = null;
         try
         {
-            // Left to itself, the server's launch would come well within this.
+            // Left to itself, the server's process would come well within this. The test only looks for it: waiting on
+            // the launch itself could have it run on this thread, inside the turn.
             _ = ProgramStarts.InTurn(() =>
             {
                 server = BuiltInServer.Start(BuiltContent.Server, _first["server"], salt);
-                return Task.Run(server.AwaitStart).Wait(TimeSpan.FromSeconds(2));
+                return SpinWait.SpinUntil(() => ServersOf(Environment.ProcessId).Any(), TimeSpan.FromSeconds(2));
             });
         }
         finally
@@ -90,8 +91,10 @@ public sealed class BuiltInServerTests : IDisposable
     [DllImport("libc", EntryPoint = "close", SetLastError = true)]
     private static extern int Close(int descriptor);
 
-    private static int ServerOf(int app) => Assert.Single(
-        Processes(), id => State(id) is { Parent: var parent } && parent == app && Command(id).Contains("Tavrick.Server.dll"));
+    private static int ServerOf(int app) => Assert.Single(ServersOf(app));
+
+    private static IEnumerable<int> ServersOf(int app) =>
+        Processes().Where(id => State(id) is { Parent: var parent } && parent == app && Command(id).Contains("Tavrick.Server.dll"));
 
     private static HashSet<string> ListeningSockets() =>
     [
