@@ -55,26 +55,28 @@ public sealed class BuiltInServerTests : IDisposable
     [Fact]
     public void A_server_started_while_SDL_starts_keeps_nothing_open_of_what_SDL_reads()
     {
-        var ends = new int[2];
-        Assert.Equal(0, MakePipe(ends));
-        var pipe = new FileInfo($"/proc/self/fd/{ends[0]}").LinkTarget;
         var salt = DeploymentSettings.Load(BuiltContent.SettingsFile).Salt;
+        var ends = new int[2];
+        string? pipe = null;
         BuiltInServer? server = null;
-        try
+
+        // The pipe is open only within the turn, as SDL's is. Left to itself, the server's process would come well within
+        // it. The test only looks for the process: waiting on the launch could have it run on this thread, inside the turn.
+        _ = ProgramStarts.InTurn(() =>
         {
-            // Left to itself, the server's process would come well within this. The test only looks for it: waiting on
-            // the launch itself could have it run on this thread, inside the turn.
-            _ = ProgramStarts.InTurn(() =>
+            Assert.Equal(0, MakePipe(ends));
+            try
             {
+                pipe = new FileInfo($"/proc/self/fd/{ends[0]}").LinkTarget;
                 server = BuiltInServer.Start(BuiltContent.Server, _first["server"], salt);
                 return SpinWait.SpinUntil(() => ServersOf(Environment.ProcessId).Any(), TimeSpan.FromSeconds(2));
-            });
-        }
-        finally
-        {
-            _ = Close(ends[0]);
-            _ = Close(ends[1]);
-        }
+            }
+            finally
+            {
+                _ = Close(ends[0]);
+                _ = Close(ends[1]);
+            }
+        });
 
         using (server)
         {
