@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using SDL;
+using static SDL.SDL3;
 
 namespace Tavrick.Desktop;
 
@@ -24,6 +26,8 @@ public sealed class DesktopHost : IDisposable
     private readonly SdlWindow _window;
     private readonly SdlRenderer _renderer;
     private readonly SdlEvents _events;
+    private readonly uint _workEnded;
+    private readonly Action _wakeOnWorkEnd;
     private SdlSoundOutput? _sound;
     private int _stillBeats;
     private volatile bool _isEnding;
@@ -74,6 +78,8 @@ public sealed class DesktopHost : IDisposable
         }
 
         fonts.GetAwaiter().GetResult();
+        _workEnded = SDL_RegisterEvents(1);
+        BackgroundWork.Woken = _wakeOnWorkEnd = WakeOnWorkEnd;
     }
 
     internal SdlRenderer Renderer => _renderer;
@@ -137,7 +143,10 @@ public sealed class DesktopHost : IDisposable
                 due = TimeSpan.FromTicks(Math.Max((due + FramePeriod()).Ticks, clock.Elapsed.Ticks));
             }
 
-            isBeat = !AwaitNextFrame(due - clock.Elapsed) || clock.Elapsed >= due;
+            // A press is answered as it comes, and the beat starts afresh from it.
+            var wake = AwaitNextFrame(clock, due);
+            isBeat = wake != Wake.Work || clock.Elapsed >= due;
+            due = wake == Wake.Press ? clock.Elapsed : due;
         }
 
         MainLoop.Stop();
@@ -147,6 +156,11 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        if (BackgroundWork.Woken == _wakeOnWorkEnd)
+        {
+            BackgroundWork.Woken = null;
+        }
+
         _sound?.Dispose();
         _renderer.Dispose();
         _window.Dispose();
@@ -186,16 +200,45 @@ public sealed class DesktopHost : IDisposable
         Stop();
     }
 
-    /// <summary>Sleeps until the next beat. Answers whether work on another thread ended first, and woke it.</summary>
-    private static bool AwaitNextFrame(TimeSpan untilBeat)
+    /// <summary>
+    /// Sleeps until the beat is due, a press comes or, while frames also follow work, work on another thread ends, and
+    /// answers which. Whatever else the window says meanwhile is taken in, and waits for the beat.
+    /// </summary>
+    private unsafe Wake AwaitNextFrame(Stopwatch clock, TimeSpan due)
     {
-        if (Application.StepsOnSettledWork && !MainLoop.IsPaused)
+        // Work that ended before the sleep has left its event in the queue already.
+        while (true)
         {
-            return BackgroundWork.WaitForAnyEnd(untilBeat);
-        }
+            var left = (int)(due - clock.Elapsed).TotalMilliseconds;
+            if (left <= 0 || !SDL_WaitEventTimeout(null, left))
+            {
+                return Wake.Beat;
+            }
 
-        Thread.Sleep((int)Math.Max(0, untilBeat.TotalMilliseconds));
-        return false;
+            if (_events.Pump())
+            {
+                return Wake.Press;
+            }
+
+            if (Application.StepsOnSettledWork && !MainLoop.IsPaused && BackgroundWork.WaitForAnyEnd(TimeSpan.Zero))
+            {
+                return Wake.Work;
+            }
+        }
+    }
+
+    // Any event ends the wait for the window's; this one says only that work has ended.
+    private unsafe void WakeOnWorkEnd()
+    {
+        var news = new SDL_Event { type = _workEnded };
+        SDL_PushEvent(&news);
+    }
+
+    private enum Wake
+    {
+        Beat,
+        Work,
+        Press,
     }
 
     private TimeSpan FramePeriod()

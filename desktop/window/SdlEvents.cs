@@ -29,18 +29,27 @@ public sealed unsafe class SdlEvents(SdlWindow window, SdlRenderer renderer)
 
     public bool IsClosed { get; private set; }
 
-    public void Pump()
+    /// <summary>Takes in every event that has come, and answers whether a press, a key or the wheel was among them.</summary>
+    public bool Pump()
     {
         SDL_Event news;
+        var isPressed = false;
         while (SDL_PollEvent(&news))
         {
             HandleInput(news);
             HandleWindow(news.Type);
+            isPressed |= IsPress(news.Type);
         }
 
         // Once all that the window manager said is in, since the window's state may change before its size or after.
         window.TurnAsAsked();
+        return isPressed;
     }
+
+    // What the user does on purpose, and wants answered at once; a move of the pointer alone can wait for its frame.
+    private static bool IsPress(SDL_EventType type) => type is SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN
+        or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP or SDL_EventType.SDL_EVENT_MOUSE_WHEEL or SDL_EventType.SDL_EVENT_KEY_DOWN
+        or SDL_EventType.SDL_EVENT_KEY_UP or SDL_EventType.SDL_EVENT_TEXT_INPUT or SDL_EventType.SDL_EVENT_DROP_FILE;
 
     private static Key? KeyOf(SDL_Scancode code) => code switch
     {

@@ -124,6 +124,40 @@ public sealed class RealWindowTests
         Assert.Equal((upright.Height, upright.Width), WindowSize(app));
     }
 
+    // At a frame a second, a press that waited for the beat would be taken about a second after it came, and a beat that
+    // did not start afresh from it would come up to a second late.
+    [Fact]
+    public void A_press_or_the_end_of_work_is_taken_as_it_comes_and_the_beat_goes_on_from_a_press()
+    {
+        using var display = new VirtualDisplay();
+        using var app = new LiveApp(display);
+        app.WaitUntil(_ => ToolboxGame.UIManager.OrNull() is { IsTouchable: true, NowOpenDialog: { } terms } && terms.IsOpen()).Linger(1);
+        var (sent, taken, next) = (double.NaN, double.NaN, double.NaN);
+        app.Between(() => (Application.VSyncCount, Application.TargetFrameRate) = (0, 1)).WaitUntil(_ => true);
+        app.Between(() =>
+        {
+            sent = Clock.RealTime;
+            Input.Scrolled += _ => taken = double.IsNaN(taken) ? Clock.RealTime : taken;
+            app.Host.FrameEnded += _ => next = double.IsNaN(next) && Clock.RealTime > taken ? Clock.RealTime : next;
+        });
+
+        display.Do("mousemove", "--window", app.Window, 20, 20, "click", 5);
+        app.WaitUntil(_ => !double.IsNaN(next));
+        Assert.InRange(taken - sent, 0, 0.5);
+        Assert.InRange(next - taken, 0.5, 1.5);
+
+        // Work that ends wakes it too, where frames follow work.
+        var (begun, woken) = (double.NaN, double.NaN);
+        app.Between(() =>
+        {
+            (Application.StepsOnSettledWork, begun) = (true, Clock.RealTime);
+            app.Host.FrameEnded += _ => woken = double.IsNaN(woken) && Clock.RealTime > begun ? Clock.RealTime : woken;
+            BackgroundWork.Run(() => { });
+        });
+        app.WaitUntil(_ => !double.IsNaN(woken));
+        Assert.InRange(woken - begun, 0, 0.5);
+    }
+
     private static (int Width, int Height) WindowSize(LiveApp app) =>
         app.Await(_ => Tuple.Create(Application.Window.Size), "the window's size").Item1;
 

@@ -11,6 +11,11 @@ public static class BackgroundWork
     private static readonly ConcurrentDictionary<Task, bool> Unfinished = [];
     private static readonly AutoResetEvent Ended = new(false);
 
+    /// <summary>
+    /// Told whenever work ends, on the thread that ended it: a host that sleeps on more than this work wakes by it.
+    /// </summary>
+    public static Action? Woken { get; set; }
+
     public static Task Run(Action work) => Track(Task.Run(work));
 
     public static Task Track(Task task)
@@ -21,6 +26,7 @@ public static class BackgroundWork
             {
                 Unfinished.TryRemove(done, out _);
                 Ended.Set();
+                Woken?.Invoke();
             },
             TaskScheduler.Default);
         return task;
