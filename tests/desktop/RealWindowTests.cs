@@ -132,31 +132,66 @@ public sealed class RealWindowTests
         using var display = new VirtualDisplay();
         using var app = new LiveApp(display);
         app.WaitUntil(_ => ToolboxGame.UIManager.OrNull() is { IsTouchable: true, NowOpenDialog: { } terms } && terms.IsOpen()).Linger(1);
-        var (sent, taken, next) = (double.NaN, double.NaN, double.NaN);
         app.Between(() => (Application.VSyncCount, Application.TargetFrameRate) = (0, 1)).WaitUntil(_ => true);
-        app.Between(() =>
-        {
-            sent = Clock.RealTime;
-            Input.Scrolled += _ => taken = double.IsNaN(taken) ? Clock.RealTime : taken;
-            app.Host.FrameEnded += _ => next = double.IsNaN(next) && Clock.RealTime > taken ? Clock.RealTime : next;
-        });
 
+        // A move of the pointer waits for the beat, and so does work that ends where frames do not follow work.
+        var still = FramesAfter(app, () => BackgroundWork.Run(() => { }));
+        display.Do("mousemove", "--window", app.Window, 30, 30);
+        Assert.InRange(app.Await(_ => still.Next, "the next beat").Value, 0.5, 1.5);
+
+        var takenAt = double.NaN;
+        var pressed = FramesAfter(app, () => Input.Scrolled += _ => takenAt = double.IsNaN(takenAt) ? Clock.RealTime : takenAt);
         display.Do("mousemove", "--window", app.Window, 20, 20, "click", 5);
-        app.WaitUntil(_ => !double.IsNaN(next));
-        Assert.InRange(taken - sent, 0, 0.5);
-        Assert.InRange(next - taken, 0.5, 1.5);
+        var afterPress = app.Await(_ => pressed.Second, "the beat after the press").Value;
+        var taken = takenAt - pressed.At;
+        Assert.InRange(taken, 0, 0.5);
+        Assert.InRange(afterPress - taken, 0.5, 1.5);
 
-        // Work that ends wakes it too, where frames follow work.
-        var (begun, woken) = (double.NaN, double.NaN);
-        app.Between(() =>
+        // Where frames follow work, work that ends wakes the app too, and the beat keeps its time.
+        var worked = FramesAfter(app, () =>
         {
-            (Application.StepsOnSettledWork, begun) = (true, Clock.RealTime);
-            app.Host.FrameEnded += _ => woken = double.IsNaN(woken) && Clock.RealTime > begun ? Clock.RealTime : woken;
+            Application.StepsOnSettledWork = true;
             BackgroundWork.Run(() => { });
         });
-        app.WaitUntil(_ => !double.IsNaN(woken));
-        Assert.InRange(woken - begun, 0, 0.5);
+        Assert.InRange(app.Await(_ => worked.Second, "the beat after the work").Value, 0.5, 1.5);
+        Assert.InRange(worked.Next!.Value, 0, 0.5);
     }
+
+    // Notes, from a frame on, how long after it the next two frames came.
+    private static Frames FramesAfter(LiveApp app, Action action)
+    {
+        var frames = new Frames();
+        app.Between(() =>
+        {
+            frames.At = Clock.RealTime;
+            app.Host.FrameEnded += _ => frames.Note(Clock.RealTime);
+            action();
+        });
+        return frames;
+    }
+
+    private sealed class Frames
+    {
+        public double At { get; set; }
+
+        public Seconds? Next { get; private set; }
+
+        public Seconds? Second { get; private set; }
+
+        public void Note(double now)
+        {
+            if (Next is null)
+            {
+                Next = now > At ? new Seconds(now - At) : null;
+            }
+            else if (Second is null && now - At > Next.Value)
+            {
+                Second = new Seconds(now - At);
+            }
+        }
+    }
+
+    private sealed record Seconds(double Value);
 
     private static (int Width, int Height) WindowSize(LiveApp app) =>
         app.Await(_ => Tuple.Create(Application.Window.Size), "the window's size").Item1;
