@@ -34,6 +34,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
     private static readonly ushort[] Indices = MakeIndices();
     private readonly Dictionary<uint, SKColorFilter> _tints = [];
     private readonly SKPaint _rectPaint = new() { IsAntialias = false };
+    private readonly SKRegion _clear = new();
     private readonly SKSamplingOptions _sampling = new(SKFilterMode.Linear);
     private SKImage? _image;
     private SKShader? _shader;
@@ -227,13 +228,15 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
             return true;
         }
 
+        // Clear parts of a picture whose pixels stay are left out; flipped, it would have to be clipped in its own terms.
+        var isClipped = !isFlippedAcross && !isFlippedDown && _isFixed && ClearCells.TryClip(canvas, image, from, to, _clear);
         if (isFlippedAcross || isFlippedDown || !_isFixed
             || !sampled.TryDraw(canvas, Window, image, from, to, _sampling, _rectPaint, MayKeepSampled))
         {
             canvas.DrawImage(image, from, to, _sampling, _rectPaint);
         }
 
-        if (isFlippedAcross || isFlippedDown)
+        if (isFlippedAcross || isFlippedDown || isClipped)
         {
             canvas.Restore();
         }
@@ -259,6 +262,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         _shader?.Dispose();
         ClearTints();
         _rectPaint.Dispose();
+        _clear.Dispose();
     }
 
     private static uint Unpremultiplied(Color color)
