@@ -39,6 +39,42 @@ public sealed class PulsingGlowTests
         }
     }
 
+    // Two rings grow and fade over stripes and under a still sign, as a scan's ripples do, each drawn only where it is not
+    // clear. On the screen, every few frames, they must be as the tests' own reference draws them, which clips nothing,
+    // and as the same frame drawn whole.
+    [Fact]
+    public void Rings_that_grow_and_fade_show_on_the_screen_as_drawn_afresh()
+    {
+        using var window = new RealWindow(DrawingPath.Processor);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Picture("Ground", size: (640, 1136)).Texture = Stripes();
+        var ring = Sign();
+        var ripples = new[] { root.Picture("Near", size: (300, 300)).At(10, 150), root.Picture("Far", size: (300, 300)).At(-40, -180) };
+        foreach (var ripple in ripples)
+        {
+            ripple.Texture = ring;
+        }
+
+        root.Picture("Sign", size: (200, 200)).At(0, 150).Texture = Glow();
+        for (var frame = 0; frame < 18; frame++)
+        {
+            for (var i = 0; i < ripples.Length; i++)
+            {
+                var age = ((frame / 18f) + (i / 2f)) % 1;
+                ripples[i].Object.LocalScale = Vector3.One * float.Lerp(0.4f, 1.3f, age);
+                ripples[i].Tinted(new Color(0.5f, 0.8f, 1, 0.2f + (0.7f * MathF.Sin(age * MathF.PI))));
+            }
+
+            Assert.True(window.Step(), $"frame {frame} was not drawn");
+            if (frame % 3 == 2)
+            {
+                var (far, _, total) = window.FromReference();
+                Assert.True(far < total / 1000, $"{far} of {total} pixels differ from the reference at frame {frame}");
+                window.AssertKeptMatchesWhole($"frame {frame}");
+            }
+        }
+    }
+
     // Soft light from the middle out, clear at the edges.
     private static Texture Glow()
     {
