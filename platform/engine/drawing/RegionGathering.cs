@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Platform.Engine;
@@ -22,6 +23,7 @@ internal sealed class RegionGathering
     private readonly List<int> _partner = [];
     private readonly List<float> _growth = [];
     private readonly List<bool> _isStale = [];
+    private readonly List<float> _area = [];
     private readonly Rect[] _cells = new Rect[Crowd];
 
     /// <summary>Gathers the rectangles in place into at most this many.</summary>
@@ -37,10 +39,17 @@ internal sealed class RegionGathering
         CollectionsMarshal.SetCount(_partner, count);
         CollectionsMarshal.SetCount(_growth, count);
         CollectionsMarshal.SetCount(_isStale, count);
+        CollectionsMarshal.SetCount(_area, count);
         var all = CollectionsMarshal.AsSpan(regions);
+        var area = CollectionsMarshal.AsSpan(_area);
         for (var i = 0; i < count; i++)
         {
-            (_partner[i], _growth[i]) = Closest(all[..count], i);
+            area[i] = AreaOf(all[i]);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            (_partner[i], _growth[i]) = Closest(all[..count], area[..count], i);
         }
 
         while (count > 1)
@@ -56,24 +65,31 @@ internal sealed class RegionGathering
                 break;
             }
 
-            TakeTogether(all[..count], Math.Min(a, _partner[a]), Math.Max(a, _partner[a]));
+            TakeTogether(all[..count], area[..count], Math.Min(a, _partner[a]), Math.Max(a, _partner[a]));
             count--;
         }
 
         regions.RemoveRange(count, regions.Count - count);
     }
 
-    private static float AreaOf(Rect rect) => rect.Width * rect.Height;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float AreaOf(in Rect rect) => (rect.Right - rect.Left) * (rect.Top - rect.Bottom);
 
-    // The pixels that taking two together adds to redrawing each on its own: less than none where they overlap.
-    private static float Growth(Rect a, Rect b) => AreaOf(a.Union(b)) - AreaOf(a) - AreaOf(b);
+    // The pixels that taking two together adds to redrawing each on its own: less than none where they overlap. Their
+    // union is not made, nor their areas found again: the pairs weighed in a gathering of many are tens of thousands.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Growth(in Rect a, float areaOfA, in Rect b, float areaOfB) =>
+        ((Math.Max(a.Right, b.Right) - Math.Min(a.Left, b.Left)) * (Math.Max(a.Top, b.Top) - Math.Min(a.Bottom, b.Bottom)))
+        - areaOfA - areaOfB;
 
-    private static (int Partner, float Growth) Closest(ReadOnlySpan<Rect> regions, int i)
+    private static (int Partner, float Growth) Closest(ReadOnlySpan<Rect> regions, ReadOnlySpan<float> area, int i)
     {
         var (partner, least) = (-1, float.PositiveInfinity);
+        ref readonly var one = ref regions[i];
+        var areaOfOne = area[i];
         for (var k = 0; k < regions.Length; k++)
         {
-            if (k != i && Growth(regions[i], regions[k]) is var grown && grown < least)
+            if (k != i && Growth(one, areaOfOne, regions[k], area[k]) is var grown && grown < least)
             {
                 (partner, least) = (k, grown);
             }
@@ -83,12 +99,13 @@ internal sealed class RegionGathering
     }
 
     // The earlier of the two becomes their union; the later leaves, and the last takes its place.
-    private void TakeTogether(Span<Rect> all, int a, int b)
+    private void TakeTogether(Span<Rect> all, Span<float> area, int a, int b)
     {
         var partner = CollectionsMarshal.AsSpan(_partner);
         var growth = CollectionsMarshal.AsSpan(_growth);
         var isStale = CollectionsMarshal.AsSpan(_isStale);
         all[a] = all[a].Union(all[b]);
+        area[a] = AreaOf(all[a]);
 
         // One whose closest was either of the two need only be weighed again against all when the union lies further off
         // than that did; else the union is its closest now, as when it lies within it.
@@ -97,14 +114,15 @@ internal sealed class RegionGathering
             isStale[k] = false;
             if (k != a && (partner[k] == a || partner[k] == b))
             {
-                var grown = Growth(all[k], all[a]);
+                var grown = Growth(all[k], area[k], all[a], area[a]);
                 (partner[k], growth[k], isStale[k]) = grown <= growth[k] ? (a, grown, false) : (partner[k], growth[k], true);
             }
         }
 
         var last = all.Length - 1;
-        (all[b], partner[b], growth[b], isStale[b]) = (all[last], partner[last], growth[last], isStale[last]);
+        (all[b], area[b], partner[b], growth[b], isStale[b]) = (all[last], area[last], partner[last], growth[last], isStale[last]);
         all = all[..last];
+        area = area[..last];
         for (var k = 0; k < all.Length; k++)
         {
             partner[k] = partner[k] == last ? b : partner[k];
@@ -119,15 +137,15 @@ internal sealed class RegionGathering
 
             if (isStale[k])
             {
-                (partner[k], growth[k]) = Closest(all, k);
+                (partner[k], growth[k]) = Closest(all, area, k);
             }
-            else if (Growth(all[k], all[a]) is var grown && grown < growth[k])
+            else if (Growth(all[k], area[k], all[a], area[a]) is var grown && grown < growth[k])
             {
                 (partner[k], growth[k]) = (a, grown);
             }
         }
 
-        (partner[a], growth[a]) = Closest(all, a);
+        (partner[a], growth[a]) = Closest(all, area, a);
     }
 
     // Each rectangle joins the others whose centres lie in the same cell of the screen.
