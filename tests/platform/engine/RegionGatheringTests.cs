@@ -45,6 +45,24 @@ public sealed class RegionGatheringTests
         Assert.Equal(Sorted(Greedily(marked, PictureChanges.MostRegions)), Sorted(gathered));
     }
 
+    // More changes than are weighed pair by pair are first taken together cell by cell of a grid over the screen: each
+    // change is still covered, and changes far apart, across the screen or down it, stay apart.
+    [Fact]
+    public void A_crowd_of_changes_is_gathered_round_each_group_of_them()
+    {
+        var random = new Random(7);
+        Vector2[] groups = [new(100, 100), new(540, 100), new(100, 1036), new(540, 1036)];
+        var marked = Enumerable.Range(0, 400).Select(i => Rect.Around(
+            groups[i % groups.Length] + new Vector2((random.NextSingle() * 30) - 15, (random.NextSingle() * 30) - 15), 2, 2)).ToList();
+        var gathered = marked.ToList();
+
+        new RegionGathering().Gather(gathered, PictureChanges.MostRegions, Screen);
+
+        Assert.All(marked, mark => Assert.Contains(gathered, region => region.Union(mark) == region));
+        Assert.Equal(groups.Length, gathered.Count);
+        Assert.InRange(gathered.Sum(Area), 1, groups.Length * 32 * 32);
+    }
+
     private static List<Rect> Greedily(List<Rect> marked, int most)
     {
         var all = marked.ToList();
