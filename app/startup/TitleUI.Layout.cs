@@ -27,11 +27,17 @@ public sealed partial class TitleUI
             .Says($"Ver. {Application.Settings.VersionName}").Outlined(Palette.Lead).Tinted(Palette.Mist);
     }
 
-    /// <summary>The window, lighting up. It is enlarged to cover even the narrowest screen.</summary>
+    /// <summary>
+    /// The window, lighting up: quickly at first, so that it is seen at once, then settling. It is enlarged to cover even
+    /// the narrowest screen.
+    /// </summary>
     internal static Picture Window(INode parent)
     {
         var window = parent.Picture("Window", WindowPicture).Scaled(1.07f).Faded(0);
-        AlphaTween.Begin(window, 1, WindowFadeSeconds);
+
+        // Its first frame is already a step into the light: a black one would show nothing that was not there before.
+        var fade = AlphaTween.Begin(window, 1, WindowFadeSeconds, Ease.OutCubic);
+        fade.Play(fade.Duration, elapsed: 1f / Application.TargetFrameRate);
         return window;
     }
 

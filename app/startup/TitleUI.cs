@@ -26,7 +26,7 @@ public sealed partial class TitleUI : UIBase
         Toolbox.SceneManager.SceneChangeParameter.KeepAssets = false;
         _processManager = new TitleProcessManager(this);
         LoadAndSetLogoTexture();
-        TitleCover.HandOver(_window, WindowFadeSeconds);
+        TitleCover.HandOver(_window);
         if (!TitleProcessAgreement.IsNewPlayer)
         {
             LifeCounterUI.ExpectPictures();

@@ -9,10 +9,10 @@ public sealed class AlphaTween : WidgetTween
 
     private Area Target => Get<Panel>() ?? (Area)Object.GetOrAdd<Widget>();
 
-    public static AlphaTween Begin(INode node, float to, float seconds)
+    public static AlphaTween Begin(INode node, float to, float seconds, Ease ease = Ease.Linear)
     {
         var tween = node.Object.GetOrAdd<AlphaTween>();
-        (tween.From, tween.To) = (tween.Target.Alpha, to);
+        (tween.From, tween.To, tween.Ease) = (tween.Target.Alpha, to, ease);
         tween.Play(seconds);
         return tween;
     }

@@ -2,12 +2,13 @@ namespace Tavrick;
 
 /// <summary>
 /// The title's window, shown from the boot's first frame, so that the boot does its work behind the title. The boot's
-/// seeds wait until the window is half lit, and the title takes the window's fade over when it opens.
+/// seeds wait until the window is mostly lit, and the title takes the window's fade over when it opens.
 /// </summary>
 public sealed partial class TitleCover : Component
 {
-    // Shown by then: the boot's first steps take up to a tenth of a second each, and would hold the fade's frames back.
-    internal const float AlphaToLetGo = 0.5f;
+    // Shown by then, and lighting up slowly enough that a held frame is not seen: the boot's first steps take up to a
+    // tenth of a second each.
+    internal const float AlphaToLetGo = 0.8f;
 
     private Picture _window = null!;
     private SceneObject? _held;
@@ -18,13 +19,12 @@ public sealed partial class TitleCover : Component
     internal static bool IsShown => Shown != null;
 
     /// <summary>Gives the title's window the cover's place in its fade, and takes the cover away.</summary>
-    internal static void HandOver(Picture window, float fadeSeconds)
+    internal static void HandOver(Picture window)
     {
         if (Shown is { } cover)
         {
-            var alpha = cover._window.Alpha;
-            window.Alpha = alpha;
-            AlphaTween.Begin(window, 1, fadeSeconds * (1 - alpha));
+            var fade = cover._window.Object.Require<AlphaTween>();
+            window.Object.Require<AlphaTween>().Play(fade.Duration, fade.Elapsed);
             cover.Object.Destroy();
         }
     }

@@ -55,6 +55,25 @@ public sealed class BootTests
         static float CoverAlpha() => SceneObject.Find(nameof(TitleCover))?.Child("Window")?.Get<Picture>()?.Alpha ?? 0;
     }
 
+    // The light comes up fast and then settles, so that the title is seen from the boot's first frame on; the title's own
+    // window goes on along the same curve from where the cover's had come to.
+    [Fact]
+    public void The_title_window_lights_up_along_one_easing_out_from_the_boots_first_frame()
+    {
+        using var app = new TestApp();
+        List<float> lit = [];
+        app.Stepped += _ => lit.Add(WindowAlpha());
+
+        app.WaitForView(ViewScene.Title).Wait(0.5f);
+        Assert.InRange(lit[0], 0.1f, 0.4f);
+        var along = lit.TakeWhile(alpha => alpha < 1).Select(alpha => 1 - MathF.Cbrt(1 - alpha)).ToList();
+        Assert.InRange(along.Count, 0.4f / app.FrameSeconds - 1, 0.4f / app.FrameSeconds);
+        Assert.All(along.Zip(along.Skip(1)), pair => Assert.Equal(app.FrameSeconds / 0.4f, pair.Second - pair.First, 1e-3f));
+
+        float WindowAlpha() => (SceneObject.Find(nameof(TitleCover)) ?? app.UI.GetUIBase(ViewScene.Title)?.Object)
+            ?.Child("Window")?.Get<Picture>()?.Alpha ?? 0;
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:1/", "http://127.0.0.1:1/")]
     [InlineData("https://127.0.0.1:1/", "https://127.0.0.1:1/")]
