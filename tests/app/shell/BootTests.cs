@@ -64,6 +64,8 @@ public sealed class BootTests
         List<float> lit = [];
         app.Stepped += _ => lit.Add(WindowAlpha());
 
+        // Built, and not yet stepped, the window is already a step into the light.
+        Assert.InRange(WindowAlpha(), 0.1f, 0.2f);
         app.WaitForView(ViewScene.Title).Wait(0.5f);
         Assert.InRange(lit[0], 0.1f, 0.4f);
         var along = lit.TakeWhile(alpha => alpha < 1).Select(alpha => 1 - MathF.Cbrt(1 - alpha)).ToList();
