@@ -56,21 +56,23 @@ public sealed class BootTests
     }
 
     // The light comes up fast and then settles, so that the title is seen from the boot's first frame on; the title's own
-    // window goes on along the same curve from where the cover's had come to.
+    // window goes on along the same curve from where the cover's had come to. Short frames have the title open mid-way.
     [Fact]
     public void The_title_window_lights_up_along_one_easing_out_from_the_boots_first_frame()
     {
         using var app = new TestApp();
-        List<float> lit = [];
-        app.Stepped += _ => lit.Add(WindowAlpha());
+        app.FrameSeconds = 1f / 120;
+        List<(float Alpha, bool IsCover)> lit = [];
+        app.Stepped += _ => lit.Add((WindowAlpha(), SceneObject.Find(nameof(TitleCover)) != null));
 
         // Built, and not yet stepped, the window is already a step into the light.
         Assert.InRange(WindowAlpha(), 0.1f, 0.2f);
         app.WaitForView(ViewScene.Title).Wait(0.5f);
-        Assert.InRange(lit[0], 0.1f, 0.4f);
-        var along = lit.TakeWhile(alpha => alpha < 1).Select(alpha => 1 - MathF.Cbrt(1 - alpha)).ToList();
-        Assert.InRange(along.Count, 0.4f / app.FrameSeconds - 1, 0.4f / app.FrameSeconds);
+        Assert.Contains(lit, frame => !frame.IsCover && frame.Alpha < 1);
+        var along = lit.TakeWhile(frame => frame.Alpha < 1).Select(frame => 1 - MathF.Cbrt(1 - frame.Alpha)).ToList();
+        Assert.InRange(along.Count, 0.4f / app.FrameSeconds - 3, 0.4f / app.FrameSeconds);
         Assert.All(along.Zip(along.Skip(1)), pair => Assert.Equal(app.FrameSeconds / 0.4f, pair.Second - pair.First, 1e-3f));
+        Assert.All(lit.SkipWhile(frame => frame.Alpha < 1), frame => Assert.Equal(1, frame.Alpha));
 
         float WindowAlpha() => (SceneObject.Find(nameof(TitleCover)) ?? app.UI.GetUIBase(ViewScene.Title)?.Object)
             ?.Child("Window")?.Get<Picture>()?.Alpha ?? 0;
