@@ -74,7 +74,10 @@ internal sealed partial class Goals
 
     private void JudgeCpu(string figure, Run run, string probe, Floors floor, double limit) =>
         Judge(figure, run[Of(CpuShare, probe)] / floor.Surface[CpuShare], limit, "x", Cpu(run[Of(CpuShare, probe)], floor)
-            + (run.Has(Of(FrameRate, probe)) ? $"; {run[Of(FrameRate, probe)]:0} frames a second" : ""));
+            + (run.Has(Of(FrameRate, probe)) ? $"; {run[Of(FrameRate, probe)]:0} frames a second" : "")
+            + $"; the runtime compiled {Methods(run[Of(Compiled, probe)])} meanwhile, {100 * run[Of(CompileShare, probe)]:0}% of the CPU");
+
+    private static string Methods(double count) => count == 1 ? "1 method" : $"{count:0} methods";
 
     // A still screen costs what the still counter may.
     private void JudgeStill(string figure, Run run, string probe, Floors floor)

@@ -14,6 +14,9 @@ internal sealed partial class LiveProbes
 
     public const string DrawMedian = "draw-median", DrawP99 = "draw-p99", GapP99 = "gap-p99", Gaps = "gaps", LongGaps = "long-gaps";
 
+    /// <summary>The methods that the runtime compiled while a probe measured, and the share of its CPU that took.</summary>
+    public const string Compiled = "compiled", CompileShare = "compile-share";
+
     public static readonly string[] DrawingProbes = [Terms, Tray, DataError, Retry, Dice, LargeDice];
 
     public const string FrameRate = "frame-rate";
@@ -95,44 +98,30 @@ internal sealed partial class LiveProbes
             yield return Frames(120);
         }
 
-        var (start, cpu) = (Readings.Now, Environment.CpuUsage.TotalTime);
-        var (end, used, stillFor) = (start, TimeSpan.Zero, 0);
-        var (draws, gaps, lastDrawn) = (new List<double>(), new List<double>(), start);
-        Click("Dice");
-        while (stillFor < 30)
+        var roll = new DrawnFrames(this, stillFrames: 30, (window, draws, gaps) =>
         {
-            yield return null;
-            stillFor = _isDrawn ? 0 : stillFor + 1;
-            if (_isDrawn)
-            {
-                (end, used) = (Readings.Now, Environment.CpuUsage.TotalTime - cpu);
-                draws.Add(_drawTime.TotalSeconds);
-                gaps.Add(end - lastDrawn);
-                lastDrawn = end;
-            }
-        }
-
-        Readings.Note(Of(Readings.CpuShare, probe), used.TotalSeconds / (end - start));
-        Readings.Note(Of(DrawMedian, probe), draws.Order().ElementAt(draws.Count / 2));
-        Readings.Note(Of(DrawP99, probe), draws.Order().ElementAt(draws.Count * 99 / 100));
-        Readings.Note(Of(GapP99, probe), gaps.Order().ElementAt(gaps.Count * 99 / 100));
-        Readings.Note(Of(Gaps, probe), gaps.Count);
-        Readings.Note(Of(LongGaps, probe), gaps.Count(gap => gap > 0.040));
+            NoteCompiling(probe, window);
+            var (drawn, spaced) = (draws.Order().ToList(), gaps.Order().ToList());
+            Readings.Note(Of(Readings.CpuShare, probe), window.Used.TotalSeconds / window.Seconds);
+            Readings.Note(Of(DrawMedian, probe), drawn[drawn.Count / 2]);
+            Readings.Note(Of(DrawP99, probe), drawn[drawn.Count * 99 / 100]);
+            Readings.Note(Of(GapP99, probe), spaced[spaced.Count * 99 / 100]);
+            Readings.Note(Of(Gaps, probe), spaced.Count);
+            Readings.Note(Of(LongGaps, probe), spaced.Count(gap => gap > 0.040));
+        });
+        Click("Dice");
+        yield return roll.Next;
     }
 
     private IEnumerable<Func<bool>?> Measure(string probe)
     {
-        var (start, cpu, redraws) = (Readings.Now, Environment.CpuUsage.TotalTime, 0);
-        for (var frame = 0; frame < MeasuredFrames; frame++)
+        yield return new FrameCount(this, MeasuredFrames, (window, redraws, _) =>
         {
-            yield return null;
-            redraws += _isDrawn ? 1 : 0;
-        }
-
-        var seconds = Readings.Now - start;
-        Readings.Note(Of(Readings.CpuShare, probe), (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / seconds);
-        Readings.Note(Of(Readings.Redraws, probe), redraws);
-        Readings.Note(Of(FrameRate, probe), MeasuredFrames / seconds);
+            NoteCompiling(probe, window);
+            Readings.Note(Of(Readings.CpuShare, probe), window.Used.TotalSeconds / window.Seconds);
+            Readings.Note(Of(Readings.Redraws, probe), redraws);
+            Readings.Note(Of(FrameRate, probe), MeasuredFrames / window.Seconds);
+        }).Next;
     }
 
     private static string Text(string key) => ToolboxGame.SystemText.Get(key);

@@ -98,19 +98,13 @@ internal sealed partial class LiveProbes
         Click("Decide");
         yield return Frames(240);
 
-        var (start, cpu, redraws) = (Readings.Now, Environment.CpuUsage.TotalTime, 0);
-        var before = Allocated();
-        for (var frame = 0; frame < StillFrames; frame++)
+        yield return new FrameCount(this, StillFrames, (window, redraws, allocated) =>
         {
-            yield return null;
-            redraws += _isDrawn ? 1 : 0;
-        }
-
-        var after = Allocated();
-        Readings.Note(Readings.CpuShare, (Environment.CpuUsage.TotalTime - cpu).TotalSeconds / (Readings.Now - start));
-        Readings.Note(Readings.Redraws, redraws);
-        Readings.Note(Readings.BytesPerFrame, (double)(after.Here - before.Here) / StillFrames);
-        Readings.Note(Readings.BytesPerFrameElsewhere, (double)(after.Elsewhere - before.Elsewhere) / StillFrames);
+            Readings.Note(Readings.CpuShare, window.Used.TotalSeconds / window.Seconds);
+            Readings.Note(Readings.Redraws, redraws);
+            Readings.Note(Readings.BytesPerFrame, (double)allocated.Here / StillFrames);
+            Readings.Note(Readings.BytesPerFrameElsewhere, (double)allocated.Elsewhere / StillFrames);
+        }).Next;
 
         var slowest = 0L;
         foreach (var control in new[] { "Player/LifePlus", "Rival/LifeMinus", "TurnStart", "TurnEnd", "Menu" })
