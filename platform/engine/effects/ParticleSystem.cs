@@ -12,6 +12,10 @@ public sealed class ParticleSystem : Renderer
     [NotCopied]
     private readonly List<Particle> _particles = [];
 
+    // The settings' colours, read once for as long as the settings hold the same ones, and not for each particle.
+    [NotCopied]
+    private (string[] Texts, Color[] Colors) _colors = ([], []);
+
     private float _age;
     private float _owed;
     private bool _hasBurst;
@@ -133,6 +137,17 @@ public sealed class ParticleSystem : Renderer
         _isEmitting = IsActiveAndEnabled;
     }
 
+    private Color NextColor()
+    {
+        var texts = Settings.Colors;
+        if (!ReferenceEquals(texts, _colors.Texts))
+        {
+            _colors = (texts, Array.ConvertAll(texts, Color.Hex));
+        }
+
+        return _colors.Colors[Chance.Range(0, texts.Length)];
+    }
+
     private void Emit(float step)
     {
         _age += step;
@@ -155,7 +170,7 @@ public sealed class ParticleSystem : Renderer
                 Size = Draw(Settings.Size),
                 Angle = Draw(Settings.Angle) + (Settings.FacesHeading ? heading : 0),
                 Spin = Draw(Settings.Spin),
-                Color = Color.Hex(Settings.Colors[Chance.Range(0, Settings.Colors.Length)]),
+                Color = NextColor(),
             });
         }
 
