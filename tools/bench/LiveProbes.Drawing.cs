@@ -98,6 +98,8 @@ internal sealed partial class LiveProbes
             yield return Frames(120);
         }
 
+        // The button is looked for before the roll, which the looking would otherwise pay for.
+        var dice = _screen.FindAll("Dice").Last(_screen.IsReachable);
         var roll = new DrawnFrames(this, stillFrames: 30, (window, draws, gaps) =>
         {
             NoteCompiling(probe, window);
@@ -109,7 +111,7 @@ internal sealed partial class LiveProbes
             Readings.Note(Of(Gaps, probe), spaced.Count);
             Readings.Note(Of(LongGaps, probe), spaced.Count(gap => gap > 0.040));
         });
-        Click("Dice");
+        Click(dice);
         yield return roll.Next;
     }
 
