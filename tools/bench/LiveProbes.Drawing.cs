@@ -87,7 +87,10 @@ internal sealed partial class LiveProbes
     private IEnumerable<Func<bool>?> WhileDiceRoll(string probe)
     {
         Click("Decide");
-        yield return Frames(240);
+
+        // The roll's probe reads the process's CPU at each frame drawn: read as often before it, that is compiled already.
+        var settling = 240;
+        yield return () => Environment.CpuUsage.TotalTime >= TimeSpan.Zero && --settling <= 0;
         if (probe == LargeDice)
         {
             using (var hand = Process.Start("xdotool", $"search --name ^Tavrick$ windowsize --sync %1 {WindowSize.Tall.Width} {WindowSize.Tall.Height}"))
