@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Platform.Engine;
 
 /// <summary>
@@ -28,7 +30,9 @@ public sealed class Model : Renderer
         var eye = EyeDistance * Vector3.TransformNormal(Vector3.UnitX, toWorld).Length();
         Mesh.IsInWorldSpace = true;
         Mesh.Vertices.Clear();
-        foreach (var local in Faces)
+        // Over a span, and with the vertices added one by one, the die's first throw finds its code compiled already; the
+        // list's enumerator and the span helpers over these types would be compiled twice during it.
+        foreach (var local in CollectionsMarshal.AsSpan(Faces))
         {
             var face = local with
             {
@@ -90,7 +94,10 @@ public sealed class Model : Renderer
             {
                 var outwards = Vector2.Normalize(new(-along.Y, along.X)) * Fringe;
                 Vertex Faded(Vertex edge) => new(edge.Position + outwards, color.WithAlpha(0), edge.Uv);
-                Mesh.Vertices.AddRange(from, Faded(from), Faded(to), to);
+                Mesh.Vertices.Add(from);
+                Mesh.Vertices.Add(Faded(from));
+                Mesh.Vertices.Add(Faded(to));
+                Mesh.Vertices.Add(to);
             }
         }
     }
