@@ -8,6 +8,8 @@ namespace Platform.Engine;
 /// </summary>
 public sealed class DrawList
 {
+    private const int IndicesPerQuad = 6;
+
     private readonly List<Vertex> _vertices = [];
     private readonly List<int> _indices = [];
     private readonly List<DrawCall> _calls = [];
@@ -15,6 +17,9 @@ public sealed class DrawList
 
     // Around all the pieces of each call, which rules most calls out at once when a new piece looks for its place.
     private readonly List<Rect> _callBounds = [];
+
+    // Where each call's quads go in the indices, while they are laid out.
+    private int[] _ends = new int[16];
 
     public Color Background { get; private set; }
 
@@ -65,20 +70,41 @@ public sealed class DrawList
         }
     }
 
+    // Each call's quads are laid out in the order of its pieces: counted first, so that one pass over the pieces places
+    // them all, however many calls there are.
     internal void End()
     {
-        for (var call = 0; call < _calls.Count; call++)
+        if (_ends.Length < _calls.Count)
         {
-            var start = _indices.Count;
-            foreach (ref readonly var piece in CollectionsMarshal.AsSpan(_pieces))
-            {
-                for (var quad = piece.First; piece.Call == call && quad < piece.End; quad += 4)
-                {
-                    _indices.AddRange(quad, quad + 1, quad + 2, quad, quad + 2, quad + 3);
-                }
-            }
+            _ends = new int[Math.Max(_calls.Count, 2 * _ends.Length)];
+        }
 
-            _calls[call] = _calls[call] with { FirstIndex = start, IndexCount = _indices.Count - start };
+        var ends = _ends.AsSpan(0, _calls.Count);
+        ends.Clear();
+        var pieces = CollectionsMarshal.AsSpan(_pieces);
+        foreach (ref readonly var piece in pieces)
+        {
+            ends[piece.Call] += IndicesPerQuad * ((piece.End - piece.First + 3) / 4);
+        }
+
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        var start = 0;
+        for (var call = 0; call < calls.Length; call++)
+        {
+            calls[call] = calls[call] with { FirstIndex = start, IndexCount = ends[call] };
+            (ends[call], start) = (start, start + ends[call]);
+        }
+
+        CollectionsMarshal.SetCount(_indices, start);
+        var indices = CollectionsMarshal.AsSpan(_indices);
+        foreach (ref readonly var piece in pieces)
+        {
+            ref var at = ref ends[piece.Call];
+            for (var quad = piece.First; quad < piece.End; quad += 4, at += IndicesPerQuad)
+            {
+                (indices[at], indices[at + 1], indices[at + 2]) = (quad, quad + 1, quad + 2);
+                (indices[at + 3], indices[at + 4], indices[at + 5]) = (quad, quad + 2, quad + 3);
+            }
         }
     }
 
