@@ -21,23 +21,24 @@ internal sealed partial class Goals
 
     private void Drawing(Floors floor)
     {
-        using (var fresh = new TempFolder())
+        // Each run of the terms is a new player's.
+        JudgeCpu("Terms over the title: CPU", () =>
         {
-            JudgeCpu("Terms over the title: CPU", Run.OfApp(_display, Terms, "--data-dir", fresh.Path), Terms, floor, 0.8);
-        }
+            using var fresh = new TempFolder();
+            return Run.OfApp(_display, Terms, "--data-dir", fresh.Path);
+        }, Terms, floor, 0.8);
 
         using var install = new TempFolder();
         TestApp.AtClassSelection(new() { DataFolder = install.Path }).Dispose();
-        JudgeCpu("Card tray of a scan: CPU", Run.OfApp(_display, Tray, "--data-dir", install.Path), Tray, floor, 1.2);
-        JudgeStill("Data-error dialog of a scan", Run.OfApp(_display, DataError, "--data-dir", install.Path), DataError, floor);
+        JudgeCpu("Card tray of a scan: CPU", () => Run.OfApp(_display, Tray, "--data-dir", install.Path), Tray, floor, 1.2);
+        JudgeStill("Data-error dialog of a scan", () => Run.OfApp(_display, DataError, "--data-dir", install.Path), DataError, floor);
 
         var salt = DeploymentSettings.Load(BuiltContent.SettingsFile).Salt;
         using var server = CompanionServer.Start(new ServerOptions(BuiltContent.Server, install["server"], salt));
         new ServerFaults(server).Refuse("/Resource/");
-        var retry = Run.OfApp(_display, Retry, "--data-dir", install.Path, "--server", server.Url);
-        JudgeStill("Retry dialog of a scan", retry, Retry, floor);
+        JudgeStill("Retry dialog of a scan", () => Run.OfApp(_display, Retry, "--data-dir", install.Path, "--server", server.Url), Retry, floor);
 
-        JudgeCpu("Rolling the die: CPU", Run.OfApp(_display, Dice, "--data-dir", install.Path), Dice, floor, 3);
+        JudgeCpu("Rolling the die: CPU", () => Run.OfApp(_display, Dice, "--data-dir", install.Path), Dice, floor, 3);
         LargeDie(install);
     }
 
@@ -72,17 +73,32 @@ internal sealed partial class Goals
             + $"median of {Runs} runs of each, taking turns");
     }
 
-    private void JudgeCpu(string figure, Run run, string probe, Floors floor, double limit) =>
-        Judge(figure, run[Of(CpuShare, probe)] / floor.Surface[CpuShare], limit, "x", Cpu(run[Of(CpuShare, probe)], floor)
-            + (run.Has(Of(FrameRate, probe)) ? $"; {run[Of(FrameRate, probe)]:0} frames a second" : "")
-            + $"; the runtime compiled {Methods(run[Of(Compiled, probe)])} meanwhile, {100 * run[Of(CompileShare, probe)]:0}% of the CPU");
+    // Each figure of a screen's CPU is the median of runs of the app that take turns with runs of the surface floor, and
+    // is set against the floor's median: the share of a core that either takes moves by a fifth from one minute to the
+    // next, and the two move together.
+    private List<Run> JudgeCpu(string figure, Func<Run> app, string probe, Floors floor, double limit)
+    {
+        const int Runs = 3;
+        const int FloorSeconds = 5;
+        var runs = Enumerable.Range(0, Runs).Select(_ => (
+                Floor: Run.OfFloor(_display, Floors.Kind.Surface, _install["floor"], FloorSeconds, isWatched: false, WindowSize.Bench),
+                App: app()))
+            .ToList();
+        double App(string reading) => Median(runs.Select(run => run.App[Of(reading, probe)]));
+        var (share, floorShare) = (App(CpuShare), Median(runs.Select(run => run.Floor[CpuShare])));
+        Judge(figure, share / floorShare, limit, "x", $"{100 * share:0.0}% of a core; the surface floor {100 * floorShare:0.0}% in runs that took turns with it "
+            + $"(at the start, {floor.Against(share, run => run[CpuShare], each => $"{100 * each:0.0}%")})"
+            + (runs[0].App.Has(Of(FrameRate, probe)) ? $"; {App(FrameRate):0} frames a second" : "")
+            + $"; the runtime compiled {Methods(App(Compiled))} meanwhile, {100 * App(CompileShare):0}% of the CPU; median of {Runs} runs");
+        return [.. runs.Select(run => run.App)];
+    }
 
     private static string Methods(double count) => count == 1 ? "1 method" : $"{count:0} methods";
 
     // A still screen costs what the still counter may.
-    private void JudgeStill(string figure, Run run, string probe, Floors floor)
+    private void JudgeStill(string figure, Func<Run> app, string probe, Floors floor)
     {
-        JudgeCpu($"{figure}: CPU", run, probe, floor, StillCpu);
-        Judge($"{figure}: redraws", run[Of(Redraws, probe)], 0);
+        var runs = JudgeCpu($"{figure}: CPU", app, probe, floor, StillCpu);
+        Judge($"{figure}: redraws", runs.Max(run => run[Of(Redraws, probe)]), 0, detail: "the most of any run");
     }
 }
