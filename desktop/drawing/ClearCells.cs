@@ -84,8 +84,17 @@ internal sealed unsafe class ClearCells
         region.SetEmpty();
         for (var row = 0; row < _rows; row++)
         {
+            // Rows of cells seen alike lie on rows of the window that meet, and each run of them is one rectangle as tall
+            // as all of them: the same pixels as a rectangle for each row, in fewer steps of the region, each of which
+            // goes through all of it.
+            var last = row;
+            while (last + 1 < _rows && IsSeenAlike(row, last + 1))
+            {
+                last++;
+            }
+
             var top = Math.Max(from.Top, _part.Top + (row * Side));
-            var bottom = Math.Min(from.Bottom, _part.Top + ((row + 1) * Side));
+            var bottom = Math.Min(from.Bottom, _part.Top + ((last + 1) * Side));
             var (deviceTop, deviceBottom) = Outward(to.Top + matrix.TransY, top - from.Top, bottom - from.Top, scaleY);
 
             // Each run of seen cells in the row is one rectangle of the clip; the clear cell after it is passed over.
@@ -99,13 +108,15 @@ internal sealed unsafe class ClearCells
 
                 if (column > runStart)
                 {
-                    seen += column - runStart;
+                    seen += (column - runStart) * (last - row + 1);
                     var left = Math.Max(from.Left, _part.Left + (runStart * Side));
                     var right = Math.Min(from.Right, _part.Left + (column * Side));
                     var (deviceLeft, deviceRight) = Outward(to.Left + matrix.TransX, left - from.Left, right - from.Left, scaleX);
                     region.Op(new SKRectI(deviceLeft, deviceTop, deviceRight, deviceBottom), SKRegionOperation.Union);
                 }
             }
+
+            row = last;
         }
 
         if (seen > _isSeen.Length * (1 - LeastLeftOut))
@@ -117,6 +128,9 @@ internal sealed unsafe class ClearCells
         canvas.ClipRegion(region);
         return true;
     }
+
+    private bool IsSeenAlike(int row, int other) =>
+        _isSeen.AsSpan(row * _columns, _columns).SequenceEqual(_isSeen.AsSpan(other * _columns, _columns));
 
     // A picture's pixel, sampled smoothly, is read wherever the point sampled lies within a pixel of it: a cell is seen
     // if any pixel in it or beside it shows, the pixels just round the part among them. Premultiplied, a pixel shows
