@@ -19,13 +19,17 @@ public sealed class ClearCellsTests
         { "neighbour", 2.9f, 3.3f, 1.1f, 255, 0.24f },
         { "neighbour", 1.45f, 0.75f, 8.2f, 128, 0.25f },
         { "between", 2.2f, 4.6f, 2.3f, 230, 0.24f },
+        { "stripes", 1.7f, 3.3f, 5.6f, 255, 0.45f },
+        { "stripes", 1.15f, 12.75f, 0.5f, 180, 0.45f },
     };
 
     // The clip may leave out only what would have been drawn with nothing: over a noisy ground, the picture drawn clipped
     // is the same, byte for byte, as drawn whole, whatever its scale, its place between pixels and its alpha. Specks
     // lie on the edges of cells and the picture's corners, where smooth sampling reaches from one cell into the next; a
     // neighbour on the sheet lies a pixel past the part drawn, where sampling also reaches, and a row of them two pixels
-    // past it, where it does not. And the clip does leave out what is clear: it keeps no more of the quad than it must.
+    // past it, where it does not. Stripes shift from side to side, so that rows of cells seen alike are taken together
+    // only where they lie one after another. And the clip does leave out what is clear: it keeps no more of the quad than
+    // it must.
     [Theory]
     [MemberData(nameof(Placings))]
     public void A_picture_clipped_to_its_cells_that_show_is_drawn_as_it_is_whole(
@@ -71,6 +75,16 @@ public sealed class ClearCellsTests
                 {
                     var distance = MathF.Sqrt(((x - 47.5f) * (x - 47.5f)) + ((y - 47.5f) * (y - 47.5f)));
                     return distance is > 36 and < 42 ? new SKColor(250, 210, 120, (byte)(60 + (4 * x % 190))) : SKColors.Empty;
+                });
+            case "stripes":
+                // Each row of cells shows a short bar on the left or on the right, far enough within the row that
+                // sampling reaches no other: left, right, left, left, right, left, left, right.
+                from = SKRect.Create(0, 0, 64, 64);
+                return Fill(64, 64, (x, y) =>
+                {
+                    var isRight = y / 8 % 3 == 1;
+                    var isBar = y % 8 is >= 2 and < 6 && (isRight ? x is >= 42 and < 54 : x is >= 10 and < 22);
+                    return isBar ? SKColors.Orchid : SKColors.Empty;
                 });
             case "specks":
                 from = SKRect.Create(0, 0, 64, 64);
