@@ -3,7 +3,8 @@
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
-app_packages=(fonts-morisawa-bizud-gothic libfontconfig1 libgl1 libgl1-mesa-dri libasound2
+# The app is linked as a native program with the C compiler.
+app_packages=(gcc libc6-dev fonts-morisawa-bizud-gothic libfontconfig1 libgl1 libgl1-mesa-dri libasound2
   libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1)
 display_packages=(xvfb xdotool openbox x11-utils x11-apps xclip)
 # The storage tests mount a file system of their own that fails on demand. Root mounts it with the library alone; an
@@ -40,10 +41,19 @@ install_if_possible() {
 
 # Builds a project in Release, and shows the compiler's words only when it fails.
 build() {
+  dotnet_quietly build "$@"
+}
+
+# Compiles a program that hosts the app into one native program, in artifacts/publish/NAME/release-native.
+build_native() {
+  dotnet_quietly publish "$@" -p:NativeApp=true
+}
+
+dotnet_quietly() {
   command -v dotnet >/dev/null || fail "the .NET 10 SDK is needed, and 'dotnet' is not on the PATH"
-  local output
-  [ -d "$root/artifacts/content" ] || echo "Building Tavrick; the first time takes a minute or so." >&2
-  output=$(dotnet build "$root/$1" --configuration Release --verbosity quiet 2>&1) || {
+  local output verb=$1 project=$2
+  [ -d "$root/artifacts/content" ] || echo "Building Tavrick; the first time takes a few minutes." >&2
+  output=$(dotnet "$verb" "$root/$project" --configuration Release --verbosity quiet "${@:3}" 2>&1) || {
     echo "$output" >&2
     fail "the build failed"
   }

@@ -139,8 +139,7 @@ internal sealed partial class BuiltInServer : IDisposable
     }
 
     // The runtime that runs the app runs the server too.
-    private static string Runtime =>
-        Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..", "dotnet"));
+    private static string Runtime => Tavrick.Pages.DotnetHost.Path;
 
     [LibraryImport("libc", EntryPoint = "dup", SetLastError = true)]
     private static partial int Duplicate(int descriptor);

@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tavrick.Desktop;
@@ -27,9 +28,17 @@ public static class ProcessTuning
         Task.Run(() => CompileAhead(dataFolder));
     }
 
-    /// <summary>Compiles on another core, ahead of need, what the last start compiled, and notes that for the next.</summary>
+    /// <summary>
+    /// Compiles on another core, ahead of need, what the last start compiled, and notes that for the next. A program
+    /// compiled to native code compiles nothing, and has no profile.
+    /// </summary>
     private static void CompileAhead(string dataFolder)
     {
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            return;
+        }
+
         ClearWayForProfile(Path.Combine(dataFolder, Profile));
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(Profile);

@@ -112,8 +112,8 @@ public sealed partial class DataFolderTests : IDisposable
         Assert.Empty(app.Errors);
     }
 
-    // The runtime replays the compiling of the last start from a profile in the data folder, and writes it back at the end
-    // through whatever it finds at that name.
+    // On the JIT, the runtime replays the compiling of the last start from a profile in the data folder, and writes it back
+    // at the end through whatever it finds at that name. The native program compiles nothing, and leaves the name alone.
     [Theory]
     [InlineData("a pipe")]
     [InlineData("a link to a pipe")]
@@ -140,7 +140,10 @@ public sealed partial class DataFolderTests : IDisposable
 
         Assert.Equal("the owner's", File.ReadAllText(_outside["kept"]));
         Assert.False(File.Exists(_outside["new"]));
-        Assert.True(new FileInfo(profile) is { LinkTarget: null, Exists: true, Length: > 0 }, "The profile is written anew.");
+        if (!AppProcess.IsNative)
+        {
+            Assert.True(new FileInfo(profile) is { LinkTarget: null, Exists: true, Length: > 0 }, "The profile is written anew.");
+        }
     }
 
     // The probe's name holds the id of the process, which only this process knows before it starts.

@@ -25,8 +25,7 @@ public partial class TestHost : Onlooker, IDisposable
         DataFolder = options.DataFolder ?? _ownFolder!.Path;
         Window.Size = options.WindowSize;
         var settings = DeploymentSettings.Load(BuiltContent.SettingsFile).AimedAt(options.Server);
-        var floors = Floors.Where(name => File.Exists(Path.Combine(AppContext.BaseDirectory, name + ".dll")))
-            .Select(Assembly.Load);
+        var floors = Floors.Select(AtHand).OfType<Assembly>();
         MainLoop.Start(new LaunchOptions(options.RealWindow ?? Window, DataFolder, options.Settings?.Invoke(settings) ?? settings)
         {
             Assemblies = [.. floors, .. options.Assemblies],
@@ -185,4 +184,17 @@ public partial class TestHost : Onlooker, IDisposable
     private string LastLines() => string.Join('\n', Logged.TakeLast(12).Select(line => line.Message));
 
     private sealed class Runner : Component;
+
+    // A program that was built without one of them has none to load. A native build has them all inside it, and no files.
+    private static Assembly? AtHand(string name)
+    {
+        try
+        {
+            return Assembly.Load(name);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+    }
 }

@@ -79,15 +79,23 @@ internal sealed class Run
 
     /// <summary>This program again, playing one of its probes.</summary>
     public static Run OfApp(VirtualDisplay display, string probe, params string[] options) =>
-        new(display, typeof(Run).Assembly.Location, [probe, .. options]);
+        new(display, Player(probe), [probe, .. options]);
 
     /// <summary>This program again, playing one of its probes, while what it shows is read from the screen.</summary>
     public static Run OfWatchedApp(VirtualDisplay display, string probe, params string[] options) =>
-        new(display, typeof(Run).Assembly.Location, [probe, .. options], isWatched: true);
+        new(display, Player(probe), [probe, .. options], isWatched: true);
 
     /// <summary>This program again, playing one of its probes, while the memory of what it starts is read.</summary>
     public static Run OfAppAndChildren(VirtualDisplay display, string probe, params string[] options) =>
-        new(display, typeof(Run).Assembly.Location, [probe, .. options], countsChildren: true);
+        new(display, Player(probe), [probe, .. options], countsChildren: true);
+
+    /// <summary>The build of this program that plays the probes: compiled to one native program, as ./run builds the app.</summary>
+    private static string Player(string probe)
+    {
+        var built = new DirectoryInfo(AppContext.BaseDirectory);
+        var native = Path.Combine(built.Parent!.Parent!.Parent!.FullName, "publish", "Bench", $"{built.Name}-native", "Bench");
+        return File.Exists(native) ? native : throw new FileNotFoundException($"{probe} is played by the native build, which ./bench makes.", native);
+    }
 
     public double SecondsTo(string moment) => this[moment] - _startedAt;
 

@@ -49,8 +49,7 @@ public sealed class PageProcess : IDisposable
 
     private static Process Start()
     {
-        var runtime = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..", "dotnet"));
-        return Process.Start(new ProcessStartInfo(runtime, [typeof(PageProcess).Assembly.Location])
+        return Process.Start(new ProcessStartInfo(DotnetHost.Path, [Path.Combine(AppContext.BaseDirectory, "Tavrick.Pages.dll")])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,

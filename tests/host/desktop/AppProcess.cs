@@ -18,7 +18,8 @@ public sealed class AppProcess : IDisposable
     public AppProcess(VirtualDisplay? display, string[] arguments, params (string Name, string Value)[] environment)
     {
         _display = display;
-        var start = new ProcessStartInfo("dotnet", [Program, .. arguments])
+        string[] command = Command;
+        var start = new ProcessStartInfo(command[0], [.. command[1..], .. arguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -35,7 +36,28 @@ public sealed class AppProcess : IDisposable
         Process.BeginErrorReadLine();
     }
 
-    /// <summary>The program as it was built beside the running one, in the same configuration.</summary>
+    /// <summary>
+    /// The program as ./run starts it: its native build, where that is at hand and no older than any assembly of the build
+    /// beside the tests; otherwise that build, on the JIT, as a plain <c>dotnet test</c> leaves it.
+    /// </summary>
+    public static string[] Command
+    {
+        get
+        {
+            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
+            var native = Path.GetFullPath(Path.Combine(
+                AppContext.BaseDirectory, "..", "..", "..", "publish", "Tavrick.Desktop", $"{configuration}-native", "tavrick"));
+            var assemblies = Directory.GetFiles(Path.GetDirectoryName(Program)!, "*.dll");
+            return File.Exists(native) && File.GetLastWriteTimeUtc(native) >= assemblies.Max(File.GetLastWriteTimeUtc)
+                ? [native]
+                : ["dotnet", Program];
+        }
+    }
+
+    /// <summary>Whether the program that the tests start is the native build.</summary>
+    public static bool IsNative => Command is [_];
+
+    /// <summary>The program's assembly as it was built beside the running one, in the same configuration.</summary>
     public static string Program => Path.Combine(
         AppContext.BaseDirectory, "..", "..", "Tavrick.Desktop", new DirectoryInfo(AppContext.BaseDirectory).Name, "tavrick.dll");
 
