@@ -47,6 +47,9 @@ public sealed class DesktopHost : IDisposable
         // Taking the signals sets up the runtime's handling of them, which takes a while; the window need not wait for it.
         _signals = Task.Run(() => EndingSignals.Select(signal => PosixSignalRegistration.Create(signal, OnEndingSignal)).ToArray());
         MainLoop.ReadAhead(AppAssemblies);
+
+        // A refused start waits for this before it ends: the end of the process takes the drawing library apart, which
+        // the check may still be in.
         var fonts = Task.Run(CheckFonts);
         try
         {
@@ -56,6 +59,7 @@ public sealed class DesktopHost : IDisposable
         }
         catch (StartupException)
         {
+            Task.WaitAny(fonts);
             opening.GetAwaiter().GetResult();
             throw;
         }
@@ -66,6 +70,7 @@ public sealed class DesktopHost : IDisposable
         }
         catch (StartupException)
         {
+            Task.WaitAny(fonts);
             _renderer.Dispose();
             _window.Dispose();
             throw;

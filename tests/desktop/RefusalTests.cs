@@ -49,6 +49,20 @@ public sealed class RefusalTests : IDisposable
         Assert.Contains(where == "settings" ? SettingsProblem.Remedy : "--data-dir", reason);
     }
 
+    // A start refused at once ends in good order every time: the checks that it began beside the window finish first, as the
+    // end of the process takes the drawing library apart under any that is still in it.
+    [Fact]
+    public void A_start_refused_at_once_ends_with_its_refusal_every_time()
+    {
+        var endings = Enumerable.Range(0, 150).AsParallel().WithDegreeOfParallelism(6).Select(_ =>
+        {
+            using var app = new AppProcess(null, ["--data-dir", "/sys/tavrick"]);
+            return app.WaitForExit();
+        });
+
+        Assert.All(endings, ending => Assert.Equal(1, ending));
+    }
+
     // A disk that has no room for another name, or that can only be read, refuses both a new data folder on it and the
     // trial file in one that is there already; the reason says which, and what to do.
     [DiskTheory]

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tavrick;
 
@@ -40,7 +42,7 @@ public sealed partial class VelmoPlugin
     public void CallbackOnRequestResult(string json)
     {
         VelmoLog.Info("CallbackOnRequestResult.");
-        InvokeFromJson(json, static (RequestResultEventArgs.RawData raw) => new RequestResultEventArgs(raw), OnRequestResult);
+        InvokeFromJson(json, MessageJson.Default.RequestResult, static raw => new RequestResultEventArgs(raw), OnRequestResult);
     }
 
     public void CallbackOnReceivedPushNotificationInForeground(string json) =>
@@ -95,11 +97,12 @@ public sealed partial class VelmoPlugin
     }
 
     /// <summary>A text that cannot be read throws, and no event is raised.</summary>
-    private void InvokeFromJson<TArgs, TRaw>(string json, Func<TRaw, TArgs> argsCreator, VelmoEventHandler<TArgs>? action)
+    private void InvokeFromJson<TArgs, TRaw>(
+        string json, JsonTypeInfo<TRaw> shape, Func<TRaw, TArgs> argsCreator, VelmoEventHandler<TArgs>? action)
         where TArgs : EventArgs
     {
         VelmoLog.Info("{0}", json);
-        var args = argsCreator(JsonSerializer.Deserialize<TRaw>(json) ?? throw new JsonException("The message is empty."));
+        var args = argsCreator(JsonSerializer.Deserialize(json, shape) ?? throw new JsonException("The message is empty."));
         VelmoLog.Info("{0}", args);
         action?.Invoke(this, args);
     }
@@ -107,18 +110,24 @@ public sealed partial class VelmoPlugin
     private void ReceivePush(string line, string json, VelmoEventHandler<PushNotificationEventArgs>? handlers)
     {
         VelmoLog.Info(line);
-        InvokeFromJson(json, static (PushNotificationEventArgs.RawData raw) => new PushNotificationEventArgs(raw), handlers);
+        InvokeFromJson(json, MessageJson.Default.PushNotification, static raw => new PushNotificationEventArgs(raw), handlers);
     }
 
     private void ReceiveLocal(string line, string json, VelmoEventHandler<LocalNotificationEventArgs>? handlers)
     {
         VelmoLog.Info(line);
-        InvokeFromJson(json, static (LocalNotificationEventArgs.RawData raw) => new LocalNotificationEventArgs(raw), handlers);
+        InvokeFromJson(json, MessageJson.Default.LocalNotification, static raw => new LocalNotificationEventArgs(raw), handlers);
     }
 
     private void ReceiveChange(string line, string json, VelmoEventHandler<NotificationChangedEventArgs>? handlers)
     {
         VelmoLog.Info(line);
-        InvokeFromJson(json, static (NotificationChangedEventArgs.RawData raw) => new(raw), handlers);
+        InvokeFromJson(json, MessageJson.Default.NotificationChanged, static raw => new NotificationChangedEventArgs(raw), handlers);
     }
+
+    [JsonSerializable(typeof(RequestResultEventArgs.RawData), TypeInfoPropertyName = "RequestResult")]
+    [JsonSerializable(typeof(PushNotificationEventArgs.RawData), TypeInfoPropertyName = "PushNotification")]
+    [JsonSerializable(typeof(LocalNotificationEventArgs.RawData), TypeInfoPropertyName = "LocalNotification")]
+    [JsonSerializable(typeof(NotificationChangedEventArgs.RawData), TypeInfoPropertyName = "NotificationChanged")]
+    private sealed partial class MessageJson : JsonSerializerContext;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Tavrick.Phone;
 
@@ -6,7 +7,7 @@ namespace Tavrick.Phone;
 /// The local notifications that are waiting. The list outlasts a run, but its alarms do not: each run is a phone that
 /// has just been switched on.
 /// </summary>
-internal sealed class NotificationSchedule
+internal sealed partial class NotificationSchedule
 {
     private const string Key = "push.schedule";
 
@@ -50,7 +51,7 @@ internal sealed class NotificationSchedule
     {
         try
         {
-            var stored = JsonSerializer.Deserialize<ScheduledNotification?[]>(Preferences.GetString(Key, "[]"));
+            var stored = JsonSerializer.Deserialize(Preferences.GetString(Key, "[]"), ScheduleJson.Default.ScheduledNotificationArray);
             return [.. stored?.OfType<ScheduledNotification>() ?? []];
         }
         catch (JsonException)
@@ -60,5 +61,9 @@ internal sealed class NotificationSchedule
     }
 
     private static void Store(List<ScheduledNotification> waiting) =>
-        Preferences.SetString(Key, JsonSerializer.Serialize(waiting));
+        Preferences.SetString(Key, JsonSerializer.Serialize(waiting, ScheduleJson.Default.ListScheduledNotification));
+
+    [JsonSerializable(typeof(ScheduledNotification?[]))]
+    [JsonSerializable(typeof(List<ScheduledNotification>))]
+    private sealed partial class ScheduleJson : JsonSerializerContext;
 }

@@ -1,24 +1,19 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Platform.Audio;
 
 /// <summary>
 /// What a project's cue sheets share: named sets of bus volumes, and control curves that any player may attach.
 /// </summary>
-public sealed record MixerSettings(Dictionary<string, Dictionary<string, float>> BusLayouts, ControlCurve[] Controls)
+public sealed partial record MixerSettings(Dictionary<string, Dictionary<string, float>> BusLayouts, ControlCurve[] Controls)
 {
-    private static readonly JsonSerializerOptions Strict = new()
-    {
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-    };
-
     /// <summary>Reads the JSON form; null when the file is missing or malformed.</summary>
     public static MixerSettings? Load(string path)
     {
         try
         {
-            var settings = JsonSerializer.Deserialize<MixerSettings>(File.ReadAllBytes(path), Strict);
+            var settings = JsonSerializer.Deserialize(File.ReadAllBytes(path), StrictJson.Default.MixerSettings);
             return settings is null || settings.BusLayouts.ContainsValue(null!) || settings.Controls.Contains(null)
                 ? null
                 : settings;
@@ -28,4 +23,8 @@ public sealed record MixerSettings(Dictionary<string, Dictionary<string, float>>
             return null;
         }
     }
+
+    [JsonSourceGenerationOptions(RespectNullableAnnotations = true, RespectRequiredConstructorParameters = true)]
+    [JsonSerializable(typeof(MixerSettings))]
+    private sealed partial class StrictJson : JsonSerializerContext;
 }
