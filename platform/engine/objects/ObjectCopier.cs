@@ -110,7 +110,10 @@ internal sealed class ObjectCopier
                 }
 
                 return dictionary;
+            // A struct's copy begins as the whole value, so that one whose fields reflection cannot reach, as in the native
+            // program for the runtime's and the packages' own, stays whole; the fields it can reach are then mapped.
             case ValueType when !type.IsPrimitive && !type.IsEnum:
+                return CopyFields(value, RuntimeHelpers.GetObjectValue(value)!);
             case not ValueType when type.IsDefined(typeof(CompilerGeneratedAttribute)):
                 return CopyFields(value, RuntimeHelpers.GetUninitializedObject(type));
             default:

@@ -179,6 +179,7 @@ public sealed class EngineTests : IDisposable
         var child = new SceneObject("Child", _probe.Object).At(3, 4).Add<Probe>();
         var outside = new SceneObject("Outside");
         (_probe.Partner, _probe.Targets, _probe.EachFrame) = (child, [child.Object, outside], Renamer(child));
+        _probe.Tie = new(child.Object, new(1, 2, 3), DateTime.UnixEpoch);
 
         var copy = _probe.Instantiate();
         copy.EachFrame!();
@@ -186,6 +187,7 @@ public sealed class EngineTests : IDisposable
         var copiedChild = copy.Object.Children.Single();
         Assert.Same(copiedChild, copy.Partner!.Object);
         Assert.Equal([copiedChild, outside], copy.Targets);
+        Assert.Equal(new Tether(copiedChild, new(1, 2, 3), DateTime.UnixEpoch), copy.Tie);
         Assert.Equal(("Child", "Renamed", 4), (child.Name, copiedChild.Name, copiedChild.Y));
 
         static Action Renamer(Probe target) => () => target.Name = "Renamed";

@@ -11,6 +11,8 @@ public sealed class Probe : Component
 
     public SceneObject[] Targets { get; set; } = [];
 
+    public Tether Tie { get; set; }
+
     protected override void OnWake() => Heard.Add("wake");
 
     protected override void OnEnable() => Heard.Add("enable");
@@ -35,3 +37,6 @@ public sealed class Probe : Component
 
     private void Greet(string name) => Heard.Add($"hello {name}");
 }
+
+/// <summary>A value that points at an object and holds values of the runtime's own.</summary>
+public readonly record struct Tether(SceneObject? To, System.Numerics.Vector3 At, DateTime Since);
