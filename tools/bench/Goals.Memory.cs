@@ -25,9 +25,9 @@ internal sealed partial class Goals
 
     private void Memory(Floors floor)
     {
-        // The tour plays on the tests' host, whose server always runs in its process.
+        // The tour plays on the tests' host, compiled to native code as the app is, whose server always runs in its process.
         var tour = Median(Enumerable.Range(0, MemoryRuns).Select(_ => Run.OfApp(_display, SteppedProbes.Tour)[Readings.PeakMegabytes]));
-        JudgePeak("Peak memory after the tour", tour, 3, "in the app's process, as on the tests' host");
+        JudgePeak("Peak memory after the tour", tour, 3, "the tests' host, natively compiled, server inside");
         foreach (var (probe, figure, limit) in new[]
         {
             (LiveProbes.FirstStart, "Peak memory of a first start, up to the terms", 2.0),
