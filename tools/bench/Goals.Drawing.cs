@@ -78,19 +78,24 @@ internal sealed partial class Goals
     // next, and the two move together.
     private List<Run> JudgeCpu(string figure, Func<Run> app, string probe, Floors floor, double limit)
     {
-        const int Runs = 3;
-        const int FloorSeconds = 5;
-        var runs = Enumerable.Range(0, Runs).Select(_ => (
-                Floor: Run.OfFloor(_display, Floors.Kind.Surface, _install["floor"], FloorSeconds, isWatched: false, WindowSize.Bench),
-                App: app()))
-            .ToList();
+        var runs = TakingTurns(app);
         double App(string reading) => Median(runs.Select(run => run.App[Of(reading, probe)]));
         var (share, floorShare) = (App(CpuShare), Median(runs.Select(run => run.Floor[CpuShare])));
         Judge(figure, share / floorShare, limit, "x", $"{100 * share:0.0}% of a core; the surface floor {100 * floorShare:0.0}% in runs that took turns with it "
             + $"(at the start, {floor.Against(share, run => run[CpuShare], each => $"{100 * each:0.0}%")})"
             + (runs[0].App.Has(Of(FrameRate, probe)) ? $"; {App(FrameRate):0} frames a second" : "")
-            + $"; the runtime compiled {Methods(App(Compiled))} meanwhile, {100 * App(CompileShare):0}% of the CPU; median of {Runs} runs");
+            + $"; the runtime compiled {Methods(App(Compiled))} meanwhile, {100 * App(CompileShare):0}% of the CPU; median of {TurnsTaken} runs");
         return [.. runs.Select(run => run.App)];
+    }
+
+    private const int TurnsTaken = 3;
+
+    private List<(Run Floor, Run App)> TakingTurns(Func<Run> app)
+    {
+        const int FloorSeconds = 5;
+        return [.. Enumerable.Range(0, TurnsTaken).Select(_ => (
+            Floor: Run.OfFloor(_display, Floors.Kind.Surface, _install["floor"], FloorSeconds, isWatched: false, WindowSize.Bench),
+            App: app()))];
     }
 
     private static string Methods(double count) => count == 1 ? "1 method" : $"{count:0} methods";

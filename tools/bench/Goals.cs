@@ -153,15 +153,19 @@ internal sealed partial class Goals : IDisposable
 
     private void Counters(Floors floor)
     {
-        var (still, moving) = (App(LiveProbes.Counter), Run.OfApp(_display, SteppedProbes.Animation));
-        Judge("Still counter: CPU", still[CpuShare] / floor.Surface[CpuShare], StillCpu, "x", Cpu(still[CpuShare], floor));
-        Judge("Still counter: redraws", still[Redraws], 0);
-        Judge("Still counter: allocated a frame", still[BytesPerFrame], 0, "bytes",
-            $"and {still[BytesPerFrameElsewhere]:0} on other threads, the server's among them");
+        // As each screen's CPU, the still counter's is the median of runs that take turns with the surface floor's.
+        var stills = TakingTurns(() => App(LiveProbes.Counter));
+        var moving = Run.OfApp(_display, SteppedProbes.Animation);
+        var (share, floorShare) = (Median(stills.Select(run => run.App[CpuShare])), Median(stills.Select(run => run.Floor[CpuShare])));
+        Judge("Still counter: CPU", share / floorShare, StillCpu, "x", $"{100 * share:0.0}% of a core; the surface floor "
+            + $"{100 * floorShare:0.0}% in runs that took turns with it (at the start, {floor.Against(share, run => run[CpuShare], each => $"{100 * each:0.0}%")}); median of {TurnsTaken} runs");
+        Judge("Still counter: redraws", stills.Max(run => run.App[Redraws]), 0, detail: "the most of any run");
+        Judge("Still counter: allocated a frame", stills.Max(run => run.App[BytesPerFrame]), 0, "bytes",
+            $"the most of any run, and {stills.Max(run => run.App[BytesPerFrameElsewhere]):0} on other threads, the server's among them");
         Judge("Animating counter: update and batching, p99", 100 * moving[UpdateShare], 3, "%",
             $"of a frame; {100 * moving[ColdUpdateShare]:0}% at worst while the first taps are compiled");
         Judge("Animating counter: draw calls", moving[DrawCalls], 15);
-        Judge("Tap to first visible change", still[TapFrames], 2, "frames");
+        Judge("Tap to first visible change", stills.Max(run => run.App[TapFrames]), 2, "frames", "the most of any run");
     }
 
     private void ManifestSetUp()
@@ -170,9 +174,6 @@ internal sealed partial class Goals : IDisposable
         var (many, few) = (Median(runs.Select(run => run.Many)), Median(runs.Select(run => run.Few)));
         Judge("Manifest set-up, 20,000 rows against 2,000", many / few, 12, "x", $"{1000 * many:0} ms, {1000 * few:0} ms");
     }
-
-    private static string Cpu(double share, Floors floor) =>
-        $"{100 * share:0.0}% of a core; {floor.Against(share, run => run[CpuShare], each => $"{100 * each:0.0}%")}";
 
     private void Judge(string figure, double value, double limit, string unit = "", string detail = "", bool atLeast = false)
     {
