@@ -3,8 +3,11 @@ using System.Runtime.InteropServices;
 
 namespace Tavrick.Pages;
 
-/// <summary>The .NET host that runs the app's helper programs, each an assembly beside the app.</summary>
-public static class DotnetHost
+/// <summary>
+/// The .NET host that runs the app's helper programs, each an assembly beside the app. The desktop app compiles this file
+/// into itself too, so that starting the built-in server does not load the page engine.
+/// </summary>
+internal static class DotnetHost
 {
     private const string Name = "dotnet";
 
