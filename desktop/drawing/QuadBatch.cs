@@ -78,7 +78,9 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
             covers |= c.A > 0;
         }
 
-        if (!isSeen || (!isLight && DrawsAsRect(canvas, paint, corners)))
+        // Light that covers nothing adds the same whatever order it is added in, so an upright quad of it is a rectangle too.
+        if (!isSeen || (!isLight && DrawsAsRect(canvas, paint, corners, SKBlendMode.SrcOver))
+            || (isLight && !covers && DrawsAsRect(canvas, paint, corners, SKBlendMode.Plus)))
         {
             return;
         }
@@ -159,8 +161,8 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
 
     // A quad that stands upright, or upside down or mirrored, and has one colour throughout is a rectangle of the picture,
     // which the processor draws several times as fast, and fastest where it is not scaled. A flip costs nothing more; a
-    // quarter turn would.
-    private bool DrawsAsRect(SKCanvas canvas, SKPaint paint, ReadOnlySpan<Vertex> corners)
+    // quarter turn would. Light is added as the quad's colour with an alpha of one.
+    private bool DrawsAsRect(SKCanvas canvas, SKPaint paint, ReadOnlySpan<Vertex> corners, SKBlendMode blend)
     {
         const float Near = 1e-3f;
         var (bottomLeft, topLeft, topRight, bottomRight) = (corners[0], corners[1], corners[2], corners[3]);
@@ -186,6 +188,12 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         var image = _image!;
         _rectPaint.ColorFilter = null;
         _rectPaint.Color = SKColors.White;
+        _rectPaint.BlendMode = blend;
+        if (blend == SKBlendMode.Plus)
+        {
+            color = color with { A = 1 };
+        }
+
         if (color.R == color.A && color.G == color.A && color.B == color.A)
         {
             _rectPaint.Color = SKColors.White.WithAlpha((byte)Byte(color.A));

@@ -285,6 +285,8 @@ public sealed class SdlRendererTests
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.2f, 0.4f));
         root.Sprite("white", size: (300, 200)).At(-150, 200).Tinted(new Color(0.9f, 0.3f, 0.1f, 0.5f)).Turned(30);
         root.Sprite("white", size: (260, 260)).At(120, -150).Tinted(new Color(0.2f, 0.6f, 0.3f)).IsAdditive = true;
+        var added = root.Picture("Added", size: (230, 170)).At(-40, -330).Tinted(new Color(0.7f, 0.5f, 0.9f));
+        (added.Texture, added.IsAdditive) = (Quarters(200), true);
         root.Picture("Opaque", size: (240, 240)).At(-200, -120).Texture = Quarters(byte.MaxValue);
         root.Picture("Clear", size: (200, 120)).At(150, 250).Tinted(new Color(0.5f, 0.4f, 0.1f, 0.5f)).Texture = Quarters(128);
         root.Sprite("white", size: (220, 160)).At(160, 60).Tinted(new Color(1.6f, 1.3f, 0.4f, 0.6f));
