@@ -22,9 +22,15 @@ internal sealed partial class LiveProbes
             : 0);
     }
 
+    // A native build has nothing to compile, and would only build its whole map of methods to find the step's: a burst of
+    // work and garbage just before the window, whose collection could fall inside it.
     private static Func<bool> Prepared(Func<bool> step)
     {
-        RuntimeHelpers.PrepareMethod(step.Method.MethodHandle);
+        if (RuntimeFeature.IsDynamicCodeSupported)
+        {
+            RuntimeHelpers.PrepareMethod(step.Method.MethodHandle);
+        }
+
         return step;
     }
 
