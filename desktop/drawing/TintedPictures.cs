@@ -11,9 +11,9 @@ namespace Tavrick.Desktop;
 /// </summary>
 internal sealed unsafe class TintedPictures() : SharedCopies<(SKImage Image, uint Tint, SKRectI Part), TintedPictures.Copy>(KeptUnused, MostUnusedBytes)
 {
-    // About two seconds of pictures drawn, and a few window-sized copies.
+    // About two seconds of pictures drawn, and the background's copy in a window of 2160x3840.
     private const int KeptUnused = 120;
-    private const long MostUnusedBytes = 16L << 20;
+    private const long MostUnusedBytes = 24L << 20;
 
     /// <summary>
     /// A copy of the part of the picture that is drawn from, with its pixels multiplied by the colour, premultiplied

@@ -9,28 +9,28 @@ public sealed class TintedPicturesTests
     [Fact]
     public void A_copy_that_goes_unused_for_a_while_is_kept_and_then_let_go()
     {
-        using var picture = Picture(64);
+        using var picture = Picture(64, 64);
         using var tinted = new TintedPictures();
         var part = SKRect.Create(4, 4, 40, 40);
         var first = tinted.Of(picture, 0xFF9E9EB8, part).Image;
-        Assert.NotSame(picture, first);
+        Assert.True(picture != first, "the picture was drawn untinted");
         tinted.EndPicture();
         Unused(tinted, 120);
-        Assert.Same(first, tinted.Of(picture, 0xFF9E9EB8, part).Image);
+        Assert.True(first == tinted.Of(picture, 0xFF9E9EB8, part).Image, "the copy was tinted afresh within its time");
         tinted.EndPicture();
         Unused(tinted, 121);
         Assert.Equal(0, tinted.Count);
-        Assert.NotSame(first, tinted.Of(picture, 0xFF9E9EB8, part).Image);
+        Assert.True(first != tinted.Of(picture, 0xFF9E9EB8, part).Image, "the copy was kept past its time");
     }
 
-    // Copies of a tint that changes with every picture are many: those unused hold a few window-sized pictures at most,
+    // Copies of a tint that changes with every picture are many: those unused hold a large window's background at most,
     // and the longest unused are let go first.
     [Fact]
     public void Copies_kept_unused_hold_no_more_than_their_share_of_memory()
     {
-        using var picture = Picture(1024);
+        using var picture = Picture(2048, 1024);
         using var tinted = new TintedPictures();
-        var whole = SKRect.Create(0, 0, 1024, 1024);
+        var whole = SKRect.Create(0, 0, 2048, 1024);
         uint[] older = [0xFF102030, 0xFF203040, 0xFF304050];
         uint[] newer = [0xFF405060, 0xFF506070, 0xFF607080];
         var copies = new Dictionary<uint, SKImage>();
@@ -45,10 +45,11 @@ public sealed class TintedPicturesTests
         }
 
         tinted.EndPicture();
-        Assert.Equal(4, tinted.Count);
+        Assert.Equal(3, tinted.Count);
         foreach (var tint in newer)
         {
-            Assert.Same(copies[tint], tinted.Of(picture, tint, whole).Image);
+            // A copy let go is disposed, and compared only as a reference, never shown.
+            Assert.True(copies[tint] == tinted.Of(picture, tint, whole).Image, $"the copy tinted {tint:X8} was let go before older ones");
         }
     }
 
@@ -60,9 +61,9 @@ public sealed class TintedPicturesTests
         }
     }
 
-    private static SKImage Picture(int size)
+    private static SKImage Picture(int width, int height)
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
         bitmap.Erase(new SKColor(200, 180, 160, 255));
         return SKImage.FromBitmap(bitmap);
     }
