@@ -121,8 +121,6 @@ internal sealed unsafe class SampledParts : SharedCopies<SampledParts.Key, Sampl
     {
         public Lazy<SKImage>? Copy { get; set; }
 
-        public override long Bytes => Copy?.IsValueCreated == true ? Copy.Value.Info.BytesSize64 : 0;
-
         public override void Dispose()
         {
             if (Copy?.IsValueCreated == true)

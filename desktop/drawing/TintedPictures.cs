@@ -5,16 +5,10 @@ namespace Tavrick.Desktop;
 /// <summary>
 /// Tinted copies of parts of unpacked pictures. The processor draws a picture through a tint several times as slowly as
 /// one without, so a quad of some size that is drawn tinted is drawn from a copy of its part of the picture with the tint
-/// laid into the pixels, for as long as the pictures show it. A copy that a still layer hides is wanted again as soon as
-/// the layer is let go, as the background under a die's cover is, so it is kept for a while unused. The bands share the
-/// copies, and may ask for the same one at once.
+/// laid into the pixels, for as long as the pictures show it. The bands share the copies, and may ask for the same one at once.
 /// </summary>
-internal sealed unsafe class TintedPictures() : SharedCopies<(SKImage Image, uint Tint, SKRectI Part), TintedPictures.Copy>(KeptUnused, MostUnusedBytes)
+internal sealed unsafe class TintedPictures : SharedCopies<(SKImage Image, uint Tint, SKRectI Part), TintedPictures.Copy>
 {
-    // About two seconds of pictures drawn, and the background's copy in a window of 2160x3840.
-    private const int KeptUnused = 120;
-    private const long MostUnusedBytes = 24L << 20;
-
     /// <summary>
     /// A copy of the part of the picture that is drawn from, with its pixels multiplied by the colour, premultiplied
     /// alpha, red, green and blue from the high byte; and where that part lies in the copy. The copy holds a pixel more
@@ -28,7 +22,7 @@ internal sealed unsafe class TintedPictures() : SharedCopies<(SKImage Image, uin
         {
             if (!Copies.TryGetValue((image, tint, part), out copy!))
             {
-                Copies[(image, tint, part)] = copy = new Copy(new Lazy<SKImage?>(() => Tinted(image, tint, part)), 4L * part.Width * part.Height);
+                Copies[(image, tint, part)] = copy = new Copy(new Lazy<SKImage?>(() => Tinted(image, tint, part)));
             }
 
             copy.IsUsed = true;
@@ -83,11 +77,9 @@ internal sealed unsafe class TintedPictures() : SharedCopies<(SKImage Image, uin
         return tinted;
     }
 
-    internal sealed class Copy(Lazy<SKImage?> image, long bytes) : Kept
+    internal sealed class Copy(Lazy<SKImage?> image) : Kept
     {
         public Lazy<SKImage?> Image { get; } = image;
-
-        public override long Bytes => bytes;
 
         public override void Dispose()
         {
