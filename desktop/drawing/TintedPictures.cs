@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using SkiaSharp;
 
 namespace Tavrick.Desktop;
@@ -44,15 +45,6 @@ internal sealed unsafe class TintedPictures : SharedCopies<(SKImage Image, uint 
 
         var (a, r, g, b) = ((byte)(tint >> 24), (byte)(tint >> 16), (byte)(tint >> 8), (byte)tint);
         var channels = pixmap.ColorType == SKColorType.Bgra8888 ? new[] { b, g, r, a } : [r, g, b, a];
-        var table = new byte[4 * 256];
-        for (var channel = 0; channel < 4; channel++)
-        {
-            for (var value = 0; value < 256; value++)
-            {
-                table[(channel * 256) + value] = (byte)(((value * channels[channel]) + 127) / 255);
-            }
-        }
-
         var alphaType = pixmap.AlphaType == SKAlphaType.Opaque && a == byte.MaxValue ? SKAlphaType.Opaque : SKAlphaType.Premul;
         var bitmap = new SKBitmap(pixmap.Info.WithAlphaType(alphaType));
         // A large picture is tinted a band of rows on each core, as the bands that wait for it would draw.
@@ -62,12 +54,9 @@ internal sealed unsafe class TintedPictures : SharedCopies<(SKImage Image, uint 
         {
             for (var y = 64 * block; y < Math.Min(height, 64 * (block + 1)); y++)
             {
-                var source = new ReadOnlySpan<byte>((byte*)from + ((long)y * rowBytes), width);
-                var target = new Span<byte>((byte*)to + ((long)y * toRowBytes), width);
-                for (var i = 0; i < width; i++)
-                {
-                    target[i] = table[((i & 3) << 8) | source[i]];
-                }
+                Multiply(
+                    new ReadOnlySpan<byte>((byte*)from + ((long)y * rowBytes), width),
+                    new Span<byte>((byte*)to + ((long)y * toRowBytes), width), channels);
             }
         });
 
@@ -75,6 +64,38 @@ internal sealed unsafe class TintedPictures : SharedCopies<(SKImage Image, uint 
         var tinted = SKImage.FromBitmap(bitmap);
         bitmap.Dispose();
         return tinted;
+    }
+
+    /// <summary>
+    /// Multiplies each byte of a row of pixels by the same channel of the tint, rounded to the nearest: the byte at i by the
+    /// tint's channel i mod 4, each a fraction of 255. Sixteen bytes are done at once, the rest one at a time.
+    /// </summary>
+    internal static void Multiply(ReadOnlySpan<byte> source, Span<byte> target, ReadOnlySpan<byte> channels)
+    {
+        var i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var (c0, c1, c2, c3) = ((ushort)channels[0], (ushort)channels[1], (ushort)channels[2], (ushort)channels[3]);
+            var tint = Vector128.Create(c0, c1, c2, c3, c0, c1, c2, c3);
+            for (; i + 16 <= source.Length; i += 16)
+            {
+                var bytes = Vector128.Create(source.Slice(i, 16));
+                var (low, high) = Vector128.Widen(bytes);
+                Vector128.Narrow(Scaled(low, tint), Scaled(high, tint)).CopyTo(target.Slice(i, 16));
+            }
+        }
+
+        for (; i < source.Length; i++)
+        {
+            target[i] = (byte)(((source[i] * channels[i & 3]) + 127) / 255);
+        }
+
+        // For every product of two bytes, (x + 1 + x / 256) / 256 is x / 255 rounded down.
+        static Vector128<ushort> Scaled(Vector128<ushort> value, Vector128<ushort> tint)
+        {
+            var product = (value * tint) + Vector128.Create((ushort)127);
+            return (product + Vector128<ushort>.One + (product >>> 8)) >>> 8;
+        }
     }
 
     internal sealed class Copy(Lazy<SKImage?> image) : Kept
