@@ -161,7 +161,8 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
 
     // A quad that stands upright, or upside down or mirrored, and has one colour throughout is a rectangle of the picture,
     // which the processor draws several times as fast, and fastest where it is not scaled. A flip costs nothing more; a
-    // quarter turn would. Light is added as the quad's colour with an alpha of one.
+    // quarter turn would. Light is added as the quad's colour with an alpha of one, through the tint rather than from a
+    // tinted copy, which would hold a large glow's pixels for as long as it shows.
     private bool DrawsAsRect(SKCanvas canvas, SKPaint paint, ReadOnlySpan<Vertex> corners, SKBlendMode blend)
     {
         const float Near = 1e-3f;
@@ -198,7 +199,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         {
             _rectPaint.Color = SKColors.White.WithAlpha((byte)Byte(color.A));
         }
-        else if (_isFixed && to.Width * to.Height >= TintedFrom)
+        else if (_isFixed && to.Width * to.Height >= TintedFrom && blend == SKBlendMode.SrcOver)
         {
             // The copy is tinted at full alpha, and the alpha laid on as the paint's: a quad that fades or pulses in one
             // colour is then drawn from the same copy in every picture.
