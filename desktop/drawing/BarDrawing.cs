@@ -81,9 +81,9 @@ internal sealed unsafe class BarDrawing(Backdrop backdrop) : IDisposable
             return;
         }
 
-        foreach (var region in redrawn)
+        for (var r = 0; r < redrawn.Count; r++)
         {
-            var rect = SdlRenderer.ToClip(region);
+            var rect = SdlRenderer.ToClip(redrawn[r]);
             shown.Add(rect with { x = rect.x + Screen.Offset.X, y = rect.y + Screen.Offset.Y });
         }
 

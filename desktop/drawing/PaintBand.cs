@@ -81,9 +81,9 @@ internal sealed class PaintBand(TintedPictures tinted, SampledParts sampled) : I
             // few pixels as for many, and the changes of a still screen are many and small.
             _inBand.Clear();
             _clip.SetEmpty();
-            foreach (var region in regions)
+            for (var r = 0; r < regions.Count; r++)
             {
-                var rows = SdlRenderer.ToClip(region);
+                var (region, rows) = (regions[r], SdlRenderer.ToClip(regions[r]));
                 if (rows.y + Screen.Offset.Y < _rows.Bottom && rows.y + rows.h + Screen.Offset.Y > _rows.Top)
                 {
                     _inBand.Add(region);

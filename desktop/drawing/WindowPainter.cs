@@ -181,10 +181,11 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
             _images = new SKImage?[calls.Length * 2];
         }
 
+        // The regions are gone through by index: a loop over the list as an interface would make an enumerator each time.
         var pixels = 0f;
-        foreach (var region in redrawn)
+        for (var r = 0; r < redrawn.Count; r++)
         {
-            pixels += region.Width * region.Height;
+            pixels += redrawn[r].Width * redrawn[r].Height;
         }
 
         // Bringing one call's picture up to date can replace the copy that an earlier call of the same texture was given,
@@ -197,9 +198,9 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         for (var index = 0; index < calls.Length; index++)
         {
             var isDrawn = _changes.IsWhole || (isStillDrawn && still.Holds(index, calls[index].FirstIndex / QuadBatch.IndicesPerQuad));
-            foreach (var region in redrawn)
+            for (var r = 0; r < redrawn.Count && !isDrawn; r++)
             {
-                isDrawn |= calls[index].Bounds.Overlaps(region);
+                isDrawn = calls[index].Bounds.Overlaps(redrawn[r]);
             }
 
             _images[index] = isDrawn ? _textures.HandleOf(calls[index].Texture) : null;
@@ -212,9 +213,9 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
 
         // The rows that are redrawn, in the window's pixels from the top, are dealt out evenly.
         var (top, bottom) = (int.MaxValue, int.MinValue);
-        foreach (var region in redrawn)
+        for (var r = 0; r < redrawn.Count; r++)
         {
-            var rows = SdlRenderer.ToClip(region);
+            var rows = SdlRenderer.ToClip(redrawn[r]);
             (top, bottom) = (Math.Min(top, rows.y + Screen.Offset.Y), Math.Max(bottom, rows.y + rows.h + Screen.Offset.Y));
         }
 

@@ -48,14 +48,25 @@ public sealed class Camera : Component
     public Rect View => Rect.Around(
         Eye.AsVector2(), Screen.Width * Viewport.Width / PixelsPerUnit, Screen.Height * Viewport.Height / PixelsPerUnit);
 
+    // Every mesh of every picture asks for it, and it stays the same while the camera and the screen do.
+    private (Vector3 Eye, float Scale, bool IsOrthographic, Vector2 Center)? _placed;
+    private Matrix4x4 _worldToScreen;
+
     public Matrix4x4 WorldToScreenMatrix
     {
         get
         {
-            var scale = IsOrthographic ? PixelsPerUnit : FocalLength;
-            var lens = Matrix4x4.CreateScale(scale, scale, 1);
-            (lens.M34, lens.M44) = IsOrthographic ? (0, 1) : (1, 0);
-            return Matrix4x4.CreateTranslation(-Eye) * lens * Matrix4x4.CreateTranslation(new Vector3(ViewportCenter, 0));
+            var placed = (Eye, Scale: IsOrthographic ? PixelsPerUnit : FocalLength, IsOrthographic, Center: ViewportCenter);
+            if (placed != _placed)
+            {
+                var lens = Matrix4x4.CreateScale(placed.Scale, placed.Scale, 1);
+                (lens.M34, lens.M44) = placed.IsOrthographic ? (0, 1) : (1, 0);
+                _worldToScreen = Matrix4x4.CreateTranslation(-placed.Eye) * lens
+                    * Matrix4x4.CreateTranslation(new Vector3(placed.Center, 0));
+                _placed = placed;
+            }
+
+            return _worldToScreen;
         }
     }
 
