@@ -325,6 +325,35 @@ public sealed class SdlRendererTests
         }
     }
 
+    // Tints and blends that the processor draws each in a way of its own: pictures upright through a tint with a full
+    // channel and through white half see-through; turned, a see-through colour and pure red light; light that covers, two
+    // quads of it side by side, then a field of it longer than a new batch has room for.
+    [Fact]
+    public void The_processor_draws_each_kind_of_tint_and_light_as_a_graphics_card_would()
+    {
+        using var window = new RealWindow(DrawingPath.Processor);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.15f, 0.3f));
+        root.Picture("Full channel", size: (200, 200)).At(-150, 350).Tinted(new Color(1, 0.35f, 0.2f)).Texture = Quarters(byte.MaxValue);
+        root.Picture("Half white", size: (200, 200)).At(150, 350).Tinted(new Color(1, 1, 1, 0.5f)).Texture = Quarters(byte.MaxValue);
+        root.Sprite("white", size: (220, 160)).At(-150, 80).Tinted(new Color(0.2f, 0.6f, 0.9f, 0.5f)).Turned(20);
+        root.Sprite("white", size: (220, 160)).At(150, 80).Tinted(new Color(0.9f, 0, 0)).Turned(20).IsAdditive = true;
+        foreach (var x in new[] { -200, -60 })
+        {
+            root.Sprite("white", size: (120, 160)).At(x, -180).Tinted(new Color(1.6f, 1.3f, 0.4f, 0.6f)).Turned(10);
+        }
+
+        for (var spark = 0; spark < 100; spark++)
+        {
+            root.Sprite("white", size: (14, 14)).At(60 + (18 * (spark % 10)), -280 + (18 * (spark / 10)))
+                .Tinted(new Color(1.5f, 0.5f, 1.2f, 0.5f)).Turned(45);
+        }
+
+        Assert.True(window.Step());
+        var (far, _, total) = window.FromReference();
+        Assert.True(far < total / 1000, $"{far} of {total} pixels differ from the reference");
+    }
+
     // Quads turned on their side are drawn a batch at a time, and a new window's batches have room for few: the first
     // picture of a field of them grows its batches as it goes, and must look as the same picture drawn again, whole, by
     // batches that have room for it all.
