@@ -104,10 +104,12 @@ internal sealed class PaintBand(TintedPictures tinted, SampledParts sampled) : I
 
     /// <summary>
     /// Draws the band's rows of the still layer: the background, and every quad that it holds; or only those of them
-    /// within a region, in screen pixels from the bottom left, where the rest is in the layer already.
+    /// within a region, in screen pixels from the bottom left, where the rest is in the layer already. Where the layer's
+    /// pixels hold every quad before another place there already, only those from it on are drawn, over them.
     /// </summary>
     public void PaintStill(
-        DrawList frame, SKBitmap layer, PictureChanges changes, SKImage?[] images, StillLayer.Cut holds, Rect? region = null)
+        DrawList frame, SKBitmap layer, PictureChanges changes, SKImage?[] images, StillLayer.Cut holds, Rect? region = null,
+        StillLayer.Cut from = default)
     {
         using var surface = SKSurface.Create(layer.Info, layer.GetPixels(), layer.RowBytes);
         var canvas = surface.Canvas;
@@ -119,7 +121,7 @@ internal sealed class PaintBand(TintedPictures tinted, SampledParts sampled) : I
             var (left, top) = (rows.x + Screen.Offset.X, rows.y + Screen.Offset.Y);
             _clip.SetRect(new SKRectI(left, top, left + rows.w, top + rows.h));
             _inBand.Add(part);
-            DrawRegions(canvas, frame, _inBand, isCleared: false, changes, images, null, holds, isStill: true);
+            DrawRegions(canvas, frame, _inBand, isCleared: false, changes, images, null, holds, isStill: true, from: from);
         }
         else
         {
@@ -151,7 +153,8 @@ internal sealed class PaintBand(TintedPictures tinted, SampledParts sampled) : I
     // whole picture, and then to the regions, so that its edges fall on the same pixels either way.
     private void DrawRegions(
         SKCanvas canvas, DrawList frame, List<Rect> regions, bool isCleared, PictureChanges changes, SKImage?[] images,
-        SKImage? under, StillLayer.Cut held, bool isStill = false, bool isLaid = false, bool isAfter = false)
+        SKImage? under, StillLayer.Cut held, bool isStill = false, bool isLaid = false, bool isAfter = false,
+        StillLayer.Cut from = default)
     {
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
         var bounds = Rect.Nothing;
@@ -164,14 +167,14 @@ internal sealed class PaintBand(TintedPictures tinted, SampledParts sampled) : I
         if (!isCleared)
         {
             canvas.ClipRegion(_clip);
-            if (under is null)
+            if (under is null && from.IsNothing)
             {
                 var wipe = ToSkia(SdlRenderer.ToClip(bounds));
                 wipe.Offset(Screen.Offset.X, Screen.Offset.Y);
                 _wipe.Color = ToSkia(frame.Background);
                 canvas.DrawRect(wipe, _wipe);
             }
-            else if (!isLaid)
+            else if (under != null && !isLaid)
             {
                 // Laid on whole but clipped, which the processor copies row by row; a part of it would be sampled.
                 _wipe.Color = SKColors.White;
@@ -199,7 +202,7 @@ internal sealed class PaintBand(TintedPictures tinted, SampledParts sampled) : I
                 (call.FirstIndex + call.IndexCount) / QuadBatch.IndicesPerQuad);
             for (var quad = first; quad < end; quad++)
             {
-                var isDrawn = isStill ? held.Holds(index, quad) : !(isHeld && held.Holds(index, quad));
+                var isDrawn = isStill ? held.Holds(index, quad) && !from.Holds(index, quad) : !(isHeld && held.Holds(index, quad));
                 if (isDrawn && (isCleared || Overlaps(changes.Quads[quad], regions)))
                 {
                     if (!isBegun)

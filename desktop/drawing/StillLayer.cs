@@ -16,12 +16,18 @@ internal sealed class StillLayer : IDisposable
     private const int SettledFrames = 8;
 
     // As many, where the layer would be taken from the window's pixels, and so many quads lie between its end and where the
-    // changes begin now that each redraw draws them all again: made again, it costs little more than one such redraw.
+    // changes begin now, or quads that cover as much as the window between them, as a cover and what lies on it, that each
+    // redraw draws them all again: made again, it costs little more than one such redraw.
     private const int SettledFramesTaken = 2;
     private const int QuadsBehind = 64;
 
-    // A layer is taken from the window's pixels where at most this share of them must be drawn again.
+    // A layer is taken from the window's pixels where at most this share of them must be drawn again. A quad that changes
+    // over as much by itself, as a cover that comes up over the window does, is where the layer may end.
     private const float MostDrawn = 0.5f;
+
+    // Quads that change before that, over at most this share of the window in all, as a button that springs back under
+    // the cover, are drawn again into the layer where they lay and lie, rather than ending it.
+    private const float MostMended = 0.25f;
 
     private static readonly int QuadBytes = 4 * Unsafe.SizeOf<Vertex>();
 
@@ -50,12 +56,17 @@ internal sealed class StillLayer : IDisposable
     /// they hold the layer already, except where that picture's quads from the cut on lay: the layer is then taken from
     /// them, and only that part of it is drawn, if it is small. Where the picture before held just what lies before the
     /// cut, as when a cover comes up over a picture that was still, there is no such part, and the layer is due at once.
+    /// The cut is where the changes begin; or, where they begin with a few small ones and go on with one that covers much
+    /// of the window, at that one, the small ones then being drawn again where they lay and lie, into a layer taken from
+    /// the window's pixels and into the layer kept. Also answered is where the layer kept must be drawn again, as quads
+    /// in it have changed there; nothing, where none has. A layer in which quads change over more than a small part of
+    /// the window, or in which they are not the same quads of the same calls as before, is let go.
     /// </summary>
-    public (bool IsDue, bool IsTaken, Rect Drawn, Cut Still) Compare(DrawList frame, bool isLastAtHand)
+    public (bool IsDue, bool IsTaken, Rect Drawn, Cut Still, Rect Mend) Compare(DrawList frame, bool isLastAtHand)
     {
-        var (still, after) = FirstChange(frame);
+        var (still, after, isLastBefore, isWidened, mend, behind) = FirstChange(frame);
         _sameFor = still == _last ? _sameFor + 1 : 0;
-        if (Image != null && still.IsBefore(Holds))
+        if (Image != null && mend is null)
         {
             Drop();
         }
@@ -63,20 +74,31 @@ internal sealed class StillLayer : IDisposable
         // A layer made while an earlier part still moved, as a screen that slid in and then goes on twinkling, holds less
         // than it could; once the changes have begun at one later place for a while, it is made again to hold more. Where it
         // can be taken from the window's pixels, as under a die that tumbles once a cover has come up, that is soon.
-        var isSmall = after.Width * after.Height <= MostDrawn * frame.Size.Width * frame.Size.Height;
-        var isSoon = isLastAtHand && isSmall && still.Quad - Holds.Quad >= QuadsBehind;
+        var isSmall = after.IsEmpty || after.Width * after.Height <= MostDrawn * frame.Size.Width * frame.Size.Height;
+        var isSoon = isLastAtHand && isSmall && (still.Quad - Holds.Quad >= QuadsBehind || behind >= frame.Size.Width * (float)frame.Size.Height);
         var settled = isSoon ? SettledFramesTaken : SettledFrames;
+        // Its pixels then still hold what it held: a layer taken from the window, which is only taken where the changes
+        // begin after that, keeps them where the window's own must be drawn again, and draws only the quads it holds more.
+        Extends = default;
         if (Image != null && Holds.IsBefore(still) && _sameFor >= settled && !still.IsAll(frame))
         {
+            var held = Holds;
             Drop();
+            Extends = isWidened ? default : held;
         }
 
         var isWorth = Image is null && !still.IsNothing && !still.IsAll(frame);
         var isDue = isWorth && still == _last;
-        var isTaken = isWorth && isLastAtHand && (after.IsEmpty || (isDue && isSmall));
+        var isTaken = isWorth && isLastAtHand && isSmall && (isDue || isLastBefore);
         _last = still;
-        return (isDue || isTaken, isTaken, after, still);
+        return (isDue || isTaken, isTaken, after, still, Image is null ? Rect.Nothing : mend ?? Rect.Nothing);
     }
+
+    /// <summary>
+    /// Where the layer let go by the last comparison ended, when it was let go only to be made again to hold more: until
+    /// other pixels are drawn into, its pixels still hold every quad before that place as the picture compared has them.
+    /// </summary>
+    public Cut Extends { get; private set; }
 
     /// <summary>Whether pixels are kept for a layer, with one in them or not.</summary>
     public bool HasPixels => _pixels != null;
@@ -92,20 +114,34 @@ internal sealed class StillLayer : IDisposable
         {
             _pixels?.Dispose();
             _pixels = new SKBitmap(info);
+            Extends = default;
         }
 
         Holds = holds;
         return _pixels!;
     }
 
-    /// <summary>Copies these rows of the window's pixels, of the layer's size and kind, into the layer's.</summary>
-    public static unsafe void Copy(nint pixels, int rowBytes, SKBitmap layer, int top, int bottom)
+    /// <summary>
+    /// Copies these rows of the window's pixels, of the layer's size and kind, into the layer's, but for those within the
+    /// hole, given in pixels from the top left, which keep what the layer's hold.
+    /// </summary>
+    public static unsafe void Copy(nint pixels, int rowBytes, SKBitmap layer, int top, int bottom, SKRectI hole = default)
     {
         var to = (byte*)layer.GetPixels();
-        var (toRow, length) = (layer.RowBytes, (long)layer.Info.Width * layer.Info.BytesPerPixel);
+        var (toRow, size, width) = (layer.RowBytes, layer.Info.BytesPerPixel, layer.Info.Width);
+        var (left, right) = (Math.Clamp(hole.Left, 0, width), Math.Clamp(hole.Right, 0, width));
         for (var row = top; row < bottom; row++)
         {
-            Buffer.MemoryCopy((byte*)pixels + ((long)row * rowBytes), to + ((long)row * toRow), length, length);
+            var from = (byte*)pixels + ((long)row * rowBytes);
+            var into = to + ((long)row * toRow);
+            if (row < hole.Top || row >= hole.Bottom || right <= left)
+            {
+                Buffer.MemoryCopy(from, into, (long)width * size, (long)width * size);
+                continue;
+            }
+
+            Buffer.MemoryCopy(from, into, (long)left * size, (long)left * size);
+            Buffer.MemoryCopy(from + ((long)right * size), into + ((long)right * size), (long)(width - right) * size, (long)(width - right) * size);
         }
     }
 
@@ -114,6 +150,17 @@ internal sealed class StillLayer : IDisposable
     {
         using var pixmap = _pixels!.PeekPixels();
         Image = SKImage.FromPixels(pixmap);
+    }
+
+    /// <summary>
+    /// Opens the layer's pixels to be drawn into again where quads in it have changed, keeping where it ends. It is taken
+    /// in again with <see cref="Finish"/>.
+    /// </summary>
+    public SKBitmap Reopen()
+    {
+        Image?.Dispose();
+        Image = null;
+        return _pixels!;
     }
 
     /// <summary>Lets go of the layer, as when a quad in it changes, but keeps its pixels for the next.</summary>
@@ -127,6 +174,7 @@ internal sealed class StillLayer : IDisposable
     public void Release()
     {
         Drop();
+        Extends = default;
         _pixels?.Dispose();
         _pixels = null;
     }
@@ -148,27 +196,183 @@ internal sealed class StillLayer : IDisposable
     // picture did not have, ends what is still. Also answered: where the last picture's quads from there on lay, in whole
     // pixels, as its changes are told; everywhere else it was just what is still now. Nothing, where it had none. Each
     // picture's corners are kept in a row, four to a quad, and each call's picture and clip once for its run of quads, so
-    // that the two pictures are compared a run at a time, their corners as bytes.
-    private (Cut Still, Rect After) FirstChange(DrawList frame)
+    // that the two pictures are compared a run at a time, their corners as bytes. Where the changes begin with small ones,
+    // the cut is widened to the first that is not; and where the layer kept ends after the first change, what must be
+    // drawn into it again is answered, or none where it cannot be mended.
+    private (Cut Still, Rect After, bool IsLastBefore, bool IsWidened, Rect? Mend, float Behind) FirstChange(DrawList frame)
     {
         Gather(frame);
         var count = _quadCount;
-        var first = frame.Background == _background ? FirstDifferent() : count > 0 ? 0 : -1;
-        var (still, after) = (Cut.All, Rect.Nothing);
+        var isSameBackground = frame.Background == _background;
+        var first = isSameBackground ? FirstDifferent() : count > 0 ? 0 : -1;
+        var (still, after, isLastBefore, isWidened, behind) = (Cut.All, Rect.Nothing, false, false, 0f);
+        Rect? mend = isSameBackground || Image is null ? Rect.Nothing : null;
         if (first >= 0)
         {
             var run = RunAt(_runs, first);
             (still, after) = (new Cut(run.Call, run.FirstQuad + (first - run.First)), After(first, frame));
+            isLastBefore = after.IsEmpty;
+            if (isSameBackground && _lastQuadCount > 0)
+            {
+                var held = Image != null && still.IsBefore(Holds) ? IndexOf(Holds) : -1;
+                var (wide, before, mended) = Scan(first, held, frame);
+                mend = Image != null && still.IsBefore(Holds) ? mended : mend;
+                if (wide > first)
+                {
+                    run = RunAt(_runs, wide);
+                    (still, after, isWidened) = (new Cut(run.Call, run.FirstQuad + (wide - run.First)), After(wide, frame), true);
+                    isLastBefore = after.IsEmpty;
+                    after = before.IsEmpty ? after : after.IsEmpty ? before : after.Union(before);
+                }
+            }
+
+            behind = Image != null && Holds.IsBefore(still) ? AreaBetween(IndexOf(Holds), first, frame) : 0;
         }
-        else if (frame.Background == _background && count != _lastQuadCount)
+        else if (isSameBackground && count != _lastQuadCount)
         {
             still = new Cut(frame.Calls.Length, 0);
         }
 
         (_quads, _lastQuads, _quadCount, _lastQuadCount) = (_lastQuads, _quads, 0, count);
         (_runs, _lastRuns, _background) = (_lastRuns, _runs, frame.Background);
-        return (still, after);
+        return (still, after, isLastBefore, isWidened, mend, behind);
     }
+
+    // Goes on from the first change, quad by quad, summing where the quads that change lay and lie, until one changes over
+    // much of the window by itself, or the two pictures' quads are no longer those of the same calls. That one is
+    // answered, or none where the changes that add up before it are not small. So is the sum of the changes before the
+    // quad held, where it is reached with the changes small.
+    private (int Wide, Rect Before, Rect? Mend) Scan(int first, int held, DrawList frame)
+    {
+        var screen = frame.Size.Width * (float)frame.Size.Height;
+        var (at, run, last, before) = (first, 0, 0, Rect.Nothing);
+        Rect? mend = null;
+        while (true)
+        {
+            var (next, isMatched) = NextDifferent(at, ref run, ref last);
+            if (held >= 0 && mend is null && next >= held)
+            {
+                mend = before;
+            }
+
+            if (next >= _quadCount)
+            {
+                return (-1, before, mend);
+            }
+
+            var area = isMatched ? AreaOf(next, _runs[run].Clip, frame) : Rect.Nothing;
+            if (!isMatched || area.Width * area.Height >= MostDrawn * screen)
+            {
+                return (next, before, mend);
+            }
+
+            before = area.IsEmpty ? before : before.IsEmpty ? area : before.Union(area);
+            if (before.Width * before.Height > MostMended * screen)
+            {
+                return (-1, before, mend);
+            }
+
+            at = next + 1;
+        }
+    }
+
+    // The place of the next quad from this one on that differs from the last picture's, or none where all that are left
+    // are the same; and whether it is one of the same call of the same picture as the last picture's, that changed only
+    // in its corners.
+    private (int Next, bool IsMatched) NextDifferent(int at, ref int run, ref int last)
+    {
+        while (at < _quadCount)
+        {
+            if (at >= _lastQuadCount)
+            {
+                return (at, false);
+            }
+
+            while (_runs[run].End <= at)
+            {
+                run++;
+            }
+
+            while (_lastRuns[last].End <= at)
+            {
+                last++;
+            }
+
+            var (now, before) = (_runs[run], _lastRuns[last]);
+            if (!ReferenceEquals(now.Texture, before.Texture) || now with { Texture = before.Texture } != before)
+            {
+                return (at, false);
+            }
+
+            var same = MemoryMarshal.AsBytes(_quads.AsSpan(4 * at, 4 * (now.End - at)))
+                .CommonPrefixLength(MemoryMarshal.AsBytes(_lastQuads.AsSpan(4 * at, 4 * (now.End - at)))) / QuadBytes;
+            if (same < now.End - at)
+            {
+                return (at + same, true);
+            }
+
+            at = now.End;
+        }
+
+        return (_quadCount, true);
+    }
+
+    // How many pixels these quads of this picture cover, one over another counted as often as they do, up to as many as
+    // the window has, past which it is not asked; none where the first is not known.
+    private float AreaBetween(int from, int to, DrawList frame)
+    {
+        var (window, all, sum, run) = (WindowOf(frame), frame.Size.Width * (float)frame.Size.Height, 0f, 0);
+        for (var quad = Math.Max(from, 0); quad < to && from >= 0 && sum < all; quad++)
+        {
+            while (_runs[run].End <= quad)
+            {
+                run++;
+            }
+
+            var area = Bounds(_quads, quad, frame.Size.Height).Intersect(_runs[run].Clip).Intersect(window);
+            sum += area.IsEmpty ? 0 : area.Width * area.Height;
+        }
+
+        return sum;
+    }
+
+    // The place of a cut in the row of this picture's quads; none where no call of it is the cut's.
+    private int IndexOf(Cut cut)
+    {
+        foreach (var run in _runs)
+        {
+            if (run.Call == cut.Call)
+            {
+                return run.First + (cut.Quad - run.FirstQuad);
+            }
+        }
+
+        return -1;
+    }
+
+    // Where a quad lies now and where it lay, in whole pixels from the bottom left, clipped as its call is.
+    private Rect AreaOf(int quad, Rect clip, DrawList frame)
+    {
+        var area = Bounds(_quads, quad, frame.Size.Height).Union(Bounds(_lastQuads, quad, frame.Size.Height)).Intersect(clip);
+        return area.IsEmpty ? Rect.Nothing : Whole(area, frame);
+    }
+
+    private static Rect Bounds(Vertex[] quads, int quad, float height)
+    {
+        var (a, b, c, d) = (quads[4 * quad].Position, quads[(4 * quad) + 1].Position, quads[(4 * quad) + 2].Position,
+            quads[(4 * quad) + 3].Position);
+        var low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+
+        // The corners are in pixels from the top, the clip from the bottom.
+        return new Rect(low.X, height - high.Y, high.X, height - low.Y);
+    }
+
+    private static Rect WindowOf(DrawList frame) => new(0, 0, frame.Size.Width, frame.Size.Height);
+
+    private static Rect Whole(Rect area, DrawList frame) =>
+        new Rect(MathF.Floor(area.Left), MathF.Floor(area.Bottom), MathF.Ceiling(area.Right), MathF.Ceiling(area.Top))
+            .Intersect(WindowOf(frame));
 
     // This picture's quads, each as the corners that its first triangle and the last of its second name.
     private void Gather(DrawList frame)
@@ -264,10 +468,9 @@ internal sealed class StillLayer : IDisposable
     // A picture that was not compared, or of another background, had nothing in common with this one.
     private Rect After(int first, DrawList frame)
     {
-        var screen = new Rect(0, 0, frame.Size.Width, frame.Size.Height);
         if (_lastQuadCount == 0 || frame.Background != _background)
         {
-            return screen;
+            return WindowOf(frame);
         }
 
         var after = Rect.Nothing;
@@ -276,21 +479,12 @@ internal sealed class StillLayer : IDisposable
         {
             for (var i = Math.Max(first, run.First); i < run.End; i++)
             {
-                var (a, b, c, d) = (_lastQuads[4 * i].Position, _lastQuads[(4 * i) + 1].Position, _lastQuads[(4 * i) + 2].Position,
-                    _lastQuads[(4 * i) + 3].Position);
-                var low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-                var high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-
-                // The corners are in pixels from the top, the clip from the bottom.
-                var area = new Rect(low.X, height - high.Y, high.X, height - low.Y).Intersect(run.Clip);
+                var area = Bounds(_lastQuads, i, height).Intersect(run.Clip);
                 after = area.IsEmpty ? after : after.Union(area);
             }
         }
 
-        return after.IsEmpty
-            ? Rect.Nothing
-            : new Rect(MathF.Floor(after.Left), MathF.Floor(after.Bottom), MathF.Ceiling(after.Right), MathF.Ceiling(after.Top))
-                .Intersect(screen);
+        return after.IsEmpty ? Rect.Nothing : Whole(after, frame);
     }
 
     /// <summary>A place in the draw list's order: a call, and the number of a quad of it, as the draw list counts them.</summary>

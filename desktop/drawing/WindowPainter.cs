@@ -190,14 +190,15 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
 
         // Bringing one call's picture up to date can replace the copy that an earlier call of the same texture was given,
         // so the copies are only collected once all are up to date.
-        var (isStillDue, isTaken, mended, still) = _still.Compare(frame, _isLastAtHand);
+        var (isStillDue, isTaken, mended, still, mend) = _still.Compare(frame, _isLastAtHand);
         var isLaid = isTaken && mended.IsEmpty;
         // A picture drawn whole passes through what lies still on the way, and a copy of it then is the layer.
         var isCopied = _changes.IsWhole && !isTaken && _still.Image is null && !still.IsNothing && !still.IsAll(frame);
         var isStillDrawn = isStillDue && !isLaid && !isCopied;
         for (var index = 0; index < calls.Length; index++)
         {
-            var isDrawn = _changes.IsWhole || (isStillDrawn && still.Holds(index, calls[index].FirstIndex / QuadBatch.IndicesPerQuad));
+            var isDrawn = _changes.IsWhole || (isStillDrawn && still.Holds(index, calls[index].FirstIndex / QuadBatch.IndicesPerQuad))
+                || calls[index].Bounds.Overlaps(mend);
             for (var r = 0; r < redrawn.Count && !isDrawn; r++)
             {
                 isDrawn = calls[index].Bounds.Overlaps(redrawn[r]);
@@ -229,7 +230,11 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         }
 
         // Where the last picture was just what lies still, the window holds the layer already: it is copied, and not laid on.
-        if (isTaken)
+        if (!mend.IsEmpty)
+        {
+            MendStill(frame, mend);
+        }
+        else if (isTaken)
         {
             TakeStill(frame, still, mended);
         }
@@ -271,17 +276,31 @@ internal sealed unsafe class WindowPainter : IWindowDrawing
         _still.Finish();
     }
 
+    // The layer kept is drawn again where quads in it have changed, as the still layer is drawn, but only there.
+    private void MendStill(DrawList frame, Rect mend)
+    {
+        var (pixels, images, holds, rows) = (_still.Reopen(), _images, _still.Holds, SdlRenderer.ToClip(mend));
+        var count = Share(rows.y + Screen.Offset.Y, rows.y + rows.h + Screen.Offset.Y, mend.Width * mend.Height);
+        Parallel.For(0, count, band => _bands[band].PaintStill(frame, pixels, _changes, images, holds, mend));
+        _still.Finish();
+    }
+
     // What lies still is taken from the window's pixels, and drawn again only where the last picture's changing part lay.
+    // Where the layer is made again to hold more, its pixels hold the old one there, and only what it holds more is drawn.
     private void TakeStill(DrawList frame, StillLayer.Cut holds, Rect mended)
     {
         var (pixels, target) = (_still.Make(_info, holds), _target);
+        var extends = mended.IsEmpty ? default : _still.Extends;
+        var rows = SdlRenderer.ToClip(mended);
+        var (left, top) = (rows.x + Screen.Offset.X, rows.y + Screen.Offset.Y);
+        var hole = extends.IsNothing ? default : new SKRectI(left, top, left + rows.w, top + rows.h);
         var copiers = Share(0, _surface.Height, (float)_surface.Width * _surface.Height);
-        Parallel.For(0, copiers, band => StillLayer.Copy(target.Pixels, target.RowBytes, pixels, _bands[band].Rows.Top, _bands[band].Rows.Bottom));
+        Parallel.For(0, copiers, band => StillLayer.Copy(target.Pixels, target.RowBytes, pixels, _bands[band].Rows.Top, _bands[band].Rows.Bottom, hole));
         if (!mended.IsEmpty)
         {
-            var (images, rows) = (_images, SdlRenderer.ToClip(mended));
-            var count = Share(rows.y + Screen.Offset.Y, rows.y + rows.h + Screen.Offset.Y, mended.Width * mended.Height);
-            Parallel.For(0, count, band => _bands[band].PaintStill(frame, pixels, _changes, images, holds, mended));
+            var images = _images;
+            var count = Share(top, top + rows.h, mended.Width * mended.Height);
+            Parallel.For(0, count, band => _bands[band].PaintStill(frame, pixels, _changes, images, holds, mended, extends));
         }
 
         _still.Finish();

@@ -174,13 +174,18 @@ public sealed class SdlRendererTests
 
     // A cover fades while a square moves over it, so that the layer first holds only the picture under the cover; then
     // the cover stays and the square goes on moving, and the layer is made again to hold the cover too. A square behind
-    // the cover stops with it. Each layer must look as the pictures drawn afresh do.
-    [Fact]
-    public void What_lies_still_once_an_earlier_change_has_stopped_looks_as_it_does_drawn_afresh()
+    // the cover stops with it. Each layer must look as the pictures drawn afresh do. The square crosses a pane of glass,
+    // over the picture or, where the picture is small, over nothing but the window's background, which no picture then
+    // hides again where a layer is drawn anew.
+    [Theory]
+    [InlineData(713, 1091)]
+    [InlineData(300, 300)]
+    public void What_lies_still_once_an_earlier_change_has_stopped_looks_as_it_does_drawn_afresh(int width, int height)
     {
         using var window = new RealWindow(DrawingPath.Processor);
         var root = new SceneObject("Root").Add<UIRoot>();
-        root.Picture("Checks", size: (713, 1091)).Texture = Checks();
+        root.Picture("Checks", size: (width, height)).Texture = Checks();
+        root.Sprite("white", size: (620, 260)).At(-60, 20).Tinted(new Color(0.3f, 0.5f, 0.9f, 0.5f));
         var behind = root.Sprite("white", size: (90, 70)).At(150, 250).Tinted(new Color(0.2f, 0.8f, 0.3f));
         var cover = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0.05f));
         root.Picture("Quarters", size: (333, 251)).At(20, -180).Tinted(new Color(0.9f, 0.6f, 0.3f)).Texture = Quarters(byte.MaxValue);
