@@ -403,7 +403,7 @@ internal sealed class StillLayer : IDisposable
             }
 
             var texture = calls[call].Texture;
-            _runs.Add(new Run(texture, texture.Version, calls[call].Clip, count, count + quads, call, from / 6));
+            _runs.Add(new Run(texture, texture.Changes, calls[call].Clip, count, count + quads, call, from / 6));
             count += quads;
         }
 
@@ -433,7 +433,7 @@ internal sealed class StillLayer : IDisposable
             }
 
             var (now, before) = (_runs[run], _lastRuns[last]);
-            if (!ReferenceEquals(now.Texture, before.Texture) || now.Version != before.Version || !now.Clip.Equals(before.Clip))
+            if (!ReferenceEquals(now.Texture, before.Texture) || now.Changes != before.Changes || !now.Clip.Equals(before.Clip))
             {
                 return at;
             }
@@ -503,6 +503,7 @@ internal sealed class StillLayer : IDisposable
         public bool IsBefore(Cut other) => Call < other.Call || (Call == other.Call && Quad < other.Quad);
     }
 
-    // A call's quads in a picture: their picture and clip, where they lie in the row of quads, and where in the draw list.
-    private readonly record struct Run(Texture Texture, int Version, Rect Clip, int First, int End, int Call, int FirstQuad);
+    // A call's quads in a picture: their picture, as far as it has changed, and clip, where they lie in the row of quads,
+    // and where in the draw list.
+    private readonly record struct Run(Texture Texture, int Changes, Rect Clip, int First, int End, int Call, int FirstQuad);
 }

@@ -60,6 +60,48 @@ public sealed class ThrowOverCoverTests
         }
     }
 
+    // Once the die has settled into its tumble over the cover, a sign comes up between the cover and the die, as the
+    // one to close the table does: a glass pane with a caption on it, whose letters are painted into the sheet that the
+    // text under the cover is drawn from too. Every frame after it must look as it does drawn whole, the sign over the
+    // cover once and not twice.
+    [Theory]
+    [InlineData(DrawingPath.Texture)]
+    [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Processor)]
+    public void A_sign_that_comes_up_under_a_tumbling_die_looks_as_it_does_drawn_afresh(DrawingPath path)
+    {
+        using var window = new RealWindow(path);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
+        for (var dot = 0; dot < 40; dot++)
+        {
+            root.Sprite("white", size: (14, 14)).At(-300 + (60 * (dot % 10)), -300 + (70 * (dot / 10)))
+                .Tinted(new Color(0.2f + (dot % 10 / 15f), 0.4f, 0.7f - (dot / 10 / 8f)));
+        }
+
+        root.Label("Life", (300, 60), 44).At(0, -420).Text = "Life 20";
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0.4f));
+        var sign = root.Picture("Sign", size: (300, 90)).At(20, 200).Tinted(new Color(1, 1, 1, 0.5f));
+        sign.Texture = SoftDot();
+        sign.Label("Hint", (260, 40), 27.625f).Text = "Tap to close";
+        sign.Object.SetActive(false);
+
+        // The die is drawn from a picture of its own, as it is on the table, and so in a call of its own.
+        var square = root.Picture("Square", size: (90, 90)).At(-160, -40).Tinted(new Color(1, 0.5f, 0));
+        square.Texture = SoftDot();
+        for (var frame = 0; frame < 18; frame++)
+        {
+            sign.Object.SetActive(frame >= 12);
+            square.Object.LocalPosition += new Vector3(9.1f, 3.7f, 0) / Camera.Default.PixelsPerUnit;
+            square.Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f * frame);
+            Assert.True(window.Step(), $"frame {frame} was not drawn");
+            if (frame is 8 or 12 or 13 or 17)
+            {
+                window.AssertKeptMatchesWhole($"frame {frame}");
+            }
+        }
+    }
+
     // Dark in the middle and clear at the rim, as a shadow's picture is; small, so that it is spread over many pixels.
     private static Texture SoftDot()
     {

@@ -55,6 +55,12 @@ public sealed partial class Texture : EngineObject
     /// <summary>Grows with every change, so that a renderer knows when its copy is stale.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Grows with every change that quads drawn from the picture before may show, so that what they drew is known to be
+    /// stale; pixels only added where none of them read from leave it as it is.
+    /// </summary>
+    public int Changes { get; private set; }
+
     /// <exception cref="InvalidDataException">The bytes are no picture, or an absurdly large one.</exception>
     public static Texture FromFile(byte[] encoded) => new(encoded, null, SKBitmap.DecodeBounds(encoded));
 
@@ -75,6 +81,7 @@ public sealed partial class Texture : EngineObject
     public void MarkChanged()
     {
         Version++;
+        Changes++;
         Stage.Invalidate();
     }
 

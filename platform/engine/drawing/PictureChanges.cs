@@ -107,7 +107,7 @@ public sealed class PictureChanges
                         _drawnOpaque.Add(opaque);
                     }
 
-                    _drawn.Add(new PieceMark(call.Texture, call.Texture.Version, area, PieceMark.Hash(corners)));
+                    _drawn.Add(new PieceMark(call.Texture, call.Texture.Changes, area, PieceMark.Hash(corners)));
                 }
             }
         }

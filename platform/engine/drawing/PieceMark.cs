@@ -7,12 +7,12 @@ namespace Platform.Engine;
 /// </summary>
 /// <param name="Area">In screen pixels from the bottom left, within the clip.</param>
 /// <param name="Corners">A digest of the corners, their colours and texture coordinates.</param>
-internal readonly record struct PieceMark(Texture Texture, int Version, Rect Area, ulong Corners)
+internal readonly record struct PieceMark(Texture Texture, int Changes, Rect Area, ulong Corners)
 {
     // The digest tells nearly all pieces apart, so it is weighed first and alone makes the hash: a picture is compared
     // with the last a piece at a time, every frame.
     public bool Equals(PieceMark other) =>
-        Corners == other.Corners && Area.Equals(other.Area) && Version == other.Version && ReferenceEquals(Texture, other.Texture);
+        Corners == other.Corners && Area.Equals(other.Area) && Changes == other.Changes && ReferenceEquals(Texture, other.Texture);
 
     public override int GetHashCode() => (int)Corners ^ (int)(Corners >> 32);
 

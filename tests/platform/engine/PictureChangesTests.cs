@@ -119,6 +119,26 @@ public sealed class PictureChangesTests : IDisposable
         Assert.DoesNotContain(regions, region => region.Contains(between));
     }
 
+    // A letter new to the sheet is painted where no letter drawn so far reads from: the text already drawn from the sheet
+    // is left alone, and only the new text is drawn. A size of its own keeps the letter new whatever other tests painted.
+    [Fact]
+    public void A_letter_painted_into_the_sheet_redraws_only_the_text_that_shows_it()
+    {
+        var label = _root.Label("New", size: (300, 60), 41.375f).At(0, -300);
+        label.Object.SetActive(false);
+        Redraw();
+        var sheet = GlyphSheet.Texture;
+
+        label.Says("Ж").Object.SetActive(true);
+        var regions = Redraw();
+
+        Assert.Same(sheet, GlyphSheet.Texture);
+        AssertKeptIsWhole();
+        var oldText = new Vector2(Screen.Width / 2f, (Screen.Height / 2f) + (300 * Camera.Default.PixelsPerUnit));
+        Assert.DoesNotContain(regions, region => region.Contains(oldText));
+        Assert.Contains(regions, region => region.Contains(new Vector2(Screen.Width / 2f, (Screen.Height / 2f) - (300 * Camera.Default.PixelsPerUnit))));
+    }
+
     // Its corners as they were, a square that its panel now cuts narrower is redrawn where the cut moved: alone, or while
     // a square comes in before or after it, so that the pictures no longer have as many pieces.
     [Theory]
