@@ -21,11 +21,7 @@ public sealed class ThrowOverCoverTests
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
         var button = root.Sprite("white", size: (160, 60)).At(0, 400).Tinted(new Color(0.3f, 0.5f, 0.9f));
-        for (var dot = 0; dot < 80; dot++)
-        {
-            root.Sprite("white", size: (14, 14)).At(-300 + (60 * (dot % 10)), -300 + (70 * (dot / 10)))
-                .Tinted(new Color(0.2f + (dot % 10 / 15f), 0.7f - (dot / 10 / 12f), 0.4f));
-        }
+        Dots(root, 80);
 
         Assert.True(window.Step());
 
@@ -73,11 +69,7 @@ public sealed class ThrowOverCoverTests
         using var window = new RealWindow(path);
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
-        for (var dot = 0; dot < 40; dot++)
-        {
-            root.Sprite("white", size: (14, 14)).At(-300 + (60 * (dot % 10)), -300 + (70 * (dot / 10)))
-                .Tinted(new Color(0.2f + (dot % 10 / 15f), 0.4f, 0.7f - (dot / 10 / 8f)));
-        }
+        Dots(root, 40);
 
         root.Label("Life", (300, 60), 44).At(0, -420).Text = "Life 20";
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0.4f));
@@ -99,6 +91,16 @@ public sealed class ThrowOverCoverTests
             {
                 window.AssertKeptMatchesWhole($"frame {frame}");
             }
+        }
+    }
+
+    // Many still quads of many colours, ten to a row, as a screen's controls are under the cover.
+    private static void Dots(UIRoot root, int count)
+    {
+        for (var dot = 0; dot < count; dot++)
+        {
+            root.Sprite("white", size: (14, 14)).At(-300 + (60 * (dot % 10)), -300 + (70 * (dot / 10)))
+                .Tinted(new Color(0.2f + (dot % 10 / 15f), 0.7f - (dot / 10 / 12f), 0.4f));
         }
     }
 
