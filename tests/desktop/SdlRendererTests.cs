@@ -192,7 +192,10 @@ public sealed class SdlRendererTests
         var square = root.Sprite("white", size: (120, 120)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
         for (var frame = 0; frame < 36; frame++)
         {
-            square.Object.LocalPosition += new Vector3(5.3f, 2.1f, 0) / Camera.Default.PixelsPerUnit;
+            // It turns back once the layer is made again, and then forth, and so goes over the rows that were copied on
+            // either side of its place then.
+            var across = frame < 14 ? 5.3f : frame < 18 ? -9.7f : 16f;
+            square.Object.LocalPosition += new Vector3(across, 2.1f, 0) / Camera.Default.PixelsPerUnit;
             if (frame < 10)
             {
                 cover.Tinted(new Color(0, 0, 0, 0.05f + (0.03f * frame)));

@@ -4,10 +4,10 @@ using SkiaSharp;
 namespace Tavrick.Desktop.Tests;
 
 /// <summary>
-/// A throw as the dice table makes it: a button springs back from its tap, under many still quads, while a cover comes up
-/// over the whole window, first with no colour and then darker a frame at a time; a soft shadow, a small picture spread over many pixels and
-/// tinted, fades and grows under a square that tumbles on. Every frame must look as it does drawn whole, and as the
-/// tests' reference draws it.
+/// A throw as the dice table makes it: a button springs back from its tap, and a count beside it loses a digit, under
+/// many still quads, while a cover comes up over the whole window, first with no colour and then darker a frame at a
+/// time; a soft shadow, a small picture spread over many pixels and tinted, fades and grows under a square that tumbles
+/// on. Every frame must look as it does drawn whole, and as the tests' reference draws it.
 /// </summary>
 public sealed class ThrowOverCoverTests
 {
@@ -21,6 +21,8 @@ public sealed class ThrowOverCoverTests
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
         var button = root.Sprite("white", size: (160, 60)).At(0, 400).Tinted(new Color(0.3f, 0.5f, 0.9f));
+        var count = root.Label("Count", (200, 60), 40).At(0, 300);
+        count.Text = "10";
         Dots(root, 80);
 
         Assert.True(window.Step());
@@ -32,6 +34,7 @@ public sealed class ThrowOverCoverTests
         for (var frame = 0; frame < 16; frame++)
         {
             button.Object.LocalScale = Vector3.One * (frame < 4 ? 0.96f + (0.01f * frame) : 1);
+            count.Text = frame < 2 ? "10" : "9";
             if (frame is > 0 and < 4)
             {
                 cover.Tinted(new Color(0, 0, 0, 0.07f * frame));
@@ -58,8 +61,9 @@ public sealed class ThrowOverCoverTests
 
     // Once the die has settled into its tumble over the cover, a sign comes up between the cover and the die, as the
     // one to close the table does: a glass pane with a caption on it, whose letters are painted into the sheet that the
-    // text under the cover is drawn from too. Every frame after it must look as it does drawn whole, the sign over the
-    // cover once and not twice.
+    // text under the cover is drawn from too. Then a count under the cover loses a digit, so that the quads under the
+    // cover are no longer those of the picture before. Every frame after each must look as it does drawn whole, the sign
+    // over the cover once and not twice.
     [Theory]
     [InlineData(DrawingPath.Texture)]
     [InlineData(DrawingPath.Surface)]
@@ -71,7 +75,8 @@ public sealed class ThrowOverCoverTests
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
         Dots(root, 40);
 
-        root.Label("Life", (300, 60), 44).At(0, -420).Text = "Life 20";
+        var life = root.Label("Life", (300, 60), 44).At(0, -420);
+        life.Text = "Life 20";
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0.4f));
         var sign = root.Picture("Sign", size: (300, 90)).At(20, 200).Tinted(new Color(1, 1, 1, 0.5f));
         sign.Texture = SoftDot();
@@ -84,10 +89,11 @@ public sealed class ThrowOverCoverTests
         for (var frame = 0; frame < 18; frame++)
         {
             sign.Object.SetActive(frame >= 12);
+            life.Text = frame < 15 ? "Life 20" : "Life 9";
             square.Object.LocalPosition += new Vector3(9.1f, 3.7f, 0) / Camera.Default.PixelsPerUnit;
             square.Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f * frame);
             Assert.True(window.Step(), $"frame {frame} was not drawn");
-            if (frame is 8 or 12 or 13 or 17)
+            if (frame is 8 or 12 or 15 or 17)
             {
                 window.AssertKeptMatchesWhole($"frame {frame}");
             }
