@@ -410,46 +410,13 @@ internal sealed class StillLayer : IDisposable
         _quadCount = count;
     }
 
-    // The place of the first quad that differs from the last picture's at the same place, or that it did not have; none,
-    // where this picture is the last one's or the last one's first part.
+    // The place of the first quad that differs from the last picture's at the same place, that it did not have, or that is
+    // not one of the same call as there; none, where this picture is the last one's or the last one's first part.
     private int FirstDifferent()
     {
-        var (at, run, last) = (0, 0, 0);
-        while (at < _quadCount)
-        {
-            if (at >= _lastQuadCount)
-            {
-                return at;
-            }
-
-            while (_runs[run].End <= at)
-            {
-                run++;
-            }
-
-            while (_lastRuns[last].End <= at)
-            {
-                last++;
-            }
-
-            var (now, before) = (_runs[run], _lastRuns[last]);
-            if (!ReferenceEquals(now.Texture, before.Texture) || now.Changes != before.Changes || !now.Clip.Equals(before.Clip))
-            {
-                return at;
-            }
-
-            var end = Math.Min(now.End, before.End);
-            var same = MemoryMarshal.AsBytes(_quads.AsSpan(4 * at, 4 * (end - at)))
-                .CommonPrefixLength(MemoryMarshal.AsBytes(_lastQuads.AsSpan(4 * at, 4 * (end - at)))) / QuadBytes;
-            if (same < end - at)
-            {
-                return at + same;
-            }
-
-            at = end;
-        }
-
-        return -1;
+        var (run, last) = (0, 0);
+        var (first, _) = NextDifferent(0, ref run, ref last);
+        return first < _quadCount ? first : -1;
     }
 
     private static Run RunAt(List<Run> runs, int quad)
