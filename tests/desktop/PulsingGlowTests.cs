@@ -5,10 +5,10 @@ namespace Tavrick.Desktop.Tests;
 
 public sealed class PulsingGlowTests
 {
-    // Two glows pulse in one colour, growing and fading, over a picture and under a still one, as a scan's sign does; a
-    // third changes its colour too. Each frame redrawn where it changed must equal the same frame drawn whole, and both
-    // what a graphics card would draw: the processor draws such glows from copies of their pictures tinted once, and the
-    // still picture, scaled, from what its sampling gave the frame before.
+    // Two glows pulse in one colour, growing and fading, over a picture and under a still one, part clear, as a scan's
+    // sign is; a third changes its colour too. Each frame redrawn where it changed must equal the same frame drawn whole,
+    // and both what a graphics card would draw: the processor draws such glows from copies of their pictures tinted once,
+    // and the still picture, scaled and faded, from what its sampling gave the frame before.
     [Fact]
     public void Glows_that_pulse_under_a_still_picture_look_as_they_do_drawn_afresh()
     {
@@ -20,7 +20,7 @@ public sealed class PulsingGlowTests
         var outer = root.Picture("Outer", size: (250, 250)).At(0, 200);
         var shifting = root.Picture("Shifting", size: (190, 120)).At(-120, -250);
         (inner.Texture, outer.Texture, shifting.Texture) = (glow, glow, glow);
-        root.Picture("Sign", size: (290, 290)).At(3, 197).Texture = Sign();
+        root.Picture("Sign", size: (290, 290)).At(3, 197).Faded(0.7f).Texture = Sign();
         for (var frame = 0; frame < 24; frame++)
         {
             var beat = MathF.Sin(frame * 0.45f);

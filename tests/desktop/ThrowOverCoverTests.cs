@@ -100,6 +100,43 @@ public sealed class ThrowOverCoverTests
         }
     }
 
+    // The dice table fades in as a whole over the counter: a dark pool, a small picture spread wider than the window, and a
+    // ring drawn smaller than its picture, both fading with one alpha; then a die tumbles over them at the alpha that
+    // they came to, so that only the pieces of them under the die are drawn again. Each frame must look as it does drawn
+    // whole, which samples the pool and the ring afresh, and as the tests' reference draws it.
+    [Fact]
+    public void A_table_that_fades_in_under_a_die_looks_as_it_does_drawn_afresh()
+    {
+        using var window = new RealWindow(DrawingPath.Processor);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
+        Dots(root, 60);
+        Assert.True(window.Step());
+
+        var pool = root.Picture("Pool", size: (1000, 1000)).At(0, -30).Faded(0);
+        pool.Texture = SoftDot();
+        var ring = pool.Picture("Ring", size: (520, 520));
+        ring.Texture = Ring();
+        var square = root.Sprite("white", size: (90, 90)).At(-200, -60).Tinted(new Color(1, 0.5f, 0));
+        for (var frame = 0; frame < 20; frame++)
+        {
+            pool.Faded(Math.Min(0.85f, 0.15f * (frame + 1)));
+            square.Object.LocalPosition += new Vector3(11.3f, 4.1f, 0) / Camera.Default.PixelsPerUnit;
+            square.Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f * frame);
+            Assert.True(window.Step(), $"frame {frame} was not drawn");
+            if (frame is 3 or 9 or 15 or 19)
+            {
+                window.AssertKeptMatchesWhole($"frame {frame}");
+            }
+
+            if (frame is 9 or 19)
+            {
+                var (far, _, total) = window.FromReference();
+                Assert.True(far < total / 1000, $"{far} of {total} pixels differ from the reference at frame {frame}");
+            }
+        }
+    }
+
     // Many still quads of many colours, ten to a row, as a screen's controls are under the cover.
     private static void Dots(UIRoot root, int count)
     {
@@ -108,6 +145,27 @@ public sealed class ThrowOverCoverTests
             root.Sprite("white", size: (14, 14)).At(-300 + (60 * (dot % 10)), -300 + (70 * (dot / 10)))
                 .Tinted(new Color(0.2f + (dot % 10 / 15f), 0.7f - (dot / 10 / 12f), 0.4f));
         }
+    }
+
+    // Two rings, one opaque and one half clear, in an opaque frame that runs to the picture's edges; larger than they are
+    // drawn.
+    private static Texture Ring()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(720, 720, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 40 })
+        {
+            canvas.Clear(SKColors.Transparent);
+            paint.Color = new SKColor(220, 190, 120);
+            canvas.DrawCircle(360, 360, 320, paint);
+            paint.Color = new SKColor(90, 60, 150, 140);
+            canvas.DrawCircle(360, 360, 200, paint);
+            paint.Color = new SKColor(30, 110, 90);
+            canvas.DrawRect(20, 20, 680, 680, paint);
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return Texture.FromFile(png.ToArray());
     }
 
     // Dark in the middle and clear at the rim, as a shadow's picture is; small, so that it is spread over many pixels.
