@@ -57,8 +57,9 @@ internal sealed class StillLayer : IDisposable
     /// them, and only that part of it is drawn, if it is small. Where the picture before held just what lies before the
     /// cut, as when a cover comes up over a picture that was still, there is no such part, and the layer is due at once.
     /// The cut is where the changes begin; or, where they begin with a few small ones and go on with one that covers much
-    /// of the window, at that one, the small ones then being drawn again where they lay and lie, into a layer taken from
-    /// the window's pixels and into the layer kept. Also answered is where the layer kept must be drawn again, as quads
+    /// of the window, at that one; or, where there is none such and the small ones lie before the end of the layer kept, at
+    /// the first change after that end: the small ones are then drawn again where they lay and lie, into a layer taken
+    /// from the window's pixels and into the layer kept. Also answered is where the layer kept must be drawn again, as quads
     /// in it have changed there; nothing, where none has. A layer in which quads change over more than a small part of
     /// the window, or in which they are not the same quads of the same calls as before, is let go.
     /// </summary>
@@ -212,6 +213,7 @@ internal sealed class StillLayer : IDisposable
             var run = RunAt(_runs, first);
             (still, after) = (new Cut(run.Call, run.FirstQuad + (first - run.First)), After(first, frame));
             isLastBefore = after.IsEmpty;
+            var cut = first;
             if (isSameBackground && _lastQuadCount > 0)
             {
                 var held = Image != null && still.IsBefore(Holds) ? IndexOf(Holds) : -1;
@@ -219,14 +221,14 @@ internal sealed class StillLayer : IDisposable
                 mend = Image != null && still.IsBefore(Holds) ? mended : mend;
                 if (wide > first)
                 {
-                    run = RunAt(_runs, wide);
+                    (run, cut) = (RunAt(_runs, wide), wide);
                     (still, after, isWidened) = (new Cut(run.Call, run.FirstQuad + (wide - run.First)), After(wide, frame), true);
                     isLastBefore = after.IsEmpty;
                     after = before.IsEmpty ? after : after.IsEmpty ? before : after.Union(before);
                 }
             }
 
-            behind = Image != null && Holds.IsBefore(still) ? AreaBetween(IndexOf(Holds), first, frame) : 0;
+            behind = Image != null && Holds.IsBefore(still) ? AreaBetween(IndexOf(Holds), cut, frame) : 0;
         }
         else if (isSameBackground && count != _lastQuadCount)
         {
@@ -241,23 +243,25 @@ internal sealed class StillLayer : IDisposable
     // Goes on from the first change, quad by quad, summing where the quads that change lay and lie, until one changes over
     // much of the window by itself, or the two pictures' quads are no longer those of the same calls. That one is
     // answered, or none where the changes that add up before it are not small. So is the sum of the changes before the
-    // quad held, where it is reached with the changes small.
+    // quad held, where it is reached with the changes small. Where there is no such quad, but the changes before the quad
+    // held are small, the first change from it on is answered, as a die that goes on tumbling over a cover that has come
+    // up, while a button under the cover springs back; with only the changes before it.
     private (int Wide, Rect Before, Rect? Mend) Scan(int first, int held, DrawList frame)
     {
         var screen = frame.Size.Width * (float)frame.Size.Height;
-        var (at, run, last, before) = (first, 0, 0, Rect.Nothing);
+        var (at, run, last, before, past) = (first, 0, 0, Rect.Nothing, -1);
         Rect? mend = null;
         while (true)
         {
             var (next, isMatched) = NextDifferent(at, ref run, ref last);
             if (held >= 0 && mend is null && next >= held)
             {
-                mend = before;
+                (mend, past) = (before, next);
             }
 
             if (next >= _quadCount)
             {
-                return (-1, before, mend);
+                return Past();
             }
 
             var area = isMatched ? AreaOf(next, _runs[run].Clip, frame) : Rect.Nothing;
@@ -269,11 +273,13 @@ internal sealed class StillLayer : IDisposable
             before = area.IsEmpty ? before : before.IsEmpty ? area : before.Union(area);
             if (before.Width * before.Height > MostMended * screen)
             {
-                return (-1, before, mend);
+                return Past();
             }
 
             at = next + 1;
         }
+
+        (int, Rect, Rect?) Past() => past >= 0 && past < _quadCount ? (past, mend!.Value, mend) : (-1, before, mend);
     }
 
     // The place of the next quad from this one on that differs from the last picture's, or none where all that are left

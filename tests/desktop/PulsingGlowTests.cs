@@ -6,13 +6,28 @@ namespace Tavrick.Desktop.Tests;
 public sealed class PulsingGlowTests
 {
     // Two glows pulse in one colour, growing and fading, over a picture and under a still one, part clear, as a scan's
-    // sign is; a third changes its colour too. Each frame redrawn where it changed must equal the same frame drawn whole,
-    // and both what a graphics card would draw: the processor draws such glows from copies of their pictures tinted once,
-    // and the still picture, scaled and faded, from what its sampling gave the frame before.
-    [Fact]
-    public void Glows_that_pulse_under_a_still_picture_look_as_they_do_drawn_afresh()
+    // sign is; a third changes its colour too, under a still light. Each frame redrawn where it changed must equal the
+    // same frame drawn whole, and both what a graphics card would draw: the processor draws such glows from copies of
+    // their pictures tinted once, and the still picture, scaled and faded, from what its sampling gave the frame before,
+    // but not the light, which it adds. The window is also given bars beside the screen, and bars above and below a screen
+    // turned on its side.
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(900, 1000, false)]
+    [InlineData(700, 1000, true)]
+    public void Glows_that_pulse_under_a_still_picture_look_as_they_do_drawn_afresh(int width, int height, bool isTurned)
     {
-        using var window = new RealWindow(DrawingPath.Processor);
+        using var window = new RealWindow(DrawingPath.Processor, display: "1400x2000");
+        if (isTurned)
+        {
+            window.Turn();
+        }
+
+        if (width > 0)
+        {
+            window.Resize(width, height);
+        }
+
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Picture("Ground", size: (640, 1136)).Texture = Stripes();
         var (glow, tint) = (Glow(), new Color(0.25f, 0.6f, 0.95f));
@@ -21,6 +36,8 @@ public sealed class PulsingGlowTests
         var shifting = root.Picture("Shifting", size: (190, 120)).At(-120, -250);
         (inner.Texture, outer.Texture, shifting.Texture) = (glow, glow, glow);
         root.Picture("Sign", size: (290, 290)).At(3, 197).Faded(0.7f).Texture = Sign();
+        var light = root.Picture("Light", size: (260, 200)).At(-110, -240).Faded(0.6f);
+        (light.Texture, light.IsAdditive) = (Sign(), true);
         for (var frame = 0; frame < 24; frame++)
         {
             var beat = MathF.Sin(frame * 0.45f);

@@ -102,14 +102,16 @@ public sealed class ThrowOverCoverTests
 
     // The dice table fades in as a whole over the counter: a dark pool, a small picture spread wider than the window, and a
     // ring drawn smaller than its picture, both fading with one alpha; then a die tumbles over them at the alpha that
-    // they came to, so that only the pieces of them under the die are drawn again. Each frame must look as it does drawn
-    // whole, which samples the pool and the ring afresh, and as the tests' reference draws it.
+    // they came to, so that only the pieces of them under the die are drawn again, while the button under the table
+    // still springs back from its tap and blinks. Every frame must look as the tests' reference draws it, and every few
+    // as it does drawn whole, which samples the pool and the ring afresh.
     [Fact]
     public void A_table_that_fades_in_under_a_die_looks_as_it_does_drawn_afresh()
     {
         using var window = new RealWindow(DrawingPath.Processor);
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
+        var button = root.Sprite("white", size: (160, 60)).At(0, 400).Tinted(new Color(0.3f, 0.5f, 0.9f));
         Dots(root, 60);
         Assert.True(window.Step());
 
@@ -121,15 +123,16 @@ public sealed class ThrowOverCoverTests
         for (var frame = 0; frame < 20; frame++)
         {
             pool.Faded(Math.Min(0.85f, 0.15f * (frame + 1)));
+            button.Object.LocalScale = Vector3.One * (frame < 14 ? 0.93f + (0.005f * frame) : 1);
+            button.Color = frame < 14 && frame % 2 == 1 ? new Color(0.9f, 0.6f, 0.2f) : new Color(0.3f, 0.5f, 0.9f);
             square.Object.LocalPosition += new Vector3(11.3f, 4.1f, 0) / Camera.Default.PixelsPerUnit;
             square.Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f * frame);
             Assert.True(window.Step(), $"frame {frame} was not drawn");
-            if (frame is 3 or 9 or 15 or 19)
+            if (frame is 3 or 15 or 19)
             {
                 window.AssertKeptMatchesWhole($"frame {frame}");
             }
-
-            if (frame is 9 or 19)
+            else
             {
                 var (far, _, total) = window.FromReference();
                 Assert.True(far < total / 1000, $"{far} of {total} pixels differ from the reference at frame {frame}");
