@@ -36,7 +36,7 @@ public sealed class PulsingGlowTests
         var shifting = root.Picture("Shifting", size: (190, 120)).At(-120, -250);
         (inner.Texture, outer.Texture, shifting.Texture) = (glow, glow, glow);
         root.Picture("Sign", size: (290, 290)).At(3, 197).Faded(0.7f).Texture = Sign();
-        var light = root.Picture("Light", size: (260, 200)).At(-110, -240).Faded(0.6f);
+        var light = root.Picture("Light", size: (170, 90)).At(-120, -250).Faded(0.6f);
         (light.Texture, light.IsAdditive) = (Sign(), true);
         for (var frame = 0; frame < 24; frame++)
         {
