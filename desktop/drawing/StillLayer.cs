@@ -284,7 +284,7 @@ internal sealed class StillLayer : IDisposable
 
     // The place of the next quad from this one on that differs from the last picture's, or none where all that are left
     // are the same; and whether it is one of the same call of the same picture as the last picture's, that changed only
-    // in its corners.
+    // in its corners. A quad that one picture has at the end of a run and the other does not differs where it lies.
     private (int Next, bool IsMatched) NextDifferent(int at, ref int run, ref int last)
     {
         while (at < _quadCount)
@@ -304,17 +304,24 @@ internal sealed class StillLayer : IDisposable
                 last++;
             }
 
+            // A run that has gained or lost quads at its end is the same as far as both pictures have it.
             var (now, before) = (_runs[run], _lastRuns[last]);
-            if (!ReferenceEquals(now.Texture, before.Texture) || now with { Texture = before.Texture } != before)
+            if (!ReferenceEquals(now.Texture, before.Texture) || now with { Texture = before.Texture, End = before.End } != before)
             {
                 return (at, false);
             }
 
-            var same = MemoryMarshal.AsBytes(_quads.AsSpan(4 * at, 4 * (now.End - at)))
-                .CommonPrefixLength(MemoryMarshal.AsBytes(_lastQuads.AsSpan(4 * at, 4 * (now.End - at)))) / QuadBytes;
-            if (same < now.End - at)
+            var end = Math.Min(now.End, before.End);
+            var same = MemoryMarshal.AsBytes(_quads.AsSpan(4 * at, 4 * (end - at)))
+                .CommonPrefixLength(MemoryMarshal.AsBytes(_lastQuads.AsSpan(4 * at, 4 * (end - at)))) / QuadBytes;
+            if (same < end - at)
             {
                 return (at + same, true);
+            }
+
+            if (now.End != before.End)
+            {
+                return (end, false);
             }
 
             at = now.End;
