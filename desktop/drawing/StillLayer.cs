@@ -253,17 +253,20 @@ internal sealed class StillLayer : IDisposable
         Rect? mend = null;
         while (true)
         {
-            var (next, isMatched) = NextDifferent(at, ref run, ref last);
+            var (next, kind) = NextDifferent(at, ref run, ref last);
             if (held >= 0 && mend is null && next >= held)
             {
                 (mend, past) = (before, next);
             }
 
-            if (next >= _quadCount)
+            // Past a call that has gained or lost quads at its end, as a die turning another face up, the two pictures'
+            // quads no longer lie at the same places, and there is nothing more to tell.
+            if (next >= _quadCount || kind == Difference.Count)
             {
                 return Past();
             }
 
+            var isMatched = kind == Difference.Corners;
             var area = isMatched ? AreaOf(next, _runs[run].Clip, frame) : Rect.Nothing;
             if (!isMatched || area.Width * area.Height >= MostDrawn * screen)
             {
@@ -283,15 +286,15 @@ internal sealed class StillLayer : IDisposable
     }
 
     // The place of the next quad from this one on that differs from the last picture's, or none where all that are left
-    // are the same; and whether it is one of the same call of the same picture as the last picture's, that changed only
-    // in its corners. A quad that one picture has at the end of a run and the other does not differs where it lies.
-    private (int Next, bool IsMatched) NextDifferent(int at, ref int run, ref int last)
+    // are the same; and how it differs: in its corners alone, as one of the same call of the same picture; as the first
+    // quad that one picture has at the end of a call's run and the other does not; or as one of another call.
+    private (int Next, Difference Kind) NextDifferent(int at, ref int run, ref int last)
     {
         while (at < _quadCount)
         {
             if (at >= _lastQuadCount)
             {
-                return (at, false);
+                return (at, Difference.Call);
             }
 
             while (_runs[run].End <= at)
@@ -308,7 +311,7 @@ internal sealed class StillLayer : IDisposable
             var (now, before) = (_runs[run], _lastRuns[last]);
             if (!ReferenceEquals(now.Texture, before.Texture) || now with { Texture = before.Texture, End = before.End } != before)
             {
-                return (at, false);
+                return (at, Difference.Call);
             }
 
             var end = Math.Min(now.End, before.End);
@@ -316,18 +319,18 @@ internal sealed class StillLayer : IDisposable
                 .CommonPrefixLength(MemoryMarshal.AsBytes(_lastQuads.AsSpan(4 * at, 4 * (end - at)))) / QuadBytes;
             if (same < end - at)
             {
-                return (at + same, true);
+                return (at + same, Difference.Corners);
             }
 
             if (now.End != before.End)
             {
-                return (end, false);
+                return (end, Difference.Count);
             }
 
             at = now.End;
         }
 
-        return (_quadCount, true);
+        return (_quadCount, Difference.Corners);
     }
 
     // How many pixels these quads of this picture cover, one over another counted as often as they do, up to as many as
@@ -486,4 +489,11 @@ internal sealed class StillLayer : IDisposable
     // A call's quads in a picture: their picture, as far as it has changed, and clip, where they lie in the row of quads,
     // and where in the draw list.
     private readonly record struct Run(Texture Texture, int Changes, Rect Clip, int First, int End, int Call, int FirstQuad);
+
+    private enum Difference
+    {
+        Corners,
+        Count,
+        Call,
+    }
 }
