@@ -266,9 +266,10 @@ internal sealed class StillLayer : IDisposable
                 return Past();
             }
 
+            // A quad that lay and lies wholly outside the window or its clip changes nothing there.
             var isMatched = kind == Difference.Corners;
             var area = isMatched ? AreaOf(next, _runs[run].Clip, frame) : Rect.Nothing;
-            if (!isMatched || area.Width * area.Height >= MostDrawn * screen)
+            if (!isMatched || (!area.IsEmpty && area.Width * area.Height >= MostDrawn * screen))
             {
                 return (next, before, mend);
             }
@@ -292,14 +293,16 @@ internal sealed class StillLayer : IDisposable
     {
         while (at < _quadCount)
         {
-            if (at >= _lastQuadCount)
-            {
-                return (at, Difference.Call);
-            }
-
             while (_runs[run].End <= at)
             {
                 run++;
+            }
+
+            // Past the last picture's end, in a run that began before it, the last picture's last run has gained quads.
+            if (at >= _lastQuadCount)
+            {
+                var isLonger = _lastRuns.Count > 0 && at > _runs[run].First && IsSameCall(_runs[run], _lastRuns[^1]);
+                return (at, isLonger ? Difference.Count : Difference.Call);
             }
 
             while (_lastRuns[last].End <= at)
@@ -309,7 +312,7 @@ internal sealed class StillLayer : IDisposable
 
             // A run that has gained or lost quads at its end is the same as far as both pictures have it.
             var (now, before) = (_runs[run], _lastRuns[last]);
-            if (!ReferenceEquals(now.Texture, before.Texture) || now with { Texture = before.Texture, End = before.End } != before)
+            if (!IsSameCall(now, before))
             {
                 return (at, Difference.Call);
             }
@@ -332,6 +335,10 @@ internal sealed class StillLayer : IDisposable
 
         return (_quadCount, Difference.Corners);
     }
+
+    // Whether two runs are of the same call, with the same picture and clip, from the same place, whatever their length.
+    private static bool IsSameCall(Run now, Run before) =>
+        ReferenceEquals(now.Texture, before.Texture) && now with { Texture = before.Texture, End = before.End } == before;
 
     // How many pixels these quads of this picture cover, one over another counted as often as they do, up to as many as
     // the window has, past which it is not asked; none where the first is not known.

@@ -9,10 +9,11 @@ namespace Tavrick.Desktop.Tests;
 /// </summary>
 public sealed class StillLayerTests
 {
-    // A die tumbling over a cover turns faces up and others away as it goes, so that its call gains and loses quads at its
-    // end from one picture to the next: here a pip after it comes and goes. Once the cover has come up, the changes begin
-    // where the die begins in every picture, and the layer is soon made again to hold the cover, rather than each redraw
-    // drawing the cover again wherever the die was and is.
+    // A die tumbling over a cover turns faces up and others away as it goes, so that its call, the last of the picture,
+    // gains and loses quads at its end from one picture to the next. It comes in from beyond the window's edge, so some
+    // of its quads lie wholly outside the window. Once the cover has come up, the changes begin where the die begins in
+    // every picture, and the layer is soon made again to hold the cover, rather than each redraw drawing the cover again
+    // wherever the die was and is.
     [Fact]
     public void A_call_that_gains_and_loses_quads_as_it_tumbles_over_a_cover_soon_has_the_cover_kept_under_it()
     {
@@ -25,18 +26,20 @@ public sealed class StillLayerTests
         }
 
         var cover = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0));
-        var die = root.Sprite("white", size: (90, 90)).At(-200, 0).Tinted(new Color(1, 0.5f, 0));
-        var pips = Enumerable.Range(0, 3).Select(pip => root.Sprite("white", size: (12, 12)).At(200 + (20 * pip), 300)).ToList();
+        var die = root.Group("Die").Add<Model>();
+        die.Faces = Cube(60 / Camera.Default.PixelsPerUnit);
+        die.EyeDistance = 840 / Camera.Default.PixelsPerUnit;
+        die.Object.LocalPosition = new Vector3(Screen.Width / 2f, 100, 0) / Camera.Default.PixelsPerUnit;
         host.Step();
 
         using var layer = new StillLayer();
         var info = new SKImageInfo(Screen.Width, Screen.Height);
-        var held = new List<StillLayer.Cut>();
+        var (cuts, held) = (new List<StillLayer.Cut>(), new List<StillLayer.Cut>());
         for (var frame = 0; frame < 12; frame++)
         {
             cover.Color = new Color(0, 0, 0, 0.1f * Math.Min(frame + 1, 4));
-            pips[^1].Object.SetActive(frame % 3 != 0);
-            die.Object.LocalPosition += new Vector3(5, 3, 0) / Camera.Default.PixelsPerUnit;
+            die.Object.LocalPosition -= new Vector3(5, 3, 0) / Camera.Default.PixelsPerUnit;
+            die.Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 1, 0.3f)), 0.35f * frame);
             host.Step();
             var (isDue, _, _, still, _) = layer.Compare(Stage.Frame, isLastAtHand: true);
             if (isDue)
@@ -45,11 +48,33 @@ public sealed class StillLayerTests
                 layer.Finish();
             }
 
+            cuts.Add(still);
             held.Add(layer.Holds);
         }
 
         // One call of one picture: the background, the dots and the cover come before the die.
         var atDie = new StillLayer.Cut(0, 32);
+        Assert.All(cuts[4..], cut => Assert.Equal(atDie, cut));
         Assert.All(held[6..], kept => Assert.Equal(atDie, kept));
+    }
+
+    // Each face's corners turned outwards, as the model draws only those that face the viewer.
+    private static List<ModelFace> Cube(float half)
+    {
+        List<ModelFace> faces = [];
+        foreach (var side in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            var (centre, across) = (side * half, new Vector3(side.Y, side.Z, side.X) * half);
+            var up = Vector3.Cross(side, across);
+            Vector3[] corners = [centre - across - up, centre - across + up, centre + across + up, centre + across - up];
+            if (Vector3.Dot(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]), centre) < 0)
+            {
+                Array.Reverse(corners);
+            }
+
+            faces.Add(new ModelFace(corners[0], corners[1], corners[2], corners[3], "white", Color.White));
+        }
+
+        return faces;
     }
 }
