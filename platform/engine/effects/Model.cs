@@ -8,8 +8,11 @@ namespace Platform.Engine;
 /// </summary>
 public sealed class Model : Renderer
 {
-    // Faces are cut into this many strips each way, so that their pictures follow the perspective.
+    // Faces are cut into this many strips each way, so that their pictures follow the perspective; but only along a way in
+    // which the picture of a face drawn whole would lie further than this, in pixels, from where the perspective puts it,
+    // as it does not on a face seen small or square on.
     private const int Cuts = 3;
+    private const float MostAstray = 0.25f;
 
     // In units: how far each face fades out beyond its edges, which smooths the outline on a renderer that would not.
     private const float Fringe = 1;
@@ -64,9 +67,20 @@ public sealed class Model : Renderer
             ?? throw new InvalidOperationException($"There is no sprite \"{face.Sprite}\".");
         var uv = atlas.UvOf(entry);
         Mesh.Texture = atlas.Texture;
-        for (var cell = 0; cell < Cuts * Cuts; cell++)
+        var limit = MostAstray / Camera.Default.PixelsPerUnit;
+        var columns = Astray(face.A, face.D) > limit || Astray(face.B, face.C) > limit ? Cuts : 1;
+        var rows = Astray(face.A, face.B) > limit || Astray(face.D, face.C) > limit ? Cuts : 1;
+
+        // A strip is drawn as two triangles, which meet along its diagonal, and may stray along that too.
+        var (across, up) = (1f / columns, 1f / rows);
+        if (columns * rows < Cuts * Cuts
+            && (Astray(Point(0, 0), Point(across, up)) > limit || Astray(Point(across, 0), Point(0, up)) > limit))
         {
-            var (column, row) = (cell % Cuts, cell / Cuts);
+            (columns, rows) = (Cuts, Cuts);
+        }
+        for (var cell = 0; cell < columns * rows; cell++)
+        {
+            var (column, row) = (cell % columns, cell / columns);
             Corner(column, row);
             Corner(column, row + 1);
             Corner(column + 1, row + 1);
@@ -78,14 +92,17 @@ public sealed class Model : Renderer
         Feather(At(1, 1), At(1, 0));
         Feather(At(1, 0), At(0, 0));
 
-        void Corner(float column, float row) => Mesh.Vertices.Add(At(column / Cuts, row / Cuts));
+        void Corner(float column, float row) => Mesh.Vertices.Add(At(column / columns, row / rows));
 
-        Vertex At(float u, float v)
-        {
-            var point = Vector3.Lerp(Vector3.Lerp(face.A, face.D, u), Vector3.Lerp(face.B, face.C, u), v);
-            var seen = center + (point.AsVector2() * eye / (eye + point.Z));
-            return new Vertex(seen, color, new(float.Lerp(uv.Left, uv.Right, u), float.Lerp(uv.Bottom, uv.Top, v)));
-        }
+        Vertex At(float u, float v) =>
+            new(Seen(Point(u, v)), color, new(float.Lerp(uv.Left, uv.Right, u), float.Lerp(uv.Bottom, uv.Top, v)));
+
+        Vector3 Point(float u, float v) => Vector3.Lerp(Vector3.Lerp(face.A, face.D, u), Vector3.Lerp(face.B, face.C, u), v);
+
+        Vector2 Seen(Vector3 point) => center + (point.AsVector2() * eye / (eye + point.Z));
+
+        // How far the middle of a line drawn straight lies from where the perspective puts it.
+        float Astray(Vector3 from, Vector3 to) => Vector2.Distance(Seen((from + to) / 2), (Seen(from) + Seen(to)) / 2);
 
         void Feather(Vertex from, Vertex to)
         {

@@ -6,14 +6,15 @@ public sealed class ModelTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    // A face towards the eye is drawn as strips of its picture, and each of its edges fades out beyond it as a band of its
-    // own: from the edge at the face's light to the same edge moved outwards, clear, with its corners in order round it.
+    // A face towards the eye, turned away from it a little, is drawn as strips of its picture, and each of its edges fades
+    // out beyond it as a band of its own: from the edge at the face's light to the same edge moved outwards, clear, with
+    // its corners in order round it.
     [Fact]
     public void A_face_fades_out_beyond_each_edge_in_a_band_that_runs_round_it()
     {
         var die = new SceneObject("Die").Add<Model>();
         die.Faces = [new ModelFace(new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0), "white", Color.White)];
-        var state = new DrawState { LocalToWorld = Matrix4x4.CreateScale(40), Alpha = 1 };
+        var state = new DrawState { LocalToWorld = Matrix4x4.CreateScale(40) * Matrix4x4.CreateRotationX(0.5f), Alpha = 1 };
 
         var quads = die.GetMesh(state)!.Vertices.Chunk(4).ToList();
         var (strips, bands) = (quads[..9], quads[9..]);
@@ -32,5 +33,37 @@ public sealed class ModelTests : IDisposable
             var (ab, bc) = (b.Position - a.Position, c.Position - b.Position);
             return (ab.X * bc.Y) - (ab.Y * bc.X);
         }
+    }
+
+    // The strips are there for the perspective, and a face that shows little of it, as one seen square on or small, is
+    // drawn whole; a long narrow one turned along its length, as the die's cut edges are, is cut only across its length;
+    // and one turned further is cut both ways. Its picture runs over its strips from edge to edge however it is cut. In
+    // pixels: how wide and how tall the face is seen, at the distance that the die is seen from; then how far it is turned
+    // about its width and its height.
+    [Theory]
+    [InlineData(80, 80, 0f, 0f, 1)]
+    [InlineData(6, 6, 0.6f, 0.4f, 1)]
+    [InlineData(8, 80, 0.6f, 0f, 3)]
+    [InlineData(80, 8, 0f, 0.6f, 3)]
+    [InlineData(80, 80, 0.6f, 0f, 9)]
+    [InlineData(80, 80, 0.6f, 0.4f, 9)]
+    public void A_face_is_cut_into_strips_only_where_the_perspective_shows(
+        float wide, float tall, float aboutX, float aboutY, int strips)
+    {
+        var (x, y) = (wide / 2, tall / 2);
+        var die = new SceneObject("Die").Add<Model>();
+        die.Faces = [new ModelFace(new(-x, -y, 0), new(-x, y, 0), new(x, y, 0), new(x, -y, 0), "white", Color.White)];
+        die.EyeDistance = 560;
+        var turn = Matrix4x4.CreateRotationX(aboutX) * Matrix4x4.CreateRotationY(aboutY);
+        var state = new DrawState { LocalToWorld = Matrix4x4.CreateScale(1 / Camera.Default.PixelsPerUnit) * turn, Alpha = 1 };
+
+        var quads = die.GetMesh(state)!.Vertices.Chunk(4).ToList();
+        Assert.Equal(strips, quads.Count - 4);
+        var uvs = quads[..^4].SelectMany(strip => strip).Select(corner => corner.Uv).ToList();
+        var (atlas, entry) = Atlas.Locate("white")!.Value;
+        var uv = atlas.UvOf(entry);
+        var (first, last) = (new Vector2(uv.Left, uv.Bottom), new Vector2(uv.Right, uv.Top));
+        Assert.Equal(Vector2.Min(first, last), uvs.Aggregate(Vector2.Min));
+        Assert.Equal(Vector2.Max(first, last), uvs.Aggregate(Vector2.Max));
     }
 }
