@@ -58,6 +58,49 @@ public sealed class StillLayerTests
         Assert.All(held[6..], kept => Assert.Equal(atDie, kept));
     }
 
+    // A button springs back from its tap under a cover that comes up over the whole window: the changes begin at the
+    // button, but the layer ends at the cover, with the button drawn into it again where it lay and lies, rather than
+    // at the button, with the cover and all the still quads between drawn again in every picture.
+    [Fact]
+    public void A_small_change_under_a_cover_that_comes_up_is_kept_in_the_layer_under_the_cover()
+    {
+        using var host = new TestHost();
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
+        var button = root.Sprite("white", size: (160, 60)).At(0, 400).Tinted(new Color(0.3f, 0.5f, 0.9f));
+        for (var dot = 0; dot < 30; dot++)
+        {
+            root.Sprite("white", size: (14, 14)).At(-300 + (60 * (dot % 10)), -300 + (70 * (dot / 10)));
+        }
+
+        var cover = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0));
+        host.Step();
+
+        using var layer = new StillLayer();
+        var cuts = new List<StillLayer.Cut>();
+        var mended = new List<Rect>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            button.Object.LocalScale = Vector3.One * (0.9f + (0.02f * frame));
+            cover.Color = new Color(0, 0, 0, 0.1f * (frame + 1));
+            host.Step();
+            var (isDue, _, _, still, mend) = layer.Compare(Stage.Frame, isLastAtHand: true);
+            if (isDue)
+            {
+                layer.Make(new SKImageInfo(Screen.Width, Screen.Height), still);
+                layer.Finish();
+            }
+
+            (cuts, mended) = ([.. cuts, still], [.. mended, mend]);
+        }
+
+        // The background, the button and the dots come before the cover, in one call.
+        var atCover = new StillLayer.Cut(0, 32);
+        Assert.All(cuts[1..], cut => Assert.Equal(atCover, cut));
+        Assert.Equal(atCover, layer.Holds);
+        Assert.All(mended[3..], mend => Assert.True(mend is { IsEmpty: false, Width: < 200, Height: < 100 }, $"{mend} is drawn again"));
+    }
+
     // Each face's corners turned outwards, as the model draws only those that face the viewer.
     private static List<ModelFace> Cube(float half)
     {
