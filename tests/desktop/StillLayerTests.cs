@@ -101,6 +101,31 @@ public sealed class StillLayerTests
         Assert.All(mended[3..], mend => Assert.True(mend is { IsEmpty: false, Width: < 200, Height: < 100 }, $"{mend} is drawn again"));
     }
 
+    // A sign comes up at the top of the picture, in a call of its own, while a button under it springs back: the layer
+    // ends where the sign begins, the button drawn into it where it lay and lies.
+    [Fact]
+    public void A_call_that_comes_up_at_the_end_of_the_picture_over_a_small_change_is_where_the_layer_ends()
+    {
+        using var host = new TestHost();
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
+        var button = root.Sprite("white", size: (160, 60)).At(0, 400).Tinted(new Color(0.3f, 0.5f, 0.9f));
+        var sign = root.Label("Sign", (300, 60), 40).At(0, -200);
+        sign.Text = "Tap to close";
+        sign.Object.SetActive(false);
+        host.Step();
+
+        using var layer = new StillLayer();
+        layer.Compare(Stage.Frame, isLastAtHand: true);
+        button.Object.LocalScale = Vector3.One * 0.9f;
+        sign.Object.SetActive(true);
+        host.Step();
+        var (_, _, _, still, _) = layer.Compare(Stage.Frame, isLastAtHand: true);
+
+        // The background and the button, in one call, come before the sign.
+        Assert.Equal(new StillLayer.Cut(1, 2), still);
+    }
+
     // Each face's corners turned outwards, as the model draws only those that face the viewer.
     private static List<ModelFace> Cube(float half)
     {
