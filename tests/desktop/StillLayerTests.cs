@@ -19,11 +19,8 @@ public sealed class StillLayerTests
     {
         using var host = new TestHost();
         var root = new SceneObject("Root").Add<UIRoot>();
-        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
-        for (var dot = 0; dot < 30; dot++)
-        {
-            root.Sprite("white", size: (14, 14)).At(-300 + (60 * (dot % 10)), -300 + (70 * (dot / 10)));
-        }
+        Table(root);
+        Dots(root);
 
         var cover = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0));
         var die = root.Group("Die").Add<Model>();
@@ -33,7 +30,6 @@ public sealed class StillLayerTests
         host.Step();
 
         using var layer = new StillLayer();
-        var info = new SKImageInfo(Screen.Width, Screen.Height);
         var (cuts, held) = (new List<StillLayer.Cut>(), new List<StillLayer.Cut>());
         for (var frame = 0; frame < 12; frame++)
         {
@@ -41,13 +37,7 @@ public sealed class StillLayerTests
             die.Object.LocalPosition -= new Vector3(5, 3, 0) / Camera.Default.PixelsPerUnit;
             die.Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 1, 0.3f)), 0.35f * frame);
             host.Step();
-            var (isDue, _, _, still, _) = layer.Compare(Stage.Frame, isLastAtHand: true);
-            if (isDue)
-            {
-                layer.Make(info, still);
-                layer.Finish();
-            }
-
+            var (still, _) = Compared(layer);
             cuts.Add(still);
             held.Add(layer.Holds);
         }
@@ -66,12 +56,9 @@ public sealed class StillLayerTests
     {
         using var host = new TestHost();
         var root = new SceneObject("Root").Add<UIRoot>();
-        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
-        var button = root.Sprite("white", size: (160, 60)).At(0, 400).Tinted(new Color(0.3f, 0.5f, 0.9f));
-        for (var dot = 0; dot < 30; dot++)
-        {
-            root.Sprite("white", size: (14, 14)).At(-300 + (60 * (dot % 10)), -300 + (70 * (dot / 10)));
-        }
+        Table(root);
+        var button = Button(root);
+        Dots(root);
 
         var cover = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0));
         host.Step();
@@ -84,13 +71,7 @@ public sealed class StillLayerTests
             button.Object.LocalScale = Vector3.One * (0.9f + (0.02f * frame));
             cover.Color = new Color(0, 0, 0, 0.1f * (frame + 1));
             host.Step();
-            var (isDue, _, _, still, mend) = layer.Compare(Stage.Frame, isLastAtHand: true);
-            if (isDue)
-            {
-                layer.Make(new SKImageInfo(Screen.Width, Screen.Height), still);
-                layer.Finish();
-            }
-
+            var (still, mend) = Compared(layer);
             (cuts, mended) = ([.. cuts, still], [.. mended, mend]);
         }
 
@@ -108,8 +89,8 @@ public sealed class StillLayerTests
     {
         using var host = new TestHost();
         var root = new SceneObject("Root").Add<UIRoot>();
-        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
-        var button = root.Sprite("white", size: (160, 60)).At(0, 400).Tinted(new Color(0.3f, 0.5f, 0.9f));
+        Table(root);
+        var button = Button(root);
         var sign = root.Label("Sign", (300, 60), 40).At(0, -200);
         sign.Text = "Tap to close";
         sign.Object.SetActive(false);
@@ -124,6 +105,32 @@ public sealed class StillLayerTests
 
         // The background and the button, in one call, come before the sign.
         Assert.Equal(new StillLayer.Cut(1, 2), still);
+    }
+
+    // Compares the engine's last picture as the processor does, and makes the layer wherever it is due.
+    private static (StillLayer.Cut Still, Rect Mend) Compared(StillLayer layer)
+    {
+        var (isDue, _, _, still, mend) = layer.Compare(Stage.Frame, isLastAtHand: true);
+        if (isDue)
+        {
+            layer.Make(new SKImageInfo(Screen.Width, Screen.Height), still);
+            layer.Finish();
+        }
+
+        return (still, mend);
+    }
+
+    private static void Table(UIRoot root) => root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.95f, 0.9f, 0.8f));
+
+    private static Sprite Button(UIRoot root) =>
+        root.Sprite("white", size: (160, 60)).At(0, 400).Tinted(new Color(0.3f, 0.5f, 0.9f));
+
+    private static void Dots(UIRoot root)
+    {
+        for (var dot = 0; dot < 30; dot++)
+        {
+            root.Sprite("white", size: (14, 14)).At(-300 + (60 * (dot % 10)), -300 + (70 * (dot / 10)));
+        }
     }
 
     // Each face's corners turned outwards, as the model draws only those that face the viewer.
