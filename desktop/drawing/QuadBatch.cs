@@ -23,6 +23,9 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
     // quads, so a long batch alone pays for the room it needs.
     private const int FewestQuads = 64;
 
+    // In pixels: a run of quads in one colour this large is drawn through that colour alone.
+    private const float LeastInOneColor = 32 * 32;
+
     // A colour this far over its alpha, in bytes, adds light.
     private const float Slack = 0.5f / 255;
 
@@ -132,7 +135,11 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
             return;
         }
 
-        if (!_isLight)
+        if (!_isLight && _isTinted)
+        {
+            DrawByColor(canvas, paint);
+        }
+        else if (!_isLight)
         {
             Draw(canvas, paint, _colors, SKBlendMode.SrcOver);
         }
@@ -281,9 +288,10 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
     }
 
     // A few colours are used over and over, for text above all.
-    private SKColorFilter Tint(Color color)
+    private SKColorFilter Tint(Color color) => TintOf(Unpremultiplied(color));
+
+    private SKColorFilter TintOf(uint key)
     {
-        var key = Unpremultiplied(color);
         if (!_tints.TryGetValue(key, out var tint))
         {
             if (_tints.Count >= 256)
@@ -334,9 +342,67 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         _shader = null;
     }
 
-    // The vertices' colours are multiplied into the picture's, and the result laid on with the blend mode. The picture's
-    // shader is made for the first batch of a call that needs one: most quads are drawn as rectangles, without it.
-    private void Draw(SKCanvas canvas, SKPaint paint, uint[] colors, SKBlendMode blend)
+    private void Draw(SKCanvas canvas, SKPaint paint, uint[] colors, SKBlendMode blend) =>
+        Draw(canvas, paint, _isTinted || _isLight ? colors : null, blend, 0, _count);
+
+    // Colours given at the corners are blended across each triangle, which the processor does in a pipeline twice as
+    // slow as one that lays a single colour on the picture. So a run of quads in one colour throughout, as a lit face of
+    // a solid is, goes in a draw of its own, through that colour, where the run is large enough to make up for the draw;
+    // what lies between such runs, as the fringes that fade a face out do, keeps its corners' colours. The order stays.
+    private void DrawByColor(SKCanvas canvas, SKPaint paint)
+    {
+        var (start, quad) = (0, 0);
+        while (quad < _count)
+        {
+            var color = _colors[4 * quad];
+            var (end, area) = (quad, 0f);
+            while (end < _count && IsInOneColor(end, color))
+            {
+                area += AreaOf(end);
+                end++;
+            }
+
+            if (area < LeastInOneColor)
+            {
+                quad = Math.Max(end, quad + 1);
+                continue;
+            }
+
+            if (quad > start)
+            {
+                Draw(canvas, paint, _colors, SKBlendMode.SrcOver, start, quad - start);
+            }
+
+            // White needs only its alpha, which the paint's lays on.
+            paint.Color = (color | 0xFF000000) == 0xFFFFFFFF ? new SKColor(color) : SKColors.Black;
+            paint.ColorFilter = (color | 0xFF000000) == 0xFFFFFFFF ? null : TintOf(color);
+            Draw(canvas, paint, null, SKBlendMode.SrcOver, quad, end - quad);
+            (paint.Color, paint.ColorFilter) = (SKColors.Black, null);
+            start = quad = end;
+        }
+
+        if (start < _count)
+        {
+            Draw(canvas, paint, _colors, SKBlendMode.SrcOver, start, _count - start);
+        }
+    }
+
+    private bool IsInOneColor(int quad, uint color) =>
+        _colors[4 * quad] == color && _colors[(4 * quad) + 1] == color && _colors[(4 * quad) + 2] == color
+            && _colors[(4 * quad) + 3] == color;
+
+    // In pixels, as the quad's diagonals give it.
+    private float AreaOf(int quad)
+    {
+        var at = 4 * quad;
+        var (a, b, c, d) = (_positions[at], _positions[at + 1], _positions[at + 2], _positions[at + 3]);
+        return Math.Abs(((a.X - c.X) * (b.Y - d.Y)) - ((b.X - d.X) * (a.Y - c.Y))) / 2;
+    }
+
+    // The vertices' colours, where there are any, are multiplied into the picture's, and the result laid on with the
+    // blend mode. The picture's shader is made for the first batch of a call that needs one: most quads are drawn as
+    // rectangles, without it.
+    private void Draw(SKCanvas canvas, SKPaint paint, uint[]? colors, SKBlendMode blend, int start, int count)
     {
         if (_shader is null)
         {
@@ -345,12 +411,14 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         }
 
         paint.BlendMode = blend;
+        var first = 4 * start;
         fixed (SKPoint* positions = _positions)
         fixed (SKPoint* places = _places)
-        fixed (uint* tints = _isTinted || _isLight ? colors : null)
+        fixed (uint* tints = colors)
         fixed (ushort* indices = Indices)
         {
-            var vertices = MakeCopy(0, 4 * _count, positions, places, tints, IndicesPerQuad * _count, indices);
+            var vertices = MakeCopy(
+                0, 4 * count, positions + first, places + first, tints == null ? null : tints + first, IndicesPerQuad * count, indices);
             DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, paint.Handle);
             Unref(vertices);
         }

@@ -362,6 +362,30 @@ public sealed class SdlRendererTests
         Assert.True(far < total / 1000, $"{far} of {total} pixels differ from the reference");
     }
 
+    // A solid in perspective: each face is lit in a colour of its own, cut into strips that follow the perspective, and
+    // fades out past its edges. Two of them, one behind the other, so that a face's strips and its fringe come in every
+    // order in one batch.
+    [Fact]
+    public void The_processor_draws_a_solid_in_perspective_as_a_graphics_card_would()
+    {
+        using var window = new RealWindow(DrawingPath.Processor);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.15f, 0.3f));
+        Color[] tints = [new(1, 0.4f, 0.3f), new(0.3f, 0.9f, 0.4f), new(0.4f, 0.5f, 1), new(1, 0.9f, 0.3f), new(0.8f, 0.3f, 0.9f), Color.White];
+        foreach (var (x, turn) in new[] { (-120f, 0.6f), (140f, 2.2f) })
+        {
+            var solid = root.Group("Solid").Add<Model>();
+            solid.Faces = [.. Solids.Cube(150 / Camera.Default.PixelsPerUnit).Select((face, side) => face with { Tint = tints[side] })];
+            solid.EyeDistance = 700 / Camera.Default.PixelsPerUnit;
+            solid.Object.LocalPosition = new Vector3(x, x / 2, 0) / Camera.Default.PixelsPerUnit;
+            solid.Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 0.8f, 0.3f)), turn);
+        }
+
+        Assert.True(window.Step());
+        var (far, _, total) = window.FromReference();
+        Assert.True(far < total / 10000, $"{far} of {total} pixels differ from the reference");
+    }
+
     // Quads turned on their side are drawn a batch at a time, and a new window's batches have room for few: the first
     // picture of a field of them grows its batches as it goes, and must look as the same picture drawn again, whole, by
     // batches that have room for it all.

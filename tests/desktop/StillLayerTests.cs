@@ -24,7 +24,7 @@ public sealed class StillLayerTests
 
         var cover = root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0, 0, 0, 0));
         var die = root.Group("Die").Add<Model>();
-        die.Faces = Cube(60 / Camera.Default.PixelsPerUnit);
+        die.Faces = Solids.Cube(60 / Camera.Default.PixelsPerUnit);
         die.EyeDistance = 840 / Camera.Default.PixelsPerUnit;
         die.Object.LocalPosition = new Vector3(Screen.Width / 2f, 100, 0) / Camera.Default.PixelsPerUnit;
         host.Step();
@@ -131,25 +131,5 @@ public sealed class StillLayerTests
         {
             root.Sprite("white", size: (14, 14)).At(-300 + (60 * (dot % 10)), -300 + (70 * (dot / 10)));
         }
-    }
-
-    // Each face's corners turned outwards, as the model draws only those that face the viewer.
-    private static List<ModelFace> Cube(float half)
-    {
-        List<ModelFace> faces = [];
-        foreach (var side in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
-        {
-            var (centre, across) = (side * half, new Vector3(side.Y, side.Z, side.X) * half);
-            var up = Vector3.Cross(side, across);
-            Vector3[] corners = [centre - across - up, centre - across + up, centre + across + up, centre + across - up];
-            if (Vector3.Dot(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]), centre) < 0)
-            {
-                Array.Reverse(corners);
-            }
-
-            faces.Add(new ModelFace(corners[0], corners[1], corners[2], corners[3], "white", Color.White));
-        }
-
-        return faces;
     }
 }
