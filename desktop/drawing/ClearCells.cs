@@ -41,12 +41,14 @@ internal sealed unsafe class ClearCells
     /// <summary>
     /// Clips the canvas to where the part of the picture, drawn into the rectangle under the canvas's matrix, can show,
     /// and answers whether it did; the caller then restores the canvas once the quad is drawn. A matrix that does more
-    /// than move, a small quad, or one with too little clear in it, is left as it is. The bands may ask at once.
+    /// than move, a small quad or one of which few pixels are drawn, as many as given, or one with too little clear in
+    /// it, is left as it is. The bands may ask at once.
     /// </summary>
-    public static bool TryClip(SKCanvas canvas, SKImage image, SKRect from, SKRect to, SKRegion region)
+    public static bool TryClip(
+        SKCanvas canvas, SKImage image, SKRect from, SKRect to, SKRegion region, float shown = float.PositiveInfinity)
     {
         var matrix = canvas.TotalMatrix;
-        return to.Width * to.Height >= LeastArea && from.Width > 0 && from.Height > 0 && IsMovedOnly(matrix)
+        return Math.Min(to.Width * to.Height, shown) >= LeastArea && from.Width > 0 && from.Height > 0 && IsMovedOnly(matrix)
             && Of(image, from).Clip(canvas, matrix, from, to, region);
     }
 

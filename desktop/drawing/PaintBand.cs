@@ -213,7 +213,8 @@ internal sealed class PaintBand(TintedPictures tinted, SampledParts sampled) : I
                         isBegun = true;
                     }
 
-                    _batch.Add(canvas, _paint, frame.Indices[quad * QuadBatch.IndicesPerQuad]);
+                    var shown = isCleared ? float.PositiveInfinity : Shown(changes.Quads[quad], regions);
+                    _batch.Add(canvas, _paint, frame.Indices[quad * QuadBatch.IndicesPerQuad], shown);
                 }
             }
 
@@ -226,6 +227,19 @@ internal sealed class PaintBand(TintedPictures tinted, SampledParts sampled) : I
         }
 
         canvas.Restore();
+    }
+
+    // How many of the quad's pixels the regions take in, at most: a pixel in two of them counts twice.
+    private static float Shown(Rect quad, List<Rect> regions)
+    {
+        var shown = 0f;
+        foreach (var region in regions)
+        {
+            var both = quad.Intersect(region);
+            shown += both.IsEmpty ? 0 : both.Width * both.Height;
+        }
+
+        return shown;
     }
 
     private static bool Overlaps(Rect quad, List<Rect> regions)

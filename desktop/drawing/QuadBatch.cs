@@ -50,6 +50,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
     private bool _isLight;
     private bool _hasCover;
     private bool _isTinted;
+    private float _shown;
 
     /// <summary>The kind and size of the pixels drawn into.</summary>
     public SKImageInfo Window { get; set; }
@@ -68,9 +69,13 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         (_size, _start) = SkiaTextures.PlacingOf(image);
     }
 
-    /// <summary>Adds the quad whose corners start at the given vertex.</summary>
-    public void Add(SKCanvas canvas, SKPaint paint, int firstVertex)
+    /// <summary>
+    /// Adds the quad whose corners start at the given vertex, of which about as many pixels as given are drawn: where the
+    /// canvas is clipped to a few small regions, that may be few of the quad's own.
+    /// </summary>
+    public void Add(SKCanvas canvas, SKPaint paint, int firstVertex, float shown = float.PositiveInfinity)
     {
+        _shown = shown;
         var corners = _frame!.Vertices.Slice(firstVertex, 4);
         var (isLight, isSeen, covers) = (false, false, false);
         foreach (ref readonly var corner in corners)
@@ -245,7 +250,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         }
 
         // Clear parts of a picture whose pixels stay are left out; flipped, it would have to be clipped in its own terms.
-        var isClipped = !isFlippedAcross && !isFlippedDown && _isFixed && ClearCells.TryClip(canvas, image, from, to, _clear);
+        var isClipped = !isFlippedAcross && !isFlippedDown && _isFixed && ClearCells.TryClip(canvas, image, from, to, _clear, _shown);
         if (isFlippedAcross || isFlippedDown || !_isFixed
             || !sampled.TryDraw(canvas, Window, image, from, to, _sampling, _rectPaint, MayKeepSampled))
         {
