@@ -335,7 +335,8 @@ public sealed class SdlRendererTests
 
     // Tints and blends that the processor draws each in a way of its own: pictures upright through a tint with a full
     // channel and through white half see-through; turned, a see-through colour and pure red light; light that covers, two
-    // quads of it side by side, then a field of it longer than a new batch has room for.
+    // quads of it side by side, then a field of it longer than a new batch has room for; and rows of small pictures and
+    // stars of light, upright and scaled, each through a colour of its own.
     [Fact]
     public void The_processor_draws_each_kind_of_tint_and_light_as_a_graphics_card_would()
     {
@@ -355,6 +356,18 @@ public sealed class SdlRendererTests
         {
             root.Sprite("white", size: (14, 14)).At(60 + (18 * (spark % 10)), -280 + (18 * (spark / 10)))
                 .Tinted(new Color(1.5f, 0.5f, 1.2f, 0.5f)).Turned(45);
+        }
+
+        // Drawn from within the white quarter, spread: where a picture's sharp edges are drawn smaller than they are, the
+        // processor and the reference sample them each in its own way.
+        var (opaque, seeThrough, middle) = (Quarters(byte.MaxValue), Quarters(200), new Rect(0.625f, 0.875f, 0.875f, 0.625f));
+        for (var star = 0; star < 16; star++)
+        {
+            var tint = new Color(0.3f + (star / 25f), 0.9f - (star / 30f), 0.5f);
+            var small = root.Picture("Small", size: (23, 23)).At(-230 + (26 * star), -416).Tinted(tint);
+            (small.Texture, small.Uv) = (opaque, middle);
+            var light = root.Picture("Star", size: (19, 19)).At(-230 + (26 * star), -447).Tinted(tint);
+            (light.Texture, light.Uv, light.IsAdditive) = (seeThrough, middle, true);
         }
 
         Assert.True(window.Step());
