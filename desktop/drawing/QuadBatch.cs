@@ -350,10 +350,10 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
     private void Draw(SKCanvas canvas, SKPaint paint, uint[] colors, SKBlendMode blend) =>
         Draw(canvas, paint, _isTinted || _isLight ? colors : null, blend, 0, _count);
 
-    // Colours given at the corners are blended across each triangle, which the processor does in a pipeline twice as
-    // slow as one that lays a single colour on the picture. So a run of quads in one colour throughout, as a lit face of
-    // a solid is, goes in a draw of its own, through that colour, where the run is large enough to make up for the draw;
-    // what lies between such runs, as the fringes that fade a face out do, keeps its corners' colours. The order stays.
+    // Colours given at the corners are blended across each triangle, which the processor does in a slower pipeline than
+    // one that lays a single colour on the picture. So a run of quads in one colour throughout, as a lit face of a solid
+    // is, goes in a draw of its own, through that colour, where the run is large enough to make up for the draw; what
+    // lies between such runs, as the fringes that fade a face out do, keeps its corners' colours. The order stays.
     private void DrawByColor(SKCanvas canvas, SKPaint paint)
     {
         var (start, quad) = (0, 0);
