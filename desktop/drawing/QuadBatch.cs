@@ -35,7 +35,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
     private uint[] _covers = new uint[4 * FewestQuads];
     // The same for every batch: each quad's two triangles.
     private static readonly ushort[] Indices = MakeIndices();
-    private readonly Dictionary<uint, SKColorFilter> _tints = [];
+    private readonly Tints _tints = new();
     private readonly SKPaint _rectPaint = new() { IsAntialias = false };
     private readonly SKRegion _clear = new();
     private readonly SKSamplingOptions _sampling = new(SKFilterMode.Linear);
@@ -202,6 +202,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         _rectPaint.ColorFilter = null;
         _rectPaint.Color = SKColors.White;
         _rectPaint.BlendMode = blend;
+        var isTinted = false;
         if (blend == SKBlendMode.Plus)
         {
             color = color with { A = 1 };
@@ -220,7 +221,11 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         }
         else
         {
-            _rectPaint.ColorFilter = Tint(color);
+            // Tinted at full alpha, with the alpha laid on as the paint's: what fades or pulses in one colour is drawn
+            // through the same tint in every picture.
+            _tints.Lay(_rectPaint, Unpremultiplied(color) | 0xFF000000);
+            _rectPaint.Color = SKColors.White.WithAlpha((byte)Byte(color.A));
+            isTinted = true;
         }
 
         if (_isPlain)
@@ -252,7 +257,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         // Clear parts of a picture whose pixels stay are left out; flipped, it would have to be clipped in its own terms.
         var isClipped = !isFlippedAcross && !isFlippedDown && _isFixed && ClearCells.TryClip(canvas, image, from, to, _clear, _shown);
         if (isFlippedAcross || isFlippedDown || !_isFixed
-            || !sampled.TryDraw(canvas, Window, image, from, to, _sampling, _rectPaint, MayKeepSampled))
+            || !sampled.TryDraw(canvas, Window, image, from, to, _sampling, _rectPaint, isTinted, MayKeepSampled))
         {
             canvas.DrawImage(image, from, to, _sampling, _rectPaint);
         }
@@ -281,8 +286,8 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
     public void Dispose()
     {
         _shader?.Dispose();
-        ClearTints();
         _rectPaint.Dispose();
+        _tints.Dispose();
         _clear.Dispose();
     }
 
@@ -290,35 +295,6 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
     {
         var over = 1 / color.A;
         return Argb(color.A, color.R * over, color.G * over, color.B * over);
-    }
-
-    // A few colours are used over and over, for text above all.
-    private SKColorFilter Tint(Color color) => TintOf(Unpremultiplied(color));
-
-    private SKColorFilter TintOf(uint key)
-    {
-        if (!_tints.TryGetValue(key, out var tint))
-        {
-            if (_tints.Count >= 256)
-            {
-                ClearTints();
-            }
-
-            _tints[key] = tint = SKColorFilter.CreateBlendMode(key, SKBlendMode.Modulate);
-        }
-
-        return tint;
-    }
-
-    private void ClearTints()
-    {
-        _rectPaint.ColorFilter = null;
-        foreach (var tint in _tints.Values)
-        {
-            tint.Dispose();
-        }
-
-        _tints.Clear();
     }
 
     private static uint Argb(float a, float r, float g, float b) =>
@@ -380,7 +356,11 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
 
             // White needs only its alpha, which the paint's lays on.
             paint.Color = (color | 0xFF000000) == 0xFFFFFFFF ? new SKColor(color) : SKColors.Black;
-            paint.ColorFilter = (color | 0xFF000000) == 0xFFFFFFFF ? null : TintOf(color);
+            if ((color | 0xFF000000) != 0xFFFFFFFF)
+            {
+                _tints.Lay(paint, color);
+            }
+
             Draw(canvas, paint, null, SKBlendMode.SrcOver, quad, end - quad);
             (paint.Color, paint.ColorFilter) = (SKColors.Black, null);
             start = quad = end;

@@ -27,12 +27,13 @@ internal sealed unsafe class SampledParts : SharedCopies<SampledParts.Key, Sampl
     /// or, since the quad was drawn just so in the picture before, worth making now; else answers false. Only pictures
     /// of the window's own kind, drawn with no tint and over what lies beneath, may be copied.
     /// </summary>
+    /// <param name="isTinted">Whether the paint multiplies the picture by a colour.</param>
     public bool TryDraw(
         SKCanvas canvas, SKImageInfo window, SKImage image, SKRect from, SKRect to, SKSamplingOptions sampling, SKPaint paint,
-        bool mayMake)
+        bool isTinted, bool mayMake)
     {
         var matrix = canvas.TotalMatrix;
-        if (paint.ColorFilter != null || paint.BlendMode != SKBlendMode.SrcOver || paint.Shader != null
+        if (isTinted || paint.BlendMode != SKBlendMode.SrcOver || paint.Shader != null
             || image.ColorType != window.ColorType || image.AlphaType == SKAlphaType.Unpremul
             || to.Width * to.Height > MostPixels || !IsMovedOnly(matrix))
         {

@@ -363,7 +363,8 @@ public sealed class SdlRendererTests
         var (opaque, seeThrough, middle) = (Quarters(byte.MaxValue), Quarters(200), new Rect(0.625f, 0.875f, 0.875f, 0.625f));
         for (var star = 0; star < 16; star++)
         {
-            var tint = new Color(0.3f + (star / 25f), 0.9f - (star / 30f), 0.5f);
+            // Some of them half faded, as a star that twinkles is.
+            var tint = new Color(0.3f + (star / 25f), 0.9f - (star / 30f), 0.5f, 1 - (star % 4 / 5f));
             var small = root.Picture("Small", size: (23, 23)).At(-230 + (26 * star), -416).Tinted(tint);
             (small.Texture, small.Uv) = (opaque, middle);
             var light = root.Picture("Star", size: (19, 19)).At(-230 + (26 * star), -447).Tinted(tint);
