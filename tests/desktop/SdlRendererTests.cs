@@ -376,6 +376,35 @@ public sealed class SdlRendererTests
         Assert.True(far < total / 1000, $"{far} of {total} pixels differ from the reference");
     }
 
+    // Small pictures each through a colour of its own, more colours in one picture than the processor keeps tints for,
+    // then each in another colour, then back in the first: the tints let go of must not be drawn through again.
+    [Fact]
+    public void More_tints_than_are_kept_are_each_drawn_in_their_own_colour_picture_after_picture()
+    {
+        using var window = new RealWindow(DrawingPath.Processor);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.15f, 0.3f));
+        var picture = Quarters(byte.MaxValue);
+        var smalls = Enumerable.Range(0, 300).Select(i =>
+        {
+            var small = root.Picture("Small", size: (24, 24)).At(-285 + (30 * (i % 20)), -300 + (30 * (i / 20)));
+            small.Texture = picture;
+            return small;
+        }).ToList();
+
+        foreach (var shift in new[] { 0f, 0.6f, 0f })
+        {
+            for (var i = 0; i < smalls.Count; i++)
+            {
+                smalls[i].Color = new Color(i % 20 / 20f, i / 20 / 15f, 0.2f + shift, 1);
+            }
+
+            Assert.True(window.Step());
+            var (far, _, total) = window.FromReference();
+            Assert.True(far < total / 1000, $"{far} of {total} pixels differ from the reference, the colours shifted by {shift}");
+        }
+    }
+
     // A solid in perspective: each face is lit in a colour of its own, cut into strips that follow the perspective, and
     // fades out past its edges. Two of them, one behind the other, so that a face's strips and its fringe come in every
     // order in one batch.
