@@ -407,9 +407,11 @@ public sealed class SdlRendererTests
 
     // A solid in perspective: each face is lit in a colour of its own, cut into strips that follow the perspective, and
     // fades out past its edges. Two of them, one behind the other, so that a face's strips and its fringe come in every
-    // order in one batch.
-    [Fact]
-    public void The_processor_draws_a_solid_in_perspective_as_a_graphics_card_would()
+    // order in one batch. Also half faded, as a die is while it comes and goes.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void The_processor_draws_a_solid_in_perspective_as_a_graphics_card_would(float alpha)
     {
         using var window = new RealWindow(DrawingPath.Processor);
         var root = new SceneObject("Root").Add<UIRoot>();
@@ -418,7 +420,7 @@ public sealed class SdlRendererTests
         foreach (var (x, turn) in new[] { (-120f, 0.6f), (140f, 2.2f) })
         {
             var solid = root.Group("Solid").Add<Model>();
-            solid.Faces = [.. Solids.Cube(150 / Camera.Default.PixelsPerUnit).Select((face, side) => face with { Tint = tints[side] })];
+            solid.Faces = [.. Solids.Cube(150 / Camera.Default.PixelsPerUnit).Select((face, side) => face with { Tint = tints[side] with { A = alpha } })];
             solid.EyeDistance = 700 / Camera.Default.PixelsPerUnit;
             solid.Object.LocalPosition = new Vector3(x, x / 2, 0) / Camera.Default.PixelsPerUnit;
             solid.Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 0.8f, 0.3f)), turn);
