@@ -407,13 +407,16 @@ public sealed class SdlRendererTests
 
     // A solid in perspective: each face is lit in a colour of its own, cut into strips that follow the perspective, and
     // fades out past its edges. Two of them, one behind the other, so that a face's strips and its fringe come in every
-    // order in one batch. Also half faded, as a die is while it comes and goes.
+    // order in one batch. Also half faded, as a die is while it comes and goes, and in a light so strong that every face
+    // shows its own colour, the white one white throughout.
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0.5f)]
-    public void The_processor_draws_a_solid_in_perspective_as_a_graphics_card_would(float alpha)
+    [InlineData(1f, false)]
+    [InlineData(0.5f, true)]
+    public void The_processor_draws_a_solid_in_perspective_as_a_graphics_card_would(float alpha, bool isFullyLit)
     {
         using var window = new RealWindow(DrawingPath.Processor);
+        var light = Model.AmbientLight;
+        Model.AmbientLight = isFullyLit ? new Color(2.1f, 2.1f, 2.1f) : light;
         var root = new SceneObject("Root").Add<UIRoot>();
         root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.1f, 0.15f, 0.3f));
         Color[] tints = [new(1, 0.4f, 0.3f), new(0.3f, 0.9f, 0.4f), new(0.4f, 0.5f, 1), new(1, 0.9f, 0.3f), new(0.8f, 0.3f, 0.9f), Color.White];
@@ -426,9 +429,16 @@ public sealed class SdlRendererTests
             solid.Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 0.8f, 0.3f)), turn);
         }
 
-        Assert.True(window.Step());
-        var (far, _, total) = window.FromReference();
-        Assert.True(far < total / 10000, $"{far} of {total} pixels differ from the reference");
+        try
+        {
+            Assert.True(window.Step());
+            var (far, _, total) = window.FromReference();
+            Assert.True(far < total / 10000, $"{far} of {total} pixels differ from the reference");
+        }
+        finally
+        {
+            Model.AmbientLight = light;
+        }
     }
 
     // Quads turned on their side are drawn a batch at a time, and a new window's batches have room for few: the first
