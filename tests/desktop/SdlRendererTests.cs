@@ -371,6 +371,13 @@ public sealed class SdlRendererTests
             (light.Texture, light.Uv, light.IsAdditive) = (seeThrough, middle, true);
         }
 
+        // Colours with two channels full and one not, which are no grey for all that.
+        foreach (var (tint, x) in new[] { (new Color(1, 0.4f, 1), 60), (new Color(0.4f, 1, 1), 100), (new Color(1, 1, 0.4f), 140) })
+        {
+            var small = root.Picture("Small", size: (30, 30)).At(x, -350).Tinted(tint);
+            (small.Texture, small.Uv) = (opaque, middle);
+        }
+
         Assert.True(window.Step());
         var (far, _, total) = window.FromReference();
         Assert.True(far < total / 1000, $"{far} of {total} pixels differ from the reference");
