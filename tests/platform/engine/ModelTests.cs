@@ -35,6 +35,39 @@ public sealed class ModelTests : IDisposable
         }
     }
 
+    // Faces in sight that meet are drawn edge to edge, and only the outline fades out: a cube seen square on shows one
+    // face, which fades out all round; tipped towards the eye, two faces, three edges of each on the outline; seen corner
+    // on, three, and two edges of each, round a hexagon. Every band lies outside the cube's outline as drawn.
+    [Theory]
+    [InlineData(0f, 0f, 4)]
+    [InlineData(0.6f, 0f, 6)]
+    [InlineData(0.6f, 0.7f, 6)]
+    public void Only_the_outline_of_a_solid_fades_out(float aboutX, float aboutY, int bands)
+    {
+        var die = new SceneObject("Die").Add<Model>();
+        die.Faces = Solids.Cube(1);
+        die.EyeDistance = 14;
+        var turn = Matrix4x4.CreateRotationX(aboutX) * Matrix4x4.CreateRotationY(aboutY);
+        var state = new DrawState { LocalToWorld = turn * Matrix4x4.CreateScale(40), Alpha = 1 };
+
+        var quads = die.GetMesh(state)!.Vertices.Chunk(4).ToList();
+        var faded = quads.Where(quad => quad.Any(corner => corner.Color.A == 0)).ToList();
+        Assert.Equal(bands, faded.Count);
+        var strips = quads.Except(faded).ToList();
+        Assert.All(faded, band => Assert.DoesNotContain(strips, strip => Covers(strip, (band[1].Position + band[2].Position) / 2)));
+
+        // Whether a point lies within a quad that turns one way all round.
+        static bool Covers(Vertex[] quad, Vector2 point)
+        {
+            var turns = Enumerable.Range(0, 4).Select(at =>
+            {
+                var (from, to) = (quad[at].Position, quad[(at + 1) % 4].Position);
+                return ((to.X - from.X) * (point.Y - from.Y)) - ((to.Y - from.Y) * (point.X - from.X));
+            }).ToList();
+            return turns.All(turn => turn > 0) || turns.All(turn => turn < 0);
+        }
+    }
+
     // The strips are there for the perspective, and a face that shows little of it, as one seen square on or small, is
     // drawn whole; a long narrow one turned along its length, as the die's cut edges are, is cut only across its length;
     // and one turned further is cut both ways. Its picture runs over its strips from edge to edge however it is cut. In

@@ -1,7 +1,7 @@
-namespace Tavrick.Desktop.Tests;
+namespace Tavrick.Testing;
 
 /// <summary>Solids for the model to draw.</summary>
-internal static class Solids
+public static class Solids
 {
     // Each face's corners turned outwards, as the model draws only those that face the viewer.
     public static List<ModelFace> Cube(float half)
