@@ -37,7 +37,8 @@ public sealed class ModelTests : IDisposable
 
     // Faces in sight that meet are drawn edge to edge, and only the outline fades out: a cube seen square on shows one
     // face, which fades out all round; tipped towards the eye, two faces, three edges of each on the outline; seen corner
-    // on, three, and two edges of each, round a hexagon. Every band lies outside the cube's outline as drawn.
+    // on, three, and two edges of each, round a hexagon. Every band lies outside the cube's outline as drawn, and the
+    // cube drawn again is drawn the same.
     [Theory]
     [InlineData(0f, 0f, 4)]
     [InlineData(0.6f, 0f, 6)]
@@ -54,6 +55,7 @@ public sealed class ModelTests : IDisposable
         var faded = quads.Where(quad => quad.Any(corner => corner.Color.A == 0)).ToList();
         Assert.Equal(bands, faded.Count);
         var strips = quads.Except(faded).ToList();
+        Assert.Equal(4 * quads.Count, die.GetMesh(state)!.Vertices.Count);
         Assert.All(faded, band => Assert.DoesNotContain(strips, strip => Covers(strip, (band[1].Position + band[2].Position) / 2)));
 
         // Whether a point lies within a quad that turns one way all round.
