@@ -14,27 +14,13 @@ public sealed class Model : Renderer
     private const int Cuts = 3;
     private const float MostAstray = 0.25f;
 
-    // In units: how far each face fades out beyond its edges on the outline, which smooths it on a renderer that would not.
+    // In units: how far each face fades out beyond its edges, which smooths the outline on a renderer that would not.
     private const float Fringe = 1;
 
     private static readonly Vector3 ToLight = Vector3.Normalize(new(-0.4f, 0.55f, -0.75f));
 
     /// <summary>Tints the light that reaches every face, whichever way it is turned.</summary>
     public static Color AmbientLight { get; set => Stage.Change(ref field, value); } = Color.Gray;
-
-    // Each face's normal while it is drawn, or zero where it faces away.
-    private Vector3[] _normals = [];
-
-    [Flags]
-    private enum Edges
-    {
-        None = 0,
-        AB = 1,
-        BC = 2,
-        CD = 4,
-        DA = 8,
-        All = AB | BC | CD | DA,
-    }
 
     public List<ModelFace> Faces { get; set; } = [];
 
@@ -49,87 +35,24 @@ public sealed class Model : Renderer
         Mesh.Vertices.Clear();
         // Over a span, and with the vertices added one by one, the die's first throw finds its code compiled already; the
         // list's enumerator and the span helpers over these types would be compiled twice during it.
-        var faces = CollectionsMarshal.AsSpan(Faces);
-        if (_normals.Length < faces.Length)
+        foreach (var local in CollectionsMarshal.AsSpan(Faces))
         {
-            _normals = new Vector3[faces.Length];
-        }
-
-        for (var at = 0; at < faces.Length; at++)
-        {
-            var face = InWorld(faces[at], toWorld);
-            var normal = Vector3.Normalize(Vector3.Cross(face.B - face.A, face.C - face.A));
-            _normals[at] = Vector3.Dot(normal, new Vector3(0, 0, -eye) - face.A) > 0 ? normal : Vector3.Zero;
-        }
-
-        for (var at = 0; at < faces.Length; at++)
-        {
-            if (_normals[at] != Vector3.Zero)
+            var face = local with
             {
-                var outline = Outline(faces, at);
-                var face = InWorld(faces[at], toWorld);
-                AddFace(face, Shade(_normals[at]) * face.Tint, toWorld.Translation.AsVector2(), eye, outline);
+                A = Vector3.TransformNormal(local.A, toWorld),
+                B = Vector3.TransformNormal(local.B, toWorld),
+                C = Vector3.TransformNormal(local.C, toWorld),
+                D = Vector3.TransformNormal(local.D, toWorld),
+            };
+            var normal = Vector3.Normalize(Vector3.Cross(face.B - face.A, face.C - face.A));
+            if (Vector3.Dot(normal, new Vector3(0, 0, -eye) - face.A) > 0)
+            {
+                AddFace(face, Shade(normal) * face.Tint, toWorld.Translation.AsVector2(), eye);
             }
         }
 
         return Mesh;
     }
-
-    private static ModelFace InWorld(in ModelFace local, in Matrix4x4 toWorld) => local with
-    {
-        A = Vector3.TransformNormal(local.A, toWorld),
-        B = Vector3.TransformNormal(local.B, toWorld),
-        C = Vector3.TransformNormal(local.C, toWorld),
-        D = Vector3.TransformNormal(local.D, toWorld),
-    };
-
-    // Which of a face's edges, A to B, B to C, C to D and D to A, lie on the outline: those that no other face in sight
-    // shares. Two faces that meet there are drawn edge to edge, and a fringe across the seam would only blur it. As both
-    // run clockwise seen from outside, each runs along the edge the other way round.
-    private Edges Outline(ReadOnlySpan<ModelFace> faces, int of)
-    {
-        var outline = Edges.All;
-        ref readonly var face = ref faces[of];
-        for (var other = 0; other < faces.Length && outline != Edges.None; other++)
-        {
-            if (other != of && _normals[other] != Vector3.Zero)
-            {
-                ref readonly var next = ref faces[other];
-                for (var edge = 0; edge < 4; edge++)
-                {
-                    var (from, to) = EdgeOf(face, edge);
-                    if (HasEdge(next, from, to))
-                    {
-                        outline &= ~(Edges)(1 << edge);
-                    }
-                }
-            }
-        }
-
-        return outline;
-
-        static bool HasEdge(in ModelFace face, Vector3 from, Vector3 to)
-        {
-            for (var edge = 0; edge < 4; edge++)
-            {
-                var (a, b) = EdgeOf(face, edge);
-                if (a == to && b == from)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
-
-    private static (Vector3 From, Vector3 To) EdgeOf(in ModelFace face, int edge) => edge switch
-    {
-        0 => (face.A, face.B),
-        1 => (face.B, face.C),
-        2 => (face.C, face.D),
-        _ => (face.D, face.A),
-    };
 
     private static Color Shade(Vector3 normal)
     {
@@ -138,7 +61,7 @@ public sealed class Model : Renderer
         return new Color(Channel(AmbientLight.R), Channel(AmbientLight.G), Channel(AmbientLight.B));
     }
 
-    private void AddFace(ModelFace face, Color color, Vector2 center, float eye, Edges outline)
+    private void AddFace(ModelFace face, Color color, Vector2 center, float eye)
     {
         var (atlas, entry) = Atlas.Locate(face.Sprite)
             ?? throw new InvalidOperationException($"There is no sprite \"{face.Sprite}\".");
@@ -164,10 +87,10 @@ public sealed class Model : Renderer
             Corner(column + 1, row);
         }
 
-        Feather(Edges.AB, At(0, 0), At(0, 1));
-        Feather(Edges.BC, At(0, 1), At(1, 1));
-        Feather(Edges.CD, At(1, 1), At(1, 0));
-        Feather(Edges.DA, At(1, 0), At(0, 0));
+        Feather(At(0, 0), At(0, 1));
+        Feather(At(0, 1), At(1, 1));
+        Feather(At(1, 1), At(1, 0));
+        Feather(At(1, 0), At(0, 0));
 
         void Corner(float column, float row) => Mesh.Vertices.Add(At(column / columns, row / rows));
 
@@ -181,13 +104,13 @@ public sealed class Model : Renderer
         // How far the middle of a line drawn straight lies from where the perspective puts it.
         float Astray(Vector3 from, Vector3 to) => Vector2.Distance(Seen((from + to) / 2), (Seen(from) + Seen(to)) / 2);
 
-        void Feather(Edges edge, Vertex from, Vertex to)
+        void Feather(Vertex from, Vertex to)
         {
             var along = to.Position - from.Position;
-            if ((outline & edge) != 0 && along.LengthSquared() > 0.01f)
+            if (along.LengthSquared() > 0.01f)
             {
                 var outwards = Vector2.Normalize(new(-along.Y, along.X)) * Fringe;
-                Vertex Faded(Vertex corner) => new(corner.Position + outwards, color.WithAlpha(0), corner.Uv);
+                Vertex Faded(Vertex edge) => new(edge.Position + outwards, color.WithAlpha(0), edge.Uv);
                 Mesh.Vertices.Add(from);
                 Mesh.Vertices.Add(Faded(from));
                 Mesh.Vertices.Add(Faded(to));

@@ -8,7 +8,7 @@ public sealed class ModelTests : IDisposable
 
     // A face towards the eye, turned away from it a little, is drawn as strips of its picture, and each of its edges fades
     // out beyond it as a band of its own: from the edge at the face's light to the same edge moved outwards, clear, with
-    // its corners in order round it.
+    // its corners in order round it. Drawn again, it is drawn the same.
     [Fact]
     public void A_face_fades_out_beyond_each_edge_in_a_band_that_runs_round_it()
     {
@@ -17,6 +17,7 @@ public sealed class ModelTests : IDisposable
         var state = new DrawState { LocalToWorld = Matrix4x4.CreateScale(40) * Matrix4x4.CreateRotationX(0.5f), Alpha = 1 };
 
         var quads = die.GetMesh(state)!.Vertices.Chunk(4).ToList();
+        Assert.Equal(4 * quads.Count, die.GetMesh(state)!.Vertices.Count);
         var (strips, bands) = (quads[..9], quads[9..]);
         Assert.Equal(4, bands.Count);
         Assert.All(strips, strip => Assert.All(strip, corner => Assert.True(corner.Color.A > 0)));
@@ -32,41 +33,6 @@ public sealed class ModelTests : IDisposable
         {
             var (ab, bc) = (b.Position - a.Position, c.Position - b.Position);
             return (ab.X * bc.Y) - (ab.Y * bc.X);
-        }
-    }
-
-    // Faces in sight that meet are drawn edge to edge, and only the outline fades out: a cube seen square on shows one
-    // face, which fades out all round; tipped towards the eye, two faces, three edges of each on the outline; seen corner
-    // on, three, and two edges of each, round a hexagon. Every band lies outside the cube's outline as drawn, and the
-    // cube drawn again is drawn the same.
-    [Theory]
-    [InlineData(0f, 0f, 4)]
-    [InlineData(0.6f, 0f, 6)]
-    [InlineData(0.6f, 0.7f, 6)]
-    public void Only_the_outline_of_a_solid_fades_out(float aboutX, float aboutY, int bands)
-    {
-        var die = new SceneObject("Die").Add<Model>();
-        die.Faces = Solids.Cube(1);
-        die.EyeDistance = 14;
-        var turn = Matrix4x4.CreateRotationX(aboutX) * Matrix4x4.CreateRotationY(aboutY);
-        var state = new DrawState { LocalToWorld = turn * Matrix4x4.CreateScale(40), Alpha = 1 };
-
-        var quads = die.GetMesh(state)!.Vertices.Chunk(4).ToList();
-        var faded = quads.Where(quad => quad.Any(corner => corner.Color.A == 0)).ToList();
-        Assert.Equal(bands, faded.Count);
-        var strips = quads.Except(faded).ToList();
-        Assert.Equal(4 * quads.Count, die.GetMesh(state)!.Vertices.Count);
-        Assert.All(faded, band => Assert.DoesNotContain(strips, strip => Covers(strip, (band[1].Position + band[2].Position) / 2)));
-
-        // Whether a point lies within a quad that turns one way all round.
-        static bool Covers(Vertex[] quad, Vector2 point)
-        {
-            var turns = Enumerable.Range(0, 4).Select(at =>
-            {
-                var (from, to) = (quad[at].Position, quad[(at + 1) % 4].Position);
-                return ((to.X - from.X) * (point.Y - from.Y)) - ((to.Y - from.Y) * (point.X - from.X));
-            }).ToList();
-            return turns.All(turn => turn > 0) || turns.All(turn => turn < 0);
         }
     }
 

@@ -1,7 +1,7 @@
-namespace Tavrick.Testing;
+namespace Tavrick.Desktop.Tests;
 
 /// <summary>Solids for the model to draw.</summary>
-public static class Solids
+internal static class Solids
 {
     // Each face's corners turned outwards, as the model draws only those that face the viewer.
     public static List<ModelFace> Cube(float half)
