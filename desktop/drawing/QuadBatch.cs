@@ -39,6 +39,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
     private readonly SKPaint _rectPaint = new() { IsAntialias = false };
     private readonly SKRegion _clear = new();
     private readonly SKSamplingOptions _sampling = new(SKFilterMode.Linear);
+    private readonly TriangleFill _fill = new();
     private SKImage? _image;
     private SKShader? _shader;
     private bool _isPlain;
@@ -144,7 +145,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
         {
             DrawByColor(canvas, paint);
         }
-        else if (!_isLight)
+        else if (!_isLight && !_fill.TryDraw(canvas, Window, _image!, _isPlain, _positions, _places, 0, _count, 0xFFFFFFFF))
         {
             Draw(canvas, paint, _colors, SKBlendMode.SrcOver);
         }
@@ -286,6 +287,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
     public void Dispose()
     {
         _shader?.Dispose();
+        _fill.Dispose();
         _rectPaint.Dispose();
         _tints.Dispose();
         _clear.Dispose();
@@ -351,7 +353,13 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
 
             if (quad > start)
             {
-                Draw(canvas, paint, _colors, SKBlendMode.SrcOver, start, quad - start);
+                DrawShaded(canvas, paint, start, quad - start);
+            }
+
+            if (_fill.TryDraw(canvas, Window, _image!, _isPlain, _positions, _places, quad, end - quad, color))
+            {
+                start = quad = end;
+                continue;
             }
 
             // White needs only its alpha, which the paint's lays on.
@@ -368,7 +376,16 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
 
         if (start < _count)
         {
-            Draw(canvas, paint, _colors, SKBlendMode.SrcOver, start, _count - start);
+            DrawShaded(canvas, paint, start, _count - start);
+        }
+    }
+
+    // Quads whose corners carry colours of their own, blended across each of them.
+    private void DrawShaded(SKCanvas canvas, SKPaint paint, int start, int count)
+    {
+        if (!_fill.TryDraw(canvas, Window, _image!, _isPlain, _positions, _places, start, count, 0xFFFFFFFF, _colors))
+        {
+            Draw(canvas, paint, _colors, SKBlendMode.SrcOver, start, count);
         }
     }
 
