@@ -141,15 +141,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
             return;
         }
 
-        if (!_isLight && _isTinted)
-        {
-            DrawByColor(canvas, paint);
-        }
-        else if (!_isLight && !_fill.TryDraw(canvas, Window, _image!, _isPlain, _positions, _places, 0, _count, 0xFFFFFFFF))
-        {
-            Draw(canvas, paint, _colors, SKBlendMode.SrcOver);
-        }
-        else
+        if (_isLight)
         {
             if (_hasCover)
             {
@@ -157,6 +149,18 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
             }
 
             Draw(canvas, paint, _colors, SKBlendMode.Plus);
+        }
+        // The whole batch in one fill where it can be, through the colours at its corners or white throughout.
+        else if (!_fill.TryDraw(canvas, Window, _image!, _isPlain, _positions, _places, 0, _count, 0xFFFFFFFF, _isTinted ? _colors : default))
+        {
+            if (_isTinted)
+            {
+                DrawByColor(canvas, paint);
+            }
+            else
+            {
+                Draw(canvas, paint, _colors, SKBlendMode.SrcOver);
+            }
         }
 
         (_count, _hasCover, _isTinted) = (0, false, false);
@@ -353,13 +357,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
 
             if (quad > start)
             {
-                DrawShaded(canvas, paint, start, quad - start);
-            }
-
-            if (_fill.TryDraw(canvas, Window, _image!, _isPlain, _positions, _places, quad, end - quad, color))
-            {
-                start = quad = end;
-                continue;
+                Draw(canvas, paint, _colors, SKBlendMode.SrcOver, start, quad - start);
             }
 
             // White needs only its alpha, which the paint's lays on.
@@ -376,16 +374,7 @@ internal sealed unsafe partial class QuadBatch(TintedPictures tinted, SampledPar
 
         if (start < _count)
         {
-            DrawShaded(canvas, paint, start, _count - start);
-        }
-    }
-
-    // Quads whose corners carry colours of their own, blended across each of them.
-    private void DrawShaded(SKCanvas canvas, SKPaint paint, int start, int count)
-    {
-        if (!_fill.TryDraw(canvas, Window, _image!, _isPlain, _positions, _places, start, count, 0xFFFFFFFF, _colors))
-        {
-            Draw(canvas, paint, _colors, SKBlendMode.SrcOver, start, count);
+            Draw(canvas, paint, _colors, SKBlendMode.SrcOver, start, _count - start);
         }
     }
 

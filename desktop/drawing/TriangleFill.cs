@@ -19,8 +19,10 @@ namespace Tavrick.Desktop;
 /// </remarks>
 internal sealed unsafe class TriangleFill : IDisposable
 {
-    // A run whose scratch copy would take more pixels than this is left to the library.
+    // A run whose scratch copy would take more pixels than this is left to the library, as is one spread so thin over
+    // its copy that clearing and laying on the copy's pixels would cost more than the library's pipeline saves.
     private const long MostPixels = 1024 * 1024;
+    private const float MostSpread = 4;
 
     private uint* _scratch;
     private int _width;
@@ -34,10 +36,14 @@ internal sealed unsafe class TriangleFill : IDisposable
     private int _pictureHeight;
     private bool _swaps;
 
+    // One row of the picture's samples, before they are laid on.
+    private uint[] _row = new uint[256];
+
     /// <summary>
     /// Draws the quads whose corners start at the given quad, multiplied by the colour, given unpremultiplied as 0xAARRGGBB,
     /// and laid over what lies beneath; or answers false, and draws nothing, where it cannot draw them as the library
-    /// would: a picture it cannot read the pixels of, a transform other than a move by whole pixels, too large a run.
+    /// would: a picture it cannot read the pixels of, a transform other than a move by whole pixels, too large a run, or
+    /// one spread thin over a large part of the window.
     /// </summary>
     public bool TryDraw(
         SKCanvas canvas, SKImageInfo window, SKImage image, bool isPlain, ReadOnlySpan<SKPoint> positions,
@@ -53,10 +59,18 @@ internal sealed unsafe class TriangleFill : IDisposable
 
         var corners = positions.Slice(4 * first, 4 * count);
         var (left, top, right, bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        foreach (var corner in corners)
+        var covered = 0f;
+        for (var at = 0; at < corners.Length; at += 4)
         {
-            (left, top) = (Math.Min(left, corner.X), Math.Min(top, corner.Y));
-            (right, bottom) = (Math.Max(right, corner.X), Math.Max(bottom, corner.Y));
+            foreach (var corner in corners.Slice(at, 4))
+            {
+                (left, top) = (Math.Min(left, corner.X), Math.Min(top, corner.Y));
+                (right, bottom) = (Math.Max(right, corner.X), Math.Max(bottom, corner.Y));
+            }
+
+            // Half the product of the diagonals.
+            var (a, b, c, d) = (corners[at], corners[at + 1], corners[at + 2], corners[at + 3]);
+            covered += Math.Abs(((a.X - c.X) * (b.Y - d.Y)) - ((b.X - d.X) * (a.Y - c.Y))) / 2;
         }
 
         // In the window's pixels, and only what the canvas would let through.
@@ -69,7 +83,9 @@ internal sealed unsafe class TriangleFill : IDisposable
             return true;
         }
 
-        if ((long)area.Width * area.Height > MostPixels || !HasRoom(area.Width, area.Height, window))
+        var spread = (right - left + 1) * (bottom - top + 1);
+        if ((long)area.Width * area.Height > MostPixels || spread > (MostSpread * covered) + (64 * 64)
+            || !HasRoom(area.Width, area.Height, window))
         {
             return false;
         }
@@ -271,61 +287,123 @@ internal sealed unsafe class TriangleFill : IDisposable
     }
 
     // One row's pixels, from the picture and through the colour at each: in 16.16, as the planes give them.
+    // One row's pixels, from the picture and through the colour at each, in 16.16 as the planes give them: the picture
+    // sampled into a row of its own first, so that each pass keeps what it needs at hand.
     private void Span(uint* line, int start, int end, Span<long> at, Span<long> step, bool isPlain)
     {
-        var (u, v, first, second, third, alpha) = (at[0], at[1], at[2], at[3], at[4], at[5]);
-        var (du, dv) = (step[0], step[1]);
-        var (dFirst, dSecond, dThird, dAlpha) = (step[2], step[3], step[4], step[5]);
-        var (lastX, lastY) = (_pictureWidth - 1, _pictureHeight - 1);
-        var (lastU, lastV) = (u + ((end - start - 1) * du), v + ((end - start - 1) * dv));
-
-        // Where the whole row samples within the picture, no pixel needs to be held to its edges.
-        var isWithin = Math.Min(u, lastU) >= 0 && Math.Min(v, lastV) >= 0
-            && Math.Max(u, lastU) >> 16 < lastX && Math.Max(v, lastV) >> 16 < lastY;
-        for (var x = start; x < end; x++)
+        var length = end - start;
+        if (_row.Length < length)
         {
-            // The planes reach a little past a triangle's corners, to the centres of the pixels along its sides: the colour
-            // is held to what it can be there, and no channel to more than its alpha.
-            var shareOf = Math.Clamp((int)(alpha >> 16), 0, 256);
-            var (a, b, c) = (Math.Clamp((int)(first >> 16), 0, shareOf), Math.Clamp((int)(second >> 16), 0, shareOf),
-                Math.Clamp((int)(third >> 16), 0, shareOf));
-            uint texel;
+            _row = new uint[Math.Max(length, 2 * _row.Length)];
+        }
+
+        fixed (uint* row = _row)
+        {
             if (isPlain)
             {
-                texel = 0xFFFFFFFF;
+                new Span<uint>(row, length).Fill(0xFFFFFFFF);
             }
             else
             {
-                var (column, row) = ((int)(u >> 16), (int)(v >> 16));
-                var (across, down) = ((uint)(u >> 8) & 0xFF, (uint)(v >> 8) & 0xFF);
-                int left, right;
-                uint* upper, lower;
-                if (isWithin)
-                {
-                    (left, right) = (column, column + 1);
-                    upper = _pixels + ((long)row * _stride);
-                    lower = upper + _stride;
-                }
-                else
-                {
-                    (left, right) = (Math.Clamp(column, 0, lastX), Math.Clamp(column + 1, 0, lastX));
-                    upper = _pixels + ((long)Math.Clamp(row, 0, lastY) * _stride);
-                    lower = _pixels + ((long)Math.Clamp(row + 1, 0, lastY) * _stride);
-                }
-
-                texel = Lerp(Lerp(upper[left], upper[right], across), Lerp(lower[left], lower[right], across), down);
-                if (_swaps)
-                {
-                    texel = (texel & 0xFF00FF00) | ((texel >> 16) & 0xFF) | ((texel & 0xFF) << 16);
-                }
+                Sample(row, length, at[0], at[1], step[0], step[1]);
             }
 
+            line += start;
+            if (step[2] == 0 && step[3] == 0 && step[4] == 0 && step[5] == 0)
+            {
+                Lay(line, row, length, Held(at[2] >> 16, at[3] >> 16, at[4] >> 16, at[5] >> 16));
+            }
+            else
+            {
+                Lay(line, row, length, at, step);
+            }
+        }
+    }
+
+    private void Sample(uint* into, int length, long u, long v, long du, long dv)
+    {
+        var (lastX, lastY, stride) = (_pictureWidth - 1, _pictureHeight - 1, _stride);
+        var pixels = _pixels;
+        var (lastU, lastV) = (u + ((length - 1) * du), v + ((length - 1) * dv));
+
+        // Where the whole row samples within the picture, no pixel needs to be held to its edges.
+        if (Math.Min(u, lastU) >= 0 && Math.Min(v, lastV) >= 0 && Math.Max(u, lastU) >> 16 < lastX && Math.Max(v, lastV) >> 16 < lastY)
+        {
+            for (var x = 0; x < length; x++, u += du, v += dv)
+            {
+                var upper = pixels + ((v >> 16) * stride) + (u >> 16);
+                var across = (uint)(u >> 8) & 0xFF;
+                into[x] = Lerp(Lerp(upper[0], upper[1], across), Lerp(upper[stride], upper[stride + 1], across), (uint)(v >> 8) & 0xFF);
+            }
+        }
+        else
+        {
+            for (var x = 0; x < length; x++, u += du, v += dv)
+            {
+                var (column, row) = ((int)(u >> 16), (int)(v >> 16));
+                var (left, right) = (Math.Clamp(column, 0, lastX), Math.Clamp(column + 1, 0, lastX));
+                var upper = pixels + ((long)Math.Clamp(row, 0, lastY) * stride);
+                var lower = pixels + ((long)Math.Clamp(row + 1, 0, lastY) * stride);
+                var across = (uint)(u >> 8) & 0xFF;
+                into[x] = Lerp(Lerp(upper[left], upper[right], across), Lerp(lower[left], lower[right], across), (uint)(v >> 8) & 0xFF);
+            }
+        }
+
+        if (_swaps)
+        {
+            for (var x = 0; x < length; x++)
+            {
+                var texel = into[x];
+                into[x] = (texel & 0xFF00FF00) | ((texel >> 16) & 0xFF) | ((texel & 0xFF) << 16);
+            }
+        }
+    }
+
+    // The planes reach a little past a triangle's corners, to the centres of the pixels along its sides: the colour is held
+    // to what it can be there, and no channel to more than its alpha.
+    private static (int, int, int, int) Held(long first, long second, long third, long alpha)
+    {
+        var share = (int)Math.Clamp(alpha, 0, 256);
+        return ((int)Math.Clamp(first, 0, share), (int)Math.Clamp(second, 0, share), (int)Math.Clamp(third, 0, share), share);
+    }
+
+    // Through one colour.
+    private static void Lay(uint* line, uint* row, int length, (int First, int Second, int Third, int Alpha) tint)
+    {
+        if (tint == (256, 256, 256, 256))
+        {
+            for (var x = 0; x < length; x++)
+            {
+                line[x] = Over(row[x], line[x]);
+            }
+
+            return;
+        }
+
+        var (first, second, third, alpha) = tint;
+        for (var x = 0; x < length; x++)
+        {
+            var texel = row[x];
+            var color = Pack(
+                Times((int)(texel & 0xFF), first), Times((int)((texel >> 8) & 0xFF), second),
+                Times((int)((texel >> 16) & 0xFF), third), Times((int)(texel >> 24), alpha));
+            line[x] = Over(color, line[x]);
+        }
+    }
+
+    // Through colours that change along the row.
+    private static void Lay(uint* line, uint* row, int length, Span<long> at, Span<long> step)
+    {
+        var (first, second, third, alpha) = (at[2], at[3], at[4], at[5]);
+        for (var x = 0; x < length; x++)
+        {
+            var (a, b, c, share) = Held(first >> 16, second >> 16, third >> 16, alpha >> 16);
+            var texel = row[x];
             var color = Pack(
                 Times((int)(texel & 0xFF), a), Times((int)((texel >> 8) & 0xFF), b),
-                Times((int)((texel >> 16) & 0xFF), c), Times((int)(texel >> 24), shareOf));
+                Times((int)((texel >> 16) & 0xFF), c), Times((int)(texel >> 24), share));
             line[x] = Over(color, line[x]);
-            (u, v) = (u + du, v + dv);
-            (first, second, third, alpha) = (first + dFirst, second + dSecond, third + dThird, alpha + dAlpha);
+            (first, second, third, alpha) = (first + step[2], second + step[3], third + step[4], alpha + step[5]);
         }
     }
 

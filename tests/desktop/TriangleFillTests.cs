@@ -35,7 +35,8 @@ public sealed class TriangleFillTests
     }
 
     // The canvas moved by whole pixels and clipped to a rectangle and to a region with a hole: only what the clip lets
-    // through is drawn, where the library draws it; and a canvas that is scaled is left to the library.
+    // through is drawn, where the library draws it. A canvas that is scaled is left to the library, as are two small
+    // quads at opposite corners, which would have the whole window between them cleared and laid on.
     [Fact]
     public void A_moved_and_clipped_canvas_is_filled_only_where_it_lets_through()
     {
@@ -75,6 +76,14 @@ public sealed class TriangleFillTests
             Assert.False(fill.TryDraw(canvas, expected.Info, picture, false, positions, places, 0, quads.Length, color));
         });
         Assert.Equal(0, Compare(Drawn(_ => { }), scaled).Covered);
+
+        var apart = Turned(new SKPoint(10, 10), 12, 12, 0.3f).Concat(Turned(new SKPoint(Width - 10, Height - 10), 12, 12, 0.3f)).ToArray();
+        using var spread = Drawn(canvas =>
+        {
+            using var fill = new TriangleFill();
+            Assert.False(fill.TryDraw(canvas, expected.Info, picture, false, apart, places[..8], 0, 2, color));
+        });
+        Assert.Equal(0, Compare(Drawn(_ => { }), spread).Covered);
     }
 
     // In the window's pixels; each quad's corners run bottom left, top left, top right, bottom right, as a batch's do.
