@@ -17,19 +17,25 @@ public sealed class TriangleFillTests
     public void Triangles_are_filled_as_the_library_draws_them(string name)
     {
         var (quads, color, colors) = Quads[name];
-        foreach (var (order, isPlain) in new[] { (SKColorType.Bgra8888, false), (SKColorType.Rgba8888, false), (SKColorType.Bgra8888, true) })
+        var kinds = new[]
+        {
+            (SKColorType.Bgra8888, SKColorType.Bgra8888, false), (SKColorType.Rgba8888, SKColorType.Bgra8888, false),
+            (SKColorType.Bgra8888, SKColorType.Bgra8888, true), (SKColorType.Rgba8888, SKColorType.Rgba8888, false),
+            (SKColorType.Bgra8888, SKColorType.Rgba8888, false),
+        };
+        foreach (var (order, window, isPlain) in kinds)
         {
             using var picture = Picture(order, isPlain);
             var (positions, places) = Corners(quads, picture);
-            using var expected = Drawn(canvas => Library(canvas, picture, positions, places, color, colors));
+            using var expected = Drawn(canvas => Library(canvas, picture, positions, places, color, colors), window);
             using var filled = Drawn(canvas =>
             {
                 using var fill = new TriangleFill();
                 Assert.True(fill.TryDraw(canvas, expected.Info, picture, isPlain, positions, places, 0, quads.Length, color, colors));
-            });
+            }, window);
 
             var (far, covered) = Compare(expected, filled);
-            Assert.True(far == 0, $"{name}, {order}{(isPlain ? ", plain" : "")}: {far} pixels differ by more than the sampling's rounding");
+            Assert.True(far == 0, $"{name}, {order} into {window}{(isPlain ? ", plain" : "")}: {far} pixels differ by more than the sampling's rounding");
             Assert.True(covered > 500, $"{name}: only {covered} pixels drawn");
         }
     }
@@ -45,35 +51,39 @@ public sealed class TriangleFillTests
         var (positions, places) = Corners(quads, picture);
         using var region = new SKRegion(new SKRectI(10, 10, 200, 170));
         region.Op(new SKRectI(80, 60, 130, 110), SKRegionOperation.Difference);
-        void Clip(SKCanvas canvas)
+        foreach (var (x, y) in new[] { (-17, 9), (13, -7) })
         {
-            canvas.ClipRegion(region);
-            canvas.ClipRect(new SKRect(0, 30, 180, 200));
-            canvas.Translate(-17, 9);
+            void Clip(SKCanvas canvas)
+            {
+                canvas.ClipRegion(region);
+                canvas.ClipRect(new SKRect(0, 30, 180, 200));
+                canvas.Translate(x, y);
+            }
+
+            using var expected = Drawn(canvas =>
+            {
+                Clip(canvas);
+                Library(canvas, picture, positions, places, color);
+            });
+            using var filled = Drawn(canvas =>
+            {
+                Clip(canvas);
+                using var fill = new TriangleFill();
+                Assert.True(fill.TryDraw(canvas, expected.Info, picture, false, positions, places, 0, quads.Length, color));
+            });
+
+            var (far, covered) = Compare(expected, filled);
+            Assert.True(far == 0, $"moved by {x}, {y}: {far} pixels differ");
+            Assert.True(covered > 500, $"only {covered} pixels drawn");
+            Assert.Equal(Background(85, 85), filled.GetPixel(85, 85));
         }
 
-        using var expected = Drawn(canvas =>
-        {
-            Clip(canvas);
-            Library(canvas, picture, positions, places, color);
-        });
-        using var filled = Drawn(canvas =>
-        {
-            Clip(canvas);
-            using var fill = new TriangleFill();
-            Assert.True(fill.TryDraw(canvas, expected.Info, picture, false, positions, places, 0, quads.Length, color));
-        });
-
-        var (far, covered) = Compare(expected, filled);
-        Assert.True(far == 0, $"{far} pixels differ");
-        Assert.True(covered > 500, $"only {covered} pixels drawn");
-        Assert.Equal(Background(85, 85), filled.GetPixel(85, 85));
-
+        var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
         using var scaled = Drawn(canvas =>
         {
-            canvas.Scale(1.5f);
+            canvas.Scale(1.5f, 1);
             using var fill = new TriangleFill();
-            Assert.False(fill.TryDraw(canvas, expected.Info, picture, false, positions, places, 0, quads.Length, color));
+            Assert.False(fill.TryDraw(canvas, info, picture, false, positions, places, 0, quads.Length, color));
         });
         Assert.Equal(0, Compare(Drawn(_ => { }), scaled).Covered);
 
@@ -81,9 +91,67 @@ public sealed class TriangleFillTests
         using var spread = Drawn(canvas =>
         {
             using var fill = new TriangleFill();
-            Assert.False(fill.TryDraw(canvas, expected.Info, picture, false, apart, places[..8], 0, 2, color));
+            Assert.False(fill.TryDraw(canvas, info, picture, false, apart, places[..8], 0, 2, color));
         });
         Assert.Equal(0, Compare(Drawn(_ => { }), spread).Covered);
+    }
+
+    // One fill drawing run after run, as a batch's does, frame after frame: a large run, a small one elsewhere, then one
+    // larger than any before. Each draws only itself, as the library does, whatever its scratch copy held before, and
+    // leaves the canvas as it found it.
+    [Fact]
+    public void A_fill_drawn_with_again_draws_each_run_alone_and_leaves_the_canvas_as_it_was()
+    {
+        using var picture = Picture(SKColorType.Bgra8888, isPlain: false);
+        using var fill = new TriangleFill();
+        var small = new[] { (Turned(new SKPoint(200, 40), 40, 30, 0.6f), new SKRect(0, 0, 64, 64)) };
+        var larger = new[] { (Turned(new SKPoint(120, 100), 230, 180, 0.1f), new SKRect(0, 0, 64, 64)) };
+        foreach (var quads in new[] { Quads["Overlapping, made small"].Quads, small, larger })
+        {
+            var (positions, places) = Corners(quads, picture);
+            using var expected = Drawn(canvas => Library(canvas, picture, positions, places, 0xFFFFFFFF));
+            using var filled = Drawn(canvas =>
+            {
+                canvas.ClipRect(new SKRect(2, 3, 236, 190));
+                var (matrix, clip, saved) = (canvas.TotalMatrix, canvas.DeviceClipBounds, canvas.SaveCount);
+                Assert.True(fill.TryDraw(canvas, expected.Info, picture, false, positions, places, 0, quads.Length, 0xFFFFFFFF));
+                Assert.Equal((matrix, clip, saved), (canvas.TotalMatrix, canvas.DeviceClipBounds, canvas.SaveCount));
+            });
+
+            using var clipped = Drawn(canvas =>
+            {
+                canvas.ClipRect(new SKRect(2, 3, 236, 190));
+                Library(canvas, picture, positions, places, 0xFFFFFFFF);
+            });
+            var (far, covered) = Compare(clipped, filled);
+            Assert.True(far == 0, $"{quads.Length} quads: {far} pixels differ");
+            Assert.True(covered > 500, $"only {covered} pixels drawn");
+        }
+    }
+
+    // What the fill cannot read as it samples, it leaves to the library, drawing nothing: a picture not premultiplied, one
+    // of another kind of pixel, and one still packed.
+    [Fact]
+    public void Pictures_it_cannot_read_are_left_to_the_library()
+    {
+        using var unpremultiplied = new SKBitmap(new SKImageInfo(64, 64, SKColorType.Bgra8888, SKAlphaType.Unpremul));
+        using var grey = new SKBitmap(new SKImageInfo(64, 64, SKColorType.Gray8, SKAlphaType.Opaque));
+        using var packed = Picture(SKColorType.Bgra8888, isPlain: false);
+        using var encoded = packed.Encode(SKEncodedImageFormat.Png, 100);
+        SKImage[] pictures = [SKImage.FromBitmap(unpremultiplied), SKImage.FromBitmap(grey), SKImage.FromEncodedData(encoded)];
+        var (quads, color, _) = Quads["Turned and magnified"];
+        foreach (var picture in pictures)
+        {
+            var (positions, places) = Corners(quads, picture);
+            using var drawn = Drawn(canvas =>
+            {
+                using var fill = new TriangleFill();
+                Assert.False(fill.TryDraw(canvas, new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul), picture, false, positions, places, 0, quads.Length, color));
+            });
+            using var untouched = Drawn(_ => { });
+            Assert.Equal(0, Compare(untouched, drawn).Covered);
+            picture.Dispose();
+        }
     }
 
     // In the window's pixels; each quad's corners run bottom left, top left, top right, bottom right, as a batch's do.
@@ -106,6 +174,14 @@ public sealed class TriangleFillTests
               0xFF20C040, 0x80FF2020, 0x402040FF, 0xC0FFFFFF]),
 
         ["Fringes fading out past their faces"] = Fringed(),
+
+        // Level sides, and corners above and to the left of the window.
+        ["Upright, partly off the window"] =
+            ([([new SKPoint(-30.3f, 120.6f), new SKPoint(-30.3f, -40.2f), new SKPoint(150.7f, -40.2f), new SKPoint(150.7f, 120.6f)], new SKRect(3, 5, 61, 60))], 0xFFFFFFFF, null),
+        ["Magnified to the picture's far corner"] = ([(Turned(new SKPoint(120, 100), 170, 150, 0.05f), new SKRect(46, 44, 64, 64))], 0xFFFFFFFF, null),
+        ["One channel changing"] =
+            ([(Turned(new SKPoint(120, 100), 160, 120, 0.7f), new SKRect(0, 0, 64, 64))], 0,
+             [0xFF20F040, 0xFF201040, 0xFF208040, 0xFF20C040]),
     };
 
     // Small faces turned every way, each with a fringe a pixel wide along its sides that fades out away from it, as a
@@ -193,9 +269,9 @@ public sealed class TriangleFillTests
 
     private static SKColor Background(int x, int y) => new((byte)(x % 256), (byte)(y % 256), 120);
 
-    private static SKBitmap Drawn(Action<SKCanvas> draw)
+    private static SKBitmap Drawn(Action<SKCanvas> draw, SKColorType order = SKColorType.Bgra8888)
     {
-        var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        var bitmap = new SKBitmap(new SKImageInfo(Width, Height, order, SKAlphaType.Premul));
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
