@@ -81,18 +81,35 @@ public sealed class Model : Renderer
         for (var cell = 0; cell < columns * rows; cell++)
         {
             var (column, row) = (cell % columns, cell / columns);
-            Corner(column, row);
-            Corner(column, row + 1);
-            Corner(column + 1, row + 1);
-            Corner(column + 1, row);
+            Mesh.Vertices.Add(Corner(column, row));
+            Mesh.Vertices.Add(Corner(column, row + 1));
+            Mesh.Vertices.Add(Corner(column + 1, row + 1));
+            Mesh.Vertices.Add(Corner(column + 1, row));
         }
 
-        Feather(At(0, 0), At(0, 1));
-        Feather(At(0, 1), At(1, 1));
-        Feather(At(1, 1), At(1, 0));
-        Feather(At(1, 0), At(0, 0));
+        // Round the face, a band along each strip's outer side, from the strips' own corners: a band along a whole side
+        // would meet the strips' corners between its ends only to a fraction of a pixel, and a pixel could fall between.
+        for (var row = 0; row < rows; row++)
+        {
+            Feather(Corner(0, row), Corner(0, row + 1));
+        }
 
-        void Corner(float column, float row) => Mesh.Vertices.Add(At(column / columns, row / rows));
+        for (var column = 0; column < columns; column++)
+        {
+            Feather(Corner(column, rows), Corner(column + 1, rows));
+        }
+
+        for (var row = rows; row > 0; row--)
+        {
+            Feather(Corner(columns, row), Corner(columns, row - 1));
+        }
+
+        for (var column = columns; column > 0; column--)
+        {
+            Feather(Corner(column, 0), Corner(column - 1, 0));
+        }
+
+        Vertex Corner(float column, float row) => At(column / columns, row / rows);
 
         Vertex At(float u, float v) =>
             new(Seen(Point(u, v)), color, new(float.Lerp(uv.Left, uv.Right, u), float.Lerp(uv.Bottom, uv.Top, v)));

@@ -6,9 +6,10 @@ public sealed class ModelTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    // A face towards the eye, turned away from it a little, is drawn as strips of its picture, and each of its edges fades
-    // out beyond it as a band of its own: from the edge at the face's light to the same edge moved outwards, clear, with
-    // its corners in order round it. Drawn again, it is drawn the same.
+    // A face towards the eye, turned away from it a little, is drawn as strips of its picture, and each strip's outer side
+    // fades out beyond it as a band of its own: from the side at the face's light to the same side moved outwards, clear,
+    // with its corners in order round it, and starting from the strips' own corners, so that no pixel falls between a
+    // band and its strip. Drawn again, it is drawn the same.
     [Fact]
     public void A_face_fades_out_beyond_each_edge_in_a_band_that_runs_round_it()
     {
@@ -19,10 +20,13 @@ public sealed class ModelTests : IDisposable
         var quads = die.GetMesh(state)!.Vertices.Chunk(4).ToList();
         Assert.Equal(4 * quads.Count, die.GetMesh(state)!.Vertices.Count);
         var (strips, bands) = (quads[..9], quads[9..]);
-        Assert.Equal(4, bands.Count);
+        Assert.Equal(12, bands.Count);
         Assert.All(strips, strip => Assert.All(strip, corner => Assert.True(corner.Color.A > 0)));
+        var corners = strips.SelectMany(strip => strip).Select(corner => corner.Position).ToHashSet();
         Assert.All(bands, band =>
         {
+            Assert.Contains(band[0].Position, corners);
+            Assert.Contains(band[3].Position, corners);
             Assert.Equal([true, false, false, true], band.Select(corner => corner.Color.A > 0));
             Assert.True(Vector2.Distance(band[0].Position - band[3].Position, band[1].Position - band[2].Position) < 1e-3);
             Assert.True(Turn(band[0], band[1], band[2]) * Turn(band[1], band[2], band[3]) > 0, "The band crosses itself.");
@@ -42,14 +46,14 @@ public sealed class ModelTests : IDisposable
     // pixels: how wide and how tall the face is seen, at the distance that the die is seen from; then how far it is turned
     // about its width and its height.
     [Theory]
-    [InlineData(80, 80, 0f, 0f, 1)]
-    [InlineData(6, 6, 0.6f, 0.4f, 1)]
-    [InlineData(8, 80, 0.6f, 0f, 3)]
-    [InlineData(80, 8, 0f, 0.6f, 3)]
-    [InlineData(80, 80, 0.6f, 0f, 9)]
-    [InlineData(80, 80, 0.6f, 0.4f, 9)]
+    [InlineData(80, 80, 0f, 0f, 1, 4)]
+    [InlineData(6, 6, 0.6f, 0.4f, 1, 4)]
+    [InlineData(8, 80, 0.6f, 0f, 3, 8)]
+    [InlineData(80, 8, 0f, 0.6f, 3, 8)]
+    [InlineData(80, 80, 0.6f, 0f, 9, 12)]
+    [InlineData(80, 80, 0.6f, 0.4f, 9, 12)]
     public void A_face_is_cut_into_strips_only_where_the_perspective_shows(
-        float wide, float tall, float aboutX, float aboutY, int strips)
+        float wide, float tall, float aboutX, float aboutY, int strips, int bands)
     {
         var (x, y) = (wide / 2, tall / 2);
         var die = new SceneObject("Die").Add<Model>();
@@ -59,8 +63,8 @@ public sealed class ModelTests : IDisposable
         var state = new DrawState { LocalToWorld = Matrix4x4.CreateScale(1 / Camera.Default.PixelsPerUnit) * turn, Alpha = 1 };
 
         var quads = die.GetMesh(state)!.Vertices.Chunk(4).ToList();
-        Assert.Equal(strips, quads.Count - 4);
-        var uvs = quads[..^4].SelectMany(strip => strip).Select(corner => corner.Uv).ToList();
+        Assert.Equal((strips, bands), (quads.Count - bands, quads.Count - strips));
+        var uvs = quads[..^bands].SelectMany(strip => strip).Select(corner => corner.Uv).ToList();
         var (atlas, entry) = Atlas.Locate("white")!.Value;
         var uv = atlas.UvOf(entry);
         var (first, last) = (new Vector2(uv.Left, uv.Bottom), new Vector2(uv.Right, uv.Top));
