@@ -12,10 +12,22 @@ public sealed partial class Texture
     // was noted of it is let go.
     private const int MostMaps = 4;
 
+    // What is found of a picture's opaque parts: a few of them for each part of it asked about, each at least so many
+    // blocks a side. A picture drawn in many parts keeps only the most recent of them.
+    private const int MostParts = 4;
+    private const int SmallestPart = 4;
+    private const int MostPartsKnown = 64;
+
+    // Smooth sampling reads a pixel past each side of a part; a part found is made this much smaller on each side, so
+    // that what it reads lies within the blocks found opaque.
+    private const float Margin = 1.5f;
+
     private readonly Lock _mapsLock = new();
     private List<OpacityMap>? _maps;
     private bool _isMapLost;
     private volatile bool _mayBeOpaque;
+    private readonly Dictionary<Rect, Rect[]> _parts = [];
+    private int _mapsNoted;
 
     /// <summary>Whether any part of the picture is known to be opaque; false rules out asking <see cref="IsOpaque"/>.</summary>
     public bool MayBeOpaque => _mayBeOpaque;
@@ -45,6 +57,48 @@ public sealed partial class Texture
         }
     }
 
+    /// <summary>
+    /// Parts, in texture coordinates, of the given part of the picture that <see cref="IsOpaque"/> finds opaque: up to a
+    /// few, the largest first, none that shares a pixel with another. None where nothing is known yet.
+    /// </summary>
+    public Rect[] OpaqueParts(Rect uv)
+    {
+        var part = new Rect(Math.Min(uv.Left, uv.Right), Math.Min(uv.Bottom, uv.Top), Math.Max(uv.Left, uv.Right), Math.Max(uv.Bottom, uv.Top));
+        OpacityMap finest;
+        int noted;
+        lock (_mapsLock)
+        {
+            if (_maps is not { Count: > 0 } || _isMapLost)
+            {
+                return [];
+            }
+
+            if (_parts.TryGetValue(part, out var known))
+            {
+                return known;
+            }
+
+            (finest, noted) = (_maps.MaxBy(map => map.Width * map.Height)!, _mapsNoted);
+        }
+
+        // Found in the finest copy, and kept only where every other copy is opaque there too.
+        var found = finest.OpaqueParts(part, MostParts, SmallestPart).Where(IsOpaque).ToArray();
+        lock (_mapsLock)
+        {
+            if (noted == _mapsNoted)
+            {
+                if (_parts.Count >= MostPartsKnown)
+                {
+                    _parts.Clear();
+                }
+
+                _parts[part] = found;
+            }
+        }
+
+        return found;
+    }
+
     // Only a picture from a file is always unpacked to the same pixels; a painted one changes under its copies.
     private SKBitmap Noted(SKBitmap pixels)
     {
@@ -66,6 +120,8 @@ public sealed partial class Texture
             }
 
             _maps ??= [];
+            _mapsNoted++;
+            _parts.Clear();
             _maps.RemoveAll(known => known.Width == map.Width && known.Height == map.Height);
             _maps.Add(map);
             _isMapLost = _maps.Count > MostMaps;
@@ -125,6 +181,39 @@ public sealed partial class Texture
             }
 
             return new OpacityMap(width, height, opaque);
+        }
+
+        /// <summary>The largest runs of opaque blocks within a part, as parts that read only those blocks.</summary>
+        public IEnumerable<Rect> OpaqueParts(Rect part, int most, int smallest)
+        {
+            var (x0, x1) = (Math.Max(0, (int)MathF.Ceiling(part.Left * Width / Block)), Math.Min(Width / Block, (int)MathF.Floor(part.Right * Width / Block)));
+            var (y0, y1) = (Math.Max(0, (int)MathF.Ceiling(part.Bottom * Height / Block)), Math.Min(Height / Block, (int)MathF.Floor(part.Top * Height / Block)));
+            if (x1 - x0 < smallest || y1 - y0 < smallest)
+            {
+                yield break;
+            }
+
+            var columns = x1 - x0;
+            var cells = new bool[columns * (y1 - y0)];
+            for (var row = y0; row < y1; row++)
+            {
+                var line = cells.AsSpan((row - y0) * columns, columns);
+                if (_blocks is null)
+                {
+                    line.Fill(true);
+                }
+                else
+                {
+                    _blocks.AsSpan((row * _columns) + x0, columns).CopyTo(line);
+                }
+            }
+
+            foreach (var (left, top, right, bottom) in LargestRects.Take(cells, columns, most, smallest))
+            {
+                yield return new Rect(
+                    (((x0 + left) * Block) + Margin) / Width, (((y0 + top) * Block) + Margin) / Height,
+                    (((x0 + right) * Block) - Margin) / Width, (((y0 + bottom) * Block) - Margin) / Height);
+            }
         }
 
         // Smooth sampling reads up to a pixel past the part's edges in this copy, and the edge pixels for any beyond.

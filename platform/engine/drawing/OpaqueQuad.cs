@@ -6,7 +6,8 @@ namespace Platform.Engine;
 /// </summary>
 /// <param name="Index">Its place among the quads drawn.</param>
 /// <param name="Inner">The whole pixels that it covers, from the bottom left.</param>
-internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv)
+/// <param name="Place">Where its first corner and the one across from it lie, from the bottom left, as in the texture.</param>
+internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv, Rect place)
 {
     // Pixels fewer than this a side hide too little to be worth asking about.
     private const float Smallest = 16;
@@ -17,8 +18,11 @@ internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv)
 
     public readonly Rect Inner => inner;
 
-    /// <summary>The quad's own when it might hide something: corners in pixels from the top, its area from the bottom.</summary>
-    public static bool TryMake(int index, ReadOnlySpan<Vertex> corners, Rect area, Texture texture, out OpaqueQuad quad)
+    /// <summary>
+    /// The quad's own when it might hide something: corners in pixels from the top of a screen of the given height, its
+    /// area from the bottom.
+    /// </summary>
+    public static bool TryMake(int index, ReadOnlySpan<Vertex> corners, Rect area, float height, Texture texture, out OpaqueQuad quad)
     {
         quad = default;
         if (!texture.MayBeOpaque)
@@ -46,8 +50,42 @@ internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv)
             return false;
         }
 
-        quad = new OpaqueQuad(index, inner, texture, new Rect(a.Uv.X, a.Uv.Y, c.Uv.X, c.Uv.Y));
+        var place = new Rect(a.Position.X, height - a.Position.Y, c.Position.X, height - c.Position.Y);
+        quad = new OpaqueQuad(index, inner, texture, new Rect(a.Uv.X, a.Uv.Y, c.Uv.X, c.Uv.Y), place);
         return true;
+    }
+
+    /// <summary>
+    /// The whole pixels of the parts of it that are opaque, the largest first, where the whole of it is not: as many as
+    /// there is room for, at least as large a side as a quad that may hide anything. Answers how many.
+    /// </summary>
+    public readonly int OpaqueParts(Span<Rect> into)
+    {
+        if (uv.Left == uv.Right || uv.Bottom == uv.Top)
+        {
+            return 0;
+        }
+
+        var count = 0;
+        foreach (var part in texture.OpaqueParts(uv))
+        {
+            if (count == into.Length)
+            {
+                break;
+            }
+
+            var (left, right) = (Across(part.Left), Across(part.Right));
+            var (bottom, top) = (Down(part.Bottom), Down(part.Top));
+            var pixels = new Rect(
+                MathF.Ceiling(Math.Min(left, right)), MathF.Ceiling(Math.Min(bottom, top)),
+                MathF.Floor(Math.Max(left, right)), MathF.Floor(Math.Max(bottom, top))).Intersect(inner);
+            if (pixels.Width >= Smallest && pixels.Height >= Smallest)
+            {
+                into[count++] = pixels;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>Whether it covers this area, in whole pixels, with nothing seen through it.</summary>
@@ -56,6 +94,11 @@ internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv)
     // Whether its whole pixels take in this area, seen through or not: the quick test, asked first.
     private readonly bool Covers(Rect region) =>
         inner.Left <= region.Left && inner.Bottom <= region.Bottom && inner.Right >= region.Right && inner.Top >= region.Top;
+
+    // Upright and drawn from an upright part, the quad's places follow its texture's coordinates each on its own axis.
+    private readonly float Across(float u) => place.Left + ((u - uv.Left) * (place.Right - place.Left) / (uv.Right - uv.Left));
+
+    private readonly float Down(float v) => place.Bottom + ((v - uv.Bottom) * (place.Top - place.Bottom) / (uv.Top - uv.Bottom));
 
     private bool IsOpaque()
     {

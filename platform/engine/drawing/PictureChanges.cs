@@ -15,6 +15,11 @@ public sealed class PictureChanges
     // Past this share of the screen, one pass over all of it is cheaper than several over parts of it.
     private const float WholeShare = 0.6f;
 
+    // A change is cut around the opaque parts of the quads over it, into at most this many pieces, where a part hides at
+    // least as many pixels as another piece costs; of each quad, this many parts are weighed.
+    private const int MostPieces = 16;
+    private const int MostParts = 4;
+
     private readonly List<PieceMark> _shown = [];
     private readonly List<PieceMark> _drawn = [];
     private List<OpaqueQuad> _shownOpaque = [];
@@ -24,6 +29,8 @@ public sealed class PictureChanges
     private readonly List<int> _nextShown = [];
     private readonly List<bool> _isKept = [];
     private readonly List<Rect> _regions = [];
+    private List<Rect> _pieces = [];
+    private List<Rect> _cut = [];
     private readonly RegionGathering _gathering = new();
     private (int Width, int Height) _size;
     private Color _background;
@@ -102,7 +109,7 @@ public sealed class PictureChanges
                 _quads[i / 6] = area;
                 if (!area.IsEmpty)
                 {
-                    if (OpaqueQuad.TryMake(_drawn.Count, corners, area, call.Texture, out var opaque))
+                    if (OpaqueQuad.TryMake(_drawn.Count, corners, area, height, call.Texture, out var opaque))
                     {
                         _drawnOpaque.Add(opaque);
                     }
@@ -222,6 +229,8 @@ public sealed class PictureChanges
 
     // A change that lies wholly under an opaque quad drawn later in the same picture cannot show. Where that quad is kept,
     // both pictures show only it and what follows it there; where it is not, it marks its own area, which holds this one.
+    // What lies under an opaque part of such a quad is as hidden as what lies under all of it: a change that reaches out
+    // from under it is cut around that part.
     private void Mark(Rect area, Rect screen, int index, List<OpaqueQuad> opaque)
     {
         var region = Outward(area, screen);
@@ -231,17 +240,90 @@ public sealed class PictureChanges
         }
 
         // Of the many quads weighed for each change, few take it in: only those are asked whether they are opaque.
+        _pieces.Clear();
+        _pieces.Add(region);
+        var bounds = region;
+        Span<Rect> parts = stackalloc Rect[MostParts];
         var later = CollectionsMarshal.AsSpan(opaque);
-        for (var i = later.Length - 1; i >= 0 && later[i].Index > index; i--)
+        for (var i = later.Length - 1; i >= 0 && later[i].Index > index && _pieces.Count > 0; i--)
         {
-            if (later[i].Hides(region))
+            ref var quad = ref later[i];
+            if (!quad.Inner.Overlaps(bounds))
             {
-                return;
+                continue;
+            }
+
+            var found = -1;
+            _cut.Clear();
+            for (var p = 0; p < _pieces.Count; p++)
+            {
+                var piece = _pieces[p];
+                if (!quad.Inner.Overlaps(piece))
+                {
+                    _cut.Add(piece);
+                }
+                else if (AreaOf(quad.Inner.Intersect(piece)) < RegionGathering.PassCost)
+                {
+                    // Too little of it lies under the quad to be worth a piece of its own, unless all of it does.
+                    if (!quad.Hides(piece))
+                    {
+                        _cut.Add(piece);
+                    }
+                }
+                else if (!quad.Hides(piece))
+                {
+                    found = found < 0 ? quad.OpaqueParts(parts) : found;
+                    CutAround(piece, parts[..found]);
+                }
+            }
+
+            (_pieces, _cut) = (_cut, _pieces);
+            bounds = Rect.Nothing;
+            for (var p = 0; p < _pieces.Count; p++)
+            {
+                bounds = bounds.Union(_pieces[p]);
             }
         }
 
-        // The old and the new place of a piece that moved a little are mostly the same pixels: the two are taken together
-        // at once where that redraws no more pixels than both apart, so that the gathering has fewer to weigh.
+        for (var p = 0; p < _pieces.Count; p++)
+        {
+            Add(_pieces[p]);
+        }
+    }
+
+    // The piece less the parts, where each takes in enough of it and there is room for what is left of it; else as it is.
+    private void CutAround(Rect piece, ReadOnlySpan<Rect> parts)
+    {
+        var first = _cut.Count;
+        _cut.Add(piece);
+        foreach (var part in parts)
+        {
+            for (var p = _cut.Count - 1; p >= first; p--)
+            {
+                var (whole, hidden) = (_cut[p], _cut[p].Intersect(part));
+                if (hidden.IsEmpty || AreaOf(hidden) < RegionGathering.PassCost || _pieces.Count + _cut.Count + 3 > MostPieces)
+                {
+                    continue;
+                }
+
+                _cut.RemoveAt(p);
+                foreach (var left in (ReadOnlySpan<Rect>)[
+                    whole with { Top = hidden.Bottom }, whole with { Bottom = hidden.Top },
+                    new Rect(whole.Left, hidden.Bottom, hidden.Left, hidden.Top), new Rect(hidden.Right, hidden.Bottom, whole.Right, hidden.Top)])
+                {
+                    if (!left.IsEmpty)
+                    {
+                        _cut.Add(left);
+                    }
+                }
+            }
+        }
+    }
+
+    // The old and the new place of a piece that moved a little are mostly the same pixels: the two are taken together
+    // at once where that redraws no more pixels than both apart, so that the gathering has fewer to weigh.
+    private void Add(Rect region)
+    {
         if (_regions.Count > 0 && _regions[^1].Union(region) is var both
             && AreaOf(both) <= AreaOf(_regions[^1]) + AreaOf(region))
         {

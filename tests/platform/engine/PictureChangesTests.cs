@@ -284,6 +284,36 @@ public sealed class PictureChangesTests : IDisposable
         Assert.Equal(isRedrawn, regions.Count > 0);
     }
 
+    // A bar twinkles under a panel opaque but for a half-clear column three quarters across it, and reaches out past it
+    // on both sides. Only what shows of it is redrawn: the ends that reach out, and the strip behind the column and the
+    // narrow opaque part past it, too narrow to be worth cutting around; the panel's wide opaque part hides the rest. The
+    // panel may be mirrored, which takes the column to its other side, or held a little off the screen's pixels.
+    [Theory]
+    [InlineData("upright", 0.45f, 0.56f)]
+    [InlineData("mirrored", 0.45f, 0.56f)]
+    [InlineData("off the pixels", 0.45f, 0.56f)]
+    [InlineData("not quite opaque", 1, 1)]
+    public void A_change_reaching_out_from_under_an_opaque_part_is_redrawn_around_that_part(string panelIs, float least, float most)
+    {
+        var bars = new SceneObject("Bars").Add<Atlas>();
+        bars.Material.MainTexture = Seams(48);
+        bars.Entries = [new() { Name = "across", X = 0, Y = 0, Width = 64, Height = 64 }];
+        var bar = _root.Sprite("white", size: (400, 60)).At(0, -300).Tinted(new Color(1, 0, 1));
+        var panel = _root.Sprite("white", size: (300, 300)).At(panelIs == "off the pixels" ? 0.37f : 0, -300)
+            .With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth, sprite.Alpha) = (bars, "across", 10, panelIs == "not quite opaque" ? 0.99f : 1));
+        panel.Object.LocalScale = new Vector3(panelIs == "mirrored" ? -1 : 1, 1, 1);
+        Redraw();
+        AssertKeptIsWhole();
+
+        bar.Color = new Color(0, 1, 1);
+        var regions = Redraw();
+
+        AssertKeptIsWhole();
+        var perPixel = 1 / Camera.Default.PixelsPerUnit;
+        var share = regions.Sum(region => region.Width * region.Height) / (400 / perPixel * (60 / perPixel));
+        Assert.InRange(share, least, most);
+    }
+
     // A solid panel and a dot: what the panel hid, or did not, is told by where each lay in its own picture, whatever
     // else came, went, or lay off the screen before them.
     [Theory]

@@ -66,6 +66,37 @@ public sealed class TextureOpacityTests : IDisposable
         Assert.Equal(isOpaque, texture.IsOpaque(Part(45, 56, 25, 39)));
     }
 
+    // The opaque parts found within a part of the lined picture lie between its lines, in blocks of four, and at least
+    // four blocks a side: the four corners between the lines at 23 and 40 and before 64 are as large as any, and a part
+    // narrower than four blocks has none. What a quarter-size copy reads through at its wider pixels is no part.
+    [Theory]
+    [InlineData("the whole picture", 0, 65, 0, 65, 1, 4)]
+    [InlineData("a part between the lines", 24, 40, 24, 40, 1, 1)]
+    [InlineData("a part narrower than four blocks", 24, 39, 0, 65, 1, 0)]
+    [InlineData("a corner between the lines", 44, 64, 0, 23, 1, 1)]
+    [InlineData("that corner, once a quarter-size copy reads a line through it", 44, 64, 0, 23, 4, 0)]
+    public void The_opaque_parts_of_a_part_lie_between_what_lets_anything_through(
+        string part, int left, int right, int top, int bottom, int firstCopy, int count)
+    {
+        var texture = Texture.FromFile(Lined(0));
+        texture.Unpack(Side / firstCopy, Side / firstCopy).Dispose();
+        texture.Unpack().Dispose();
+
+        var asked = Part(left, right, top, bottom);
+        var parts = texture.OpaqueParts(asked);
+
+        Assert.True(parts.Length == count, $"{part}: {parts.Length} parts");
+        foreach (var found in parts)
+        {
+            var (x0, x1) = ((int)MathF.Floor((found.Left * Side) - 1), (int)MathF.Ceiling((found.Right * Side) + 1));
+            var (y0, y1) = ((int)MathF.Floor((found.Bottom * Side) - 1), (int)MathF.Ceiling((found.Top * Side) + 1));
+            Assert.True(x1 - x0 >= 16 && y1 - y0 >= 16, $"{part}: {found} is smaller than four blocks");
+            Assert.True(asked.Union(found) == asked, $"{part}: {found} lies outside it");
+            Assert.DoesNotContain(Enumerable.Range(x0, x1 - x0).Concat(Enumerable.Range(y0, y1 - y0)), line => line is 23 or 40 or 64);
+            Assert.All(parts, other => Assert.True(other == found || !other.Overlaps(found), $"{part}: {found} and {other} share pixels"));
+        }
+    }
+
     // A window dragged larger has its pictures unpacked at one new size after another; what is noted of the copies must
     // not pile up with them. A picture with one clear pixel has a note of its blocks for each size.
     [Fact]
