@@ -287,21 +287,28 @@ public sealed class PictureChangesTests : IDisposable
     // A bar twinkles under a panel opaque but for a half-clear column three quarters across it, and reaches out past it
     // on both sides. Only what shows of it is redrawn: the ends that reach out, and the strip behind the column and the
     // narrow opaque part past it, too narrow to be worth cutting around; the panel's wide opaque part hides the rest. The
-    // panel may be mirrored, which takes the column to its other side, or held a little off the screen's pixels.
+    // panel may be mirrored, which takes the column to its other side, or held a little off the screen's pixels; or drawn
+    // from a part of its picture that a half-clear row crosses as well, over a square that reaches out on every side; or a
+    // solid square may lie over one end of the bar too.
     [Theory]
     [InlineData("upright", 0.45f, 0.56f)]
     [InlineData("mirrored", 0.45f, 0.56f)]
     [InlineData("off the pixels", 0.45f, 0.56f)]
     [InlineData("not quite opaque", 1, 1)]
+    [InlineData("drawn from a part crossed by a row", 0.65f, 0.76f)]
+    [InlineData("and a square over one end", 0.3f, 0.42f)]
     public void A_change_reaching_out_from_under_an_opaque_part_is_redrawn_around_that_part(string panelIs, float least, float most)
     {
+        var isPart = panelIs == "drawn from a part crossed by a row";
         var bars = new SceneObject("Bars").Add<Atlas>();
-        bars.Material.MainTexture = Seams(48);
-        bars.Entries = [new() { Name = "across", X = 0, Y = 0, Width = 64, Height = 64 }];
-        var bar = _root.Sprite("white", size: (400, 60)).At(0, -300).Tinted(new Color(1, 0, 1));
+        bars.Material.MainTexture = isPart ? Seams(rows: [48], columns: [56]) : Seams(48);
+        bars.Entries = [isPart ? new() { Name = "across", X = 8, Y = 0, Width = 56, Height = 64 } : new() { Name = "across", X = 0, Y = 0, Width = 64, Height = 64 }];
+        var (width, height) = isPart ? (400, 400) : (400, 60);
+        var bar = _root.Sprite("white", size: (width, height)).At(0, -300).Tinted(new Color(1, 0, 1));
         var panel = _root.Sprite("white", size: (300, 300)).At(panelIs == "off the pixels" ? 0.37f : 0, -300)
             .With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth, sprite.Alpha) = (bars, "across", 10, panelIs == "not quite opaque" ? 0.99f : 1));
         panel.Object.LocalScale = new Vector3(panelIs == "mirrored" ? -1 : 1, 1, 1);
+        _root.Sprite("white", size: (100, 100)).At(-180, -300).With(sprite => sprite.Depth = 5).Object.SetActive(panelIs == "and a square over one end");
         Redraw();
         AssertKeptIsWhole();
 
@@ -310,7 +317,7 @@ public sealed class PictureChangesTests : IDisposable
 
         AssertKeptIsWhole();
         var perPixel = 1 / Camera.Default.PixelsPerUnit;
-        var share = regions.Sum(region => region.Width * region.Height) / (400 / perPixel * (60 / perPixel));
+        var share = regions.Sum(region => region.Width * region.Height) / (width / perPixel * (height / perPixel));
         Assert.InRange(share, least, most);
     }
 
@@ -362,17 +369,24 @@ public sealed class PictureChangesTests : IDisposable
     }
 
     // 64 pixels a side, opaque but for two half-clear columns, 6 and 12: one inside a block of four whose first column is
-    // opaque, one just past a part that ends at 12. Or opaque but for other half-clear columns.
-    private static Texture Seams(params int[] columns)
+    // opaque, one just past a part that ends at 12. Or opaque but for other half-clear columns, and rows.
+    private static Texture Seams(params int[] columns) => Seams([], columns);
+
+    private static Texture Seams(int[] rows, int[] columns)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         using (var clear = new SKPaint { Color = new SKColor(40, 40, 40, 128), BlendMode = SKBlendMode.Src })
         {
             canvas.Clear(SKColors.SlateGray);
-            foreach (var column in columns is [] ? [6, 12] : columns)
+            foreach (var column in columns is [] && rows is [] ? [6, 12] : columns)
             {
                 canvas.DrawRect(column, 0, 1, 64, clear);
+            }
+
+            foreach (var row in rows)
+            {
+                canvas.DrawRect(0, row, 64, 1, clear);
             }
         }
 

@@ -68,17 +68,19 @@ public sealed class TextureOpacityTests : IDisposable
 
     // The opaque parts found within a part of the lined picture lie between its lines, in blocks of four, and at least
     // four blocks a side: the four corners between the lines at 23 and 40 and before 64 are as large as any, and a part
-    // narrower than four blocks has none. What a quarter-size copy reads through at its wider pixels is no part.
+    // narrower than four blocks has none. What a quarter-size copy reads through at its wider pixels is no part; where it
+    // reads nothing through, a part too small for its own blocks is found in the finer copy.
     [Theory]
-    [InlineData("the whole picture", 0, 65, 0, 65, 1, 4)]
-    [InlineData("a part between the lines", 24, 40, 24, 40, 1, 1)]
-    [InlineData("a part narrower than four blocks", 24, 39, 0, 65, 1, 0)]
-    [InlineData("a corner between the lines", 44, 64, 0, 23, 1, 1)]
-    [InlineData("that corner, once a quarter-size copy reads a line through it", 44, 64, 0, 23, 4, 0)]
+    [InlineData("the whole picture", 0, 65, 0, 65, 0, 1, 4)]
+    [InlineData("a part between the lines", 24, 40, 24, 40, 0, 1, 1)]
+    [InlineData("a part narrower than four blocks", 24, 39, 0, 65, 0, 1, 0)]
+    [InlineData("a corner between the lines", 44, 64, 0, 23, 0, 1, 1)]
+    [InlineData("that corner, once a quarter-size copy reads a line through it", 44, 64, 0, 23, 0, 4, 0)]
+    [InlineData("a small part of an opaque picture, with a quarter-size copy", 20, 40, 20, 40, 255, 4, 1)]
     public void The_opaque_parts_of_a_part_lie_between_what_lets_anything_through(
-        string part, int left, int right, int top, int bottom, int firstCopy, int count)
+        string part, int left, int right, int top, int bottom, byte lines, int firstCopy, int count)
     {
-        var texture = Texture.FromFile(Lined(0));
+        var texture = Texture.FromFile(Lined(lines));
         texture.Unpack(Side / firstCopy, Side / firstCopy).Dispose();
         texture.Unpack().Dispose();
 
@@ -92,9 +94,23 @@ public sealed class TextureOpacityTests : IDisposable
             var (y0, y1) = ((int)MathF.Floor((found.Bottom * Side) - 1), (int)MathF.Ceiling((found.Top * Side) + 1));
             Assert.True(x1 - x0 >= 16 && y1 - y0 >= 16, $"{part}: {found} is smaller than four blocks");
             Assert.True(asked.Union(found) == asked, $"{part}: {found} lies outside it");
-            Assert.DoesNotContain(Enumerable.Range(x0, x1 - x0).Concat(Enumerable.Range(y0, y1 - y0)), line => line is 23 or 40 or 64);
+            Assert.DoesNotContain(Enumerable.Range(x0, x1 - x0).Concat(Enumerable.Range(y0, y1 - y0)), line => lines == 0 && line is 23 or 40 or 64);
             Assert.All(parts, other => Assert.True(other == found || !other.Overlaps(found), $"{part}: {found} and {other} share pixels"));
         }
+    }
+
+    // What was found of a part is asked again of every copy once another is unpacked.
+    [Fact]
+    public void The_opaque_parts_found_are_found_again_once_a_coarser_copy_is_unpacked()
+    {
+        var texture = Texture.FromFile(Lined(0));
+        texture.Unpack().Dispose();
+        var corner = Part(44, 64, 0, 23);
+        Assert.Single(texture.OpaqueParts(corner));
+
+        texture.Unpack(Side / 4, Side / 4).Dispose();
+
+        Assert.Empty(texture.OpaqueParts(corner));
     }
 
     // A window dragged larger has its pictures unpacked at one new size after another; what is noted of the copies must
