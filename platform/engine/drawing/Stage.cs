@@ -11,10 +11,14 @@ public static class Stage
     private const int MostCompositions = 6;
     private const int MostLayoutPasses = 4;
 
+    // Past this many leaves shaped again in one picture, the whole tree is gathered.
+    private const int MostRestated = 64;
+
     private static readonly List<(Visual Visual, DrawState State)> Items = [];
     private static readonly List<DrawOrder> Order = [];
     private static readonly List<DrawOrder> LastWalk = [];
     private static readonly List<DrawOrder> LastSorted = [];
+    private static readonly List<SceneObject> Restated = [];
     private static bool _isStale = true;
     private static bool _isUncollected = true;
     private static bool _isUnarranged = true;
@@ -69,6 +73,31 @@ public static class Stage
         return true;
     }
 
+    /// <summary>
+    /// Sets a field of an object or of one of its visuals, and asks for a new picture if that changed something in view.
+    /// A change to the states alone of an object with nothing below it, as a ring that grows and fades, shapes that object
+    /// again from what was handed down to it last time, rather than gathering the whole tree. Answers whether it changed.
+    /// </summary>
+    internal static bool Change<T>(ref T field, T value, SceneObject node, bool isInView, Rework rework)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return false;
+        }
+
+        field = value;
+        if (isInView && rework == Rework.States)
+        {
+            Restate(node);
+        }
+        else if (isInView)
+        {
+            Invalidate(rework);
+        }
+
+        return true;
+    }
+
     /// <summary>The enabled visuals of a kind with their places, front to back.</summary>
     public static List<(T Visual, DrawState State)> FrontToBack<T>(Func<T, DrawState, bool>? isWanted = null)
         where T : Visual
@@ -113,6 +142,7 @@ public static class Stage
     private static void Reset()
     {
         Expected.Clear();
+        Restated.Clear();
         LastWalk.Clear();
         LastSorted.Clear();
     }
@@ -139,12 +169,33 @@ public static class Stage
         Frame.End();
     }
 
-    private static void Gather()
+    private static void Restate(SceneObject node)
     {
-        if (!_isUncollected)
+        _isStale = true;
+        if (_isUncollected)
         {
             return;
         }
+
+        if (node.ChildList.Count > 0 || Restated.Count == MostRestated)
+        {
+            Invalidate(Rework.States);
+        }
+        else if (!Restated.Contains(node))
+        {
+            Restated.Add(node);
+        }
+    }
+
+    private static void Gather()
+    {
+        if (!_isUncollected && (Restated.Count == 0 || TryRestate()))
+        {
+            Restated.Clear();
+            return;
+        }
+
+        Restated.Clear();
 
         // One layout can move what another, earlier in the tree, was measured against.
         for (var attempt = 0; attempt < MostLayoutPasses && _isUnarranged; attempt++)
@@ -223,22 +274,8 @@ public static class Stage
 
     private static void Collect(SceneObject node, DrawState state)
     {
-        state.LocalToWorld = node.LocalToParent * state.LocalToWorld;
-        if (node.Parent is null || node.HasOwnLayer)
-        {
-            state.Camera = Camera.For(node.Layer);
-        }
-
-        state.Serial = ++_serial;
-        state.GroupAlpha = state.Alpha;
-        for (var c = 0; c < node.ComponentList.Count; c++)
-        {
-            if (node.ComponentList[c] is Visual { IsActiveAndEnabled: true } visual)
-            {
-                visual.Shape(ref state);
-            }
-        }
-
+        node.Collected = (state, Items.Count, ++_serial);
+        state = Shaped(node, state, _serial);
         for (var c = 0; c < node.ComponentList.Count; c++)
         {
             if (node.ComponentList[c] is Visual { IsActiveAndEnabled: true } visual)
@@ -249,5 +286,54 @@ public static class Stage
         }
 
         Collect(node.ChildList, state);
+    }
+
+    private static DrawState Shaped(SceneObject node, DrawState state, int serial)
+    {
+        state.LocalToWorld = node.LocalToParent * state.LocalToWorld;
+        if (node.Parent is null || node.HasOwnLayer)
+        {
+            state.Camera = Camera.For(node.Layer);
+        }
+
+        state.Serial = serial;
+        state.GroupAlpha = state.Alpha;
+        for (var c = 0; c < node.ComponentList.Count; c++)
+        {
+            if (node.ComponentList[c] is Visual { IsActiveAndEnabled: true } visual)
+            {
+                visual.Shape(ref state);
+            }
+        }
+
+        return state;
+    }
+
+    // Each leaf is shaped again from what its parent handed down at the last gathering, which nothing has changed since:
+    // whatever comes, goes or moves above or below it gathers the tree. Its visuals keep their places in the order as long
+    // as they would sort the same.
+    private static bool TryRestate()
+    {
+        foreach (var node in Restated)
+        {
+            var (above, first, serial) = node.Collected;
+            var state = Shaped(node, above, serial);
+            var item = first;
+            for (var c = 0; c < node.ComponentList.Count; c++)
+            {
+                if (node.ComponentList[c] is Visual { IsActiveAndEnabled: true } visual)
+                {
+                    if (item >= Items.Count || !ReferenceEquals(Items[item].Visual, visual)
+                        || !new DrawOrder(state, item).Equals(new DrawOrder(Items[item].State, item)))
+                    {
+                        return false;
+                    }
+
+                    Items[item++] = (visual, state);
+                }
+            }
+        }
+
+        return true;
     }
 }

@@ -13,5 +13,5 @@ public abstract class Visual : Component
 
     /// <summary>Sets a field that affects the picture. Answers whether it changed.</summary>
     protected bool Change<T>(ref T field, T value, Rework rework = Rework.Layout) =>
-        Stage.Change(ref field, value, IsActiveAndEnabled, rework);
+        Stage.Change(ref field, value, Object, IsActiveAndEnabled, rework);
 }

@@ -46,7 +46,7 @@ public sealed partial class SceneObject
     public Vector3 LocalScale
     {
         get => _scale;
-        set => Stage.Change(ref _scale, value, IsActiveInHierarchy, ReadInPass == Stage.LayoutPass ? Rework.Layout : Rework.States);
+        set => Stage.Change(ref _scale, value, this, IsActiveInHierarchy, ReadInPass == Stage.LayoutPass ? Rework.Layout : Rework.States);
     }
 
     /// <summary>The position in world space.</summary>
