@@ -25,7 +25,7 @@ public sealed class StageTests : IDisposable
     [
         "grows", "fades", "grows and fades", "grows as its panel fades", "fades as its panel moves", "grows as it gains a child",
         "fades as the one after it grows", "grows past its panel's clip", "fades as it is put in front", "grows with a child",
-        "sinks behind the one after it",
+        "sinks behind the one after it", "fades as it is made wider",
     ];
 
     public void Dispose() => _host.Dispose();
@@ -66,6 +66,9 @@ public sealed class StageTests : IDisposable
                         _ring.Sprite("white", size: (20, 20)).At(60, 0).Tinted(new Color(0, 1, 0));
                     }
 
+                    break;
+                case "fades as it is made wider":
+                    (_ring.Alpha, _ring.Width) = (0.1f * frame, 200 + (40 * frame));
                     break;
                 case "sinks behind the one after it":
                     _sinking.Sink = frame - 2;
