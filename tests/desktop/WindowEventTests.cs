@@ -12,24 +12,42 @@ namespace Tavrick.Desktop.Tests;
 public sealed unsafe class WindowEventTests
 {
     private const int StepsOnEachPath = 80;
+    private const int StepsOnTheTray = 24;
 
     // In an order drawn from a fixed seed, on the title with its terms, which twinkles and sparkles all the while.
     [Theory]
     [InlineData(DrawingPath.Processor, 1)]
     [InlineData(DrawingPath.Surface, 2)]
     [InlineData(DrawingPath.Texture, 3)]
-    public void After_every_window_event_the_screen_shows_the_whole_picture(DrawingPath path, int seed)
+    public void After_every_window_event_the_screen_shows_the_whole_picture(DrawingPath path, int seed) =>
+        PlayWindowEvents(path, seed, StepsOnEachPath, app =>
+            app.WaitUntil(_ => ToolboxGame.UIManager.OrNull()?.isViewOpen(UIManager.ViewScene.Title) == true));
+
+    // On a scan's tray, whose ripples grow and fade behind the phone and the card in every frame: only what shows of
+    // them past those is redrawn, and only they are shaped again.
+    [Theory]
+    [InlineData(DrawingPath.Processor, 4)]
+    [InlineData(DrawingPath.Surface, 5)]
+    [InlineData(DrawingPath.Texture, 6)]
+    public void After_every_window_event_the_tray_of_a_scan_shows_the_whole_picture(DrawingPath path, int seed) =>
+        PlayWindowEvents(path, seed, StepsOnTheTray, app =>
+        {
+            RealWindowTests.PassFirstStart(app);
+            app.Click("Scan").WaitUntil(screen => screen.CanTap("CardTray/ryugu"));
+        });
+
+    private static void PlayWindowEvents(DrawingPath path, int seed, int steps, Action<LiveApp> reach)
     {
         var screen = (Width: 1400, Height: 1000);
         using var display = new VirtualDisplay(withWindowManager: true, $"{screen.Width}x{screen.Height}");
         using var app = new LiveApp(display, path);
 
-        // The boot shows the title's window before the screens exist; the events begin on the title itself.
-        app.WaitUntil(_ => ToolboxGame.UIManager.OrNull()?.isViewOpen(UIManager.ViewScene.Title) == true);
+        // The boot shows the title's window before the screens exist; the events begin on the screen reached.
+        reach(app);
         var hand = new WindowHand(display, app, screen);
         var random = new Random(seed);
         var done = new List<string>();
-        for (var step = 0; step < StepsOnEachPath; step++)
+        for (var step = 0; step < steps; step++)
         {
             done.Add(hand.DoAny(random));
             var (differing, size) = hand.Compare();

@@ -20,7 +20,9 @@ internal sealed unsafe class WindowHand(VirtualDisplay display, LiveApp app, (in
     // drawing begins, and weighs the two pixels of the picture that a pixel of the window falls between in sixteenths. A
     // row begun at the edge of a redrawn rectangle, rather than where a whole redraw begins it, can then weigh them a
     // sixteenth apart: the pixel moves at most a sixteenth of the way to its neighbour. A picture that is stale, blurred,
-    // shifted or black is off by far more, and so is a pixel more than a level off where the picture is flat.
+    // shifted or black is off by far more, and so is a pixel more than a level off where the picture is flat. The two
+    // pixels that it falls between are told by the brightest and the darkest round it: at a picture drawn smaller than
+    // its own pixels, as the phone on a scan's tray is, the window's pixel lies half way between them.
     private const int Weighing = 16;
 
     private bool _isMaximised;
@@ -127,20 +129,20 @@ internal sealed unsafe class WindowHand(VirtualDisplay display, LiveApp app, (in
         return true;
     }
 
-    // The largest difference in the channel between the pixel and one beside it, in the whole redraw.
+    // How far the channel runs, from its darkest to its brightest, over the pixel and those beside it in the whole redraw.
     private static int Step(ReadOnlySpan<byte> whole, int width, int height, int x, int y, int channel)
     {
-        var own = whole[(4 * ((y * width) + x)) + channel];
-        var step = 0;
+        var (darkest, brightest) = (255, 0);
         for (var row = Math.Max(0, y - 1); row <= Math.Min(height - 1, y + 1); row++)
         {
             for (var column = Math.Max(0, x - 1); column <= Math.Min(width - 1, x + 1); column++)
             {
-                step = Math.Max(step, Math.Abs(whole[(4 * ((row * width) + column)) + channel] - own));
+                var level = whole[(4 * ((row * width) + column)) + channel];
+                (darkest, brightest) = (Math.Min(darkest, level), Math.Max(brightest, level));
             }
         }
 
-        return step;
+        return brightest - darkest;
     }
 
     private IEnumerable<(string Name, Func<Random, string> Act)> Possible()
