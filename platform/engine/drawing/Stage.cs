@@ -57,28 +57,15 @@ public static class Stage
     }
 
     /// <summary>Sets a field, and asks for a new picture if that changed something in view. Answers whether it changed.</summary>
-    public static bool Change<T>(ref T field, T value, bool isInView = true, Rework rework = Rework.Layout)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-        {
-            return false;
-        }
-
-        field = value;
-        if (isInView)
-        {
-            Invalidate(rework);
-        }
-
-        return true;
-    }
+    public static bool Change<T>(ref T field, T value, bool isInView = true, Rework rework = Rework.Layout) =>
+        Change(ref field, value, null, isInView, rework);
 
     /// <summary>
     /// Sets a field of an object or of one of its visuals, and asks for a new picture if that changed something in view.
     /// A change to the states alone of an object with nothing below it, as a ring that grows and fades, shapes that object
     /// again from what was handed down to it last time, rather than gathering the whole tree. Answers whether it changed.
     /// </summary>
-    internal static bool Change<T>(ref T field, T value, SceneObject node, bool isInView, Rework rework)
+    internal static bool Change<T>(ref T field, T value, SceneObject? node, bool isInView, Rework rework)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
         {
@@ -86,7 +73,7 @@ public static class Stage
         }
 
         field = value;
-        if (isInView && rework == Rework.States)
+        if (isInView && rework == Rework.States && node != null)
         {
             Restate(node);
         }
