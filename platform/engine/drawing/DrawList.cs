@@ -18,6 +18,12 @@ public sealed class DrawList
     // Around all the pieces of each call, which rules most calls out at once when a new piece looks for its place.
     private readonly List<Rect> _callBounds = [];
 
+    // The calls as they were before pieces were written again, to check that each piece still falls in the same one.
+    private readonly List<DrawCall> _lastCalls = [];
+
+    // Whether a piece written again has more or fewer corners than before, and so the quads must be laid out again.
+    private bool _isRelaid;
+
     // Where each call's quads go in the indices, while they are laid out.
     private int[] _ends = new int[16];
 
@@ -41,33 +47,111 @@ public sealed class DrawList
         _calls.Clear();
         _pieces.Clear();
         _callBounds.Clear();
+        _isRelaid = false;
     }
 
-    internal void Add(Mesh mesh, in DrawState state)
+    /// <summary>Adds a mesh as it is drawn in this state. Answers the piece that it became, or -1 where it draws nothing.</summary>
+    internal int Add(Mesh mesh, in DrawState state)
     {
         if (!mesh.Texture.Exists() || mesh.Vertices.Count == 0)
         {
-            return;
+            return -1;
         }
 
         var first = _vertices.Count;
-        var bounds = Append(mesh, state, state.Alpha, mesh.IsAdditive);
-        for (var glow = mesh.Glow; glow > 0; glow--)
-        {
-            Append(mesh, state, state.Alpha * Math.Min(glow, 1), additive: true);
-        }
-
-        if (bounds.Overlaps(state.Clip))
-        {
-            var (call, area) = (CallFor(mesh.Texture, state.Clip, bounds), bounds.Intersect(state.Clip));
-            _pieces.Add((call, bounds, first, _vertices.Count));
-            _calls[call] = _calls[call] with { Bounds = _calls[call].Bounds.Union(area) };
-            _callBounds[call] = _callBounds[call].Union(bounds);
-        }
-        else
+        CollectionsMarshal.SetCount(_vertices, first + (mesh.Vertices.Count * (1 + GlowsOf(mesh))));
+        var bounds = Append(mesh, state, first);
+        if (!bounds.Overlaps(state.Clip))
         {
             CollectionsMarshal.SetCount(_vertices, first);
+            return -1;
         }
+
+        var call = CallFor(mesh.Texture, state.Clip, bounds, _pieces.Count);
+        _pieces.Add((call, bounds, first, _vertices.Count));
+        Bound(call, bounds, state.Clip);
+        return _pieces.Count - 1;
+    }
+
+    /// <summary>
+    /// Writes a piece again where it lies, from its mesh in a new state: on the same texture and within the same clip, with
+    /// as many corners as before or not. Answers false where it cannot be, and then the list is to be made again whole.
+    /// </summary>
+    internal bool TryRewrite(int piece, Mesh mesh, in DrawState state)
+    {
+        if (piece < 0 || piece >= _pieces.Count)
+        {
+            return false;
+        }
+
+        var (call, _, first, end) = _pieces[piece];
+        if (mesh.Texture != _calls[call].Texture || !mesh.Texture.Exists() || state.Clip != _calls[call].Clip
+            || mesh.Vertices.Count == 0)
+        {
+            return false;
+        }
+
+        // The corners after the piece move up or down to make room for it.
+        var grown = (mesh.Vertices.Count * (1 + GlowsOf(mesh))) - (end - first);
+        if (grown != 0)
+        {
+            var after = _vertices.Count - end;
+            CollectionsMarshal.SetCount(_vertices, Math.Max(_vertices.Count, _vertices.Count + grown));
+            var all = CollectionsMarshal.AsSpan(_vertices);
+            all.Slice(end, after).CopyTo(all[(end + grown)..]);
+            CollectionsMarshal.SetCount(_vertices, end + grown + after);
+            var pieces = CollectionsMarshal.AsSpan(_pieces);
+            for (var later = piece + 1; later < pieces.Length; later++)
+            {
+                pieces[later] = pieces[later] with { First = pieces[later].First + grown, End = pieces[later].End + grown };
+            }
+
+            (end, _isRelaid) = (end + grown, true);
+        }
+
+        var bounds = Append(mesh, state, first);
+        _pieces[piece] = (call, bounds, first, end);
+        return bounds.Overlaps(state.Clip);
+    }
+
+    /// <summary>
+    /// Finishes a list whose pieces were written again: their calls are bounded afresh, and each piece must still fall in
+    /// the call that it fell in before, as it would in a list made whole. Answers false where one does not.
+    /// </summary>
+    internal bool TryFinishRewrite()
+    {
+        var isRelaid = _isRelaid;
+        _isRelaid = false;
+        _lastCalls.Clear();
+        _lastCalls.AddRange(_calls);
+        _calls.Clear();
+        _callBounds.Clear();
+        var pieces = CollectionsMarshal.AsSpan(_pieces);
+        for (var piece = 0; piece < pieces.Length; piece++)
+        {
+            var (was, bounds, _, _) = pieces[piece];
+            var (texture, clip) = (_lastCalls[was].Texture, _lastCalls[was].Clip);
+            if (CallFor(texture, clip, bounds, piece) != was)
+            {
+                return false;
+            }
+
+            Bound(was, bounds, clip);
+        }
+
+        if (isRelaid)
+        {
+            End();
+            return true;
+        }
+
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        for (var call = 0; call < calls.Length; call++)
+        {
+            calls[call] = calls[call] with { FirstIndex = _lastCalls[call].FirstIndex, IndexCount = _lastCalls[call].IndexCount };
+        }
+
+        return true;
     }
 
     // Each call's quads are laid out in the order of its pieces: counted first, so that one pass over the pieces places
@@ -109,7 +193,26 @@ public sealed class DrawList
     }
 
     // A piece may join an earlier call, as long as it does not thereby slip under something it overlaps.
-    private int CallFor(Texture texture, Rect clip, Rect bounds)
+    // A mesh adds its corners once as they are, and once more, lighter, for each whole or part of its glow.
+    private static int GlowsOf(Mesh mesh)
+    {
+        var count = 0;
+        for (var glow = mesh.Glow; glow > 0; glow--)
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    private void Bound(int call, Rect bounds, Rect clip)
+    {
+        _calls[call] = _calls[call] with { Bounds = _calls[call].Bounds.Union(bounds.Intersect(clip)) };
+        _callBounds[call] = _callBounds[call].Union(bounds);
+    }
+
+    // Of the pieces, those before the given one are weighed.
+    private int CallFor(Texture texture, Rect clip, Rect bounds, int before)
     {
         var latest = _callBounds.Count - 1;
         while (latest > 0 && !_callBounds[latest].Overlaps(bounds))
@@ -118,7 +221,7 @@ public sealed class DrawList
         }
 
         var earliest = 0;
-        var pieces = CollectionsMarshal.AsSpan(_pieces);
+        var pieces = CollectionsMarshal.AsSpan(_pieces)[..before];
         for (var i = pieces.Length - 1; i >= 0 && earliest < latest; i--)
         {
             if (pieces[i].Call > earliest && pieces[i].Bounds.Overlaps(bounds))
@@ -140,15 +243,26 @@ public sealed class DrawList
         return _calls.Count - 1;
     }
 
-    private Rect Append(Mesh mesh, in DrawState state, float alpha, bool additive)
+    // The mesh's corners go in from the given one on, as it is and then for its glow. Answers where it lies.
+    private Rect Append(Mesh mesh, in DrawState state, int at)
+    {
+        var bounds = Append(mesh, state, state.Alpha, mesh.IsAdditive, at);
+        var count = mesh.Vertices.Count;
+        for (var glow = mesh.Glow; glow > 0; glow--)
+        {
+            Append(mesh, state, state.Alpha * Math.Min(glow, 1), additive: true, at += count);
+        }
+
+        return bounds;
+    }
+
+    private Rect Append(Mesh mesh, in DrawState state, float alpha, bool additive, int first)
     {
         var toScreen = mesh.IsInWorldSpace ? state.Camera.WorldToScreenMatrix : state.LocalToScreen;
         var snaps = mesh.SnapsToPixels && Math.Abs(toScreen.M11 * toScreen.M12) < 1e-4f;
         var (low, high, nudge) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), Vector2.Zero);
         var vertices = CollectionsMarshal.AsSpan(mesh.Vertices);
-        var first = _vertices.Count;
-        CollectionsMarshal.SetCount(_vertices, first + vertices.Length);
-        var added = CollectionsMarshal.AsSpan(_vertices)[first..];
+        var added = CollectionsMarshal.AsSpan(_vertices).Slice(first, vertices.Length);
         for (var i = 0; i < vertices.Length; i++)
         {
             var (position, color) = (Rect.Project(vertices[i].Position, toScreen), vertices[i].Color);

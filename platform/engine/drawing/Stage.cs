@@ -14,14 +14,22 @@ public static class Stage
     // Past this many leaves shaped again in one picture, the whole tree is gathered.
     private const int MostRestated = 64;
 
+    // Past this many items shaped again before a picture is made, the draw list is made whole.
+    private const int MostReshaped = 4 * MostRestated;
+
     private static readonly List<(Visual Visual, DrawState State)> Items = [];
     private static readonly List<DrawOrder> Order = [];
     private static readonly List<DrawOrder> LastWalk = [];
     private static readonly List<DrawOrder> LastSorted = [];
     private static readonly List<SceneObject> Restated = [];
+
+    // The items shaped again alone since the draw list was made, and the piece of the list that each item became.
+    private static readonly List<int> Reshaped = [];
+    private static int[] _pieceOf = [];
     private static bool _isStale = true;
     private static bool _isUncollected = true;
     private static bool _isUnarranged = true;
+    private static bool _isUncomposed = true;
     private static int _serial;
 
     /// <summary>The latest picture.</summary>
@@ -52,6 +60,7 @@ public static class Stage
     public static void Invalidate(Rework rework = Rework.Layout)
     {
         _isStale = true;
+        _isUncomposed = true;
         _isUncollected |= rework >= Rework.States;
         _isUnarranged |= rework == Rework.Layout;
     }
@@ -62,8 +71,9 @@ public static class Stage
 
     /// <summary>
     /// Sets a field of an object or of one of its visuals, and asks for a new picture if that changed something in view.
-    /// A change to the states alone of an object with nothing below it, as a ring that grows and fades, shapes that object
-    /// again from what was handed down to it last time, rather than gathering the whole tree. Answers whether it changed.
+    /// A change to the states or meshes alone of an object with nothing below it, as a ring that grows and fades or a star
+    /// that twinkles, shapes that object again from what was handed down to it last time, rather than gathering the whole
+    /// tree, and writes its meshes again where they lie in the draw list. Answers whether it changed.
     /// </summary>
     internal static bool Change<T>(ref T field, T value, SceneObject? node, bool isInView, Rework rework)
     {
@@ -73,9 +83,9 @@ public static class Stage
         }
 
         field = value;
-        if (isInView && rework == Rework.States && node != null)
+        if (isInView && rework <= Rework.States && node != null)
         {
-            Restate(node);
+            Restate(node, rework);
         }
         else if (isInView)
         {
@@ -84,6 +94,12 @@ public static class Stage
 
         return true;
     }
+
+    /// <summary>
+    /// Asks for a new picture in which the meshes of this object's visuals are made again, as its particles move. Where the
+    /// object has nothing below it, only its meshes are written again in the draw list.
+    /// </summary>
+    internal static void Remesh(SceneObject node) => Restate(node, Rework.Meshes);
 
     /// <summary>The enabled visuals of a kind with their places, front to back.</summary>
     public static List<(T Visual, DrawState State)> FrontToBack<T>(Func<T, DrawState, bool>? isWanted = null)
@@ -111,7 +127,7 @@ public static class Stage
             return false;
         }
 
-        Frame.Begin(Camera.BeginPicture());
+        var background = Camera.BeginPicture();
 
         // Drawing text can overflow the glyph sheet, which spoils the text drawn before it: once for the wipe, and again
         // each time the sheet has to grow.
@@ -119,7 +135,10 @@ public static class Stage
         {
             Gather();
             _isStale = false;
-            Compose();
+            if (!TryRecompose(background))
+            {
+                Compose(background);
+            }
         }
 
         return true;
@@ -130,21 +149,27 @@ public static class Stage
     {
         Expected.Clear();
         Restated.Clear();
+        Reshaped.Clear();
+        _isUncomposed = true;
         LastWalk.Clear();
         LastSorted.Clear();
     }
 
-    private static void Compose()
+    private static void Compose(Color background)
     {
-        Frame.Begin(Frame.Background);
+        // A change made while the list is made, as text that overflows the glyph sheet, has it made again.
+        (_isUncomposed, _pieceOf) = (false, _pieceOf.Length >= Items.Count ? _pieceOf : new int[Items.Count * 2]);
+        Reshaped.Clear();
+        Frame.Begin(background);
+        Array.Fill(_pieceOf, -1, 0, Items.Count);
         foreach (var place in Order)
         {
             var (visual, state) = Items[place.Index];
             try
             {
-                if (state.Alpha > 0.002f && !state.Clip.IsEmpty && visual.GetMesh(state) is { } mesh)
+                if (IsSeen(state) && visual.GetMesh(state) is { } mesh)
                 {
-                    Frame.Add(mesh, state);
+                    _pieceOf[place.Index] = Frame.Add(mesh, state);
                 }
             }
             catch (Exception problem)
@@ -156,7 +181,48 @@ public static class Stage
         Frame.End();
     }
 
-    private static void Restate(SceneObject node)
+    private static bool IsSeen(in DrawState state) => state.Alpha > 0.002f && !state.Clip.IsEmpty;
+
+    // Where nothing has changed since the draw list was made but leaves shaped again alone, their pieces are written again
+    // in place, as long as each stays seen, as large a mesh in the same call, and one that drew nothing still draws
+    // nothing. Anything else has the list made whole.
+    private static bool TryRecompose(Color background)
+    {
+        if (_isUncomposed || Reshaped.Count == 0 || background != Frame.Background || Frame.Size != (Screen.Width, Screen.Height))
+        {
+            return false;
+        }
+
+        foreach (var item in Reshaped)
+        {
+            var (visual, state) = Items[item];
+            try
+            {
+                // One that drew nothing, as a visual that only shapes its object, may go on drawing nothing.
+                var mesh = IsSeen(state) ? visual.GetMesh(state) : null;
+                var isBlank = mesh is null || !mesh.Texture.Exists() || mesh.Vertices.Count == 0;
+                if (_pieceOf[item] < 0 ? !isBlank : isBlank || !Frame.TryRewrite(_pieceOf[item], mesh!, state))
+                {
+                    return false;
+                }
+            }
+            catch (Exception)
+            {
+                // Made whole, the list tells of the fault.
+                return false;
+            }
+        }
+
+        if (_isUncomposed || !Frame.TryFinishRewrite())
+        {
+            return false;
+        }
+
+        Reshaped.Clear();
+        return true;
+    }
+
+    private static void Restate(SceneObject node, Rework rework)
     {
         _isStale = true;
         if (_isUncollected)
@@ -166,7 +232,7 @@ public static class Stage
 
         if (node.ChildList.Count > 0 || Restated.Count == MostRestated)
         {
-            Invalidate(Rework.States);
+            Invalidate(rework);
         }
         else if (!Restated.Contains(node))
         {
@@ -183,6 +249,7 @@ public static class Stage
         }
 
         Restated.Clear();
+        _isUncomposed = true;
 
         // One layout can move what another, earlier in the tree, was measured against.
         for (var attempt = 0; attempt < MostLayoutPasses && _isUnarranged; attempt++)
@@ -314,6 +381,15 @@ public static class Stage
                         || !new DrawOrder(state, item).Equals(new DrawOrder(Items[item].State, item)))
                     {
                         return false;
+                    }
+
+                    if (Reshaped.Count == MostReshaped)
+                    {
+                        _isUncomposed = true;
+                    }
+                    else
+                    {
+                        Reshaped.Add(item);
                     }
 
                     Items[item++] = (visual, state);

@@ -71,7 +71,7 @@ public sealed class ParticleSystem : Renderer
 
         _particles.RemoveAll(static particle => !(particle.Age < 1));
         Emit(step);
-        Stage.Invalidate(Rework.Meshes);
+        Stage.Remesh(Object);
     }
 
     protected internal override Mesh? GetMesh(in DrawState state)

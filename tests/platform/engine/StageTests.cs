@@ -8,15 +8,17 @@ public sealed class StageTests : IDisposable
     private readonly TestHost _host = new();
     private readonly Panel _panel;
     private readonly Sprite _ring;
-    private readonly Sprite _after;
+    private readonly Counting _after;
     private readonly Sinking _sinking;
 
     public StageTests()
     {
         var root = new SceneObject("Root").Add<UIRoot>();
         _panel = root.Panel("Panel", 3).Sized((300, 300)).At(40, -100).With(panel => (panel.Clips, panel.Alpha) = (true, 0.8f));
+        _panel.Sprite("white", size: (20, 20)).At(-120, 120).Tinted(new Color(1, 1, 0));
+        _panel.Label("Words", size: (100, 30), 24).At(0, -130).Says("■■");
         _ring = _panel.Sprite("white", size: (200, 200)).At(30, 20).Tinted(new Color(0.2f, 0.6f, 1)).Faded(0.5f);
-        _after = _panel.Sprite("white", size: (50, 50)).At(-60, 0).Tinted(new Color(1, 0.5f, 0));
+        _after = _panel.Group("After").At(-60, 0).Add<Counting>().Sized((50, 50)).Tinted(new Color(1, 0.5f, 0));
         _sinking = _panel.Group("Sinking").At(-40, 10).Add<Sinking>().Sized((80, 80)).Tinted(new Color(0.5f, 0, 1));
         _host.Step();
     }
@@ -25,7 +27,8 @@ public sealed class StageTests : IDisposable
     [
         "grows", "fades", "grows and fades", "grows as its panel fades", "fades as its panel moves", "grows as it gains a child",
         "fades as the one after it grows", "grows past its panel's clip", "fades as it is put in front", "grows with a child",
-        "sinks behind the one after it", "fades as it is made wider",
+        "sinks behind the one after it", "fades as it is made wider", "grows over the words before it", "fades away",
+        "changes colour", "changes colour with a child",
     ];
 
     public void Dispose() => _host.Dispose();
@@ -37,11 +40,27 @@ public sealed class StageTests : IDisposable
         for (var frame = 1; frame <= 3; frame++)
         {
             var (ring, panel) = (_ring.Object, _panel.Object);
-            var grown = new Vector3(1 + (frame * (change == "grows past its panel's clip" ? 0.4f : 0.1f)));
+            var grown = new Vector3(1 + (frame * change switch
+            {
+                "grows past its panel's clip" => 0.4f,
+                "grows over the words before it" => 0.2f,
+                _ => 0.1f,
+            }));
             switch (change)
             {
-                case "grows" or "grows past its panel's clip":
+                case "grows" or "grows past its panel's clip" or "grows over the words before it":
                     ring.LocalScale = grown;
+                    break;
+                case "fades away":
+                    _ring.Alpha = 0.003f - (frame * 0.001f);
+                    break;
+                case "changes colour" or "changes colour with a child":
+                    _ring.Color = new Color(0.2f * frame, 0.6f, 1, 0.5f);
+                    if (frame == 1 && change.EndsWith("child", StringComparison.Ordinal))
+                    {
+                        _ring.Sprite("white", size: (20, 20)).At(60, 0).Tinted(new Color(0, 1, 0));
+                    }
+
                     break;
                 case "fades":
                     _ring.Alpha = 0.5f - (frame * 0.1f);
@@ -82,16 +101,105 @@ public sealed class StageTests : IDisposable
             }
 
             _host.Step();
-            var (vertices, calls) = (Stage.Frame.Vertices.ToArray(), Stage.Frame.Calls.ToArray());
+            var (vertices, indices, calls) = (Stage.Frame.Vertices.ToArray(), Stage.Frame.Indices.ToArray(), Stage.Frame.Calls.ToArray());
             using var kept = _host.Picture();
 
             Stage.Invalidate(Rework.Layout);
             _host.Step();
 
             Assert.True(vertices.AsSpan().SequenceEqual(Stage.Frame.Vertices), $"{change}, frame {frame}: the corners differ");
-            Assert.Equal(calls.Select(call => (call.Texture, call.Clip, call.IndexCount)), Stage.Frame.Calls.ToArray().Select(call => (call.Texture, call.Clip, call.IndexCount)));
+            Assert.True(indices.AsSpan().SequenceEqual(Stage.Frame.Indices), $"{change}, frame {frame}: the quads differ");
+            Assert.Equal(calls, Stage.Frame.Calls.ToArray());
             using var afresh = _host.Picture();
             Assert.Equal(afresh.Bytes, kept.Bytes);
+        }
+    }
+
+    // Where only leaves grow or fade, their corners are written again in the draw list as it stands, and nothing else is
+    // asked for its mesh; but a leaf that comes to overlap what lies between it and the call it was drawn in, or leaves
+    // the picture, has the list made again whole.
+    [Theory]
+    [InlineData("grows", 0)]
+    [InlineData("fades", 0)]
+    [InlineData("changes colour", 0)]
+    [InlineData("grows over the words before it", 1)]
+    [InlineData("fades away", 1)]
+    [InlineData("is made wider", 3)]
+    public void A_leaf_that_only_grows_or_fades_is_written_again_in_the_draw_list_alone(string change, int madeWhole)
+    {
+        var asked = 0;
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            switch (change)
+            {
+                case "grows" or "grows over the words before it":
+                    _ring.Object.LocalScale = new Vector3(1 + (frame * (change == "grows" ? 0.1f : 0.2f)));
+                    break;
+                case "is made wider":
+                    _ring.Width = 200 + (10 * frame);
+                    break;
+                case "changes colour":
+                    _ring.Color = new Color(0.2f * frame, 0.6f, 1, 0.5f);
+                    break;
+                default:
+                    _ring.Alpha = change == "fades away" ? 0.003f - (0.001f * frame) : 0.5f - (0.1f * frame);
+                    break;
+            }
+
+            var before = _after.Meshes;
+            _host.Step();
+            asked += _after.Meshes > before ? 1 : 0;
+        }
+
+        Assert.Equal(madeWhole, asked);
+    }
+
+    // Sparks are born and die in most frames, so their mesh grows and shrinks and what is drawn after them moves along the
+    // list; they also pass under the square and the words drawn after them. Each frame's list must be the one made whole.
+    [Fact]
+    public void Sparks_written_again_in_the_draw_list_make_the_list_that_would_be_made_whole()
+    {
+        var root = new SceneObject("Sparks' root").Add<UIRoot>();
+        root.Sprite("white", size: (100, 100)).At(-300, 300).Tinted(new Color(0.3f, 0.3f, 0.3f));
+        root.Group("Sparks").Add<ParticleSystem>()
+            .Configure(new() { Burst = 6, Rate = 30, Loop = true, Life = [0.1f, 0.5f], Area = [300, 300], Speed = [50, 200] });
+        var after = root.Group("After").At(-300, 280).Add<Counting>().Sized((60, 60));
+        root.Sprite("white", size: (80, 80)).At(40, 40).Tinted(new Color(1, 0, 0, 0.5f));
+        root.Label("Words", size: (200, 40), 30).At(-60, -60).Says("■■■");
+        _host.Step();
+
+        var (asked, counts) = (0, new HashSet<int>());
+        for (var frame = 0; frame < 40; frame++)
+        {
+            var before = after.Meshes;
+            _host.Step();
+            asked += after.Meshes > before ? 1 : 0;
+            var (vertices, indices, calls) = (Stage.Frame.Vertices.ToArray(), Stage.Frame.Indices.ToArray(), Stage.Frame.Calls.ToArray());
+            counts.Add(vertices.Length);
+
+            Stage.Invalidate(Rework.Layout);
+            Stage.Refresh();
+
+            Assert.True(vertices.AsSpan().SequenceEqual(Stage.Frame.Vertices), $"frame {frame}: the corners differ");
+            Assert.True(indices.AsSpan().SequenceEqual(Stage.Frame.Indices), $"frame {frame}: the quads differ");
+            Assert.Equal(calls, Stage.Frame.Calls.ToArray());
+        }
+
+        Assert.True(counts.Count > 3, $"the sparks came to only {counts.Count} sizes");
+        Assert.True(asked < 20, $"the list was made whole in {asked} of 40 frames");
+    }
+
+    // A square that counts the times it is asked for its mesh.
+    private sealed class Counting : Sprite
+    {
+        public Counting() => SpriteName = "white";
+
+        public int Meshes { get; private set; }
+
+        protected internal override Mesh? GetMesh(in DrawState state)
+        {
+            Meshes++;
+            return base.GetMesh(state);
         }
     }
 
