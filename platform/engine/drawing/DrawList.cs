@@ -74,16 +74,12 @@ public sealed class DrawList
     }
 
     /// <summary>
-    /// Writes a piece again where it lies, from its mesh in a new state: on the same texture and within the same clip, with
-    /// as many corners as before or not. Answers false where it cannot be, and then the list is to be made again whole.
+    /// Writes a piece of this list again where it lies, from its mesh in a new state: on the same texture and within the same
+    /// clip, with as many corners as before or not. Answers false where it cannot be, and then the list is to be made again
+    /// whole.
     /// </summary>
     internal bool TryRewrite(int piece, Mesh mesh, in DrawState state)
     {
-        if (piece < 0 || piece >= _pieces.Count)
-        {
-            return false;
-        }
-
         var (call, _, first, end) = _pieces[piece];
         if (mesh.Texture != _calls[call].Texture || !mesh.Texture.Exists() || state.Clip != _calls[call].Clip
             || mesh.Vertices.Count == 0)

@@ -135,7 +135,7 @@ public static class Stage
         {
             Gather();
             _isStale = false;
-            if (!TryRecompose(background))
+            if (!TryRecompose())
             {
                 Compose(background);
             }
@@ -186,9 +186,10 @@ public static class Stage
     // Where nothing has changed since the draw list was made but leaves shaped again alone, their pieces are written again
     // in place, as long as each stays seen, as large a mesh in the same call, and one that drew nothing still draws
     // nothing. Anything else has the list made whole.
-    private static bool TryRecompose(Color background)
+    private static bool TryRecompose()
     {
-        if (_isUncomposed || Reshaped.Count == 0 || background != Frame.Background || Frame.Size != (Screen.Width, Screen.Height))
+        // A new background or screen size has asked for the list to be made whole already.
+        if (_isUncomposed || Reshaped.Count == 0)
         {
             return false;
         }
@@ -196,19 +197,21 @@ public static class Stage
         foreach (var item in Reshaped)
         {
             var (visual, state) = Items[item];
+            Mesh? mesh;
             try
             {
-                // One that drew nothing, as a visual that only shapes its object, may go on drawing nothing.
-                var mesh = IsSeen(state) ? visual.GetMesh(state) : null;
-                var isBlank = mesh is null || !mesh.Texture.Exists() || mesh.Vertices.Count == 0;
-                if (_pieceOf[item] < 0 ? !isBlank : isBlank || !Frame.TryRewrite(_pieceOf[item], mesh!, state))
-                {
-                    return false;
-                }
+                mesh = IsSeen(state) ? visual.GetMesh(state) : null;
             }
             catch (Exception)
             {
                 // Made whole, the list tells of the fault.
+                return false;
+            }
+
+            // One that drew nothing, as a visual that only shapes its object, may go on drawing nothing.
+            var isBlank = mesh is null || !mesh.Texture.Exists() || mesh.Vertices.Count == 0;
+            if (_pieceOf[item] < 0 ? !isBlank : isBlank || !Frame.TryRewrite(_pieceOf[item], mesh!, state))
+            {
                 return false;
             }
         }

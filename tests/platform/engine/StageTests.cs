@@ -10,6 +10,8 @@ public sealed class StageTests : IDisposable
     private readonly Sprite _ring;
     private readonly Counting _after;
     private readonly Sinking _sinking;
+    private readonly Sprite _holder;
+    private readonly Swapping _swapping;
 
     public StageTests()
     {
@@ -20,6 +22,9 @@ public sealed class StageTests : IDisposable
         _ring = _panel.Sprite("white", size: (200, 200)).At(30, 20).Tinted(new Color(0.2f, 0.6f, 1)).Faded(0.5f);
         _after = _panel.Group("After").At(-60, 0).Add<Counting>().Sized((50, 50)).Tinted(new Color(1, 0.5f, 0));
         _sinking = _panel.Group("Sinking").At(-40, 10).Add<Sinking>().Sized((80, 80)).Tinted(new Color(0.5f, 0, 1));
+        _holder = _panel.Sprite("white", size: (40, 40)).At(100, -100).Tinted(new Color(0, 0.5f, 0.5f));
+        _holder.Sprite("white", size: (10, 10)).Tinted(new Color(1, 1, 1));
+        _swapping = _panel.Group("Swapping").At(-100, -60).Add<Swapping>().Sized((30, 30));
         _host.Step();
     }
 
@@ -28,7 +33,8 @@ public sealed class StageTests : IDisposable
         "grows", "fades", "grows and fades", "grows as its panel fades", "fades as its panel moves", "grows as it gains a child",
         "fades as the one after it grows", "grows past its panel's clip", "fades as it is put in front", "grows with a child",
         "sinks behind the one after it", "fades as it is made wider", "grows over the words before it", "fades away",
-        "changes colour", "changes colour with a child",
+        "changes colour", "changes colour with a child", "grows as it glows", "fades as a square with a child turns pale",
+        "fades as the one after it sinks", "grows as a square after it turns to another picture",
     ];
 
     public void Dispose() => _host.Dispose();
@@ -53,6 +59,19 @@ public sealed class StageTests : IDisposable
                     break;
                 case "fades away":
                     _ring.Alpha = 0.003f - (frame * 0.001f);
+                    break;
+                case "grows as it glows":
+                    ring.LocalScale = grown;
+                    _ring.Rendering ??= material => material.SetValue("_Brightness", 0.8f);
+                    break;
+                case "fades as a square with a child turns pale":
+                    (_ring.Alpha, _holder.Color) = (0.1f * frame, new Color(0.2f * frame, 0.5f, 0.5f));
+                    break;
+                case "fades as the one after it sinks":
+                    (_ring.Alpha, _sinking.Sink) = (0.1f * frame, frame - 2);
+                    break;
+                case "grows as a square after it turns to another picture":
+                    (ring.LocalScale, _swapping.IsOther) = (grown, frame % 2 == 1);
                     break;
                 case "changes colour" or "changes colour with a child":
                     _ring.Color = new Color(0.2f * frame, 0.6f, 1, 0.5f);
@@ -124,6 +143,7 @@ public sealed class StageTests : IDisposable
     [InlineData("changes colour", 0)]
     [InlineData("grows over the words before it", 1)]
     [InlineData("fades away", 1)]
+    [InlineData("grows as it glows", 1)]
     [InlineData("is made wider", 3)]
     public void A_leaf_that_only_grows_or_fades_is_written_again_in_the_draw_list_alone(string change, int madeWhole)
     {
@@ -137,6 +157,10 @@ public sealed class StageTests : IDisposable
                     break;
                 case "is made wider":
                     _ring.Width = 200 + (10 * frame);
+                    break;
+                case "grows as it glows":
+                    _ring.Object.LocalScale = new Vector3(1 + (frame * 0.1f));
+                    _ring.Rendering ??= material => material.SetValue("_Brightness", 0.8f);
                     break;
                 case "changes colour":
                     _ring.Color = new Color(0.2f * frame, 0.6f, 1, 0.5f);
@@ -200,6 +224,31 @@ public sealed class StageTests : IDisposable
         {
             Meshes++;
             return base.GetMesh(state);
+        }
+    }
+
+    // A square whose mesh is drawn from one picture or another, which is a change to its mesh alone.
+    private sealed class Swapping : Widget
+    {
+        private static readonly Texture Other = Painted();
+        private bool _isOther;
+
+        public bool IsOther
+        {
+            set => Reshape(ref _isOther, value, Rework.Meshes);
+        }
+
+        protected override void Build(Mesh mesh)
+        {
+            mesh.Texture = _isOther ? Other : Texture.White;
+            mesh.AddQuad(DrawRect, new Rect(0, 1, 1, 0), Tint);
+        }
+
+        private static Texture Painted()
+        {
+            var texture = new Texture(4, 4);
+            texture.Bitmap!.Erase(new SkiaSharp.SKColor(40, 200, 90));
+            return texture;
         }
     }
 
