@@ -178,6 +178,30 @@ public sealed class StageTests : IDisposable
         Assert.Equal(madeWhole, asked);
     }
 
+    // Leaves shaped again in several gatherings before one picture, as when the scene is looked into for a tap, wait to be
+    // written; past as many as may wait, the list is made whole, and none of them is left out.
+    [Fact]
+    public void Leaves_past_as_many_as_may_wait_for_a_picture_are_all_drawn()
+    {
+        var squares = Enumerable.Range(0, 5 * 64)
+            .Select(i => _panel.Sprite("white", size: (8, 8)).At(-140 + (9 * (i % 30)), 140 - (9 * (i / 30))).Tinted(new Color(1, 1, 1)))
+            .ToList();
+        _host.Step();
+        for (var round = 0; round < 5; round++)
+        {
+            squares.Skip(64 * round).Take(64).ToList().ForEach(square => square.Alpha = 0.5f);
+            Stage.FrontToBack<Sprite>();
+        }
+
+        _host.Step();
+        var (vertices, calls) = (Stage.Frame.Vertices.ToArray(), Stage.Frame.Calls.ToArray());
+        Stage.Invalidate(Rework.Layout);
+        Stage.Refresh();
+
+        Assert.True(vertices.AsSpan().SequenceEqual(Stage.Frame.Vertices), "the corners differ");
+        Assert.Equal(calls, Stage.Frame.Calls.ToArray());
+    }
+
     // Sparks are born and die in most frames, so their mesh grows and shrinks and what is drawn after them moves along the
     // list; they also pass under the square and the words drawn after them. Each frame's list must be the one made whole.
     [Fact]
