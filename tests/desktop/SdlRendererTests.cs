@@ -82,6 +82,58 @@ public sealed class SdlRendererTests
         }
     }
 
+    // Sparks drift behind solid panels that meet a third, a half and two thirds of the way across a pixel, and behind a
+    // panel cut into nine pieces, see-through at its rim and solid within it, that lies off the pixels; dots that change
+    // in every frame lie over each seam, and reach a quarter of a pixel out past each pair's ends. What shows of them
+    // between and around the panels must be drawn, whatever the panels are taken to hide.
+    [Theory]
+    [InlineData(DrawingPath.Texture)]
+    [InlineData(DrawingPath.Surface)]
+    [InlineData(DrawingPath.Processor)]
+    public void Sparks_behind_panels_that_meet_across_pixels_look_as_they_do_drawn_whole(DrawingPath path)
+    {
+        using var window = new RealWindow(path);
+        var root = new SceneObject("Root").Add<UIRoot>();
+        root.Sprite("white", size: (2000, 2000)).Tinted(new Color(0.05f, 0.05f, 0.1f));
+        root.Group("Sparks").Add<ParticleSystem>().Configure(new() { Burst = 60, Rate = 40, Loop = true, Area = [700, 700] });
+        var (perPixel, middle) = (1 / Camera.Default.PixelsPerUnit, Screen.Width / 2f);
+        var dots = new List<Widget>();
+        foreach (var (fraction, row) in new[] { 0.3f, 0.5f, 0.7f }.Select((fraction, row) => (fraction, row)))
+        {
+            var seam = ((MathF.Floor(middle) + fraction - middle) * perPixel) - 150;
+            foreach (var side in new[] { -1, 1 })
+            {
+                root.Sprite("white", size: (150, 100)).At(seam + (side * 75), 120 * (row - 1))
+                    .Tinted(new Color(0.4f + (0.2f * row), 0.5f, 0.6f)).With(sprite => sprite.Depth = 10);
+            }
+
+            var dot = 4 * perPixel;
+            foreach (var x in new[] { seam, seam + 150 + (0.25f * perPixel) - (dot / 2), seam - 150 - (0.25f * perPixel) + (dot / 2) })
+            {
+                dots.Add(root.Sprite("white", size: (dot, dot)).At(x, 120 * (row - 1)).With(sprite => sprite.Depth = 5));
+            }
+        }
+
+        var frames = new SceneObject("Frames").Add<Atlas>();
+        frames.Material.MainTexture = Rimmed();
+        frames.Entries = [new() { Name = "frame", X = 0, Y = 0, Width = 64, Height = 64, BorderLeft = 16, BorderRight = 16, BorderTop = 16, BorderBottom = 16 }];
+        root.Sprite("white", size: (260, 330)).At(150 + (0.37f * perPixel), 0.61f * perPixel)
+            .With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth) = (frames, "frame", 10));
+
+        var drawn = 0;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            dots.ForEach(dot => dot.Color = frame % 2 == 0 ? new Color(1, 0, 1) : new Color(0, 1, 0.5f));
+            drawn += window.Step() ? 1 : 0;
+            if (frame % 8 == 7 || frame < 4)
+            {
+                window.AssertKeptMatchesWhole($"frame {frame}");
+            }
+        }
+
+        Assert.True(drawn > 30, $"only {drawn} of 40 frames were drawn");
+    }
+
     // With nothing behind it but the background, a square that moves away must leave the background where it was.
     [Theory]
     [InlineData(DrawingPath.Texture)]
@@ -572,6 +624,24 @@ public sealed class SdlRendererTests
     {
         using var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         bitmap.Erase(new SKColor(200, 120, 40));
+        return Encoded(bitmap);
+    }
+
+    // The four quarters, solid, within a rim four pixels wide that lets half of what is behind it through.
+    private static Texture Rimmed()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            using var rim = new SKPaint { Color = SKColors.Gray.WithAlpha(128), BlendMode = SKBlendMode.Src };
+            canvas.DrawRect(0, 0, 64, 64, rim);
+            foreach (var (x, y, color) in new[] { (4, 4, SKColors.Red), (32, 4, SKColors.Lime), (4, 32, SKColors.Blue), (32, 32, SKColors.White) })
+            {
+                using var paint = new SKPaint { Color = color, BlendMode = SKBlendMode.Src };
+                canvas.DrawRect(x, y, 28, 28, paint);
+            }
+        }
+
         return Encoded(bitmap);
     }
 

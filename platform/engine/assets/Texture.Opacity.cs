@@ -186,13 +186,20 @@ public sealed partial class Texture
         /// <summary>The largest runs of opaque blocks within a part, as parts that read only those blocks.</summary>
         public IEnumerable<Rect> OpaqueParts(Rect part, int most, int smallest)
         {
-            var (x0, x1) = (Math.Max(0, (int)MathF.Ceiling(part.Left * Width / Block)), Math.Min(Width / Block, (int)MathF.Floor(part.Right * Width / Block)));
-            var (y0, y1) = (Math.Max(0, (int)MathF.Ceiling(part.Bottom * Height / Block)), Math.Min(Height / Block, (int)MathF.Floor(part.Top * Height / Block)));
+            // The blocks just past the part's edges are looked at too: where they are opaque, as the rest of a picture cut
+            // into pieces is beside each piece, what is found of the part reaches its edge.
+            var (across, down) = ((Margin + Block) / Width, (Margin + Block) / Height);
+            var (left, right) = (part.Left - across, part.Right + across);
+            var (bottom, top) = (part.Bottom - down, part.Top + down);
+            var (x0, x1) = (Math.Max(0, (int)MathF.Ceiling(left * Width / Block)), Math.Min(Width / Block, (int)MathF.Floor(right * Width / Block)));
+            var (y0, y1) = (Math.Max(0, (int)MathF.Ceiling(bottom * Height / Block)), Math.Min(Height / Block, (int)MathF.Floor(top * Height / Block)));
             if (x1 - x0 < smallest || y1 - y0 < smallest)
             {
                 yield break;
             }
 
+            // As small as a part that lies within its blocks may be, once it leaves room at its edges for what is read.
+            var least = (smallest * Block) - (2 * Margin) - 1e-3f;
             var columns = x1 - x0;
             var cells = new bool[columns * (y1 - y0)];
             for (var row = y0; row < y1; row++)
@@ -208,11 +215,15 @@ public sealed partial class Texture
                 }
             }
 
-            foreach (var (left, top, right, bottom) in LargestRects.Take(cells, columns, most, smallest))
+            foreach (var (first, low, last, high) in LargestRects.Take(cells, columns, most, smallest))
             {
-                yield return new Rect(
-                    (((x0 + left) * Block) + Margin) / Width, (((y0 + top) * Block) + Margin) / Height,
-                    (((x0 + right) * Block) - Margin) / Width, (((y0 + bottom) * Block) - Margin) / Height);
+                var found = new Rect(
+                    (((x0 + first) * Block) + Margin) / Width, (((y0 + low) * Block) + Margin) / Height,
+                    (((x0 + last) * Block) - Margin) / Width, (((y0 + high) * Block) - Margin) / Height).Intersect(part);
+                if (found.Width * Width >= least && found.Height * Height >= least)
+                {
+                    yield return found;
+                }
             }
         }
 

@@ -7,10 +7,15 @@ namespace Platform.Engine;
 /// <param name="Index">Its place among the quads drawn.</param>
 /// <param name="Inner">The whole pixels that it covers, from the bottom left.</param>
 /// <param name="Place">Where its first corner and the one across from it lie, from the bottom left, as in the texture.</param>
-internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv, Rect place)
+/// <param name="Filled">The whole pixels whose centres it covers within its clip, from the bottom left.</param>
+internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv, Rect place, Rect filled)
 {
     // Pixels fewer than this a side hide too little to be worth asking about.
     private const float Smallest = 16;
+
+    // A renderer fills a pixel whose centre lies within the quad; one whose centre lies on its edge, or nearly, is taken
+    // as left out, whichever way the renderer goes there.
+    private const float OnEdge = 1e-3f;
 
     private bool? _isOpaque;
 
@@ -19,10 +24,17 @@ internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv, Rect
     public readonly Rect Inner => inner;
 
     /// <summary>
+    /// The whole pixels that it fills, from the bottom left: those whose centres it covers, within the whole pixels of its
+    /// clip. Two quads that meet half way across a pixel fill it between them, as neither takes in all of it.
+    /// </summary>
+    public readonly Rect Filled => filled;
+
+    /// <summary>
     /// The quad's own when it might hide something: corners in pixels from the top of a screen of the given height, its
     /// area from the bottom.
     /// </summary>
-    public static bool TryMake(int index, ReadOnlySpan<Vertex> corners, Rect area, float height, Texture texture, out OpaqueQuad quad)
+    public static bool TryMake(
+        int index, ReadOnlySpan<Vertex> corners, Rect area, Rect clip, float height, Texture texture, out OpaqueQuad quad)
     {
         quad = default;
         if (!texture.MayBeOpaque)
@@ -51,7 +63,11 @@ internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv, Rect
         }
 
         var place = new Rect(a.Position.X, height - a.Position.Y, c.Position.X, height - c.Position.Y);
-        quad = new OpaqueQuad(index, inner, texture, new Rect(a.Uv.X, a.Uv.Y, c.Uv.X, c.Uv.Y), place);
+        var clipped = new Rect(MathF.Ceiling(clip.Left), MathF.Ceiling(clip.Bottom), MathF.Floor(clip.Right), MathF.Floor(clip.Top));
+        var filled = Centred(
+            Math.Min(place.Left, place.Right), Math.Min(place.Bottom, place.Top), Math.Max(place.Left, place.Right), Math.Max(place.Bottom, place.Top))
+            .Intersect(clipped);
+        quad = new OpaqueQuad(index, inner, texture, new Rect(a.Uv.X, a.Uv.Y, c.Uv.X, c.Uv.Y), place, filled);
         return true;
     }
 
@@ -59,7 +75,15 @@ internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv, Rect
     /// The whole pixels of the parts of it that are opaque, the largest first, where the whole of it is not: as many as
     /// there is room for, at least as large a side as a quad that may hide anything. Answers how many.
     /// </summary>
-    public readonly int OpaqueParts(Span<Rect> into)
+    public readonly int OpaqueParts(Span<Rect> into) => OpaqueParts(into, isFilled: false);
+
+    /// <summary>
+    /// As <see cref="OpaqueParts(Span{Rect})"/>, but the pixels that each part fills, those whose centres it covers,
+    /// within the pixels that the quad fills; of any size.
+    /// </summary>
+    public readonly int FilledParts(Span<Rect> into) => OpaqueParts(into, isFilled: true);
+
+    private readonly int OpaqueParts(Span<Rect> into, bool isFilled)
     {
         if (uv.Left == uv.Right || uv.Bottom == uv.Top)
         {
@@ -76,10 +100,11 @@ internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv, Rect
 
             var (left, right) = (Across(part.Left), Across(part.Right));
             var (bottom, top) = (Down(part.Bottom), Down(part.Top));
-            var pixels = new Rect(
-                MathF.Ceiling(Math.Min(left, right)), MathF.Ceiling(Math.Min(bottom, top)),
-                MathF.Floor(Math.Max(left, right)), MathF.Floor(Math.Max(bottom, top))).Intersect(inner);
-            if (pixels.Width >= Smallest && pixels.Height >= Smallest)
+            var (low, high) = ((Math.Min(left, right), Math.Min(bottom, top)), (Math.Max(left, right), Math.Max(bottom, top)));
+            var pixels = isFilled
+                ? Centred(low.Item1, low.Item2, high.Item1, high.Item2).Intersect(filled)
+                : new Rect(MathF.Ceiling(low.Item1), MathF.Ceiling(low.Item2), MathF.Floor(high.Item1), MathF.Floor(high.Item2)).Intersect(inner);
+            if (isFilled ? !pixels.IsEmpty : pixels.Width >= Smallest && pixels.Height >= Smallest)
             {
                 into[count++] = pixels;
             }
@@ -87,6 +112,9 @@ internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv, Rect
 
         return count;
     }
+
+    /// <summary>Whether the whole of it is opaque, wherever it is drawn.</summary>
+    public bool IsWhollyOpaque() => IsOpaque();
 
     /// <summary>Whether it covers this area, in whole pixels, with nothing seen through it.</summary>
     public bool Hides(Rect region) => Covers(region) && IsOpaque();
@@ -99,6 +127,11 @@ internal struct OpaqueQuad(int index, Rect inner, Texture texture, Rect uv, Rect
     private readonly float Across(float u) => place.Left + ((u - uv.Left) * (place.Right - place.Left) / (uv.Right - uv.Left));
 
     private readonly float Down(float v) => place.Bottom + ((v - uv.Bottom) * (place.Top - place.Bottom) / (uv.Top - uv.Bottom));
+
+    // The pixels whose centres lie within these edges, from the bottom left.
+    private static Rect Centred(float left, float bottom, float right, float top) => new(
+        MathF.Ceiling(left - 0.5f + OnEdge), MathF.Ceiling(bottom - 0.5f + OnEdge),
+        MathF.Floor(right - 0.5f - OnEdge) + 1, MathF.Floor(top - 0.5f - OnEdge) + 1);
 
     private bool IsOpaque()
     {

@@ -20,6 +20,9 @@ public sealed class PictureChanges
     private const int MostPieces = 16;
     private const int MostParts = 4;
 
+    // A change whose pieces left unhidden grow past this many is taken as showing.
+    private const int MostLeft = 64;
+
     private readonly List<PieceMark> _shown = [];
     private readonly List<PieceMark> _drawn = [];
     private List<OpaqueQuad> _shownOpaque = [];
@@ -31,6 +34,7 @@ public sealed class PictureChanges
     private readonly List<Rect> _regions = [];
     private List<Rect> _pieces = [];
     private List<Rect> _cut = [];
+    private List<Rect> _left = [];
     private readonly RegionGathering _gathering = new();
     private (int Width, int Height) _size;
     private Color _background;
@@ -109,7 +113,7 @@ public sealed class PictureChanges
                 _quads[i / 6] = area;
                 if (!area.IsEmpty)
                 {
-                    if (OpaqueQuad.TryMake(_drawn.Count, corners, area, height, call.Texture, out var opaque))
+                    if (OpaqueQuad.TryMake(_drawn.Count, corners, area, call.Clip, height, call.Texture, out var opaque))
                     {
                         _drawnOpaque.Add(opaque);
                     }
@@ -239,6 +243,11 @@ public sealed class PictureChanges
             return;
         }
 
+        if (IsHidden(region, index, CollectionsMarshal.AsSpan(opaque)))
+        {
+            return;
+        }
+
         // Of the many quads weighed for each change, few take it in: only those are asked whether they are opaque.
         _pieces.Clear();
         _pieces.Add(region);
@@ -288,6 +297,83 @@ public sealed class PictureChanges
         for (var p = 0; p < _pieces.Count; p++)
         {
             Add(_pieces[p]);
+        }
+    }
+
+    // A change may lie wholly under several quads drawn later, and under no one of them alone: a twinkle behind the seam of
+    // two panels that meet, or behind an opaque part of one panel and the middle of the next. Each later quad, or each
+    // opaque part of one, takes away the pixels it fills from what is left of the change; if nothing is left, every pixel
+    // of it is hidden by a quad drawn after it, and so cannot show. Past a few pieces left, it is taken as showing.
+    private bool IsHidden(Rect region, int index, Span<OpaqueQuad> later)
+    {
+        _left.Clear();
+        _left.Add(region);
+        Span<Rect> parts = stackalloc Rect[MostParts];
+        for (var i = later.Length - 1; i >= 0 && later[i].Index > index && _left.Count > 0; i--)
+        {
+            ref var quad = ref later[i];
+            var (found, isWhole) = (-1, (bool?)null);
+            _cut.Clear();
+            foreach (var piece in _left)
+            {
+                if (!quad.Filled.Overlaps(piece))
+                {
+                    _cut.Add(piece);
+                    continue;
+                }
+
+                isWhole ??= quad.IsWhollyOpaque();
+                if (isWhole.Value)
+                {
+                    Subtract(piece, quad.Filled, _cut);
+                    continue;
+                }
+
+                found = found < 0 ? quad.FilledParts(parts) : found;
+                var first = _cut.Count;
+                _cut.Add(piece);
+                foreach (var part in parts[..found])
+                {
+                    for (var p = _cut.Count - 1; p >= first; p--)
+                    {
+                        if (_cut[p].Overlaps(part))
+                        {
+                            var whole = _cut[p];
+                            _cut.RemoveAt(p);
+                            Subtract(whole, part, _cut);
+                        }
+                    }
+                }
+            }
+
+            (_left, _cut) = (_cut, _left);
+            if (_left.Count > MostLeft)
+            {
+                return false;
+            }
+        }
+
+        return _left.Count == 0;
+    }
+
+    // What is left of a piece once a part is taken away: up to four pieces, above, below and to either side of it.
+    private static void Subtract(Rect whole, Rect part, List<Rect> into)
+    {
+        var hidden = whole.Intersect(part);
+        if (hidden.IsEmpty)
+        {
+            into.Add(whole);
+            return;
+        }
+
+        foreach (var left in (ReadOnlySpan<Rect>)[
+            whole with { Top = hidden.Bottom }, whole with { Bottom = hidden.Top },
+            new Rect(whole.Left, hidden.Bottom, hidden.Left, hidden.Top), new Rect(hidden.Right, hidden.Bottom, whole.Right, hidden.Top)])
+        {
+            if (!left.IsEmpty)
+            {
+                into.Add(left);
+            }
         }
     }
 

@@ -43,7 +43,7 @@ public sealed class OpaqueQuadTests : IDisposable
     }
 
     private static bool MayHide(Vertex[] corners) =>
-        OpaqueQuad.TryMake(0, corners, new Rect(0, 0, 100, 100), 100, Texture.White, out _);
+        OpaqueQuad.TryMake(0, corners, new Rect(0, 0, 100, 100), new Rect(0, 0, 100, 100), 100, Texture.White, out _);
 
     private static Vertex Corner(float x, float y, float u, float v) => new(new Vector2(x, y), new Color(1, 1, 1), new Vector2(u, v));
 }

@@ -225,6 +225,7 @@ public sealed class PictureChangesTests : IDisposable
     [InlineData("under a see-through column", true)]
     [InlineData("by a see-through column just past the part", true)]
     [InlineData("under a part that a see-through column crosses", true)]
+    [InlineData("under an opaque part beside a see-through column", false)]
     [InlineData("by the corner of a turned solid panel", true)]
     [InlineData("under a solid panel's edge across a pixel", true)]
     public void A_change_under_an_opaque_quad_is_redrawn_only_where_it_shows(string where, bool isRedrawn)
@@ -252,6 +253,7 @@ public sealed class PictureChangesTests : IDisposable
             "by a see-through column just past the part" => 140,
             "by the corner of a turned solid panel" => 170,
             "under a solid panel's edge across a pixel" => ((edge + 0.25f - middle) * perPixel) - 3,
+            "under a part that a see-through column crosses" => -150 + (300 * 48.5f / 64),
             _ => 0,
         }, isTurned ? -130 : where == "partly out from under the top" ? -152 : -300).Tinted(new Color(1, 0, 1)).With(sprite => sprite.Depth = where == "over the middle" ? 20 : 0);
         var panel = _root.Sprite("white", size: (300, 300)).At(0, -300).With(sprite => (sprite.Atlas, sprite.SpriteName, sprite.Depth) = where switch
@@ -259,7 +261,7 @@ public sealed class PictureChangesTests : IDisposable
             "under a see-through part" => (atlas, "edge", 10),
             "under a see-through column" => (seams, "over", 10),
             "by a see-through column just past the part" => (seams, "beside", 10),
-            "under a part that a see-through column crosses" => (bars, "across", 10),
+            "under a part that a see-through column crosses" or "under an opaque part beside a see-through column" => (bars, "across", 10),
             _ when isTurned || isAcross => (null, "white", 10),
             _ => (atlas, "frame", 10),
         });
@@ -278,6 +280,30 @@ public sealed class PictureChangesTests : IDisposable
             panel.Object.LocalPosition += new Vector3(40, 0, 0);
         }
 
+        var regions = Redraw();
+
+        AssertKeptIsWhole();
+        Assert.Equal(isRedrawn, regions.Count > 0);
+    }
+
+    // A dot twinkles where two solid panels meet over it: half way across a pixel, which the one fills up to its centre and
+    // the other from it on; or with a pixel between them; or on a pixel's centre, which neither is taken to fill.
+    [Theory]
+    [InlineData("across a pixel", false)]
+    [InlineData("a pixel apart", true)]
+    [InlineData("on a pixel's centre", true)]
+    public void A_change_under_two_panels_that_meet_is_redrawn_only_where_it_may_show(string meeting, bool isRedrawn)
+    {
+        var (perPixel, middle) = (1 / Camera.Default.PixelsPerUnit, Screen.Width / 2f);
+        var seam = MathF.Floor(middle) + (meeting == "on a pixel's centre" ? 0.5f : 0.3f);
+        var gap = meeting == "a pixel apart" ? 1.4f : 0;
+        _root.Sprite("white", size: (300, 300)).At(((seam - middle) * perPixel) - 150, -300).With(sprite => sprite.Depth = 10);
+        _root.Sprite("white", size: (300, 300)).At(((seam + gap - middle) * perPixel) + 150, -300).With(sprite => sprite.Depth = 10);
+        var dot = _root.Sprite("white", size: (6, 6)).At((seam + (gap / 2) - middle) * perPixel, -300).Tinted(new Color(1, 0, 1));
+        Redraw();
+        AssertKeptIsWhole();
+
+        dot.Color = new Color(0, 1, 1);
         var regions = Redraw();
 
         AssertKeptIsWhole();

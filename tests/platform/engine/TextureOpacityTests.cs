@@ -68,12 +68,14 @@ public sealed class TextureOpacityTests : IDisposable
 
     // The opaque parts found within a part of the lined picture lie between its lines, in blocks of four, and at least
     // four blocks a side: the four corners between the lines at 23 and 40 and before 64 are as large as any, and a part
-    // narrower than four blocks has none. What a quarter-size copy reads through at its wider pixels is no part; where it
+    // narrower than four blocks has none. A part whose edges fall within blocks reaches them where the pixels past them
+    // are opaque, as the rest of a picture cut into pieces is beside each piece. What a quarter-size copy reads through at its wider pixels is no part; where it
     // reads nothing through, a part too small for its own blocks is found in the finer copy.
     [Theory]
     [InlineData("the whole picture", 0, 65, 0, 65, 0, 1, 4)]
     [InlineData("a part between the lines", 24, 40, 24, 40, 0, 1, 1)]
-    [InlineData("a part narrower than four blocks", 24, 39, 0, 65, 0, 1, 0)]
+    [InlineData("a part narrower than four blocks", 24, 36, 0, 65, 0, 1, 0)]
+    [InlineData("a part whose edges fall within blocks", 45, 63, 2, 21, 0, 1, 1)]
     [InlineData("a corner between the lines", 44, 64, 0, 23, 0, 1, 1)]
     [InlineData("that corner, once a quarter-size copy reads a line through it", 44, 64, 0, 23, 0, 4, 0)]
     [InlineData("a small part of an opaque picture, with a quarter-size copy", 20, 40, 20, 40, 255, 4, 1)]
