@@ -286,20 +286,38 @@ public sealed class PictureChangesTests : IDisposable
         Assert.Equal(isRedrawn, regions.Count > 0);
     }
 
-    // A dot twinkles where two solid panels meet over it: half way across a pixel, which the one fills up to its centre and
-    // the other from it on; or with a pixel between them; or on a pixel's centre, which neither is taken to fill.
+    // A dot twinkles where two solid panels meet over it, side by side or one above the other: half way across a pixel,
+    // which the one fills up to its centre and the other from it on; or with a pixel between them; or on a pixel's centre,
+    // which neither is taken to fill. One may be a part of a picture cut into pieces, solid but for a see-through row far
+    // from the dot, whose pixels past the part are solid too: it reaches two thirds of the way across the seam's pixel, and
+    // fills it. A dot that reaches a quarter of a pixel past the panels' top shows there.
     [Theory]
-    [InlineData("across a pixel", false)]
-    [InlineData("a pixel apart", true)]
-    [InlineData("on a pixel's centre", true)]
+    [InlineData("side by side, across a pixel", false)]
+    [InlineData("side by side, a pixel apart", true)]
+    [InlineData("side by side, on a pixel's centre", true)]
+    [InlineData("one above the other, across a pixel", false)]
+    [InlineData("one above the other, the dot a quarter of a pixel past their top", true)]
+    [InlineData("a piece of a picture beside a solid panel, across a pixel", false)]
     public void A_change_under_two_panels_that_meet_is_redrawn_only_where_it_may_show(string meeting, bool isRedrawn)
     {
-        var (perPixel, middle) = (1 / Camera.Default.PixelsPerUnit, Screen.Width / 2f);
-        var seam = MathF.Floor(middle) + (meeting == "on a pixel's centre" ? 0.5f : 0.3f);
-        var gap = meeting == "a pixel apart" ? 1.4f : 0;
-        _root.Sprite("white", size: (300, 300)).At(((seam - middle) * perPixel) - 150, -300).With(sprite => sprite.Depth = 10);
-        _root.Sprite("white", size: (300, 300)).At(((seam + gap - middle) * perPixel) + 150, -300).With(sprite => sprite.Depth = 10);
-        var dot = _root.Sprite("white", size: (6, 6)).At((seam + (gap / 2) - middle) * perPixel, -300).Tinted(new Color(1, 0, 1));
+        var perPixel = 1 / Camera.Default.PixelsPerUnit;
+        var isAbove = meeting.StartsWith("one above", StringComparison.Ordinal);
+        var middle = isAbove ? (Screen.Height / 2f) - (300 / perPixel) : Screen.Width / 2f;
+        var fraction = meeting.Contains("centre", StringComparison.Ordinal) ? 0.5f : meeting.StartsWith("a piece", StringComparison.Ordinal) ? 0.7f : 0.3f;
+        var seam = (MathF.Floor(middle) + fraction - middle) * perPixel;
+        var gap = meeting.Contains("apart", StringComparison.Ordinal) ? 1.4f * perPixel : 0;
+        var places = new[] { seam - 150, seam + gap + 150 }.Select(at => isAbove ? new Vector2(0, at) : new Vector2(at, 0)).ToArray();
+        var panels = places.Select(at => _root.Sprite("white", size: (300, 300)).At(at.X, at.Y - 300).With(sprite => sprite.Depth = 10)).ToArray();
+        if (meeting.StartsWith("a piece", StringComparison.Ordinal))
+        {
+            var pieces = new SceneObject("Pieces").Add<Atlas>();
+            pieces.Material.MainTexture = Seams(rows: [4], columns: []);
+            pieces.Entries = [new() { Name = "piece", X = 0, Y = 0, Width = 32, Height = 64 }];
+            (panels[0].Atlas, panels[0].SpriteName) = (pieces, "piece");
+        }
+
+        var dotAt = meeting.Contains("past their top", StringComparison.Ordinal) ? seam + 300 + (0.25f * perPixel) - 3 : seam + (gap / 2);
+        var dot = _root.Sprite("white", size: (6, 6)).At(isAbove ? 0 : dotAt, (isAbove ? dotAt : 0) - 300).Tinted(new Color(1, 0, 1));
         Redraw();
         AssertKeptIsWhole();
 
@@ -308,6 +326,32 @@ public sealed class PictureChangesTests : IDisposable
 
         AssertKeptIsWhole();
         Assert.Equal(isRedrawn, regions.Count > 0);
+    }
+
+    // A square changes under a grid of solid panels with gaps between them, which leaves more pieces of it to weigh than
+    // are weighed: it shows through the gaps, and is redrawn there.
+    [Fact]
+    public void A_change_seen_through_the_gaps_of_a_grid_of_panels_is_redrawn()
+    {
+        var perPixel = 1 / Camera.Default.PixelsPerUnit;
+        var square = _root.Sprite("white", size: (400 * perPixel, 400 * perPixel)).At(0, -300).Tinted(new Color(1, 0, 1));
+        for (var row = 0; row < 9; row++)
+        {
+            for (var column = 0; column < 9; column++)
+            {
+                _root.Sprite("white", size: (30 * perPixel, 30 * perPixel))
+                    .At((column - 4) * 40 * perPixel, ((row - 4) * 40 * perPixel) - 300).With(sprite => sprite.Depth = 10);
+            }
+        }
+
+        Redraw();
+        AssertKeptIsWhole();
+
+        square.Color = new Color(0, 1, 1);
+        var regions = Redraw();
+
+        AssertKeptIsWhole();
+        Assert.NotEmpty(regions);
     }
 
     // A bar twinkles under a panel opaque but for a half-clear column three quarters across it, and reaches out past it
