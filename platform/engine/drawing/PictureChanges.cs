@@ -308,10 +308,17 @@ public sealed class PictureChanges
     {
         _left.Clear();
         _left.Add(region);
+        var bounds = region;
         Span<Rect> parts = stackalloc Rect[MostParts];
         for (var i = later.Length - 1; i >= 0 && later[i].Index > index && _left.Count > 0; i--)
         {
+            // Most quads lie nowhere near what is left of the change, and are passed over at a glance.
             ref var quad = ref later[i];
+            if (!quad.Filled.Overlaps(bounds))
+            {
+                continue;
+            }
+
             var (found, isWhole) = (-1, (bool?)null);
             _cut.Clear();
             foreach (var piece in _left)
@@ -350,6 +357,12 @@ public sealed class PictureChanges
             if (_left.Count > MostLeft)
             {
                 return false;
+            }
+
+            bounds = Rect.Nothing;
+            foreach (var piece in _left)
+            {
+                bounds = bounds.Union(piece);
             }
         }
 
