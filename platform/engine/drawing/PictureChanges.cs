@@ -406,15 +406,7 @@ public sealed class PictureChanges
                 }
 
                 _cut.RemoveAt(p);
-                foreach (var left in (ReadOnlySpan<Rect>)[
-                    whole with { Top = hidden.Bottom }, whole with { Bottom = hidden.Top },
-                    new Rect(whole.Left, hidden.Bottom, hidden.Left, hidden.Top), new Rect(hidden.Right, hidden.Bottom, whole.Right, hidden.Top)])
-                {
-                    if (!left.IsEmpty)
-                    {
-                        _cut.Add(left);
-                    }
-                }
+                Subtract(whole, part, _cut);
             }
         }
     }
